@@ -1,0 +1,103 @@
+namespace Engine;
+
+/// <summary>Severity of a log entry.</summary>
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>One line written to the log.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, Exception? Exception)
+{
+    public override string ToString() =>
+        Exception is null ? $"[{Level}] {Message}" : $"[{Level}] {Message}: {Exception}";
+}
+
+/// <summary>
+/// The engine's log: console, an optional log file, and capture for tests.
+/// </summary>
+/// <remarks>Main thread only, like the rest of the engine; the lock only guards the file writer.</remarks>
+public static class Log
+{
+    static readonly object gate = new();
+    static StreamWriter? file;
+    static List<LogEntry>? captured;
+
+    /// <summary>Raised for every entry after it is written.</summary>
+    public static event Action<LogEntry>? EntryWritten;
+
+    /// <summary>When false nothing goes to the console (tests, headless benchmarks).</summary>
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    public static void Info(string message) => Write(LogLevel.Info, message, null);
+    public static void Warning(string message) => Write(LogLevel.Warning, message, null);
+    public static void Error(string message, Exception? exception = null) => Write(LogLevel.Error, message, exception);
+
+    public static void Write(LogLevel level, string message, Exception? exception)
+    {
+        var entry = new LogEntry(level, message, exception);
+        captured?.Add(entry);
+        if (ConsoleEnabled)
+        {
+            var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+            writer.WriteLine(entry.ToString());
+        }
+        lock (gate)
+        {
+            if (file != null)
+            {
+                try { file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {entry}"); }
+                catch (IOException) { file = null; }
+            }
+        }
+        EntryWritten?.Invoke(entry);
+    }
+
+    /// <summary>Also writes entries to <paramref name="path"/> (appending). Failure to open is logged, not thrown.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (gate)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                file?.Dispose();
+                file = new StreamWriter(path, append: true) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                file = null;
+                Warning($"Log: cannot write log file {path}: {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (gate) { file?.Dispose(); file = null; }
+    }
+
+    /// <summary>Starts collecting entries; dispose the result to stop. Entries keep going to the console unless it is disabled.</summary>
+    public static LogCapture Capture()
+    {
+        captured = new List<LogEntry>();
+        return new LogCapture(captured);
+    }
+
+    internal static void EndCapture(List<LogEntry> list)
+    {
+        if (ReferenceEquals(captured, list)) captured = null;
+    }
+}
+
+/// <summary>Entries collected while a test runs.</summary>
+public sealed class LogCapture : IDisposable
+{
+    readonly List<LogEntry> entries;
+    internal LogCapture(List<LogEntry> entries) => this.entries = entries;
+
+    public IReadOnlyList<LogEntry> Entries => entries;
+    public IEnumerable<LogEntry> Warnings => entries.Where(e => e.Level == LogLevel.Warning);
+    public IEnumerable<LogEntry> Errors => entries.Where(e => e.Level == LogLevel.Error);
+    public bool Contains(string text) => entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
+    public int Count(string text) => entries.Count(e => e.Message.Contains(text, StringComparison.Ordinal));
+    public void Clear() => entries.Clear();
+    public void Dispose() => Log.EndCapture(entries);
+}
