@@ -1,0 +1,106 @@
+using System.Globalization;
+
+namespace Desktop.Hosting;
+
+/// <summary>Turns the game's arguments into <see cref="LaunchOptions"/>; anything unknown or malformed is an error.</summary>
+public static class CommandLineParser
+{
+    public const float MinRenderScale = 0.25f;
+    public const float MaxRenderScale = 1f;
+    const int MinSize = 320, MaxSize = 16384;
+
+    public const string Usage =
+        """
+        usage: Desktop [options]
+          --scene NAME                start in the named scene
+          --screenshot PATH           write a PNG screenshot (see --screenshot-after)
+          --screenshot-after SECONDS  game time before the screenshot (default 1)
+          --exit-after SECONDS        quit after this much game time, exit code 0
+          --seed N                    fix the random seed
+          --prefs PATH                use this preferences file
+          --size WxH                  window size (default 1280x720)
+          --fullscreen                start fullscreen (F11 toggles)
+          --render-scale F            3D resolution as a fraction of the window, 0.25..1 (default 1)
+          --help                      print this text
+        """;
+
+    /// <summary>Parses <paramref name="args"/>.</summary>
+    /// <exception cref="CommandLineException">An option is unknown, repeated, missing its value or has a bad value.</exception>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        bool afterGiven = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            if (!seen.Add(name) && name.StartsWith("--", StringComparison.Ordinal))
+                throw new CommandLineException($"{name} given twice");
+            switch (name)
+            {
+                case "--help": o = o with { Help = true }; break;
+                case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--scene": o = o with { Scene = NonEmpty(name, Value(args, ref i)) }; break;
+                case "--screenshot": o = o with { ScreenshotPath = NonEmpty(name, Value(args, ref i)) }; break;
+                case "--screenshot-after":
+                    o = o with { ScreenshotAfter = Seconds(name, Value(args, ref i)) };
+                    afterGiven = true;
+                    break;
+                case "--exit-after": o = o with { ExitAfter = Seconds(name, Value(args, ref i)) }; break;
+                case "--seed": o = o with { Seed = Integer(name, Value(args, ref i)) }; break;
+                case "--prefs": o = o with { PrefsPath = NonEmpty(name, Value(args, ref i)) }; break;
+                case "--size":
+                    var (w, h) = Size(name, Value(args, ref i));
+                    o = o with { Width = w, Height = h };
+                    break;
+                case "--render-scale": o = o with { RenderScale = Scale(name, Value(args, ref i)) }; break;
+                default: throw new CommandLineException($"unknown argument '{name}'");
+            }
+        }
+        if (afterGiven && o.ScreenshotPath is null)
+            throw new CommandLineException("--screenshot-after needs --screenshot PATH");
+        return o;
+    }
+
+    static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        string name = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new CommandLineException($"{name} needs a value");
+        return args[++i];
+    }
+
+    static string NonEmpty(string name, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{name} needs a non-empty value") : value;
+
+    static double Seconds(string name, string value)
+    {
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !double.IsFinite(s) || s < 0)
+            throw new CommandLineException($"{name} expects seconds >= 0, got '{value}'");
+        return s;
+    }
+
+    static int Integer(string name, string value) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
+            ? n
+            : throw new CommandLineException($"{name} expects a whole number, got '{value}'");
+
+    static (int, int) Size(string name, string value)
+    {
+        string[] parts = value.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w >= MinSize && h >= MinSize && w <= MaxSize && h <= MaxSize)
+            return (w, h);
+        throw new CommandLineException($"{name} expects WxH with each side {MinSize}..{MaxSize}, got '{value}'");
+    }
+
+    static float Scale(string name, string value)
+    {
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f)
+            || !float.IsFinite(f) || f < MinRenderScale || f > MaxRenderScale)
+            throw new CommandLineException($"{name} expects a number {MinRenderScale}..{MaxRenderScale}, got '{value}'");
+        return f;
+    }
+}

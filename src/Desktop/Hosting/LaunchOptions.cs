@@ -1,0 +1,36 @@
+namespace Desktop.Hosting;
+
+/// <summary>What the command line asked for. Defaults are a normal start in a 1280x720 window.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Scene to start in; null means the first scene of the build list.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>PNG path for a screenshot taken once <see cref="ScreenshotAfter"/> seconds of game time have passed.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Game time in seconds before the screenshot.</summary>
+    public double ScreenshotAfter { get; init; } = DefaultScreenshotAfter;
+
+    /// <summary>Game time in seconds after which the game quits with exit code 0; null runs until closed.</summary>
+    public double? ExitAfter { get; init; }
+
+    /// <summary>Fixed seed for the engine's random source; null seeds from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Preferences file to use instead of the one in the user's config folder.</summary>
+    public string? PrefsPath { get; init; }
+
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Fraction of the window resolution the 3D scene is drawn at (0.25..1).</summary>
+    public float RenderScale { get; init; } = 1f;
+
+    /// <summary>Print the usage and exit.</summary>
+    public bool Help { get; init; }
+
+    /// <summary>Screenshot delay when only <c>--screenshot</c> is given.</summary>
+    public const double DefaultScreenshotAfter = 1.0;
+}

@@ -1,0 +1,88 @@
+using Desktop.Hosting;
+
+namespace Desktop.Tests;
+
+public class CommandLineParserTests
+{
+    static string[] Split(string line) => line.Length == 0 ? [] : line.Split(' ');
+
+    [Fact]
+    public void No_arguments_give_a_normal_windowed_start()
+    {
+        var o = CommandLineParser.Parse([]);
+        Assert.Equal(new LaunchOptions(), o);
+        Assert.Equal((1280, 720, 1f, false), (o.Width, o.Height, o.RenderScale, o.Fullscreen));
+        Assert.Null(o.ScreenshotPath);
+        Assert.Null(o.ExitAfter);
+    }
+
+    public static TheoryData<string, LaunchOptions> Valid => new()
+    {
+        { "--scene Sandbox", new LaunchOptions { Scene = "Sandbox" } },
+        { "--screenshot out/shot.png", new LaunchOptions { ScreenshotPath = "out/shot.png" } },
+        { "--screenshot a.png --screenshot-after 2.5", new LaunchOptions { ScreenshotPath = "a.png", ScreenshotAfter = 2.5 } },
+        { "--screenshot-after 0 --screenshot a.png", new LaunchOptions { ScreenshotPath = "a.png", ScreenshotAfter = 0 } },
+        { "--exit-after 3", new LaunchOptions { ExitAfter = 3 } },
+        { "--seed -42", new LaunchOptions { Seed = -42 } },
+        { "--prefs p.json", new LaunchOptions { PrefsPath = "p.json" } },
+        { "--size 1600x900", new LaunchOptions { Width = 1600, Height = 900 } },
+        { "--size 640X480", new LaunchOptions { Width = 640, Height = 480 } },
+        { "--fullscreen", new LaunchOptions { Fullscreen = true } },
+        { "--render-scale 0.5", new LaunchOptions { RenderScale = 0.5f } },
+        { "--render-scale 1", new LaunchOptions { RenderScale = 1f } },
+        { "--help", new LaunchOptions { Help = true } },
+        {
+            "--scene Sandbox --screenshot s.png --screenshot-after 2 --exit-after 3 --seed 7 --size 800x600 --render-scale 0.75 --fullscreen",
+            new LaunchOptions
+            {
+                Scene = "Sandbox", ScreenshotPath = "s.png", ScreenshotAfter = 2, ExitAfter = 3, Seed = 7,
+                Width = 800, Height = 600, RenderScale = 0.75f, Fullscreen = true,
+            }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Valid))]
+    public void Valid_command_lines_set_exactly_the_options_given(string line, LaunchOptions expected) =>
+        Assert.Equal(expected, CommandLineParser.Parse(Split(line)));
+
+    [Theory]
+    [InlineData("--bogus", "unknown argument '--bogus'")]
+    [InlineData("scene", "unknown argument 'scene'")]
+    [InlineData("-h", "unknown argument '-h'")]
+    [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--scene --fullscreen", "--scene needs a value")]
+    [InlineData("--screenshot-after 2", "--screenshot-after needs --screenshot")]
+    [InlineData("--screenshot a.png --screenshot-after soon", "--screenshot-after expects seconds")]
+    [InlineData("--exit-after -1", "--exit-after expects seconds")]
+    [InlineData("--exit-after NaN", "--exit-after expects seconds")]
+    [InlineData("--exit-after Infinity", "--exit-after expects seconds")]
+    [InlineData("--seed 1.5", "--seed expects a whole number")]
+    [InlineData("--seed 99999999999", "--seed expects a whole number")]
+    [InlineData("--size 1280", "--size expects WxH")]
+    [InlineData("--size 1280x", "--size expects WxH")]
+    [InlineData("--size -1280x720", "--size expects WxH")]
+    [InlineData("--size 100x100", "--size expects WxH")]
+    [InlineData("--size 1280x720x3", "--size expects WxH")]
+    [InlineData("--render-scale 0", "--render-scale expects a number")]
+    [InlineData("--render-scale 1.5", "--render-scale expects a number")]
+    [InlineData("--render-scale half", "--render-scale expects a number")]
+    [InlineData("--seed 1 --seed 2", "--seed given twice")]
+    [InlineData("--fullscreen --fullscreen", "--fullscreen given twice")]
+    public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(Split(line)));
+        Assert.StartsWith(reason, e.Message);
+    }
+
+    [Fact]
+    public void Empty_values_are_refused() =>
+        Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(["--prefs", " "]));
+
+    [Fact]
+    public void Usage_lists_every_option()
+    {
+        foreach (string option in new[] { "--scene", "--screenshot", "--screenshot-after", "--exit-after", "--seed", "--prefs", "--size", "--fullscreen", "--render-scale", "--help" })
+            Assert.Contains(option + " ", CommandLineParser.Usage);
+    }
+}
