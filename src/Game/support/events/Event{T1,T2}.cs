@@ -1,0 +1,57 @@
+namespace Nimbal;
+
+/// <summary>A named process-wide event whose handlers take two arguments.</summary>
+/// <remarks>Main thread only. Handlers are compared by method and target, so a freshly made delegate unsubscribes.</remarks>
+public sealed class Event<T1, T2> : IEvent
+{
+    SubscriberList<Action<T1, T2>> list = new();
+
+    public Event(string name) : base(name) { }
+
+    /// <summary>The handlers in the order they were added (duplicates included).</summary>
+    public ReadOnlySpan<Action<T1, T2>> subscribers => list.AsSpan();
+
+    /// <summary>Subscribes: reports a duplicate, then appends the handler anyway.</summary>
+    public static Event<T1, T2> operator +(Event<T1, T2> e, Action<T1, T2> handler)
+    {
+        e.Subscribe(handler);
+        return e;
+    }
+
+    /// <summary>Unsubscribes the first equal handler; an absent one is ignored.</summary>
+    public static Event<T1, T2> operator -(Event<T1, T2> e, Action<T1, T2> handler)
+    {
+        e.Unsubscribe(handler);
+        return e;
+    }
+
+    /// <summary>Raises the event, most recently added handler first; a throwing handler ends the raise.</summary>
+    /// <remarks>
+    /// Each step reads the list as it is then: a handler may remove itself without disturbing the rest,
+    /// and one added during the raise sits above the walk and first runs on the next raise.
+    /// </remarks>
+    public void Call(T1 p1, T2 p2)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            // A handler that removed several others can leave the index past the end for a step.
+            if (i < list.Count)
+                list[i](p1, p2);
+        }
+    }
+
+    /// <summary>Reports a duplicate subscription when an equal handler is already in the list.</summary>
+    public void DoubleSubscriptionCheck(Action<T1, T2> handler)
+    {
+        if (list.IndexOf(handler) >= 0)
+            ThrowSubscribeException();
+    }
+
+    void Subscribe(Action<T1, T2> handler)
+    {
+        DoubleSubscriptionCheck(handler);
+        list.Add(handler);
+    }
+
+    void Unsubscribe(Action<T1, T2> handler) => list.Remove(handler);
+}
