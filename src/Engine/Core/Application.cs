@@ -1,0 +1,101 @@
+namespace Engine;
+
+/// <summary>Services of the running application: quit, links, clipboard, identity, focus and pause.</summary>
+public static class Application
+{
+    /// <summary>The product name; the window title.</summary>
+    public const string ProductName = "Vexmoor Siege";
+
+    /// <summary>Reverse-domain identifier of the application.</summary>
+    public const string Identifier = "com.nimbal.vexmoorsiege";
+
+    public const string Version = "1.0.0";
+
+    static IClipboard clipboard = new MemoryClipboard();
+    static ILinkOpener? linkOpener;
+
+    /// <summary>Set by <see cref="Quit"/>; the host ends its loop at the end of the frame.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    public static bool IsFocused { get; private set; } = true;
+
+    public static bool IsPaused { get; private set; }
+
+    /// <summary>Raised with false when the window loses focus and true when it regains it.</summary>
+    public static event Action<bool>? FocusChanged;
+
+    /// <summary>Raised with true when the application is paused (minimised) and false when resumed.</summary>
+    public static event Action<bool>? PauseChanged;
+
+    /// <summary>Raised when quitting starts (before the host closes).</summary>
+    public static event Action? Quitting;
+
+    public static int TargetFrameRate
+    {
+        get => Time.TargetFrameRate;
+        set => Time.TargetFrameRate = value;
+    }
+
+    public static void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Quitting?.Invoke();
+        Prefs.Save();
+    }
+
+    /// <summary>Opens an https link in the user's browser; anything else is refused with a warning.</summary>
+    public static bool OpenUrl(string url)
+    {
+        if (!LinkPolicy.TryValidate(url, out var uri, out var reason) || uri is null)
+        {
+            Log.Warning($"Application: refused to open link \"{url}\": {reason}");
+            return false;
+        }
+        if (linkOpener is null)
+        {
+            Log.Info($"Application: no link opener on this host; would open {uri}");
+            return false;
+        }
+        linkOpener.Open(uri);
+        return true;
+    }
+
+    public static string Clipboard
+    {
+        get => clipboard.GetText();
+        set => clipboard.SetText(value);
+    }
+
+    internal static void Configure(IClipboard? clip, ILinkOpener? opener)
+    {
+        clipboard = clip ?? new MemoryClipboard();
+        linkOpener = opener;
+    }
+
+    /// <summary>Hosts call this when the window gains or loses focus.</summary>
+    public static void NotifyFocus(bool focused)
+    {
+        if (IsFocused == focused) return;
+        IsFocused = focused;
+        FocusChanged?.Invoke(focused);
+    }
+
+    /// <summary>Hosts call this when the window is minimised (paused) or restored.</summary>
+    public static void NotifyPause(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        PauseChanged?.Invoke(paused);
+    }
+
+    internal static void Reset()
+    {
+        QuitRequested = false;
+        IsFocused = true;
+        IsPaused = false;
+        FocusChanged = null;
+        PauseChanged = null;
+        Quitting = null;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Diagnostics;
+
+namespace Engine;
+
+/// <summary>Where the last frame's time went, in milliseconds, for the frame-time overlay.</summary>
+public sealed class FrameTimings
+{
+    public double Starts { get; private set; }
+    public double Input { get; private set; }
+    public double Fixed { get; private set; }
+    public double Update { get; private set; }
+    public double RoutinesAndTweens { get; private set; }
+    public double AnimationAndNavigation { get; private set; }
+    public double LateUpdate { get; private set; }
+    public double Render { get; private set; }
+    public double EndOfFrame { get; private set; }
+    public double Total { get; private set; }
+
+    internal void Record(long t0, long t1, long t2, long t3, long t4, long t5, long t6, long t7, long t8, long t9)
+    {
+        Starts = Ms(t0, t1);
+        Input = Ms(t1, t2);
+        Fixed = Ms(t2, t3);
+        Update = Ms(t3, t4);
+        RoutinesAndTweens = Ms(t4, t5);
+        AnimationAndNavigation = Ms(t5, t6);
+        LateUpdate = Ms(t6, t7);
+        Render = Ms(t7, t8);
+        EndOfFrame = Ms(t8, t9);
+        Total = Ms(t0, t9);
+    }
+
+    static double Ms(long a, long b) => (b - a) * 1000.0 / Stopwatch.Frequency;
+}

@@ -1,0 +1,37 @@
+namespace Engine;
+
+/// <summary>
+/// Logs exceptions thrown from engine-called hooks and lets the loop go on.
+/// The same fault repeating every frame is logged once, then counted, so the log does not flood.
+/// </summary>
+public static class HookGuard
+{
+    sealed class Fault
+    {
+        public int Repeats;
+        public int LastFrame;
+    }
+
+    static readonly Dictionary<(string, string, string), Fault> faults = new();
+
+    /// <summary>Reports an exception thrown by <paramref name="hook"/> of <paramref name="component"/> (null for engine-level callbacks).</summary>
+    public static void Report(Component? component, string hook, Exception e)
+    {
+        string objName = component is null ? "(engine)" : component.SceneObjectName;
+        string compName = component?.GetType().Name ?? "";
+        var key = (objName + "/" + compName, hook, e.GetType().FullName + ":" + e.Message);
+        if (faults.TryGetValue(key, out var fault))
+        {
+            fault.Repeats++;
+            fault.LastFrame = Time.FrameCount;
+            // Remind every so often so a fault that keeps firing stays visible without flooding.
+            if (fault.Repeats % 600 == 0)
+                Log.Error($"{objName} ({compName}) {hook}: the same exception repeated {fault.Repeats} times: {e.Message}");
+            return;
+        }
+        faults[key] = new Fault { LastFrame = Time.FrameCount };
+        Log.Error($"{objName} ({compName}) {hook} threw", e);
+    }
+
+    internal static void Reset() => faults.Clear();
+}

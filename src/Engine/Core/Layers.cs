@@ -1,0 +1,70 @@
+namespace Engine;
+
+/// <summary>The 32 named object layers. Physics, queries and the renderer select objects by layer masks (plain int bit masks).</summary>
+public static class Layers
+{
+    public const int Default = 0;
+    public const int IgnoreRaycast = 2;
+    public const int UI = 5;
+    public const int Player = 8;
+    public const int EnemyDamagable = 9;
+    public const int Vehicle = 10;
+
+    static readonly string[] names = new string[32];
+
+    static Layers() => ResetNames();
+
+    internal static void ResetNames()
+    {
+        Array.Fill(names, "");
+        names[0] = "Default";
+        names[1] = "TransparentFX";
+        names[2] = "IgnoreRaycast";
+        names[4] = "Water";
+        names[5] = "UI";
+        names[8] = "Player";
+        names[9] = "EnemyDamagable";
+        names[10] = "Vehicle";
+        names[11] = "Ground";
+        names[12] = "Wall";
+        names[13] = "Enemy";
+        names[14] = "Bullet";
+        names[15] = "Ragdoll";
+        names[16] = "Pickup";
+    }
+
+    /// <summary>Every layer set.</summary>
+    public const int Everything = ~0;
+
+    /// <summary>The layer named <paramref name="name"/>, or -1.</summary>
+    public static int NameToLayer(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return -1;
+        for (int i = 0; i < names.Length; i++)
+            if (names[i] == name) return i;
+        return -1;
+    }
+
+    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? names[layer] : "";
+
+    public static void SetName(int layer, string name)
+    {
+        if (layer is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(layer));
+        names[layer] = name;
+    }
+
+    /// <summary>A mask of the named layers; unknown names are skipped with a warning.</summary>
+    public static int GetMask(params string[] layerNames)
+    {
+        int mask = 0;
+        foreach (var n in layerNames)
+        {
+            int l = NameToLayer(n);
+            if (l < 0) Log.Warning($"Layers: unknown layer name \"{n}\".");
+            else mask |= 1 << l;
+        }
+        return mask;
+    }
+
+    public static bool Contains(int mask, int layer) => (mask & (1 << layer)) != 0;
+}

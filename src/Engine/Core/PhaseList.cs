@@ -1,0 +1,144 @@
+namespace Engine;
+
+/// <summary>
+/// The components that take one per-frame hook, kept in creation order. Removal only marks a slot;
+/// the list is compacted before the next pass, so removing during a pass is safe and cheap.
+/// </summary>
+internal sealed class PhaseList<TInvoker> where TInvoker : struct, IHookInvoker
+{
+    Component[] items = new Component[256];
+    int count;
+    int removed;
+    bool iterating;
+    readonly List<Component> pending = new();
+    readonly string hookName;
+
+    public PhaseList(string hookName) => this.hookName = hookName;
+
+    static ref byte membership(Component c) => ref default(TInvoker).State(c);
+
+    public int Count => count - removed + pending.Count;
+
+    public void Add(Component c)
+    {
+        ref byte state = ref membership(c);
+        if (state == 1) return;
+        if (state == 2)
+        {
+            state = 1;
+            removed--;
+            return;
+        }
+        state = 1;
+        if (iterating) pending.Add(c);
+        else Insert(c);
+    }
+
+    public void Remove(Component c)
+    {
+        ref byte state = ref membership(c);
+        if (state != 1) return;
+        int idx = pending.IndexOf(c);
+        if (idx >= 0)
+        {
+            pending.RemoveAt(idx);
+            state = 0;
+            return;
+        }
+        state = 2;
+        removed++;
+    }
+
+    void Insert(Component c)
+    {
+        if (count == items.Length) Array.Resize(ref items, count * 2);
+        int i = count;
+        // Usually the newest component: append. Otherwise keep creation order.
+        while (i > 0 && items[i - 1].creationIndex > c.creationIndex) i--;
+        if (i < count) Array.Copy(items, i, items, i + 1, count - i);
+        items[i] = c;
+        count++;
+    }
+
+    void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < count; r++)
+        {
+            var c = items[r];
+            ref byte state = ref membership(c);
+            if (state == 1) items[w++] = c;
+            else state = 0;
+        }
+        Array.Clear(items, w, count - w);
+        count = w;
+        removed = 0;
+    }
+
+    /// <summary>Calls the hook on every member, in creation order; a throwing hook is logged and the pass goes on.</summary>
+    public void Run()
+    {
+        if (removed > 0) Compact();
+        iterating = true;
+        var invoker = default(TInvoker);
+        int i = 0;
+        int n = count;
+        while (i < n)
+        {
+            try
+            {
+                for (; i < n; i++)
+                {
+                    var c = items[i];
+                    if (membership(c) == 1) invoker.Invoke(c);
+                }
+            }
+            catch (Exception e)
+            {
+                HookGuard.Report(items[i], hookName, e);
+                i++;
+            }
+        }
+        iterating = false;
+        if (pending.Count > 0)
+        {
+            foreach (var c in pending) Insert(c);
+            pending.Clear();
+        }
+    }
+
+    public void Clear()
+    {
+        for (int i = 0; i < count; i++) membership(items[i]) = 0;
+        foreach (var c in pending) membership(c) = 0;
+        Array.Clear(items, 0, count);
+        count = 0;
+        removed = 0;
+        pending.Clear();
+    }
+}
+
+/// <summary>Calls one hook and names the component's membership flag for it; a struct so the pass inlines it.</summary>
+internal interface IHookInvoker
+{
+    void Invoke(Component c);
+    ref byte State(Component c);
+}
+
+internal struct UpdateInvoker : IHookInvoker
+{
+    public readonly void Invoke(Component c) => c.CallUpdate();
+    public readonly ref byte State(Component c) => ref c.inUpdate;
+}
+
+internal struct FixedUpdateInvoker : IHookInvoker
+{
+    public readonly void Invoke(Component c) => c.CallFixedUpdate();
+    public readonly ref byte State(Component c) => ref c.inFixedUpdate;
+}
+
+internal struct LateUpdateInvoker : IHookInvoker
+{
+    public readonly void Invoke(Component c) => c.CallLateUpdate();
+    public readonly ref byte State(Component c) => ref c.inLateUpdate;
+}

@@ -1,0 +1,27 @@
+namespace Engine;
+
+/// <summary>An asynchronous scene load. Progress stops at 0.9 until <see cref="AllowSceneActivation"/> is set.</summary>
+public sealed class SceneLoadOperation
+{
+    internal SceneLoadOperation(int buildIndex) => BuildIndex = buildIndex;
+
+    internal int BuildIndex { get; }
+
+    /// <summary>0 to 0.9 while loading, 1 once the scene is active.</summary>
+    public float Progress { get; internal set; }
+
+    /// <summary>When false the load holds at 0.9; set true to let the scene become active at the end of a frame.</summary>
+    public bool AllowSceneActivation { get; set; } = true;
+
+    public bool IsDone { get; internal set; }
+
+    /// <summary>Raised once the scene is active.</summary>
+    public event Action<SceneLoadOperation>? Completed;
+
+    internal void Complete()
+    {
+        Progress = 1f;
+        IsDone = true;
+        Completed?.Invoke(this);
+    }
+}

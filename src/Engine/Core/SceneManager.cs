@@ -1,0 +1,179 @@
+namespace Engine;
+
+/// <summary>The build list of scenes and loading between them.</summary>
+/// <remarks>Loads happen at the end of the frame (step 12): old objects are destroyed (survivors kept),
+/// the new scene is built, its objects run their creation and enable steps, then <see cref="SceneLoaded"/> fires;
+/// the new objects' starts run at the beginning of the next frame.</remarks>
+public static class SceneManager
+{
+    sealed record Entry(string Name, Action<Scene> Build);
+
+    static readonly List<Entry> buildList = new();
+    static readonly List<SceneLoadOperation> asyncLoads = new();
+    static int? pendingLoad;
+    static Scene? loading;
+
+    static Scene active = new("Untitled", -1);
+
+    /// <summary>Holds the objects marked to survive scene loads.</summary>
+    public static Scene PersistentScene { get; private set; } = new("DontDestroyOnLoad", -1);
+
+    public static Scene ActiveScene => active;
+
+    /// <summary>Raised after a scene's objects ran their creation and enable steps.</summary>
+    public static event Action<Scene>? SceneLoaded;
+
+    /// <summary>Raised before a scene's objects are destroyed by a load.</summary>
+    public static event Action<Scene>? SceneUnloading;
+
+    public static int SceneCount => buildList.Count;
+
+    internal static Scene SceneForNewObjects => loading ?? active;
+
+    /// <summary>Adds a scene to the build list; its build index is its position.</summary>
+    public static int Register(string name, Action<Scene> build)
+    {
+        int existing = buildList.FindIndex(e => e.Name == name);
+        if (existing >= 0)
+        {
+            buildList[existing] = new Entry(name, build);
+            return existing;
+        }
+        buildList.Add(new Entry(name, build));
+        return buildList.Count - 1;
+    }
+
+    public static void ClearBuildList() => buildList.Clear();
+
+    public static int GetBuildIndex(string name) => buildList.FindIndex(e => e.Name == name);
+
+    public static string? GetSceneName(int buildIndex) =>
+        buildIndex >= 0 && buildIndex < buildList.Count ? buildList[buildIndex].Name : null;
+
+    /// <summary>Loads the named scene at the end of this frame. An unknown name is logged and ignored.</summary>
+    public static void LoadScene(string name)
+    {
+        int i = GetBuildIndex(name);
+        if (i < 0) Log.Error($"SceneManager: no scene named \"{name}\" in the build list.");
+        else pendingLoad = i;
+    }
+
+    public static void LoadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= buildList.Count) Log.Error($"SceneManager: build index {buildIndex} is not in the build list (0..{buildList.Count - 1}).");
+        else pendingLoad = buildIndex;
+    }
+
+    /// <summary>Starts an asynchronous load; null (logged) for an unknown scene.</summary>
+    public static SceneLoadOperation? LoadSceneAsync(string name)
+    {
+        int i = GetBuildIndex(name);
+        if (i >= 0) return LoadSceneAsync(i);
+        Log.Error($"SceneManager: no scene named \"{name}\" in the build list.");
+        return null;
+    }
+
+    public static SceneLoadOperation? LoadSceneAsync(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= buildList.Count)
+        {
+            Log.Error($"SceneManager: build index {buildIndex} is not in the build list (0..{buildList.Count - 1}).");
+            return null;
+        }
+        var op = new SceneLoadOperation(buildIndex);
+        asyncLoads.Add(op);
+        return op;
+    }
+
+    /// <summary>Loads a scene at once, outside the frame loop (hosts and tests).</summary>
+    public static void LoadSceneNow(string name)
+    {
+        int i = GetBuildIndex(name);
+        if (i < 0) throw new ArgumentException($"No scene named \"{name}\" in the build list.", nameof(name));
+        Activate(i);
+    }
+
+    internal static void MakePersistent(SceneObject root)
+    {
+        if (root.persistent) return;
+        root.scene?.roots.Remove(root);
+        root.persistent = true;
+        SetSceneDeep(root, PersistentScene);
+        PersistentScene.roots.Add(root);
+    }
+
+    static void SetSceneDeep(SceneObject obj, Scene scene)
+    {
+        obj.scene = scene;
+        foreach (var c in obj.Transform.children) SetSceneDeep(c.SceneObject, scene);
+    }
+
+    /// <summary>Every object of the active and the persistent scene.</summary>
+    internal static IEnumerable<SceneObject> AllObjects()
+    {
+        foreach (var o in active.AllObjects()) yield return o;
+        foreach (var o in PersistentScene.AllObjects()) yield return o;
+        if (loading != null)
+            foreach (var o in loading.AllObjects()) yield return o;
+    }
+
+    /// <summary>Frame step 12: carries out loads requested this frame.</summary>
+    internal static void ProcessLoads()
+    {
+        for (int i = 0; i < asyncLoads.Count; i++)
+        {
+            var op = asyncLoads[i];
+            if (op.Progress < 0.9f) op.Progress = MathF.Min(0.9f, op.Progress + 0.45f);
+            else if (op.AllowSceneActivation && pendingLoad == null)
+            {
+                asyncLoads.RemoveAt(i);
+                Activate(op.BuildIndex);
+                op.Complete();
+                return;
+            }
+        }
+        if (pendingLoad is int index)
+        {
+            pendingLoad = null;
+            Activate(index);
+        }
+    }
+
+    static void Activate(int buildIndex)
+    {
+        var entry = buildList[buildIndex];
+        var old = active;
+        SceneUnloading?.Invoke(old);
+        Runtime.NotifySceneUnloading(old);
+        foreach (var root in old.roots.ToArray()) Destruction.DestroyNow(root);
+        old.roots.Clear();
+        Destruction.ForgetScene(old);
+
+        var scene = new Scene(entry.Name, buildIndex);
+        loading = scene;
+        Lifecycle.SuspendDepth++;
+        try { entry.Build(scene); }
+        catch (Exception e) { Log.Error($"SceneManager: building scene \"{entry.Name}\" failed", e); }
+        finally
+        {
+            Lifecycle.SuspendDepth--;
+            loading = null;
+            active = scene;
+        }
+        foreach (var root in scene.roots.ToArray()) Lifecycle.ActivateTree(root);
+        Runtime.NotifySceneLoaded(scene);
+        SceneLoaded?.Invoke(scene);
+    }
+
+    internal static void Reset()
+    {
+        buildList.Clear();
+        asyncLoads.Clear();
+        pendingLoad = null;
+        loading = null;
+        active = new Scene("Untitled", -1);
+        PersistentScene = new Scene("DontDestroyOnLoad", -1);
+        SceneLoaded = null;
+        SceneUnloading = null;
+    }
+}

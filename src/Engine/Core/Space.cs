@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>Frame of reference for rotations and translations.</summary>
+public enum Space { World, Self }

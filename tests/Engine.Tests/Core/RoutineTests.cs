@@ -1,0 +1,125 @@
+using System.Collections;
+using Engine;
+
+namespace Engine.Tests.Core;
+
+public sealed class RoutineTests : IDisposable
+{
+    readonly HeadlessHost host = new(frameTime: 0.1f);
+    readonly List<string> steps = new();
+    readonly Component owner;
+
+    public RoutineTests() => owner = new SceneObject("owner").AddComponent<Recorder>();
+
+    public void Dispose() => host.Dispose();
+
+    IEnumerator Body(object? wait)
+    {
+        steps.Add("first");
+        yield return wait;
+        steps.Add("second");
+    }
+
+    [Fact]
+    public void The_first_step_runs_at_once_and_a_null_yield_resumes_next_frame()
+    {
+        owner.StartRoutine(Body(null));
+        Assert.Equal(new[] { "first" }, steps);
+        host.Step();
+        Assert.Equal(new[] { "first", "second" }, steps);
+    }
+
+    public static TheoryData<string, float, int, bool> Waits => new()
+    {
+        // wait kind, time scale, frames stepped, resumed?
+        { "scaled", 1f, 2, false },
+        { "scaled", 1f, 3, true },
+        { "scaled", 0f, 10, false },
+        { "realtime", 0f, 2, false },
+        { "realtime", 0f, 3, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Waits))]
+    public void Second_waits_use_game_or_real_time(string kind, float timeScale, int frames, bool resumed)
+    {
+        Time.TimeScale = timeScale;
+        object wait = kind == "scaled" ? new WaitForSeconds(0.25f) : new WaitForSecondsRealtime(0.25f);
+        owner.StartRoutine(Body(wait));
+        host.Step(frames);
+        Assert.Equal(resumed, steps.Contains("second"));
+    }
+
+    [Fact]
+    public void A_nested_iterator_runs_inline_and_a_routine_handle_is_waited_for()
+    {
+        IEnumerator Outer()
+        {
+            steps.Add("outer");
+            yield return Body(null);
+            steps.Add("after nested");
+            var other = owner.StartRoutine(Body(new WaitForSeconds(0.35f)));
+            yield return other;
+            steps.Add("after handle");
+        }
+        owner.StartRoutine(Outer());
+        Assert.Equal(new[] { "outer", "first" }, steps);
+        host.Step();
+        Assert.Equal(new[] { "outer", "first", "second", "after nested", "first" }, steps);
+        host.Step(3);
+        Assert.DoesNotContain("after handle", steps);
+        host.Step(2);
+        Assert.Equal("after handle", steps[^1]);
+    }
+
+    [Fact]
+    public void Deactivating_the_owner_ends_its_routines_and_stop_ends_one()
+    {
+        var a = owner.StartRoutine(Body(null));
+        var b = owner.StartRoutine(Body(null));
+        owner.StopRoutine(a);
+        Assert.True(a.IsDone);
+        owner.SceneObject.SetActive(false);
+        Assert.True(b.IsDone);
+        host.Step(2);
+        Assert.DoesNotContain("second", steps);
+    }
+
+    [Fact]
+    public void End_of_frame_waits_resume_after_late_update_in_the_same_frame()
+    {
+        var order = ((Recorder)owner).Journal;
+        IEnumerator Body2()
+        {
+            yield return null;
+            order.Add("routine.frame");
+            yield return WaitForEndOfFrame.Instance;
+            order.Add("routine.end");
+        }
+        owner.StartRoutine(Body2());
+        host.Step(2);
+        int update = order.IndexOf(".update");
+        Assert.True(order.IndexOf("routine.frame") > update);
+        Assert.True(order.IndexOf("routine.end") > order.IndexOf(".late"));
+    }
+
+    [Fact]
+    public void A_throwing_routine_is_logged_and_ended()
+    {
+        using var log = Log.Capture();
+        Log.ConsoleEnabled = false;
+        IEnumerator Bad()
+        {
+            yield return null;
+            throw new InvalidOperationException("nope");
+        }
+        try
+        {
+            var r = owner.StartRoutine(Bad());
+            host.Step(3);
+            Assert.True(r.IsDone);
+            Assert.Single(log.Errors);
+        }
+        finally { Log.ConsoleEnabled = true; }
+    }
+}
