@@ -55,8 +55,8 @@ public static class Runtime
         Application.Reset();
         HookGuard.Reset();
         Layers.ResetNames();
-        //TW Tweening.Tweens.Reset();
-        //TW Tweening.Tweens.ErrorHandler = static (e, what) => HookGuard.Report(null, "tween " + what, e);
+        Tweening.Tweens.Reset();
+        Tweening.Tweens.ErrorHandler = static (e, what) => HookGuard.Report(null, "tween " + what, e);
         fixedAccumulator = 0f;
     }
 
@@ -105,7 +105,7 @@ public static class Runtime
         long t4 = Stopwatch.GetTimestamp();
 
         Routines.RunFrameWaits();
-        //TW Tweening.Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Tweening.Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.OnFrame());
         long t5 = Stopwatch.GetTimestamp();
 
