@@ -10,6 +10,9 @@ public class TweenBench
     const int Count = 1000;
     readonly float[] values = new float[Count];
 
+    [Params(Ease.Linear, Ease.InOutSine)]
+    public Ease Ease { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -19,7 +22,7 @@ public class TweenBench
         {
             int slot = i;
             Tweens.To(() => values[slot], v => values[slot] = v, 1f, 0.5f + i % 7 * 0.1f)
-                .SetEase(Ease.InOutSine)
+                .SetEase(Ease)
                 .SetLoops(-1, LoopType.Yoyo);
         }
         Tweens.Update(0f, 0f); // start them all

@@ -17,6 +17,7 @@ public abstract class Tween
     internal float delay;
     internal float duration;           // one cycle
     internal int loops = 1;            // -1 = forever
+    internal int cycle;                // index of the cycle playing now
     internal LoopType loopType;
     internal bool begun, completed, killed, paused, unscaled;
     internal Sequence? parent;
@@ -78,12 +79,8 @@ public abstract class Tween
         if (killed) return;
         if (complete && !completed)
         {
-            if (loops < 0)
-            {
-                // Turn "forever" into "up to the end of this cycle" so the jump lands where a cycle ends.
-                double played = Math.Max(0.0, position - delay);
-                loops = duration > 0f ? (int)Math.Floor(played / duration) + 1 : 1;
-            }
+            // Forever becomes "up to the end of this cycle", so the jump lands where a cycle ends.
+            if (loops < 0) loops = cycle + 1;
             Goto(TotalSeconds);
             if (killed) return;
         }
@@ -114,24 +111,20 @@ public abstract class Tween
     internal virtual void Rewind()
     {
         position = 0;
+        cycle = 0;
         completed = false;
     }
 
     /// <summary>Advances a top-level tween by one frame's delta.</summary>
     internal void Advance(float delta)
     {
-        double target = position + delta;
-        if (loops >= 0)
-        {
-            double total = TotalSeconds;
-            if (target > total - EndTolerance) target = total;
-        }
-        Goto(target);
-        if (loops < 0 && duration > 0f && !killed)
+        Goto(position + delta);
+        if (loops < 0 && cycle >= 2 && !killed)
         {
             // Keep the clock small while looping forever; drop an even number of cycles so yoyo parity holds.
-            double cycles = Math.Floor((position - delay) / duration);
-            if (cycles >= 2) position -= 2 * Math.Floor(cycles / 2) * duration;
+            int dropped = cycle & ~1;
+            cycle -= dropped;
+            position -= (double)dropped * duration;
         }
     }
 
@@ -139,6 +132,8 @@ public abstract class Tween
     internal void Goto(double target)
     {
         if (killed || completed) return;
+        bool finite = loops >= 0;
+        if (finite && target > TotalSeconds - EndTolerance) target = TotalSeconds;
         if (begun && target <= position) return;
         double previous = position;
         position = target;
@@ -160,25 +155,24 @@ public abstract class Tween
             if (!killed) Finish();
             return;
         }
+        bool atEnd = finite && target >= TotalSeconds;
         double d = duration;
         double from = Math.Max(0.0, previous - delay);
-        int last = loops < 0 ? int.MaxValue : loops - 1;
-        int first = (int)Math.Min(Math.Floor(from / d), last);
-        int final = (int)Math.Min(Math.Floor(t / d), last);
-        for (int cycle = first; cycle <= final; cycle++)
+        while (true)
         {
-            if (cycle > first) OnCycleStart();
-            double a = cycle == first ? from - cycle * d : 0.0;
-            double b = cycle == final ? Math.Min(t - cycle * d, d) : d;
+            double cycleStart = cycle * d;
+            bool lastCycle = finite && cycle >= loops - 1;
+            double a = Math.Max(0.0, from - cycleStart);
+            double b = lastCycle && atEnd ? d : Math.Clamp(t - cycleStart, 0.0, d);
             RenderCycle(a, b, cycle);
+            if (killed || b < d) return;
+            onStepComplete?.Invoke();
             if (killed) return;
-            if (b >= d)
-            {
-                onStepComplete?.Invoke();
-                if (killed) return;
-            }
+            if (lastCycle) break;
+            cycle++;
+            OnCycleStart();
         }
-        if (loops >= 0 && t >= d * loops) Finish();
+        if (atEnd) Finish();
     }
 
     void Finish()

@@ -61,6 +61,25 @@ public class SequenceTests
         Assert.Equal(new[] { "a-end x=1", "call x=1", "b x=1", "done x=5" }, log);
     }
 
+    [Theory]
+    [InlineData(0.2f, 0.3f)]
+    [InlineData(0.3f, 0.35f)]
+    [InlineData(0.1f, 0.35f)]
+    public void Last_step_finishes_exactly_even_when_float_sums_round_down(float first, float second)
+    {
+        float x = 0f;
+        Tweens.Sequence()
+            .Append(Tweens.To(() => x, v => x = v, 1f, first).SetEase(Ease.InCubic))
+            .Append(Tweens.To(() => x, v => x = v, 0.7f, second).SetEase(Ease.InCubic).OnComplete(Note("second-end")))
+            .OnComplete(Note("done"));
+
+        Run(60, 1f / 60f);
+
+        Assert.Equal(0.7f, x);
+        Assert.Equal(2, log.Count);
+        Assert.StartsWith("second-end", log[0]);
+    }
+
     [Fact]
     public void Insert_starts_a_tween_at_a_given_time_alongside_the_others()
     {

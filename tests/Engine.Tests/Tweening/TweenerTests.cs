@@ -13,16 +13,19 @@ public class TweenerTests
     }
 
     [Theory]
-    [InlineData(0.5f, 0.1f, 5)]
-    [InlineData(0.3f, 0.1f, 3)]
-    [InlineData(1f, 1f / 60f, 60)]
-    [InlineData(0.7f, 0.35f, 2)]
-    public void Tween_lands_on_its_end_value_exactly_at_its_duration(float duration, float delta, int frames)
+    [InlineData(0.5f, 0f, 0.1f, 5)]
+    [InlineData(0.3f, 0f, 0.1f, 3)]
+    [InlineData(1f, 0f, 1f / 60f, 60)]
+    [InlineData(0.7f, 0f, 0.35f, 2)]
+    [InlineData(0.3f, 0.1f, 0.1f, 4)]
+    [InlineData(0.2f, 0.7f, 0.3f, 3)]
+    public void Tween_lands_on_its_end_value_exactly_at_its_duration(float duration, float delay, float delta, int frames)
     {
         float x = 0.1f;
         int sets = 0, completes = 0, kills = 0;
         var tween = Tweens.To(() => x, v => { x = v; sets++; }, 0.7f, duration)
             .SetEase(Ease.OutQuad)
+            .SetDelay(delay)
             .OnComplete(() => completes++)
             .OnKill(() => { kills++; Assert.Equal(1, completes); });
 
