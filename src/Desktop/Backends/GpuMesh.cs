@@ -1,0 +1,25 @@
+using Raylib_cs;
+
+namespace Desktop.Backends;
+
+/// <summary>Geometry uploaded to the GPU: one or more raylib meshes (each at most 65,535 vertices, the ushort index limit).</summary>
+sealed class GpuMesh
+{
+    public GpuMesh(Mesh[] parts, int triangles, Engine.Bounds bounds)
+    {
+        Parts = parts;
+        Triangles = triangles;
+        Bounds = bounds;
+    }
+
+    public Mesh[] Parts { get; }
+    public int Triangles { get; }
+
+    /// <summary>Box around the vertices as they were uploaded (world space for merged chunks).</summary>
+    public Engine.Bounds Bounds { get; }
+
+    public void Unload()
+    {
+        foreach (var p in Parts) Raylib.UnloadMesh(p);
+    }
+}

@@ -1,0 +1,233 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using ECamera = Engine.Camera;
+using Log = Engine.Log;
+using RenderSettings = Engine.RenderSettings;
+using Screen = Engine.Screen;
+
+namespace Desktop.Backends;
+
+/// <summary>
+/// Draws the engine's <see cref="Engine.RenderWorld"/> with raylib: background, opaque and
+/// transparent 3D passes into a (possibly smaller, see <see cref="RenderScale"/>) target, which is
+/// scaled to the window, then overlay passes at full resolution. Needs an open window.
+/// </summary>
+public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
+{
+    readonly List<IRenderPass> passes = new();
+    readonly LitShader lit;
+    readonly MeshCache meshes = new();
+    readonly TextureCache textures = new();
+    readonly StaticChunkPass chunks = new();
+    readonly FrameStatsOverlay statsOverlay;
+    readonly RenderContext context;
+    RenderTexture2D target;
+    bool hasTarget;
+    float renderScale = 1f;
+    string? screenshotPath;
+
+    public RaylibRenderer(FrameStats stats)
+    {
+        lit = new LitShader();
+        context = new RenderContext(lit, meshes, textures);
+        statsOverlay = new FrameStatsOverlay(stats, _ => $"chunks {chunks.ChunkCount}   meshes cached {meshes.Count}");
+        AddPass(new SkyPass());
+        AddPass(chunks);
+        AddPass(chunks.TransparentPart);
+        var meshPass = new MeshPass();
+        AddPass(meshPass);
+        AddPass(meshPass.TransparentPart);
+        AddPass(statsOverlay);
+    }
+
+    /// <summary>Fraction of the window resolution the 3D is drawn at (0.25..1); the 3D is scaled up smoothly.</summary>
+    public float RenderScale
+    {
+        get => renderScale;
+        set => renderScale = Math.Clamp(value, 0.25f, 1f);
+    }
+
+    /// <summary>Shows or hides the frame-time panel.</summary>
+    public bool StatsVisible { get => statsOverlay.Visible; set => statsOverlay.Visible = value; }
+
+    /// <summary>Seconds the last <see cref="Render"/> took.</summary>
+    public double LastRenderSeconds { get; private set; }
+
+    /// <summary>Set after a requested screenshot was written (true) or failed (false).</summary>
+    public bool? ScreenshotWritten { get; private set; }
+
+    /// <summary>Adds a kind of drawable; passes run by stage, then by order.</summary>
+    public void AddPass(IRenderPass pass)
+    {
+        passes.Add(pass);
+        // Stable: equal keys keep the order they were added in.
+        var sorted = passes.OrderBy(p => p.Stage).ThenBy(p => p.Order).ToList();
+        passes.Clear();
+        passes.AddRange(sorted);
+    }
+
+    public void RemovePass(IRenderPass pass) => passes.Remove(pass);
+
+    /// <summary>Writes the next frame, as shown, to a PNG at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path)
+    {
+        screenshotPath = path;
+        ScreenshotWritten = null;
+    }
+
+    public void Render()
+    {
+        long start = Stopwatch.GetTimestamp();
+        int sw = Math.Max(1, GetScreenWidth()), sh = Math.Max(1, GetScreenHeight());
+        Screen.Width = sw;
+        Screen.Height = sh;
+        BeginDrawing();
+        try
+        {
+            context.BeginFrame();
+            context.ScreenWidth = sw;
+            context.ScreenHeight = sh;
+            bool scaled = renderScale < 0.999f;
+            if (scaled)
+            {
+                EnsureTarget(Math.Max(1, (int)(sw * renderScale)), Math.Max(1, (int)(sh * renderScale)));
+                BeginTextureMode(target);
+                context.TargetWidth = target.Texture.Width;
+                context.TargetHeight = target.Texture.Height;
+            }
+            else
+            {
+                context.TargetWidth = sw;
+                context.TargetHeight = sh;
+            }
+
+            var camera = ECamera.Main;
+            ClearBackground(SkyPass.ToRaylib(RenderSettings.SkyGroundColor));
+            SetUpView(camera);
+            RunStage(RenderStage.Background);
+            if (camera != null)
+            {
+                Begin3D(camera);
+                RunStage(RenderStage.Opaque);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+                RunStage(RenderStage.Transparent);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableDepthMask();
+                End3D();
+            }
+
+            if (scaled)
+            {
+                EndTextureMode();
+                // Render textures are stored bottom-up: a negative source height flips them.
+                var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+                DrawTexturePro(target.Texture, src, new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, Color.White);
+            }
+            RunStage(RenderStage.Overlay);
+            if (screenshotPath != null) WriteScreenshot();
+        }
+        finally
+        {
+            EndDrawing();
+            meshes.EndFrame();
+            LastRenderSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        }
+    }
+
+    void RunStage(RenderStage stage)
+    {
+        foreach (var pass in passes)
+        {
+            if (pass.Stage != stage) continue;
+            try { pass.Draw(context); }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Log.Error($"Renderer: pass {pass.GetType().Name} failed", e);
+            }
+        }
+    }
+
+    void SetUpView(ECamera? camera)
+    {
+        context.Camera = camera;
+        if (camera is null) return;
+        var t = camera.Transform;
+        context.CameraPosition = t.Position;
+        context.CameraRotation = t.Rotation;
+        context.View = camera.WorldToCameraMatrix;
+        float aspect = context.TargetWidth / (float)Math.Max(1, context.TargetHeight);
+        var projection = MatrixBridge.GlPerspective(camera.FieldOfView, aspect, camera.Near, Math.Max(camera.Far, camera.Near + 0.01f));
+        var view = MatrixBridge.GlView(context.View);
+        context.ViewProjection = view * projection;
+        context.Frustum = new Frustum(context.ViewProjection);
+        projectionGl = projection;
+        viewGl = view;
+    }
+
+    Matrix4x4 projectionGl, viewGl, savedProjection, savedModelView;
+
+    void Begin3D(ECamera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        savedProjection = Rlgl.GetMatrixProjection();
+        savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(MatrixBridge.ToRaylib(projectionGl));
+        Rlgl.SetMatrixModelView(MatrixBridge.ToRaylib(viewGl));
+        Rlgl.EnableDepthTest();
+        SceneCulling.BeginMirrored();
+        lit.BeginFrame(context.CameraPosition);
+    }
+
+    void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        SceneCulling.End();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+    }
+
+    void EnsureTarget(int w, int h)
+    {
+        if (hasTarget && target.Texture.Width == w && target.Texture.Height == h) return;
+        if (hasTarget) UnloadRenderTexture(target);
+        target = LoadRenderTexture(w, h);
+        SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        hasTarget = true;
+    }
+
+    void WriteScreenshot()
+    {
+        string path = screenshotPath!;
+        screenshotPath = null;
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            ScreenshotWritten = ExportImage(image, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Renderer: cannot write screenshot {path}: {e.Message}");
+            ScreenshotWritten = false;
+        }
+        finally { UnloadImage(image); }
+        if (ScreenshotWritten == true) Log.Info($"Screenshot written to {path}");
+        else Log.Error($"Renderer: screenshot {path} was not written");
+    }
+
+    public void Dispose()
+    {
+        chunks.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        lit.Dispose();
+        if (hasTarget) UnloadRenderTexture(target);
+        hasTarget = false;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using ECamera = Engine.Camera;
+using EColor = Engine.Color;
+using ETexture = Engine.Texture;
+
+namespace Desktop.Backends;
+
+/// <summary>What passes need while one frame is drawn: the view, the targets' sizes, shared GPU caches and the frame's counters.</summary>
+public sealed class RenderContext
+{
+    internal RenderContext(LitShader lit, MeshCache meshes, TextureCache textures)
+    {
+        Lit = lit;
+        Meshes = meshes;
+        Textures = textures;
+    }
+
+    internal LitShader Lit { get; }
+    internal MeshCache Meshes { get; }
+    internal TextureCache Textures { get; }
+
+    /// <summary>The camera drawn through; null when the scene has none (only background and overlay passes run).</summary>
+    public ECamera? Camera { get; internal set; }
+
+    public Vector3 CameraPosition { get; internal set; }
+    public Quaternion CameraRotation { get; internal set; }
+
+    /// <summary>Our world-to-camera matrix (+Z forward, row vectors).</summary>
+    public Matrix4x4 View { get; internal set; }
+
+    /// <summary>OpenGL view (Z mirrored) times projection, row vectors.</summary>
+    public Matrix4x4 ViewProjection { get; internal set; }
+
+    public Frustum Frustum { get; internal set; }
+
+    /// <summary>Size of the surface the 3D is drawn into (smaller than the screen with a render scale below 1).</summary>
+    public int TargetWidth { get; internal set; }
+    public int TargetHeight { get; internal set; }
+
+    /// <summary>Window size in pixels (overlay stage coordinates).</summary>
+    public int ScreenWidth { get; internal set; }
+    public int ScreenHeight { get; internal set; }
+
+    public int DrawCalls { get; set; }
+    public int Triangles { get; set; }
+
+    internal void BeginFrame()
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+    }
+
+    /// <summary>Draws uploaded geometry at <paramref name="world"/> with the lighting shader.</summary>
+    internal void Draw(GpuMesh mesh, in Matrix4x4 world, EColor color, ETexture? texture, bool unlit)
+    {
+        bool textured = texture != null;
+        var material = textured ? Lit.TexturedMaterial : Lit.PlainMaterial;
+        Lit.SetUnlit(textured, unlit);
+        SetAlbedo(material, color, textured ? Textures.Get(texture!) : default);
+        var m = MatrixBridge.ToRaylib(world);
+        foreach (var part in mesh.Parts)
+        {
+            DrawMesh(part, material, m);
+            DrawCalls++;
+        }
+        Triangles += mesh.Triangles;
+    }
+
+    static unsafe void SetAlbedo(Material material, EColor color, Texture2D texture)
+    {
+        ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
+        map.Color = new Color(GpuMeshBuilder.ToByte(color.R), GpuMeshBuilder.ToByte(color.G), GpuMeshBuilder.ToByte(color.B), GpuMeshBuilder.ToByte(color.A));
+        if (texture.Id != 0) map.Texture = texture;
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Ready-made meshes of the basic shapes, centred on the origin, in one colour.</summary>
+/// <remarks>Each call builds a new mesh; keep and share the result rather than calling per frame.</remarks>
+public static class Primitives
+{
+    public static Mesh Box(Vector3 size, Color? color = null) =>
+        Make("Box", color, b => b.AddBox(Vector3.Zero, size));
+
+    public static Mesh Cube(float size = 1f, Color? color = null) => Box(new Vector3(size), color);
+
+    /// <summary>A flat rectangle facing +Y, <paramref name="size"/> along X and Z.</summary>
+    public static Mesh Plane(Vector2 size, int subdivisions = 1, Color? color = null) =>
+        Make("Plane", color, b => b.AddPlane(Vector3.Zero, size, subdivisions));
+
+    public static Mesh Cylinder(float radius = 0.5f, float height = 1f, int segments = 12, Color? color = null, bool smooth = true) =>
+        Make("Cylinder", color, b => b.AddCylinder(Vector3.Zero, radius, height, segments, smooth));
+
+    public static Mesh Cone(float radius = 0.5f, float height = 1f, int segments = 12, Color? color = null) =>
+        Make("Cone", color, b => b.AddCone(Vector3.Zero, radius, height, segments));
+
+    public static Mesh Sphere(float radius = 0.5f, int segments = 12, int rings = 8, Color? color = null, bool smooth = true) =>
+        Make("Sphere", color, b => b.AddSphere(Vector3.Zero, radius, segments, rings, smooth));
+
+    /// <summary>An upright capsule of total <paramref name="height"/> (Unity-style: 2 m tall, 0.5 m radius by default).</summary>
+    public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 12, int capRings = 4, Color? color = null, bool smooth = true) =>
+        Make("Capsule", color, b => b.AddCapsule(Vector3.Zero, radius, height, segments, capRings, smooth));
+
+    static Mesh Make(string name, Color? color, Action<MeshBuilder> build)
+    {
+        var b = new MeshBuilder { Color = color ?? Color.White };
+        build(b);
+        return b.Build(name);
+    }
+}
