@@ -27,6 +27,6 @@ public static class Program
             Console.Error.WriteLine($"Cannot open the game window: {problem}.");
             return 1;
         }
-        return 0;
+        return DesktopHost.Run(options);
     }
 }

@@ -25,7 +25,7 @@ sealed class GpuMeshBuilder
     public bool IsEmpty => triangles == 0;
 
     /// <summary>Adds <paramref name="mesh"/> moved by <paramref name="world"/> with its colours multiplied by <paramref name="tint"/>.</summary>
-    public void Append(EMesh mesh, in Matrix4x4 world, EColor tint)
+    public void Append(EMesh mesh, Matrix4x4 world, EColor tint)
     {
         int vc = mesh.VertexCount;
         if (vc == 0 || mesh.Indices.Length < 3) return;

@@ -74,6 +74,6 @@ public sealed class Camera : Component
         return Transform.Position + Vector3.Transform(local, Transform.Rotation);
     }
 
-    protected internal override void OnEnable() => RenderWorld.Add(this);
-    protected internal override void OnDisable() => RenderWorld.Remove(this);
+    protected override void OnEnable() => RenderWorld.Add(this);
+    protected override void OnDisable() => RenderWorld.Remove(this);
 }

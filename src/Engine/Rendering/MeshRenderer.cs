@@ -54,10 +54,10 @@ public class MeshRenderer : Component
         if (registeredStatic && RenderWorld.IsRegistered(this)) RenderWorld.StaticChanged();
     }
 
-    protected internal override void OnEnable() => RenderWorld.Add(this);
-    protected internal override void OnDisable() => RenderWorld.Remove(this);
+    protected override void OnEnable() => RenderWorld.Add(this);
+    protected override void OnDisable() => RenderWorld.Remove(this);
 
-    protected internal override void OnCloned(CloneMap map)
+    protected override void OnCloned(CloneMap map)
     {
         // The copy starts unregistered; its own OnEnable registers it.
         registryIndex = -1;

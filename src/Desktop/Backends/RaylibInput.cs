@@ -1,0 +1,115 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EKey = Engine.Key;
+using EMouseButton = Engine.MouseButton;
+using InputSnapshot = Engine.InputSnapshot;
+
+namespace Desktop.Backends;
+
+/// <summary>
+/// Keyboard and mouse from raylib into the engine's per-frame snapshot. raylib compares key states
+/// between frames, so a tap that starts and ends within one frame would vanish; its queue of
+/// pressed keys still has it, so both are merged (a tap shows as pressed and released at once).
+/// </summary>
+public sealed class RaylibInput : Engine.IInputBackend
+{
+    static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    static readonly MouseButton[] ButtonMap = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    readonly bool[] queued = new bool[(int)EKey.Count];
+    int ignoreDeltaFrames = 2;
+    bool locked;
+
+    public void Poll(InputSnapshot s)
+    {
+        s.ClearFrame();
+
+        Array.Clear(queued);
+        for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+        {
+            int i = FromRaylib((KeyboardKey)k);
+            if (i > 0) queued[i] = true;
+        }
+        for (int i = 1; i < KeyMap.Length; i++)
+        {
+            var rk = KeyMap[i];
+            if (rk == KeyboardKey.Null) continue;
+            bool wasHeld = s.KeysHeld[i];
+            bool held = IsKeyDown(rk);
+            bool pressed = IsKeyPressed(rk) || queued[i] || (held && !wasHeld);
+            bool released = IsKeyReleased(rk) || (wasHeld && !held) || (queued[i] && !held);
+            s.KeysHeld[i] = held;
+            s.KeysPressed[i] = pressed;
+            s.KeysReleased[i] = released;
+        }
+
+        for (int b = 0; b < ButtonMap.Length; b++)
+        {
+            bool wasHeld = s.ButtonsHeld[b];
+            bool held = IsMouseButtonDown(ButtonMap[b]);
+            s.ButtonsHeld[b] = held;
+            s.ButtonsPressed[b] = IsMouseButtonPressed(ButtonMap[b]) || (held && !wasHeld);
+            s.ButtonsReleased[b] = IsMouseButtonReleased(ButtonMap[b]) || (wasHeld && !held);
+        }
+
+        s.MousePosition = GetMousePosition();
+        var delta = GetMouseDelta();
+        // The first frames after start and after a cursor mode change report a jump to the centre.
+        if (ignoreDeltaFrames > 0)
+        {
+            ignoreDeltaFrames--;
+            delta = Vector2.Zero;
+        }
+        s.MouseDelta = delta;
+        s.MouseWheel = GetMouseWheelMove();
+    }
+
+    public void SetCursorLocked(bool value)
+    {
+        if (locked == value) return;
+        locked = value;
+        if (value) DisableCursor();
+        else EnableCursor();
+        ignoreDeltaFrames = 2;
+    }
+
+    public void SetCursorVisible(bool visible)
+    {
+        if (visible) ShowCursor();
+        else HideCursor();
+    }
+
+    /// <summary>Engine key for a raylib key code, or 0 when the engine has none.</summary>
+    internal static int FromRaylib(KeyboardKey key)
+    {
+        for (int i = 1; i < KeyMap.Length; i++)
+            if (KeyMap[i] == key) return i;
+        return 0;
+    }
+
+    static KeyboardKey[] BuildKeyMap()
+    {
+        var map = new KeyboardKey[(int)EKey.Count];
+        for (int i = 0; i < 26; i++) map[(int)EKey.A + i] = KeyboardKey.A + i;
+        for (int i = 0; i < 10; i++) map[(int)EKey.Alpha0 + i] = KeyboardKey.Zero + i;
+        for (int i = 0; i < 12; i++) map[(int)EKey.F1 + i] = KeyboardKey.F1 + i;
+        (EKey, KeyboardKey)[] rest =
+        [
+            (EKey.Space, KeyboardKey.Space), (EKey.Enter, KeyboardKey.Enter), (EKey.Escape, KeyboardKey.Escape),
+            (EKey.Tab, KeyboardKey.Tab), (EKey.Backspace, KeyboardKey.Backspace), (EKey.Delete, KeyboardKey.Delete),
+            (EKey.Insert, KeyboardKey.Insert), (EKey.Home, KeyboardKey.Home), (EKey.End, KeyboardKey.End),
+            (EKey.PageUp, KeyboardKey.PageUp), (EKey.PageDown, KeyboardKey.PageDown),
+            (EKey.Left, KeyboardKey.Left), (EKey.Right, KeyboardKey.Right), (EKey.Up, KeyboardKey.Up), (EKey.Down, KeyboardKey.Down),
+            (EKey.LeftShift, KeyboardKey.LeftShift), (EKey.RightShift, KeyboardKey.RightShift),
+            (EKey.LeftControl, KeyboardKey.LeftControl), (EKey.RightControl, KeyboardKey.RightControl),
+            (EKey.LeftAlt, KeyboardKey.LeftAlt), (EKey.RightAlt, KeyboardKey.RightAlt),
+            (EKey.Minus, KeyboardKey.Minus), (EKey.Equals, KeyboardKey.Equal), (EKey.Comma, KeyboardKey.Comma),
+            (EKey.Period, KeyboardKey.Period), (EKey.Slash, KeyboardKey.Slash), (EKey.Semicolon, KeyboardKey.Semicolon),
+            (EKey.Apostrophe, KeyboardKey.Apostrophe), (EKey.LeftBracket, KeyboardKey.LeftBracket),
+            (EKey.RightBracket, KeyboardKey.RightBracket), (EKey.Backslash, KeyboardKey.Backslash), (EKey.Grave, KeyboardKey.Grave),
+        ];
+        foreach (var (e, r) in rest) map[(int)e] = r;
+        return map;
+    }
+}

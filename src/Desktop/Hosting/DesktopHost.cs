@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using Desktop.Backends;
+using Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Desktop.Hosting;
+
+/// <summary>Opens the window, runs the engine's frame loop in it and closes everything on the way out.</summary>
+public static class DesktopHost
+{
+    /// <summary>Runs the game; returns the process exit code.</summary>
+    public static int Run(LaunchOptions options)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow(options.Width, options.Height, Application.ProductName);
+        if (!IsWindowReady())
+        {
+            Console.Error.WriteLine("Cannot open the game window: raylib could not create it.");
+            return 1;
+        }
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(0); // the loop caps the rate itself, so the work time can be measured
+        SetWindowMinSize(320, 240);
+        Rlgl.SetClipPlanes(0.1, 500);
+
+        RaylibRenderer? renderer = null;
+        try
+        {
+            var input = new RaylibInput();
+            Runtime.Initialize(new RuntimeOptions
+            {
+                Input = input,
+                Clipboard = new RaylibClipboard(),
+                LinkOpener = new PlatformLinkOpener(),
+                Seed = options.Seed,
+            });
+            var prefs = options.PrefsPath is null ? Prefs.UseDefaultFile() : Prefs.Use(options.PrefsPath);
+            if (prefs.FilePath is { } prefsPath)
+                Log.OpenFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(prefsPath)) ?? ".", "log.txt"));
+
+            var stats = new FrameStats();
+            renderer = new RaylibRenderer(stats) { RenderScale = options.RenderScale };
+            Runtime.AddSystem(new RenderSystem(renderer));
+
+            GameScenes.Register();
+            string? scene = options.Scene ?? SceneManager.GetSceneName(0);
+            if (scene is null || SceneManager.GetBuildIndex(scene) < 0)
+            {
+                Console.Error.WriteLine($"error: no scene named '{options.Scene}'; known scenes: {string.Join(", ", GameScenes.Names())}");
+                return 2;
+            }
+            if (options.Fullscreen) ToggleFullscreenWindow();
+            SceneManager.LoadSceneNow(scene);
+            return Loop(options, renderer, stats);
+        }
+        finally
+        {
+            Runtime.Shutdown();
+            renderer?.Dispose();
+            Log.CloseFile();
+            CloseWindow();
+        }
+    }
+
+    static int Loop(LaunchOptions options, RaylibRenderer renderer, FrameStats stats)
+    {
+        var limiter = new FrameLimiter();
+        long last = Stopwatch.GetTimestamp();
+        bool shotRequested = false;
+        int exitCode = 0;
+        int loggedWindows = 0;
+        while (!WindowShouldClose() && !Application.QuitRequested)
+        {
+            HandleHotkeys(renderer);
+            Application.NotifyFocus(IsWindowFocused());
+            Application.NotifyPause(IsWindowMinimized());
+
+            if (options.ScreenshotPath is { } shot && !shotRequested && Time.TimeSinceStart >= options.ScreenshotAfter)
+            {
+                renderer.RequestScreenshot(shot);
+                shotRequested = true;
+            }
+
+            long frameStart = Stopwatch.GetTimestamp();
+            double dt = Stopwatch.GetElapsedTime(last, frameStart).TotalSeconds;
+            last = frameStart;
+            Runtime.Frame(dt);
+            double work = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+            stats.Record(dt, work, renderer.LastRenderSeconds);
+            if (stats.Windows != loggedWindows && stats.Windows % 10 == 0)
+            {
+                loggedWindows = stats.Windows;
+                Log.Info($"Frame: {stats.Fps:0.0} fps, {stats.FrameMs:0.00} ms per frame, {stats.WorkMs:0.00} ms work ({stats.RenderMs:0.00} ms render) at {GetScreenWidth()}x{GetScreenHeight()}");
+            }
+
+            if (shotRequested && renderer.ScreenshotWritten == false) exitCode = 1;
+            if (options.ExitAfter is double exitAfter && Time.TimeSinceStart >= exitAfter)
+            {
+                if (options.ScreenshotPath != null && renderer.ScreenshotWritten != true)
+                {
+                    Log.Error("The game exits before the screenshot was taken (--exit-after is earlier than --screenshot-after).");
+                    exitCode = 1;
+                }
+                break;
+            }
+            limiter.Wait(Time.TargetFrameRate);
+        }
+        Application.Quit();
+        return exitCode;
+    }
+
+    static void HandleHotkeys(RaylibRenderer renderer)
+    {
+        if (IsKeyPressed(KeyboardKey.F3)) renderer.StatsVisible = !renderer.StatsVisible;
+        if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreenWindow();
+    }
+
+    // Borderless full-monitor window: the same pixels as exclusive fullscreen, without a mode switch.
+    static void ToggleFullscreenWindow()
+    {
+        ToggleBorderlessWindowed();
+        Screen.FullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+}
