@@ -80,23 +80,15 @@ internal sealed class PhaseList<TInvoker> where TInvoker : struct, IHookInvoker
     {
         if (removed > 0) Compact();
         iterating = true;
-        var invoker = default(TInvoker);
-        int i = 0;
         int n = count;
-        while (i < n)
+        cursor = 0;
+        while (cursor < n)
         {
-            try
-            {
-                for (; i < n; i++)
-                {
-                    var c = items[i];
-                    if (membership(c) == 1) invoker.Invoke(c);
-                }
-            }
+            try { RunRange(items, n); }
             catch (Exception e)
             {
-                HookGuard.Report(items[i], hookName, e);
-                i++;
+                HookGuard.Report(items[cursor], hookName, e);
+                cursor++;
             }
         }
         iterating = false;
@@ -105,6 +97,21 @@ internal sealed class PhaseList<TInvoker> where TInvoker : struct, IHookInvoker
             foreach (var c in pending) Insert(c);
             pending.Clear();
         }
+    }
+
+    int cursor;
+
+    // Kept free of exception handling so the loop stays in registers; the cursor says where a throw happened.
+    void RunRange(Component[] array, int n)
+    {
+        var invoker = default(TInvoker);
+        for (int i = cursor; i < n; i++)
+        {
+            cursor = i;
+            var c = array[i];
+            if (membership(c) == 1) invoker.Invoke(c);
+        }
+        cursor = n;
     }
 
     public void Clear()
