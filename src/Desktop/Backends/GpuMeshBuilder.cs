@@ -80,17 +80,26 @@ sealed class GpuMeshBuilder
     /// <summary>Uploads everything added and clears the builder. Needs the window's GL context.</summary>
     public GpuMesh Build()
     {
+        var b = bounds;
+        int t = triangles;
+        var packed = TakeParts();
+        var meshes = new Mesh[packed.Count];
+        for (int i = 0; i < packed.Count; i++) meshes[i] = packed[i].Upload();
+        return new GpuMesh(meshes, t, b);
+    }
+
+    /// <summary>The packed parts so far (each within the index limit); clears the builder. Uploading is separate so packing can be checked without a window.</summary>
+    internal List<Part> TakeParts()
+    {
         NextPart();
-        var meshes = new Mesh[parts.Count];
-        for (int i = 0; i < parts.Count; i++) meshes[i] = parts[i].Upload();
-        var result = new GpuMesh(meshes, triangles, bounds);
+        var result = new List<Part>(parts);
         parts.Clear();
         triangles = 0;
         hasBounds = false;
         return result;
     }
 
-    sealed class Part
+    internal sealed class Part
     {
         public readonly List<float> Positions = new();
         public readonly List<float> Normals = new();

@@ -35,22 +35,15 @@ public sealed class RaylibInput : Engine.IInputBackend
         {
             var rk = KeyMap[i];
             if (rk == KeyboardKey.Null) continue;
-            bool wasHeld = s.KeysHeld[i];
-            bool held = IsKeyDown(rk);
-            bool pressed = IsKeyPressed(rk) || queued[i] || (held && !wasHeld);
-            bool released = IsKeyReleased(rk) || (wasHeld && !held) || (queued[i] && !held);
-            s.KeysHeld[i] = held;
-            s.KeysPressed[i] = pressed;
-            s.KeysReleased[i] = released;
+            (s.KeysHeld[i], s.KeysPressed[i], s.KeysReleased[i]) =
+                Merge(s.KeysHeld[i], IsKeyDown(rk), IsKeyPressed(rk), IsKeyReleased(rk), queued[i]);
         }
 
         for (int b = 0; b < ButtonMap.Length; b++)
         {
-            bool wasHeld = s.ButtonsHeld[b];
-            bool held = IsMouseButtonDown(ButtonMap[b]);
-            s.ButtonsHeld[b] = held;
-            s.ButtonsPressed[b] = IsMouseButtonPressed(ButtonMap[b]) || (held && !wasHeld);
-            s.ButtonsReleased[b] = IsMouseButtonReleased(ButtonMap[b]) || (wasHeld && !held);
+            var button = ButtonMap[b];
+            (s.ButtonsHeld[b], s.ButtonsPressed[b], s.ButtonsReleased[b]) =
+                Merge(s.ButtonsHeld[b], IsMouseButtonDown(button), IsMouseButtonPressed(button), IsMouseButtonReleased(button), false);
         }
 
         s.MousePosition = GetMousePosition();
@@ -63,6 +56,18 @@ public sealed class RaylibInput : Engine.IInputBackend
         }
         s.MouseDelta = delta;
         s.MouseWheel = GetMouseWheelMove();
+    }
+
+    /// <summary>
+    /// This frame's state of one key or button from what the device reports: its state now, raylib's
+    /// edges, and whether the pressed-key queue saw it go down (which also catches a tap that was
+    /// already over by the time of the poll). Edges also follow from comparing with last frame.
+    /// </summary>
+    internal static (bool Held, bool Pressed, bool Released) Merge(bool wasHeld, bool held, bool pressedEdge, bool releasedEdge, bool queuedPress)
+    {
+        bool pressed = pressedEdge || queuedPress || (held && !wasHeld);
+        bool released = releasedEdge || (wasHeld && !held) || (queuedPress && !held);
+        return (held, pressed, released);
     }
 
     public void SetCursorLocked(bool value)
