@@ -94,7 +94,7 @@ public sealed class RenderWorldTests : IDisposable
         Assert.Equal(2, RenderWorld.DynamicRenderers.Count);
 
         a.SetActive(false);
-        Assert.Equal(new[] { b.GetComponent<MeshRenderer>() }, RenderWorld.DynamicRenderers);
+        Assert.Equal(new[] { b.GetComponent<MeshRenderer>()! }, RenderWorld.DynamicRenderers);
     }
 
     [Fact]

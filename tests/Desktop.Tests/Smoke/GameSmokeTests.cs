@@ -1,0 +1,84 @@
+using Raylib_cs;
+
+namespace Desktop.Tests.Smoke;
+
+/// <summary>The real game process: window, frame loop, screenshot and exit codes.</summary>
+public sealed class GameSmokeTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("desktop-smoke-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [DisplayTheory]
+    [InlineData("1")]
+    [InlineData("0.5")]
+    public void The_sandbox_renders_a_real_picture_and_the_game_exits_cleanly(string renderScale)
+    {
+        string shot = Path.Combine(dir, "shots", "shot.png");
+        var run = GameProcess.Run(TestDisplay.Name,
+            "--scene", "Sandbox", "--screenshot", shot, "--screenshot-after", "2", "--exit-after", "3",
+            "--render-scale", renderScale, "--prefs", Path.Combine(dir, "prefs.json"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(shot), run.ToString());
+        var pixels = ReadPixels(shot, out int width, out int height);
+        Assert.Equal((1280, 720), (width, height));
+
+        // Not blank: sky, ground and lit blocks give many colours.
+        Assert.True(pixels.Distinct().Count() > 200, "the screenshot has too few colours to be a rendered scene");
+
+        // The sandbox's red east marker stands at +X, seen by a camera looking along +Z: it must be
+        // on the right half. A mirrored Z would put it on the left.
+        int left = 0, right = 0;
+        for (int y = 0; y < height; y++)
+        for (int x = 0; x < width; x++)
+        {
+            var c = pixels[y * width + x];
+            if (c.R > 110 && c.R > 2 * c.G && c.B > c.G) { if (x < width / 2) left++; else right++; }
+        }
+        Assert.True(right > 500, $"east marker not found on the right half ({right} pixels)");
+        Assert.True(left < right / 20, $"marker-red pixels on the left half: {left} (right: {right})");
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_in_one_line_and_fails()
+    {
+        var run = GameProcess.Run(display: null, "--exit-after", "1", "--prefs", Path.Combine(dir, "prefs.json"));
+        Assert.NotEqual(0, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains("display", line, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--size", "big")]
+    [InlineData("--exit-after")]
+    public void A_bad_command_line_prints_the_usage_and_exits_with_2(params string[] args)
+    {
+        var run = GameProcess.Run(display: null, args);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("usage:", run.StdErr);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_with_0()
+    {
+        var run = GameProcess.Run(display: null, "--help");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("--render-scale", run.StdOut);
+    }
+
+    static unsafe Color[] ReadPixels(string path, out int width, out int height)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            width = image.Width;
+            height = image.Height;
+            var colors = Raylib.LoadImageColors(image);
+            try { return new Span<Color>(colors, width * height).ToArray(); }
+            finally { Raylib.UnloadImageColors(colors); }
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+}
