@@ -40,6 +40,11 @@ public static class SandboxScene
 
         Place("Ground", Primitives.Plane(new Vector2(400, 400)), Vector3.Zero, Vector3.One, Color.FromHex("#8DB07A"), true);
         Place("Plaza", cube, new Vector3(0, 0.05f, 0), new Vector3(26, 0.1f, 26), Color.FromHex("#D8CFBF"), true);
+        // Every other 2 m tile a shade darker, so distance and motion read on the ground.
+        for (int tx = -6; tx <= 6; tx++)
+        for (int tz = -6; tz <= 6; tz++)
+            if (((tx + tz) & 1) == 0)
+                Place($"Tile {tx},{tz}", cube, new Vector3(tx * 2f, 0.11f, tz * 2f), new Vector3(1.96f, 0.02f, 1.96f), Color.FromHex("#C9BFAE"), true);
         Place("Plaza Border", cube, new Vector3(0, 0.03f, 0), new Vector3(28, 0.06f, 28), Color.FromHex("#B5AA98"), true);
 
         // A ring of blocks of varied sizes around the plaza.
@@ -90,8 +95,8 @@ public static class SandboxScene
         Place("Ball", sphere, new Vector3(3.5f, 0.9f, -2f), new Vector3(1.6f), Color.FromHex("#98C1D9"), false);
 
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(0f, 6.5f, -24f);
-        cam.Transform.Rotation = Rotation.Euler(new Vector3(12f, 0f, 0f));
+        cam.Transform.Position = new Vector3(0f, 6.5f, -15f);
+        cam.Transform.Rotation = Rotation.Euler(new Vector3(17f, 0f, 0f));
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.Far = 400f;

@@ -61,9 +61,9 @@ public static class RenderSettings
     {
         SetSunAngles(50f, -35f);
         SunColor = new Color(1f, 0.95f, 0.86f);
-        SunIntensity = 0.75f;
-        AmbientColor = new Color(0.16f, 0.16f, 0.18f);
-        AmbientSkyColor = new Color(0.30f, 0.34f, 0.42f);
+        SunIntensity = 0.72f;
+        AmbientColor = new Color(0.10f, 0.10f, 0.12f);
+        AmbientSkyColor = new Color(0.30f, 0.33f, 0.40f);
         AmbientGroundColor = new Color(0.14f, 0.12f, 0.10f);
         SkyTopColor = new Color(0.36f, 0.55f, 0.82f);
         SkyHorizonColor = new Color(0.80f, 0.86f, 0.90f);
