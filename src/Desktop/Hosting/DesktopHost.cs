@@ -73,7 +73,6 @@ public static class DesktopHost
         int loggedWindows = 0;
         while (!WindowShouldClose() && !Application.QuitRequested)
         {
-            HandleHotkeys(renderer);
             Application.NotifyFocus(IsWindowFocused());
             Application.NotifyPause(IsWindowMinimized());
 
@@ -87,6 +86,7 @@ public static class DesktopHost
             double dt = Stopwatch.GetElapsedTime(last, frameStart).TotalSeconds;
             last = frameStart;
             Runtime.Frame(dt);
+            HandleHotkeys(renderer);
             double work = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
             stats.Record(dt, work, renderer.LastRenderSeconds);
             if (stats.Windows != loggedWindows && stats.Windows % 10 == 0)
@@ -111,10 +111,11 @@ public static class DesktopHost
         return exitCode;
     }
 
+    // Read from the frame's merged input, so a quick tap is not lost.
     static void HandleHotkeys(RaylibRenderer renderer)
     {
-        if (IsKeyPressed(KeyboardKey.F3)) renderer.StatsVisible = !renderer.StatsVisible;
-        if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreenWindow();
+        if (Input.GetKeyDown(Key.F3)) renderer.StatsVisible = !renderer.StatsVisible;
+        if (Input.GetKeyDown(Key.F11)) ToggleFullscreenWindow();
     }
 
     // Borderless full-monitor window: the same pixels as exclusive fullscreen, without a mode switch.
