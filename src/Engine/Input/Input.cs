@@ -7,6 +7,7 @@ public static class Input
 {
     static InputSnapshot state = new();
     static bool cursorLocked, cursorVisible = true;
+    static readonly Dictionary<string, InputAxis> axes = new(StringComparer.Ordinal);
 
     internal static IInputBackend? Backend { get; set; }
 
@@ -24,6 +25,52 @@ public static class Input
     public static float MouseWheel => state.MouseWheel;
     public static IReadOnlyList<TouchPoint> Touches => state.Touches;
     public static int TouchCount => state.Touches.Count;
+
+    /// <summary>The touch at <paramref name="index"/> of this frame (0..<see cref="TouchCount"/>-1).</summary>
+    public static TouchPoint GetTouch(int index) => state.Touches[index];
+
+    /// <summary>
+    /// A named axis: "Horizontal" (A/D, arrows) and "Vertical" (S/W, arrows) in -1..1, smoothed (3 units per
+    /// second up and down, snapping to 0 on reversal); "Mouse X" and "Mouse Y": this frame's mouse movement
+    /// x 0.1 (Y up positive).
+    /// </summary>
+    /// <exception cref="ArgumentException">No axis has that name.</exception>
+    public static float GetAxis(string name) => Axis(name).value;
+
+    /// <summary>Like <see cref="GetAxis"/> without smoothing: -1, 0 or 1 for keys.</summary>
+    public static float GetAxisRaw(string name) => Axis(name).raw;
+
+    /// <summary>Adds or replaces a named axis (its value starts at 0).</summary>
+    public static void SetAxis(InputAxis axis) => axes[axis.Name] = axis;
+
+    static InputAxis Axis(string name)
+    {
+        if (axes.Count == 0) AddDefaultAxes();
+        return axes.TryGetValue(name, out var a) ? a : throw new ArgumentException($"Input axis \"{name}\" is not set up.", nameof(name));
+    }
+
+    static void AddDefaultAxes()
+    {
+        SetAxis(new InputAxis("Horizontal") { Positive = [Key.D, Key.Right], Negative = [Key.A, Key.Left], Stick = GamepadAxis.LeftX });
+        SetAxis(new InputAxis("Vertical") { Positive = [Key.W, Key.Up], Negative = [Key.S, Key.Down], Stick = GamepadAxis.LeftY });
+        SetAxis(new InputAxis("Mouse X") { MouseComponent = 0 });
+        SetAxis(new InputAxis("Mouse Y") { MouseComponent = 1 });
+    }
+
+    /// <summary>Whether gamepad slot <paramref name="pad"/> (0..3) has a device.</summary>
+    public static bool IsGamepadConnected(int pad = 0) => Pad(pad)?.Connected == true;
+
+    /// <summary>Device name of a gamepad, empty when none.</summary>
+    public static string GetGamepadName(int pad = 0) => Pad(pad) is { Connected: true } p ? p.Name : "";
+
+    /// <summary>A gamepad axis (sticks -1..1 up and right positive, triggers 0..1); 0 when not connected.</summary>
+    public static float GetGamepadAxis(GamepadAxis axis, int pad = 0) => Pad(pad) is { Connected: true } p ? p.Axes[(int)axis] : 0f;
+
+    public static bool GetGamepadButton(GamepadButton button, int pad = 0) => Pad(pad) is { Connected: true } p && p.ButtonsHeld[(int)button];
+    public static bool GetGamepadButtonDown(GamepadButton button, int pad = 0) => Pad(pad) is { Connected: true } p && p.ButtonsPressed[(int)button];
+    public static bool GetGamepadButtonUp(GamepadButton button, int pad = 0) => Pad(pad) is { Connected: true } p && p.ButtonsReleased[(int)button];
+
+    static GamepadState? Pad(int pad) => (uint)pad < (uint)state.Gamepads.Length ? state.Gamepads[pad] : null;
 
     /// <summary>Any key or mouse button went down this frame.</summary>
     public static bool AnyKeyDown
@@ -59,12 +106,12 @@ public static class Input
 
     internal static void BeginFrame()
     {
-        if (Backend is null)
-        {
-            state.ClearFrame();
-            return;
-        }
-        Backend.Poll(state);
+        if (Backend is null) state.ClearFrame();
+        else Backend.Poll(state);
+        if (axes.Count == 0) AddDefaultAxes();
+        // Real time, so menus read the axes while the game is paused.
+        float dt = Time.UnscaledDeltaTime;
+        foreach (var axis in axes.Values) axis.Update(state, dt);
     }
 
     internal static void Reset()
@@ -73,5 +120,6 @@ public static class Input
         cursorLocked = false;
         cursorVisible = true;
         Backend = null;
+        axes.Clear();
     }
 }

@@ -25,6 +25,12 @@ public sealed class InputSnapshot
     /// <summary>Touch points this frame (several at once).</summary>
     public readonly List<TouchPoint> Touches = new(10);
 
+    /// <summary>Most gamepads the snapshot carries.</summary>
+    public const int MaxGamepads = 4;
+
+    /// <summary>Gamepad slots 0..3 (see <see cref="GamepadState.Connected"/>).</summary>
+    public readonly GamepadState[] Gamepads = [new(), new(), new(), new()];
+
     /// <summary>Clears the edges and per-frame values; held state stays.</summary>
     public void ClearFrame()
     {
@@ -34,6 +40,7 @@ public sealed class InputSnapshot
         Array.Clear(ButtonsReleased);
         MouseDelta = Vector2.Zero;
         MouseWheel = 0f;
+        foreach (var pad in Gamepads) pad.ClearFrame();
     }
 
     public void CopyTo(InputSnapshot other)
@@ -49,11 +56,6 @@ public sealed class InputSnapshot
         other.MouseWheel = MouseWheel;
         other.Touches.Clear();
         other.Touches.AddRange(Touches);
+        for (int i = 0; i < Gamepads.Length; i++) Gamepads[i].CopyTo(other.Gamepads[i]);
     }
 }
-
-/// <summary>Phase of a touch point in this frame.</summary>
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
-
-/// <summary>One finger on the screen.</summary>
-public readonly record struct TouchPoint(int Id, Vector2 Position, Vector2 Delta, TouchPhase Phase);

@@ -61,16 +61,72 @@ public sealed class ScriptedInput : IInputBackend
     public void Scroll(float amount) => next.MouseWheel += amount;
 
     /// <summary>Sets the touches of the next frame (replacing the previous list).</summary>
+    /// <remarks>After each frame, ended and cancelled touches go away and the others become stationary.</remarks>
     public void SetTouches(params TouchPoint[] touches)
     {
         next.Touches.Clear();
         next.Touches.AddRange(touches);
     }
 
+    /// <summary>A finger goes down at <paramref name="position"/> (pixels, top-left origin).</summary>
+    public void TouchDown(int id, Vector2 position)
+    {
+        int i = FindTouch(id);
+        var t = new TouchPoint(id, position, Vector2.Zero, TouchPhase.Began);
+        if (i < 0) next.Touches.Add(t);
+        else next.Touches[i] = t;
+    }
+
+    /// <summary>A finger that is down moves to <paramref name="position"/>.</summary>
+    public void TouchMove(int id, Vector2 position)
+    {
+        int i = FindTouch(id);
+        if (i < 0) throw new InvalidOperationException($"Touch {id} is not down.");
+        var t = next.Touches[i];
+        var phase = t.Phase == TouchPhase.Began ? TouchPhase.Began : TouchPhase.Moved;
+        next.Touches[i] = t with { Position = position, Delta = t.Delta + position - t.Position, Phase = phase };
+    }
+
+    /// <summary>A finger that is down lifts.</summary>
+    public void TouchUp(int id)
+    {
+        int i = FindTouch(id);
+        if (i < 0) throw new InvalidOperationException($"Touch {id} is not down.");
+        next.Touches[i] = next.Touches[i] with { Phase = TouchPhase.Ended };
+    }
+
+    int FindTouch(int id)
+    {
+        for (int i = 0; i < next.Touches.Count; i++)
+            if (next.Touches[i].Id == id) return i;
+        return -1;
+    }
+
+    /// <summary>Plugs a gamepad into a slot (0..3), or unplugs it.</summary>
+    public void SetGamepadConnected(int pad, bool connected, string name = "Scripted pad")
+    {
+        next.Gamepads[pad].Connected = connected;
+        next.Gamepads[pad].Name = connected ? name : "";
+    }
+
+    public void SetGamepadAxis(int pad, GamepadAxis axis, float value) => next.Gamepads[pad].Axes[(int)axis] = value;
+
+    public void SetGamepadButton(int pad, GamepadButton button, bool held) => next.Gamepads[pad].SetButton(button, held);
+
     void IInputBackend.Poll(InputSnapshot snapshot) => next.CopyTo(snapshot);
 
     void IInputBackend.SetCursorLocked(bool locked) => CursorLocked = locked;
 
-    /// <summary>Called by the host after each frame: edges and deltas are used up.</summary>
-    public void AfterFrame() => next.ClearFrame();
+    /// <summary>Called by the host after each frame: edges and deltas are used up, lifted fingers are gone.</summary>
+    public void AfterFrame()
+    {
+        next.ClearFrame();
+        var touches = next.Touches;
+        for (int i = touches.Count - 1; i >= 0; i--)
+        {
+            var t = touches[i];
+            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) touches.RemoveAt(i);
+            else touches[i] = t with { Delta = Vector2.Zero, Phase = TouchPhase.Stationary };
+        }
+    }
 }
