@@ -11,15 +11,32 @@ namespace Desktop.Backends;
 /// Keyboard and mouse from raylib into the engine's per-frame snapshot. raylib compares key states
 /// between frames, so a tap that starts and ends within one frame would vanish; its queue of
 /// pressed keys still has it, so both are merged (a tap shows as pressed and released at once).
+/// Mouse buttons have no such queue in raylib, so on X11 they come from the X server's events.
 /// </summary>
-public sealed class RaylibInput : Engine.IInputBackend
+public sealed class RaylibInput : Engine.IInputBackend, IDisposable
 {
     static readonly KeyboardKey[] KeyMap = BuildKeyMap();
     static readonly MouseButton[] ButtonMap = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
     readonly bool[] queued = new bool[(int)EKey.Count];
+    readonly ButtonTracker buttons = new();
+    readonly Action<int, bool> onButton;
+    X11ButtonWatcher? watcher;
+    bool watcherTried, acceptPresses;
     int ignoreDeltaFrames = 2;
     bool locked;
+
+    public RaylibInput()
+    {
+        onButton = (b, down) =>
+        {
+            if (down) buttons.Press(b, acceptPresses);
+            else buttons.Release(b);
+        };
+    }
+
+    /// <summary>True when button events come from the X server (every click counts), false when from raylib's state.</summary>
+    public bool ExactButtons => watcher != null;
 
     public void Poll(InputSnapshot s)
     {
@@ -39,7 +56,18 @@ public sealed class RaylibInput : Engine.IInputBackend
                 Merge(s.KeysHeld[i], IsKeyDown(rk), IsKeyPressed(rk), IsKeyReleased(rk), queued[i]);
         }
 
-        for (int b = 0; b < ButtonMap.Length; b++)
+        if (!watcherTried)
+        {
+            watcherTried = true;
+            watcher = X11ButtonWatcher.TryOpen();
+        }
+        if (watcher != null)
+        {
+            acceptPresses = IsWindowFocused() && (locked || IsCursorOnScreen());
+            watcher.Drain(onButton);
+            buttons.Apply(s.ButtonsHeld, s.ButtonsPressed, s.ButtonsReleased);
+        }
+        else for (int b = 0; b < ButtonMap.Length; b++)
         {
             var button = ButtonMap[b];
             (s.ButtonsHeld[b], s.ButtonsPressed[b], s.ButtonsReleased[b]) =
@@ -83,6 +111,12 @@ public sealed class RaylibInput : Engine.IInputBackend
     {
         if (visible) ShowCursor();
         else HideCursor();
+    }
+
+    public void Dispose()
+    {
+        watcher?.Dispose();
+        watcher = null;
     }
 
     /// <summary>Engine key for a raylib key code, or 0 when the engine has none.</summary>

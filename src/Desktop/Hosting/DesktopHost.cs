@@ -26,9 +26,9 @@ public static class DesktopHost
         Rlgl.SetClipPlanes(0.1, 500);
 
         RaylibRenderer? renderer = null;
+        var input = new RaylibInput();
         try
         {
-            var input = new RaylibInput();
             Runtime.Initialize(new RuntimeOptions
             {
                 Input = input,
@@ -59,6 +59,7 @@ public static class DesktopHost
         {
             Runtime.Shutdown();
             renderer?.Dispose();
+            input.Dispose();
             Log.CloseFile();
             CloseWindow();
         }

@@ -1,5 +1,6 @@
 using Desktop.Backends;
 
+
 namespace Desktop.Tests.Backends;
 
 public class InputMergeTests
