@@ -132,6 +132,71 @@ public sealed class Canvas : Component
         layoutVersion++;
     }
 
+    readonly List<CanvasItem> items = new(64);
+
+    /// <summary>Whether this canvas is a root (not inside another canvas's rectangle). Nested canvases draw as part of their root.</summary>
+    public bool IsRoot => UiRect is { } r && r.ParentRect == null;
+
+    /// <summary>The graphics on this canvas in drawing order (later ones on top), as of the last <see cref="CollectItems"/>.</summary>
+    public IReadOnlyList<CanvasItem> Items => items;
+
+    /// <summary>Walks the hierarchy again for the active, enabled graphics (the event system does this each frame before hit-testing).</summary>
+    public void CollectItems()
+    {
+        items.Clear();
+        if (owner is null || !owner.ActiveInHierarchy) return;
+        Collect(owner.Transform, 1f, true, false, default);
+    }
+
+    void Collect(Transform t, float alpha, bool blocks, bool clipped, Rect clip)
+    {
+        var obj = t.SceneObject;
+        if (!obj.ActiveInHierarchy) return;
+        var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.Enabled) continue;
+            if (c is CanvasGroup g)
+            {
+                alpha *= g.Alpha;
+                blocks &= g.BlocksRaycasts;
+            }
+            else if (c is RectMask && t is UiRect r)
+            {
+                var own = r.CanvasRect;
+                clip = clipped ? Intersect(clip, own) : own;
+                clipped = true;
+            }
+        }
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic graphic && graphic.Enabled)
+                items.Add(new CanvasItem(graphic, alpha, blocks, clipped, clip));
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], alpha, blocks, clipped, clip);
+    }
+
+    static Rect Intersect(Rect a, Rect b)
+    {
+        var min = System.Numerics.Vector2.Max(a.Min, b.Min);
+        var max = System.Numerics.Vector2.Max(min, System.Numerics.Vector2.Min(a.Max, b.Max));
+        return Rect.FromMinMax(min, max);
+    }
+
+    /// <summary>The topmost pointer target of this canvas at a canvas point, using the items of the last collection.</summary>
+    public Graphic? Raycast(Vector2 canvasPoint)
+    {
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            var g = item.Graphic;
+            if (!item.BlocksRaycasts || !g.RaycastTarget || g.IsDestroyed) continue;
+            if (item.Clipped && !item.Clip.Contains(canvasPoint)) continue;
+            if (g.UiRect is { } r && r.ContainsCanvasPoint(canvasPoint)) return g;
+        }
+        return null;
+    }
+
     protected override void OnEnable() => EventSystem.Current.AddCanvas(this);
 
     protected override void OnDisable() => Runtime.GetSystem<EventSystem>()?.RemoveCanvas(this);
