@@ -1,0 +1,27 @@
+namespace Engine;
+
+/// <summary>The ears of the scene, usually on the main camera: spatial sources fade and pan relative to it.</summary>
+/// <remarks>With several enabled, the most recently enabled one listens. With none, sounds play at full gain, centred.</remarks>
+public sealed class AudioListener : Component
+{
+    /// <summary>Gain applied to every sound (0..1).</summary>
+    public static float Volume
+    {
+        get => AudioSystem.Current.MasterVolume;
+        set => AudioSystem.Current.MasterVolume = value;
+    }
+
+    /// <summary>Pauses every audio source except those with <see cref="AudioSource.IgnoreListenerPause"/>; resumes them when cleared.</summary>
+    public static bool Pause
+    {
+        get => AudioSystem.Current.Paused;
+        set => AudioSystem.Current.Paused = value;
+    }
+
+    /// <summary>The listener in use, or null.</summary>
+    public static AudioListener? Active => AudioSystem.Existing?.Listener;
+
+    protected override void OnEnable() => AudioSystem.Current.Add(this);
+
+    protected override void OnDisable() => AudioSystem.Existing?.Remove(this);
+}
