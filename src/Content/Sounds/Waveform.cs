@@ -1,0 +1,10 @@
+namespace Content;
+
+/// <summary>Shapes of a periodic tone.</summary>
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+}
