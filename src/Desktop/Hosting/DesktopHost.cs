@@ -24,6 +24,7 @@ public static class DesktopHost
         SetTargetFPS(0); // the loop caps the rate itself, so the work time can be measured
         SetWindowMinSize(320, 240);
         Rlgl.SetClipPlanes(0.1, 500);
+        using var audio = Backends.Audio.RaylibAudioBackend.Open();
 
         RaylibRenderer? renderer = null;
         var input = new RaylibInput();
