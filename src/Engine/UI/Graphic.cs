@@ -12,6 +12,13 @@ public abstract class Graphic : Component
         set => color = value;
     }
 
+    /// <summary>A second colour multiplied in when drawing, for control states (pressed, disabled), so it never fights
+    /// with code that sets <see cref="Color"/>.</summary>
+    public Color Tint { get; set; } = Color.White;
+
+    /// <summary>The colour drawn: <see cref="Color"/> times <see cref="Tint"/>.</summary>
+    public Color DrawColor => color * Tint;
+
     /// <summary>Whether the pointer can hit this graphic. When off, clicks pass to what lies below.</summary>
     public virtual bool RaycastTarget { get; set; } = true;
 

@@ -1,0 +1,146 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> set by pressing or dragging along the
+/// track; moves its fill and handle rectangles to show it.
+/// </summary>
+/// <remarks>The track is the handle's parent rectangle (or the fill's, or the slider's own). Pressing on the
+/// handle keeps the grab offset; pressing elsewhere jumps there.</remarks>
+public sealed class Slider : Selectable, IDragHandler
+{
+    float minValue, maxValue = 1f, value;
+    bool wholeNumbers;
+    Vector2 grabOffset;
+
+    /// <summary>Called with the new value whenever it changes through the pointer or <see cref="Value"/>.</summary>
+    public UiEvent<float> OnValueChanged { get; private set; } = new();
+
+    public UiRect? FillRect { get; set; }
+
+    public UiRect? HandleRect { get; set; }
+
+    public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
+
+    public float MinValue
+    {
+        get => minValue;
+        set { minValue = value; Set(this.value, notify: true); }
+    }
+
+    public float MaxValue
+    {
+        get => maxValue;
+        set { maxValue = value; Set(this.value, notify: true); }
+    }
+
+    /// <summary>Rounds the value to whole numbers.</summary>
+    public bool WholeNumbers
+    {
+        get => wholeNumbers;
+        set { wholeNumbers = value; Set(this.value, notify: true); }
+    }
+
+    /// <summary>The value, clamped to the range (and rounded with <see cref="WholeNumbers"/>).</summary>
+    public float Value
+    {
+        get => value;
+        set => Set(value, notify: true);
+    }
+
+    /// <summary>The value as a fraction 0..1 of the range.</summary>
+    public float NormalizedValue
+    {
+        get => Mathf.Approximately(minValue, maxValue) ? 0f : Mathf.InverseLerp(minValue, maxValue, value);
+        set => Value = Mathf.Lerp(minValue, maxValue, value);
+    }
+
+    /// <summary>Sets the value without calling <see cref="OnValueChanged"/>.</summary>
+    public void SetValueWithoutNotify(float v) => Set(v, notify: false);
+
+    void Set(float v, bool notify)
+    {
+        float lo = Math.Min(minValue, maxValue), hi = Math.Max(minValue, maxValue);
+        v = Math.Clamp(v, lo, hi);
+        if (wholeNumbers) v = MathF.Round(v);
+        bool changed = v != value;
+        value = v;
+        UpdateVisuals();
+        if (changed && notify) OnValueChanged.Invoke(v);
+    }
+
+    bool Reversed => Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
+    int Axis => Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? 0 : 1;
+
+    /// <summary>Places the fill and handle for the current value.</summary>
+    public void UpdateVisuals()
+    {
+        float t = NormalizedValue;
+        int axis = Axis;
+        if (FillRect is { } fill)
+        {
+            Vector2 min = Vector2.Zero, max = Vector2.One;
+            if (Reversed) Set(ref min, axis, 1f - t);
+            else Set(ref max, axis, t);
+            fill.AnchorMin = min;
+            fill.AnchorMax = max;
+        }
+        if (HandleRect is { } handle)
+        {
+            Vector2 min = Vector2.Zero, max = Vector2.One;
+            float at = Reversed ? 1f - t : t;
+            Set(ref min, axis, at);
+            Set(ref max, axis, at);
+            handle.AnchorMin = min;
+            handle.AnchorMax = max;
+        }
+    }
+
+    static void Set(ref Vector2 v, int axis, float x)
+    {
+        if (axis == 0) v.X = x;
+        else v.Y = x;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        UpdateVisuals();
+    }
+
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        base.OnPointerDown(eventData);
+        if (!Interactable || eventData.Button != MouseButton.Left) return;
+        eventData.UseDragThreshold = false;
+        grabOffset = Vector2.Zero;
+        if (HandleRect is { } handle && handle.ContainsScreenPoint(eventData.Position) &&
+            handle.ScreenPointToLocalPoint(eventData.Position, out var inHandle))
+        {
+            // Grabbing the handle keeps it under the finger instead of jumping its centre there.
+            grabOffset = inHandle - handle.Rect.Center;
+            return;
+        }
+        MoveTo(eventData.Position);
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (!Interactable || eventData.Button != MouseButton.Left) return;
+        MoveTo(eventData.Position);
+    }
+
+    void MoveTo(Vector2 screen)
+    {
+        var track = HandleRect?.ParentRect ?? FillRect?.ParentRect ?? Transform as UiRect;
+        if (track is null || !track.ScreenPointToLocalPoint(screen, out var local)) return;
+        local -= grabOffset;
+        var r = track.Rect;
+        float t = Axis == 0 ? (local.X - r.X) / Math.Max(r.Width, 1e-4f) : (local.Y - r.Y) / Math.Max(r.Height, 1e-4f);
+        t = Mathf.Clamp01(t);
+        NormalizedValue = Reversed ? 1f - t : t;
+    }
+
+    protected override void OnCloned(CloneMap map) => OnValueChanged = OnValueChanged.Copy();
+}

@@ -1,0 +1,84 @@
+namespace Engine;
+
+/// <summary>An on/off switch flipped by a click; shows <see cref="Graphic"/> (a check mark) while on.</summary>
+public sealed class Toggle : Selectable, IPointerClickHandler
+{
+    bool isOn = true;
+    Graphic? graphic;
+    ToggleGroup? group;
+
+    /// <summary>Called with the new state whenever it changes through a click or <see cref="IsOn"/>.</summary>
+    public UiEvent<bool> OnValueChanged { get; private set; } = new();
+
+    /// <summary>The mark shown while on (enabled) and hidden while off (disabled).</summary>
+    public Graphic? Graphic
+    {
+        get => graphic;
+        set
+        {
+            graphic = value;
+            UpdateGraphic();
+        }
+    }
+
+    /// <summary>Toggles that switch each other off: at most one of a group is on.</summary>
+    public ToggleGroup? Group
+    {
+        get => group;
+        set
+        {
+            if (group == value) return;
+            group?.Unregister(this);
+            group = value;
+            group?.Register(this);
+            if (isOn) group?.TurnOthersOff(this);
+        }
+    }
+
+    public bool IsOn
+    {
+        get => isOn;
+        set => Set(value, notify: true);
+    }
+
+    /// <summary>Sets the state without calling <see cref="OnValueChanged"/>.</summary>
+    public void SetIsOnWithoutNotify(bool on) => Set(on, notify: false);
+
+    void Set(bool on, bool notify)
+    {
+        if (isOn == on)
+        {
+            UpdateGraphic();
+            return;
+        }
+        isOn = on;
+        UpdateGraphic();
+        if (on) group?.TurnOthersOff(this);
+        if (notify) OnValueChanged.Invoke(on);
+    }
+
+    void UpdateGraphic()
+    {
+        if (graphic != null && !graphic.IsDestroyed) graphic.Enabled = isOn;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        UpdateGraphic();
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (!Interactable || eventData.Button != MouseButton.Left) return;
+        // In a group that must keep one on, clicking the one that is on does nothing.
+        if (isOn && Group is { AllowSwitchOff: false }) return;
+        IsOn = !isOn;
+    }
+
+    protected override void OnCloned(CloneMap map)
+    {
+        OnValueChanged = OnValueChanged.Copy();
+        group?.Register(this);
+    }
+}
