@@ -8,7 +8,8 @@ namespace Engine;
 /// <summary>
 /// Deep copies of object hierarchies. Component fields are copied as values; references to objects and
 /// components inside the copied hierarchy (also inside arrays and lists) are re-pointed into the copy;
-/// instances of classes marked [Serializable] (settings records) are copied too, so copies never share them.
+/// arrays, lists, sets and dictionaries a component holds are copied, and so are instances of classes
+/// marked [Serializable] (settings records), so copies never share them with the template.
 /// </summary>
 internal static class Cloner
 {
@@ -96,26 +97,30 @@ internal static class Cloner
         if (value is SceneObject || value is Component) return map.map.TryGetValue(value, out var c) ? c : value;
         if (depth > 4) return value;
         var type = value.GetType();
+        // Collections a component owns are never shared between copies: each copy gets its own.
         if (value is Array arr)
         {
-            var elem = type.GetElementType()!;
-            if (!IsEngineRef(elem) && !IsSerializableClass(elem)) return value;
             var copy = (Array)arr.Clone();
-            for (int i = 0; i < copy.Length; i++)
-            {
-                var item = copy.GetValue(i);
-                if (item != null) copy.SetValue(Remap(item, map, depth + 1), i);
-            }
+            if (!type.GetElementType()!.IsValueType)
+                for (int i = 0; i < copy.Length; i++)
+                {
+                    var item = copy.GetValue(i);
+                    if (item != null) copy.SetValue(Remap(item, map, depth + 1), i);
+                }
             return copy;
         }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        if (type.IsGenericType)
         {
-            var elem = type.GetGenericArguments()[0];
-            if (!IsEngineRef(elem) && !IsSerializableClass(elem)) return value;
-            var src = (IList)value;
-            var copy = (IList)Activator.CreateInstance(type, src.Count)!;
-            foreach (var item in src) copy.Add(item is null ? null : Remap(item, map, depth + 1));
-            return copy;
+            var def = type.GetGenericTypeDefinition();
+            if (def == typeof(List<>))
+            {
+                var src = (IList)value;
+                var copy = (IList)Activator.CreateInstance(type, src.Count)!;
+                foreach (var item in src) copy.Add(item is null ? null : Remap(item, map, depth + 1));
+                return copy;
+            }
+            if (def == typeof(HashSet<>) || def == typeof(Dictionary<,>) || def == typeof(Queue<>) || def == typeof(Stack<>))
+                return Activator.CreateInstance(type, value)!;
         }
         if (IsSerializableClass(type))
         {

@@ -19,6 +19,8 @@ public sealed class InstantiateTests : IDisposable
         public Gun[] Peers = Array.Empty<Gun>();
         public List<Transform> Points = new();
         public Settings Tuning = new();
+        public float[] Spread = { 1f, 2f };
+        public readonly List<string> Log = new();
         public int Created;
         protected override void OnCreate() => Created++;
     }
@@ -50,7 +52,11 @@ public sealed class InstantiateTests : IDisposable
         Assert.Same(g.Muzzle, g.Points[0]);
         Assert.NotSame(gun.Tuning, g.Tuning);
         g.Tuning.Speed = 9f;
+        g.Spread[0] = 5f;
+        g.Log.Add("shot");
         Assert.Equal(1f, gun.Tuning.Speed);
+        Assert.Equal(1f, gun.Spread[0]);
+        Assert.Empty(gun.Log);
         // Child one metre ahead of a copy turned to face +X.
         var p = g.Muzzle!.Position;
         Assert.Equal(6f, p.X, 4);
