@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>One test a transition needs to pass: a parameter, a comparison and a threshold.</summary>
+public readonly record struct AnimatorCondition(AnimatorConditionMode Mode, string Parameter, float Threshold = 0f);
