@@ -42,6 +42,9 @@ public sealed class Image : Graphic
     /// <summary>Whether a sliced image draws its centre.</summary>
     public bool FillCenter { get; set; } = true;
 
+    /// <summary>Sliced images: sprite pixels per canvas unit of border (2 halves the borders on screen).</summary>
+    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+
     /// <summary>Keeps the sprite's aspect ratio inside the rectangle (centred on the pivot's side).</summary>
     public bool PreserveAspect { get; set; }
 
