@@ -41,5 +41,9 @@ public sealed class Text : Graphic
 
     public override bool RaycastTarget { get; set; }
 
+    internal TextLayout? layout;
+
+    protected override void OnCloned(CloneMap map) => layout = null;
+
     public override string ToString() => $"{base.ToString()} \"{value}\"";
 }
