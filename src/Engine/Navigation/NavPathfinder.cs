@@ -1,0 +1,231 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A* over the grid's cells (eight neighbours, no corner cutting) followed by string pulling: corners are
+/// kept only where a straight walk would leave the walkable area. Owns its search buffers and reuses
+/// them, so planning allocates nothing once the buffers have grown.
+/// </summary>
+internal sealed class NavPathfinder
+{
+    static readonly int[] StepX = { 1, -1, 0, 0, 1, 1, -1, -1 };
+    static readonly int[] StepZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
+
+    NavGrid? grid;
+    float[] cost = [];
+    int[] parent = [];
+    int[] seenStamp = [];
+    int[] closedStamp = [];
+    int stamp;
+    int[] heapCells = new int[256];
+    float[] heapKeys = new float[256];
+    int heapCount;
+    readonly List<int> route = new(256);
+    readonly List<int> turns = new(32); // route index of each corner
+
+    /// <summary>Cells taken off the open list by the last search (a measure of its work).</summary>
+    public int LastExpanded { get; private set; }
+
+    /// <summary>How far from the walkable area a start point may be and still be moved onto it.</summary>
+    public float StartSnapDistance { get; set; } = 2f;
+
+    /// <summary>
+    /// Plans from <paramref name="start"/> towards <paramref name="goal"/> into <paramref name="path"/>. A goal that cannot be
+    /// reached is replaced by the nearest point that can (status Partial).
+    /// </summary>
+    public NavPathStatus Plan(NavGrid g, Vector3 start, Vector3 goal, NavPath path)
+    {
+        path.corners.Clear();
+        path.Status = NavPathStatus.Invalid;
+        int from = g.Nearest(start, StartSnapDistance, -1, out var startPoint);
+        if (from < 0) return NavPathStatus.Invalid;
+        int to = g.Nearest(goal, float.PositiveInfinity, g.regions[from], out var goalPoint);
+        if (to < 0) return NavPathStatus.Invalid;
+
+        float gapX = goalPoint.X - goal.X, gapZ = goalPoint.Z - goal.Z;
+        var status = gapX * gapX + gapZ * gapZ <= g.CellSize * g.CellSize * 0.25f ? NavPathStatus.Complete : NavPathStatus.Partial;
+
+        if (!Search(g, from, to)) return NavPathStatus.Invalid; // same region, so only a broken grid lands here
+        Pull(g, startPoint, goalPoint, path.corners);
+        path.Status = status;
+        return status;
+    }
+
+    void Prepare(NavGrid g)
+    {
+        if (!ReferenceEquals(grid, g) || cost.Length != g.CellCount)
+        {
+            grid = g;
+            cost = new float[g.CellCount];
+            parent = new int[g.CellCount];
+            seenStamp = new int[g.CellCount];
+            closedStamp = new int[g.CellCount];
+            stamp = 0;
+        }
+        if (++stamp == int.MaxValue)
+        {
+            Array.Clear(seenStamp);
+            Array.Clear(closedStamp);
+            stamp = 1;
+        }
+        heapCount = 0;
+    }
+
+    bool Search(NavGrid g, int from, int to)
+    {
+        Prepare(g);
+        int width = g.Width;
+        float straight = g.CellSize, diagonal = g.CellSize * MathF.Sqrt(2f);
+        int goalX = to % width, goalZ = to / width;
+        cost[from] = 0f;
+        parent[from] = -1;
+        seenStamp[from] = stamp;
+        Push(from, Heuristic(from % width, from / width));
+        int expanded = 0;
+        bool found = false;
+
+        while (heapCount > 0)
+        {
+            int i = Pop();
+            if (closedStamp[i] == stamp) continue; // a stale, costlier copy
+            closedStamp[i] = stamp;
+            expanded++;
+            if (i == to) { found = true; break; }
+            int x = i % width, z = i / width;
+            float ci = cost[i];
+            for (int d = 0; d < 8; d++)
+            {
+                int dx = StepX[d], dz = StepZ[d];
+                if (!g.CanMove(i, dx, dz)) continue;
+                int j = i + dx + dz * width;
+                if (closedStamp[j] == stamp) continue;
+                float cj = ci + (d < 4 ? straight : diagonal);
+                if (seenStamp[j] == stamp && cost[j] <= cj) continue;
+                seenStamp[j] = stamp;
+                cost[j] = cj;
+                parent[j] = i;
+                Push(j, cj + Heuristic(x + dx, z + dz));
+            }
+        }
+        LastExpanded = expanded;
+        if (!found) return false;
+
+        route.Clear();
+        for (int c = to; c >= 0; c = parent[c]) route.Add(c);
+        route.Reverse();
+        return true;
+
+        // Octile distance, nudged up a hair so ties go to cells nearer the goal (fewer cells opened).
+        float Heuristic(int x, int z)
+        {
+            int ax = Math.Abs(x - goalX), az = Math.Abs(z - goalZ);
+            int lo = Math.Min(ax, az), hi = Math.Max(ax, az);
+            return (lo * diagonal + (hi - lo) * straight) * 1.0001f;
+        }
+    }
+
+    void Pull(NavGrid g, Vector3 start, Vector3 goal, List<Vector3> corners)
+    {
+        int n = route.Count;
+        turns.Clear();
+        corners.Add(start);
+        turns.Add(0);
+        var anchor = start;
+        int anchorIndex = 0; // route index the anchor stands on
+        for (int k = 1; k < n; k++)
+        {
+            if (g.Clear(anchor, RoutePoint(g, k, goal))) continue;
+            // Turn at the last point still in sight; if none came after the anchor, step to the next cell.
+            int turn = k - 1 > anchorIndex ? k - 1 : k;
+            anchor = RoutePoint(g, turn, goal);
+            anchorIndex = turn;
+            corners.Add(anchor);
+            turns.Add(turn);
+            if (turn == k) continue;
+            k = turn; // look ahead again from the new corner
+        }
+        if (corners[^1] != goal) { corners.Add(goal); turns.Add(n - 1); }
+        Refine(g, goal, corners);
+    }
+
+    /// <summary>
+    /// Greedy pulling keeps the farthest visible cell, which can leave a turn a cell or two past the best
+    /// spot (the search's route is only one of many equally short ones). Slide each turn along the route
+    /// to where the two legs meeting there are shortest, dropping turns that are no longer needed.
+    /// </summary>
+    void Refine(NavGrid g, Vector3 goal, List<Vector3> corners)
+    {
+        const int Window = 6;
+        for (int i = 1; i < corners.Count - 1; i++)
+        {
+            var prev = corners[i - 1];
+            var next = corners[i + 1];
+            if (g.Clear(prev, next))
+            {
+                corners.RemoveAt(i);
+                turns.RemoveAt(i);
+                i--;
+                continue;
+            }
+            int at = turns[i];
+            int lo = Math.Max(turns[i - 1] + 1, at - Window), hi = Math.Min(turns[i + 1] - 1, at + Window);
+            float best = Vector3.Distance(prev, corners[i]) + Vector3.Distance(corners[i], next);
+            for (int k = lo; k <= hi; k++)
+            {
+                if (k == at) continue;
+                var p = RoutePoint(g, k, goal);
+                float length = Vector3.Distance(prev, p) + Vector3.Distance(p, next);
+                if (length >= best - 1e-4f || !g.Clear(prev, p) || !g.Clear(p, next)) continue;
+                best = length;
+                corners[i] = p;
+                turns[i] = k;
+            }
+        }
+    }
+
+    Vector3 RoutePoint(NavGrid g, int k, Vector3 goal) => k == route.Count - 1 ? goal : g.CellCenter(route[k]);
+
+    void Push(int cell, float key)
+    {
+        if (heapCount == heapCells.Length)
+        {
+            Array.Resize(ref heapCells, heapCount * 2);
+            Array.Resize(ref heapKeys, heapCount * 2);
+        }
+        int i = heapCount++;
+        while (i > 0)
+        {
+            int up = (i - 1) >> 1;
+            if (heapKeys[up] <= key) break;
+            heapCells[i] = heapCells[up];
+            heapKeys[i] = heapKeys[up];
+            i = up;
+        }
+        heapCells[i] = cell;
+        heapKeys[i] = key;
+    }
+
+    int Pop()
+    {
+        int top = heapCells[0];
+        int last = --heapCount;
+        if (last == 0) return top;
+        int cell = heapCells[last];
+        float key = heapKeys[last];
+        int i = 0;
+        while (true)
+        {
+            int child = 2 * i + 1;
+            if (child >= last) break;
+            if (child + 1 < last && heapKeys[child + 1] < heapKeys[child]) child++;
+            if (heapKeys[child] >= key) break;
+            heapCells[i] = heapCells[child];
+            heapKeys[i] = heapKeys[child];
+            i = child;
+        }
+        heapCells[i] = cell;
+        heapKeys[i] = key;
+        return top;
+    }
+}

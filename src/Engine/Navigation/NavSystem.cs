@@ -1,0 +1,128 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Owns the walkable grid and moves every navigation agent once per frame (frame step 7, after the
+/// tweens, before animation). Adds itself to the runtime on first use after each initialise.
+/// </summary>
+/// <remarks>
+/// The grid is built from <see cref="Source"/> (or, when that is null, the scene's static physics
+/// colliders) when a scene has loaded, and otherwise on first use or on <see cref="Build()"/>.
+/// </remarks>
+public sealed class NavSystem : IEngineSystem
+{
+    readonly List<NavAgent> agents = new();
+    readonly AgentSeparation separation = new();
+    bool dirty = true;
+
+    internal NavPathfinder Pathfinder { get; } = new();
+
+    /// <summary>The system of the running engine, created and added on first use.</summary>
+    public static NavSystem Current
+    {
+        get
+        {
+            var s = Runtime.GetSystem<NavSystem>();
+            if (s is null)
+            {
+                s = new NavSystem();
+                Runtime.AddSystem(s);
+            }
+            return s;
+        }
+    }
+
+    /// <summary>The grid, built on first read if needed; null only when there is no geometry to build from.</summary>
+    public NavGrid? Grid
+    {
+        get { EnsureBuilt(); return grid; }
+    }
+    NavGrid? grid;
+
+    /// <summary>Geometry to build from; null means the scene's static physics colliders.</summary>
+    public INavGeometrySource? Source { get; set; }
+
+    /// <summary>Cell size and the agent the grid is cut for; takes effect at the next build.</summary>
+    public NavBuildSettings Settings { get; set; } = new();
+
+    /// <summary>Share of the overlap between two agents undone per second (they push apart gently, not at once).</summary>
+    public float SeparationRate { get; set; } = 6f;
+
+    /// <summary>Active agents, in the order they are moved.</summary>
+    public IReadOnlyList<NavAgent> Agents => agents;
+
+    /// <summary>Counts up on every build so agents can tell their paths belong to an older grid.</summary>
+    public int BuildVersion { get; private set; }
+
+    /// <summary>Rebuilds the grid from <see cref="Source"/> or the physics scene.</summary>
+    public void Build()
+    {
+        dirty = false;
+        var source = Source ?? DefaultSource();
+        grid = source is null ? null : NavGrid.Build(source, Settings);
+        BuildVersion++;
+        foreach (var a in agents) a.OnGridChanged(grid, Pathfinder);
+    }
+
+    /// <summary>Uses <paramref name="source"/> from now on and builds from it at once.</summary>
+    public void Build(INavGeometrySource source, NavBuildSettings? settings = null)
+    {
+        Source = source;
+        if (settings is not null) Settings = settings;
+        Build();
+    }
+
+    /// <summary>Builds if the scene changed or nothing was built yet.</summary>
+    public void EnsureBuilt()
+    {
+        if (dirty) Build();
+    }
+
+    static INavGeometrySource? DefaultSource() => null;
+
+    internal void Register(NavAgent agent)
+    {
+        if (agent.systemIndex >= 0) return;
+        agent.systemIndex = agents.Count;
+        agents.Add(agent);
+    }
+
+    internal void Unregister(NavAgent agent)
+    {
+        int i = agent.systemIndex;
+        if (i < 0 || i >= agents.Count || agents[i] != agent) return;
+        int last = agents.Count - 1;
+        agents[i] = agents[last];
+        agents[i].systemIndex = i;
+        agents.RemoveAt(last);
+        agent.systemIndex = -1;
+    }
+
+    void IEngineSystem.OnNavigation()
+    {
+        if (agents.Count == 0) return;
+        EnsureBuilt();
+        float dt = Time.DeltaTime;
+        if (grid is null || dt <= 0f) return;
+        for (int i = 0; i < agents.Count; i++) agents[i].Step(grid, dt);
+        separation.Apply(agents, grid, SeparationRate, dt);
+        for (int i = 0; i < agents.Count; i++) agents[i].Commit(dt);
+    }
+
+    void IEngineSystem.OnSceneUnloading(Scene scene)
+    {
+        grid = null;
+        dirty = true;
+    }
+
+    void IEngineSystem.OnSceneLoaded(Scene scene) => Build();
+
+    /// <summary>Plans a path with the shared search buffers.</summary>
+    internal bool CalculatePath(Vector3 source, Vector3 target, NavPath path)
+    {
+        var g = Grid;
+        if (g is null) { path.Clear(); return false; }
+        return Pathfinder.Plan(g, source, target, path) != NavPathStatus.Invalid;
+    }
+}
