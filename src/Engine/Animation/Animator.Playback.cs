@@ -40,7 +40,8 @@ public sealed partial class Animator
             l.Elapsed += dt;
             if (!l.SourceFrozen) Advance(l.Current!, ref l.CurrentTime, ref l.CurrentPrev, ref l.CurrentFresh, dt, false);
             Advance(l.Next!, ref l.NextTime, ref l.NextPrev, ref l.NextFresh, dt, visible);
-            if (l.Elapsed >= l.Duration) CompleteTransition(l);
+            // Small tolerance so a fade of a whole number of frames is not left a rounding error short.
+            if (l.Elapsed >= l.Duration - 1e-5f) CompleteTransition(l);
         }
         else
         {

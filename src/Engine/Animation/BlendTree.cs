@@ -12,20 +12,20 @@ public sealed class BlendTree : Motion
 {
     readonly List<BlendTreeChild> children = new();
 
-    /// <summary>A 1D tree over <paramref name="parameter"/>.</summary>
-    public BlendTree(string parameter, string name = "Blend Tree") : base(name)
+    BlendTree(BlendTreeType type, string parameter, string? parameterY, string name) : base(name)
     {
-        Type = BlendTreeType.Simple1D;
+        Type = type;
         Parameter = parameter;
-    }
-
-    /// <summary>A 2D tree over <paramref name="parameterX"/> and <paramref name="parameterY"/>.</summary>
-    public BlendTree(string parameterX, string parameterY, string name = "Blend Tree") : base(name)
-    {
-        Type = BlendTreeType.Freeform2D;
-        Parameter = parameterX;
         ParameterY = parameterY;
     }
+
+    /// <summary>A 1D tree over the float <paramref name="parameter"/>; add children with a threshold.</summary>
+    public static BlendTree Create1D(string parameter, string name = "Blend Tree") =>
+        new(BlendTreeType.Simple1D, parameter, null, name);
+
+    /// <summary>A 2D tree over the floats <paramref name="parameterX"/> and <paramref name="parameterY"/>; add children with a position.</summary>
+    public static BlendTree Create2D(string parameterX, string parameterY, string name = "Blend Tree") =>
+        new(BlendTreeType.Freeform2D, parameterX, parameterY, name);
 
     public BlendTreeType Type { get; }
 
@@ -62,8 +62,6 @@ public sealed class BlendTree : Motion
         children.Add(new BlendTreeChild(motion, position.X, position, timeScale));
         return this;
     }
-
-    public BlendTree AddChild(Motion motion, float x, float y, float timeScale = 1f) => AddChild(motion, new Vector2(x, y), timeScale);
 
     void CheckNotSelf(Motion motion)
     {

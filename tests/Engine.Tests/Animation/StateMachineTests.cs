@@ -279,7 +279,7 @@ public sealed class StateMachineTests : IDisposable
     {
         var c = new AnimatorController("Broken");
         c.AddBool("Walk");
-        var a = c.BaseLayer.AddState("A", new BlendTree("Speed").AddChild(Marker("x", 0), 0f));
+        var a = c.BaseLayer.AddState("A", BlendTree.Create1D("Speed").AddChild(Marker("x", 0), 0f));
         var b = c.BaseLayer.AddState("B", Marker("b", 1));
         a.AddTransition(b).Greater("Walk", 0.5f);
         a.AddTransition(b).If("Missing");
