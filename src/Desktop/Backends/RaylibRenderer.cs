@@ -23,6 +23,7 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
     readonly StaticChunkPass chunks = new();
     readonly FrameStatsOverlay statsOverlay;
     readonly RenderContext context;
+    readonly Effects.EffectPasses effects;
     RenderTexture2D target;
     bool hasTarget;
     float renderScale = 1f;
@@ -40,6 +41,7 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
         AddPass(meshPass);
         AddPass(meshPass.TransparentPart);
         AddPass(statsOverlay);
+        effects = new Effects.EffectPasses(this);
     }
 
     /// <summary>Fraction of the window resolution the 3D is drawn at (0.25..1); the 3D is scaled up smoothly.</summary>
@@ -224,6 +226,7 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
     public void Dispose()
     {
         chunks.Dispose();
+        effects.Dispose();
         meshes.Dispose();
         textures.Dispose();
         lit.Dispose();

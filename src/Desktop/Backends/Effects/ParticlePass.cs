@@ -1,0 +1,69 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+
+namespace Desktop.Backends.Effects;
+
+/// <summary>
+/// Particles as camera-facing quads, one batched draw per effect, farthest effect first. Blended
+/// over the opaque scene without writing depth; additive effects add light.
+/// </summary>
+sealed class ParticlePass(EffectSprites sprites) : IRenderPass
+{
+    readonly List<(float Distance, ParticleEffect Effect)> order = new();
+
+    public RenderStage Stage => RenderStage.Transparent;
+    public int Order => 30;
+
+    public void Draw(RenderContext context)
+    {
+        if (EffectsSystem.Existing is not { } effects || effects.ParticleEffects.Count == 0) return;
+        order.Clear();
+        foreach (var e in effects.ParticleEffects)
+            if (e.ParticleCount > 0) order.Add((Vector3.DistanceSquared(e.Transform.Position, context.CameraPosition), e));
+        if (order.Count == 0) return;
+        order.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+
+        var right = Vector3.Transform(Vector3.UnitX, context.CameraRotation);
+        var up = Vector3.Transform(Vector3.UnitY, context.CameraRotation);
+        Rlgl.DisableBackfaceCulling();
+        foreach (var (_, effect) in order)
+        {
+            var texture = effect.Texture is { } t ? context.Textures.Get(t) : sprites.Dot;
+            Rlgl.SetBlendMode(effect.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            DrawEffect(effect, texture.Id, right, up);
+            Rlgl.DrawRenderBatchActive();
+            context.DrawCalls++;
+            context.Triangles += effect.ParticleCount * 2;
+        }
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    static void DrawEffect(ParticleEffect effect, uint textureId, Vector3 right, Vector3 up)
+    {
+        var particles = effect.Particles;
+        bool local = effect.SimulationSpace == ParticleSpace.Local;
+        var toWorld = effect.SimulationToWorld;
+        for (int start = 0; start < particles.Length; start += Quads.Chunk)
+        {
+            int end = Math.Min(particles.Length, start + Quads.Chunk);
+            Quads.Begin(end - start, textureId);
+            for (int i = start; i < end; i++)
+            {
+                ref readonly var p = ref particles[i];
+                var centre = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+                float half = p.Size * 0.5f;
+                Vector3 a = right * half, b = up * half;
+                if (p.Rotation != 0f)
+                {
+                    float r = p.Rotation * Mathf.Deg2Rad, c = MathF.Cos(r), s = MathF.Sin(r);
+                    (a, b) = (a * c + b * s, b * c - a * s);
+                }
+                Quads.Color(p.Color);
+                Quads.Centred(centre, a, b);
+            }
+            Quads.End();
+        }
+    }
+}
