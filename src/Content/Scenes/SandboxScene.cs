@@ -101,6 +101,7 @@ public static class SandboxScene
         camera.FieldOfView = 55f;
         camera.Far = 400f;
         cam.AddComponent<SandboxFlyCamera>();
+        SandboxEffects.Add();
     }
 
     static SceneObject Place(string name, Mesh mesh, Vector3 position, Vector3 scale, Color color, bool isStatic, Quaternion? rotation = null)
