@@ -3,7 +3,7 @@ using Engine;
 
 namespace Vexmoor;
 
-/// <summary>How a firearm aims: camera zoom, spine correction and, for scopes, the first-person pose.</summary>
+/// <summary>How a firearm aims: camera zoom and offset, and for scoped weapons the first-person pose.</summary>
 [Serializable]
 public class WeaponScopeSettings
 {
@@ -14,18 +14,18 @@ public class WeaponScopeSettings
     public float FieldOfView = 50f;
 
     /// <summary>Spine correction while aiming, Euler degrees.</summary>
-    public Vector3 PlayerSpineRotation;
+    public Vector3 PlayerSpineRotation = Vector3.Zero;
 
     /// <summary>Its local position is the camera offset while aiming.</summary>
     public Transform? CameraPosition;
 
-    /// <summary>Aiming is a first-person scope view.</summary>
+    /// <summary>Aiming looks through a first-person scope: the weapon moves to the scope pose.</summary>
     public bool IsFPS = true;
 
     /// <summary>Kick added to the scope pose on each scoped shot, Euler degrees.</summary>
     public Vector3 WeaponRotationShooting = new(-3f, 0f, 0f);
 
-    /// <summary>First-person hands shown while scoped; may be empty.</summary>
+    /// <summary>First-person hands shown while scoped; optional.</summary>
     public SceneObject? Hands;
 
     /// <summary>Parent of the weapon while scoped.</summary>

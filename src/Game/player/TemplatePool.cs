@@ -1,0 +1,100 @@
+using System.Numerics;
+using Engine;
+
+namespace Vexmoor;
+
+/// <summary>
+/// Reuses the copies of short-lived templates (bullets, impact decals), so continuous fire creates no garbage:
+/// a released copy is deactivated and handed out again by the next <see cref="Spawn"/> of its template.
+/// </summary>
+/// <remarks>
+/// Copies live in the active scene and die with it; a destroyed copy is simply never handed out again.
+/// A copy that was not made here is destroyed on release instead.
+/// </remarks>
+public static class TemplatePool
+{
+    static readonly Dictionary<SceneObject, Stack<PooledCopy>> free = new(ReferenceEqualityComparer.Instance);
+    static readonly List<(PooledCopy Copy, int Generation, float At)> timed = new(64);
+    static PoolClock? clock;
+
+    /// <summary>An active copy of <paramref name="template"/> at the given world pose, with no parent.</summary>
+    public static SceneObject Spawn(SceneObject template, Vector3 position, Quaternion rotation)
+    {
+        if (!free.TryGetValue(template, out var stack))
+        {
+            Prune();
+            free[template] = stack = new Stack<PooledCopy>();
+        }
+        while (stack.TryPop(out var copy))
+        {
+            if (copy.IsDestroyed) continue;
+            copy.InPool = false;
+            copy.Generation++;
+            var obj = copy.SceneObject;
+            obj.Transform.SetPositionAndRotation(position, rotation);
+            obj.SetActive(true);
+            return obj;
+        }
+        var made = SceneObject.Instantiate(template, position, rotation);
+        made.AddComponent(new PooledCopy { Template = template });
+        made.SetActive(true);
+        return made;
+    }
+
+    /// <summary>Takes a copy out of play now: back to its pool, or destroyed if it was not made here.</summary>
+    public static void Release(SceneObject copy)
+    {
+        if (copy.IsDestroyed) return;
+        if (!copy.TryGetComponent(out PooledCopy marker) || !free.TryGetValue(marker.Template, out var stack))
+        {
+            SceneObject.Destroy(copy);
+            return;
+        }
+        if (marker.InPool) return;
+        marker.InPool = true;
+        copy.SetActive(false);
+        copy.Transform.SetParent(null, true);
+        stack.Push(marker);
+    }
+
+    /// <summary>Releases <paramref name="copy"/> after <paramref name="seconds"/> of game time.</summary>
+    public static void ReleaseAfter(SceneObject copy, float seconds)
+    {
+        if (!copy.TryGetComponent(out PooledCopy marker))
+        {
+            SceneObject.Destroy(copy, seconds);
+            return;
+        }
+        if (clock is null || clock.IsDestroyed)
+        {
+            timed.Clear();
+            clock = new SceneObject("pool.clock").AddComponent<PoolClock>();
+        }
+        timed.Add((marker, marker.Generation, Time.TimeSinceStart + seconds));
+    }
+
+    /// <summary>Copies waiting in the pool of <paramref name="template"/> (for tests and the debug view).</summary>
+    public static int FreeCount(SceneObject template) => free.TryGetValue(template, out var s) ? s.Count : 0;
+
+    internal static void ReleaseDue()
+    {
+        float now = Time.TimeSinceStart + 1e-5f;
+        for (int i = timed.Count - 1; i >= 0; i--)
+        {
+            var (copy, generation, at) = timed[i];
+            if (at > now) continue;
+            timed.RemoveAt(i);
+            // A copy already released and handed out again is not this entry's any more.
+            if (!copy.IsDestroyed && copy.Generation == generation) Release(copy.SceneObject);
+        }
+    }
+
+    // Templates of an unloaded scene keep nothing alive.
+    static void Prune()
+    {
+        List<SceneObject>? dead = null;
+        foreach (var key in free.Keys)
+            if (key.IsDestroyed) (dead ??= new()).Add(key);
+        if (dead != null) foreach (var key in dead) free.Remove(key);
+    }
+}
