@@ -46,8 +46,9 @@ public sealed class SpriteBuilderTests
         var b = new SpriteBuilder(32, 32).Circle(16, 16, 10.3f, Color.Red);
         Assert.Equal(1f, b.GetPixel(16, 16).A);
         Assert.Equal(0f, b.GetPixel(0, 0).A);
-        // Pixel 26's centre (26.5) is 0.2 outside the edge: 30 % covered.
-        Assert.Equal(0.3f, b.GetPixel(26, 16).A, 3);
+        // Pixel 26's centre (26.5, 16.5) is about 0.21 outside the edge: about 29 % covered.
+        float outside = MathF.Sqrt(10.5f * 10.5f + 0.25f) - 10.3f;
+        Assert.Equal(0.5f - outside, b.GetPixel(26, 16).A, 3);
         Assert.Equal(0f, b.GetPixel(27, 16).A);
     }
 
