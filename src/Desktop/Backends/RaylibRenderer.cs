@@ -22,6 +22,7 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
     readonly TextureCache textures = new();
     readonly StaticChunkPass chunks = new();
     readonly FrameStatsOverlay statsOverlay;
+    readonly UI.UiPass ui = new();
     readonly RenderContext context;
     readonly Effects.EffectPasses effects;
     RenderTexture2D target;
@@ -40,6 +41,7 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
         var meshPass = new MeshPass();
         AddPass(meshPass);
         AddPass(meshPass.TransparentPart);
+        AddPass(ui);
         AddPass(statsOverlay);
         effects = new Effects.EffectPasses(this);
     }
@@ -227,6 +229,7 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
     {
         chunks.Dispose();
         effects.Dispose();
+        ui.Dispose();
         meshes.Dispose();
         textures.Dispose();
         lit.Dispose();
