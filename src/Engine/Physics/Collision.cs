@@ -1,6 +1,8 @@
+using System.Numerics;
+
 namespace Engine;
 
-/// <summary>What a collision-begin report tells about the other side.</summary>
+/// <summary>What a collision-begin report tells the receiving side about the other side.</summary>
 public sealed class Collision
 {
     public Collision(Collider collider, Transform transform)
@@ -16,4 +18,13 @@ public sealed class Collision
     public Transform Transform { get; }
 
     public SceneObject SceneObject => Collider.SceneObject;
+
+    /// <summary>The other side's rigid body, if any.</summary>
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+
+    /// <summary>Velocity of the receiving side minus that of the other side at the moment of impact.</summary>
+    public Vector3 RelativeVelocity { get; init; }
+
+    /// <summary>Contact points after the step that began the touch; normals point towards the receiving side. May be empty.</summary>
+    public IReadOnlyList<ContactPoint> Contacts { get; init; } = [];
 }

@@ -1,0 +1,25 @@
+namespace Engine;
+
+/// <summary>Surface properties of a collider. Bullets and footsteps look at its <see cref="Name"/>.</summary>
+public sealed class PhysicsMaterial
+{
+    public PhysicsMaterial(string name = "Default") => Name = name;
+
+    /// <summary>A copy with the same values and the given name.</summary>
+    public PhysicsMaterial(PhysicsMaterial source, string name)
+    {
+        Name = name;
+        Friction = source.Friction;
+        Bounciness = source.Bounciness;
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>Sliding friction coefficient (0 = ice). A touching pair uses the larger of its two values.</summary>
+    public float Friction { get; set; } = 0.6f;
+
+    /// <summary>0 = no bounce, 1 = fully elastic. A touching pair uses the larger of its two values.</summary>
+    public float Bounciness { get; set; }
+
+    public override string ToString() => Name;
+}

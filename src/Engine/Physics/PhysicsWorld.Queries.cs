@@ -1,0 +1,185 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Engine;
+
+// Ray, line and sphere casts and sphere overlaps on Jitter2's tree. The filter delegates are made once; the
+// query settings they read live in fields, so a query allocates nothing (queries never nest).
+internal sealed partial class PhysicsWorld
+{
+    readonly record struct RawHit(Collider Collider, float Distance, JVector Normal, int Triangle);
+
+    readonly DynamicTree.RayCastFilterPre rayPre;
+    readonly DynamicTree.RayCastFilterPost rayPost, allPost;
+    readonly DynamicTree.SweepCastFilterPre sweepPre;
+    readonly DynamicTree.SweepCastFilterPost sweepPost;
+    readonly List<RawHit> rawHits = new();
+    readonly List<IDynamicTreeProxy> candidates = new();
+    static readonly Comparison<RawHit> byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
+    static readonly Comparison<Collider> bySerial = static (a, b) => a.serial.CompareTo(b.serial);
+    int queryMask;
+    bool queryTriggers;
+    int stamp;
+
+    void Setup(int layerMask, QueryTriggerInteraction triggers, bool cast)
+    {
+        Flush();
+        // The reserved layer is never hit by casts, whatever the mask says.
+        queryMask = cast ? layerMask & ~Physics.IgnoreRaycastLayer : layerMask;
+        queryTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
+    }
+
+    bool Accept(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not IColliderShape shape) return false;
+        var c = shape.Collider;
+        return (queryMask & (1 << c.Layer)) != 0 && (queryTriggers || !c.IsTrigger);
+    }
+
+    bool RayPre(IDynamicTreeProxy proxy) => Accept(proxy);
+
+    bool SweepPre(IDynamicTreeProxy proxy) => Accept(proxy);
+
+    // A ray starting inside a shape gets lambda 0 and no normal: that shape is skipped and the search goes on.
+    static bool RayPost(DynamicTree.RayCastResult r) => r.Lambda > 0f || r.Normal.LengthSquared() > 0f;
+
+    // A sweep that starts overlapping a shape gets lambda 0: skipped likewise.
+    static bool SweepPost(DynamicTree.SweepCastResult r) => r.Lambda > 0f;
+
+    bool AllPost(DynamicTree.RayCastResult r)
+    {
+        if (RayPost(r) && r.Entity is IColliderShape s)
+            rawHits.Add(new RawHit(s.Collider, r.Lambda, r.Normal, (r.Entity as TriangleShape)?.Index ?? -1));
+        return false; // keep searching: every hit is wanted
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        hit = default;
+        if (!Normalize(direction, out var dir) || !(maxDistance > 0f)) return false;
+        Setup(layerMask, triggers, cast: true);
+        if (!world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), maxDistance, rayPre, rayPost, out var proxy, out var normal, out float lambda))
+            return false;
+        hit = MakeHit(proxy!, origin + dir * lambda, normal, lambda);
+        return true;
+    }
+
+    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        results.Clear();
+        if (!Normalize(direction, out var dir) || !(maxDistance > 0f)) return 0;
+        Setup(layerMask, triggers, cast: true);
+        rawHits.Clear();
+        world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), maxDistance, rayPre, allPost, out _, out _, out _);
+        rawHits.Sort(byDistance);
+        stamp++;
+        foreach (var h in rawHits)
+        {
+            // One hit per collider, its nearest (a mesh can be crossed by the ray more than once).
+            if (h.Collider.queryStamp == stamp) continue;
+            h.Collider.queryStamp = stamp;
+            results.Add(new RaycastHit
+            {
+                Point = origin + dir * h.Distance,
+                Normal = SafeNormal(h.Normal, -dir),
+                Distance = h.Distance,
+                Collider = h.Collider,
+                TriangleIndex = h.Triangle,
+            });
+        }
+        rawHits.Clear();
+        return results.Count;
+    }
+
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        hit = default;
+        if (!Normalize(direction, out var dir) || !(maxDistance > 0f) || !(radius >= 0f)) return false;
+        Setup(layerMask, triggers, cast: true);
+        if (!world.DynamicTree.SweepCastSphere(radius, origin.ToJitter(), dir.ToJitter(), maxDistance, sweepPre, sweepPost,
+                out var proxy, out _, out var pointB, out var normal, out float lambda))
+            return false;
+        // Jitter2's sweep normal points from the query into the obstacle; a hit normal faces the query.
+        hit = MakeHit(proxy!, pointB.ToNumerics(), -normal, lambda);
+        return true;
+    }
+
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask, QueryTriggerInteraction triggers, bool firstOnly = false)
+    {
+        results.Clear();
+        if (!(radius >= 0f)) return 0;
+        Setup(layerMask, triggers, cast: false);
+        var c = center.ToJitter();
+        var r = new JVector(radius);
+        candidates.Clear();
+        world.DynamicTree.Query(candidates, new JBoundingBox(c - r, c + r));
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        var identity = JQuaternion.Identity;
+        stamp++;
+        foreach (var proxy in candidates)
+        {
+            if (!Accept(proxy) || proxy is not RigidBodyShape shape) continue;
+            var collider = ((IColliderShape)proxy).Collider;
+            if (collider.queryStamp == stamp) continue;
+            var body = shape.RigidBody;
+            if (!NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, c, body.Position)) continue;
+            collider.queryStamp = stamp;
+            results.Add(collider);
+            if (firstOnly) break;
+        }
+        candidates.Clear();
+        // Registration order: the same scene gives the same order every time.
+        results.Sort(bySerial);
+        return results.Count;
+    }
+
+    /// <summary>Distance from a point to the nearest solid collider of a rigid body (0 inside; to the centre of mass if it has none).</summary>
+    internal float DistanceToBody(Rigidbody rb, Vector3 point)
+    {
+        var p = point.ToJitter();
+        var support = SupportPrimitives.CreatePoint();
+        var identity = JQuaternion.Identity;
+        float best = float.PositiveInfinity;
+        foreach (var c in rb.colliders)
+        {
+            if (c.IsTrigger) continue;
+            foreach (var shape in c.shapes)
+            {
+                var body = shape.RigidBody;
+                if (!NarrowPhase.Distance(support, shape, identity, body.Orientation, p, body.Position, out _, out _, out _, out float d)) return 0f;
+                best = MathF.Min(best, d);
+            }
+        }
+        return float.IsPositiveInfinity(best) ? Vector3.Distance(point, rb.WorldCenterOfMass) : best;
+    }
+
+    static RaycastHit MakeHit(IDynamicTreeProxy proxy, Vector3 point, JVector normal, float distance) => new()
+    {
+        Point = point,
+        Normal = SafeNormal(normal, Vector3.UnitY),
+        Distance = distance,
+        Collider = ((IColliderShape)proxy).Collider,
+        TriangleIndex = (proxy as TriangleShape)?.Index ?? -1,
+    };
+
+    static Vector3 SafeNormal(JVector n, Vector3 fallback)
+    {
+        var v = n.ToNumerics();
+        float len = v.Length();
+        return len > 1e-9f ? v / len : fallback;
+    }
+
+    static bool Normalize(Vector3 v, out Vector3 unit)
+    {
+        float len = v.Length();
+        if (!(len > 1e-12f) || !float.IsFinite(len))
+        {
+            unit = default;
+            return false;
+        }
+        unit = v / len;
+        return true;
+    }
+}
