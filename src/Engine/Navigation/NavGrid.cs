@@ -13,6 +13,7 @@ public sealed partial class NavGrid
     internal readonly float[] heights;
     internal readonly bool[] walkable;
     internal readonly int[] regions;
+    internal readonly byte[] links;
     readonly float climbStraight, climbDiagonal;
 
     NavGrid(Vector3 origin, int width, int depth, NavBuildSettings settings)
@@ -25,6 +26,7 @@ public sealed partial class NavGrid
         heights = new float[width * depth];
         walkable = new bool[width * depth];
         regions = new int[width * depth];
+        links = new byte[width * depth];
         // Cells on an even slope differ by run * tan(slope); a plain step may be taller than that.
         float tan = MathF.Tan(Math.Clamp(settings.MaxSlope, 0f, 89f) * Mathf.Deg2Rad);
         climbStraight = MathF.Max(settings.StepHeight, CellSize * tan) + 1e-3f;
@@ -63,6 +65,7 @@ public sealed partial class NavGrid
         int depth = Math.Max(1, (int)MathF.Ceiling(b.Size.Z / settings.CellSize - 1e-4f));
         var grid = new NavGrid(min, width, depth, settings);
         grid.Fill(source);
+        grid.LinkCells();
         grid.LabelRegions();
         return grid;
     }
@@ -142,18 +145,18 @@ public sealed partial class NavGrid
             while (head < tail)
             {
                 int i = queue[head++];
-                int x = i % Width, z = i / Width;
                 // Diagonal moves need both straight neighbours, so straight links alone decide regions.
-                if (x > 0) Visit(i, i - 1);
-                if (x < Width - 1) Visit(i, i + 1);
-                if (z > 0) Visit(i, i - Width);
-                if (z < Depth - 1) Visit(i, i + Width);
+                int m = links[i];
+                if ((m & 1) != 0) Visit(i, i + 1);
+                if ((m & 2) != 0) Visit(i, i - 1);
+                if ((m & 4) != 0) Visit(i, i + Width);
+                if ((m & 8) != 0) Visit(i, i - Width);
             }
             region++;
 
             void Visit(int from, int to)
             {
-                if (regions[to] >= 0 || !Linked(from, to, false)) return;
+                if (regions[to] >= 0) return;
                 regions[to] = regions[from];
                 queue[tail++] = to;
             }
@@ -165,17 +168,52 @@ public sealed partial class NavGrid
     internal bool Linked(int a, int b, bool diagonal) =>
         walkable[a] && walkable[b] && MathF.Abs(heights[a] - heights[b]) <= (diagonal ? climbDiagonal : climbStraight);
 
+    /// <summary>The eight moves, straight ones first; bit d of a cell's link mask allows move d.</summary>
+    internal static readonly int[] DirX = { 1, -1, 0, 0, 1, 1, -1, -1 };
+    internal static readonly int[] DirZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
+
+    static int Direction(int dx, int dz) => (dx, dz) switch
+    {
+        (1, 0) => 0, (-1, 0) => 1, (0, 1) => 2, (0, -1) => 3,
+        (1, 1) => 4, (1, -1) => 5, (-1, 1) => 6, (-1, -1) => 7,
+        _ => -1,
+    };
+
     /// <summary>Can an agent move from cell <paramref name="i"/> by (dx, dz), each -1..1? Diagonals may not cut corners.</summary>
     internal bool CanMove(int i, int dx, int dz)
     {
-        int x = i % Width + dx, z = i / Width + dz;
-        if ((uint)x >= (uint)Width || (uint)z >= (uint)Depth) return false;
-        int j = z * Width + x;
-        if (dx == 0 || dz == 0) return Linked(i, j, false);
-        int sideX = i + dx, sideZ = i + dz * Width;
-        return Linked(i, j, true)
-            && Linked(i, sideX, false) && Linked(sideX, j, false)
-            && Linked(i, sideZ, false) && Linked(sideZ, j, false);
+        int d = Direction(dx, dz);
+        return d >= 0 && (links[i] & (1 << d)) != 0;
+    }
+
+    /// <summary>Moves allowed out of each cell, worked out once so searches and line walks only test bits.</summary>
+    void LinkCells()
+    {
+        for (int z = 0; z < Depth; z++)
+        for (int x = 0; x < Width; x++)
+        {
+            int i = z * Width + x;
+            if (!walkable[i]) continue;
+            int mask = 0;
+            for (int d = 0; d < 8; d++)
+            {
+                int dx = DirX[d], dz = DirZ[d];
+                int nx = x + dx, nz = z + dz;
+                if ((uint)nx >= (uint)Width || (uint)nz >= (uint)Depth) continue;
+                int j = nz * Width + nx;
+                bool ok;
+                if (d < 4) ok = Linked(i, j, false);
+                else
+                {
+                    int sideX = i + dx, sideZ = i + dz * Width;
+                    ok = Linked(i, j, true)
+                        && Linked(i, sideX, false) && Linked(sideX, j, false)
+                        && Linked(i, sideZ, false) && Linked(sideZ, j, false);
+                }
+                if (ok) mask |= 1 << d;
+            }
+            links[i] = (byte)mask;
+        }
     }
 
     /// <summary>The cell holding the point, or -1 outside the grid.</summary>

@@ -9,18 +9,18 @@ namespace Engine;
 /// </summary>
 internal sealed class NavPathfinder
 {
-    static readonly int[] StepX = { 1, -1, 0, 0, 1, 1, -1, -1 };
-    static readonly int[] StepZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
+    /// <summary>Search state of one cell, packed so a visit touches one cache line, not four.</summary>
+    struct Node
+    {
+        public float Cost;
+        public int Parent;
+        public int Mark; // 2 * search number: reached in this search; + 1: closed
+    }
 
     NavGrid? grid;
-    float[] cost = [];
-    int[] parent = [];
-    int[] seenStamp = [];
-    int[] closedStamp = [];
-    int stamp;
-    int[] heapCells = new int[256];
-    float[] heapKeys = new float[256];
-    int heapCount;
+    Node[] nodes = [];
+    int open, closed; // marks of the current search
+    readonly BucketQueue queue = new();
     readonly List<int> route = new(256);
     readonly List<int> turns = new(32); // route index of each corner
 
@@ -54,22 +54,19 @@ internal sealed class NavPathfinder
 
     void Prepare(NavGrid g)
     {
-        if (!ReferenceEquals(grid, g) || cost.Length != g.CellCount)
+        if (!ReferenceEquals(grid, g) || nodes.Length != g.CellCount)
         {
             grid = g;
-            cost = new float[g.CellCount];
-            parent = new int[g.CellCount];
-            seenStamp = new int[g.CellCount];
-            closedStamp = new int[g.CellCount];
-            stamp = 0;
+            nodes = new Node[g.CellCount];
+            open = 0;
         }
-        if (++stamp == int.MaxValue)
+        open += 2;
+        if (open >= int.MaxValue - 2)
         {
-            Array.Clear(seenStamp);
-            Array.Clear(closedStamp);
-            stamp = 1;
+            Array.Clear(nodes);
+            open = 2;
         }
-        heapCount = 0;
+        closed = open + 1;
     }
 
     bool Search(NavGrid g, int from, int to)
@@ -78,50 +75,60 @@ internal sealed class NavPathfinder
         int width = g.Width;
         float straight = g.CellSize, diagonal = g.CellSize * MathF.Sqrt(2f);
         int goalX = to % width, goalZ = to / width;
-        cost[from] = 0f;
-        parent[from] = -1;
-        seenStamp[from] = stamp;
-        Push(from, Heuristic(from % width, from / width));
+        var nodes = this.nodes;
+        int open = this.open, closed = this.closed;
+        nodes[from] = new Node { Cost = 0f, Parent = -1, Mark = open };
+        float first = Heuristic(from % width, from / width);
+        // Buckets of 2 % of a cell: estimates closer than that count as ties.
+        queue.Reset(g.CellSize * 0.02f, first);
+        queue.Push(from, first);
         int expanded = 0;
         bool found = false;
 
-        while (heapCount > 0)
+        Span<int> offset = stackalloc int[8];
+        for (int d = 0; d < 8; d++) offset[d] = NavGrid.DirX[d] + NavGrid.DirZ[d] * width;
+        var links = g.links;
+
+        while (queue.Count > 0)
         {
-            int i = Pop();
-            if (closedStamp[i] == stamp) continue; // a stale, costlier copy
-            closedStamp[i] = stamp;
+            int i = queue.Pop();
+            ref var node = ref nodes[i];
+            if (node.Mark == closed) continue; // a stale, costlier copy
+            node.Mark = closed;
             expanded++;
             if (i == to) { found = true; break; }
-            int x = i % width, z = i / width;
-            float ci = cost[i];
-            for (int d = 0; d < 8; d++)
+            int z = i / width, x = i - z * width;
+            float ci = node.Cost;
+            int m = links[i];
+            for (int d = 0; m != 0; d++, m >>= 1)
             {
-                int dx = StepX[d], dz = StepZ[d];
-                if (!g.CanMove(i, dx, dz)) continue;
-                int j = i + dx + dz * width;
-                if (closedStamp[j] == stamp) continue;
+                if ((m & 1) == 0) continue;
+                int j = i + offset[d];
+                ref var next = ref nodes[j];
+                if (next.Mark == closed) continue;
                 float cj = ci + (d < 4 ? straight : diagonal);
-                if (seenStamp[j] == stamp && cost[j] <= cj) continue;
-                seenStamp[j] = stamp;
-                cost[j] = cj;
-                parent[j] = i;
-                Push(j, cj + Heuristic(x + dx, z + dz));
+                if (next.Mark == open && next.Cost <= cj) continue;
+                next.Mark = open;
+                next.Cost = cj;
+                next.Parent = i;
+                queue.Push(j, cj + Heuristic(x + NavGrid.DirX[d], z + NavGrid.DirZ[d]));
             }
         }
         LastExpanded = expanded;
         if (!found) return false;
 
         route.Clear();
-        for (int c = to; c >= 0; c = parent[c]) route.Add(c);
+        for (int c = to; c >= 0; c = nodes[c].Parent) route.Add(c);
         route.Reverse();
         return true;
 
-        // Octile distance, nudged up a hair so ties go to cells nearer the goal (fewer cells opened).
+        // Octile distance, nudged up a tenth of a percent so ties go to cells nearer the goal: far fewer
+        // cells are opened on open ground, and a path is at most that much longer than the shortest.
         float Heuristic(int x, int z)
         {
             int ax = Math.Abs(x - goalX), az = Math.Abs(z - goalZ);
             int lo = Math.Min(ax, az), hi = Math.Max(ax, az);
-            return (lo * diagonal + (hi - lo) * straight) * 1.0001f;
+            return (lo * diagonal + (hi - lo) * straight) * 1.001f;
         }
     }
 
@@ -185,47 +192,4 @@ internal sealed class NavPathfinder
     }
 
     Vector3 RoutePoint(NavGrid g, int k, Vector3 goal) => k == route.Count - 1 ? goal : g.CellCenter(route[k]);
-
-    void Push(int cell, float key)
-    {
-        if (heapCount == heapCells.Length)
-        {
-            Array.Resize(ref heapCells, heapCount * 2);
-            Array.Resize(ref heapKeys, heapCount * 2);
-        }
-        int i = heapCount++;
-        while (i > 0)
-        {
-            int up = (i - 1) >> 1;
-            if (heapKeys[up] <= key) break;
-            heapCells[i] = heapCells[up];
-            heapKeys[i] = heapKeys[up];
-            i = up;
-        }
-        heapCells[i] = cell;
-        heapKeys[i] = key;
-    }
-
-    int Pop()
-    {
-        int top = heapCells[0];
-        int last = --heapCount;
-        if (last == 0) return top;
-        int cell = heapCells[last];
-        float key = heapKeys[last];
-        int i = 0;
-        while (true)
-        {
-            int child = 2 * i + 1;
-            if (child >= last) break;
-            if (child + 1 < last && heapKeys[child + 1] < heapKeys[child]) child++;
-            if (heapKeys[child] >= key) break;
-            heapCells[i] = heapCells[child];
-            heapKeys[i] = heapKeys[child];
-            i = child;
-        }
-        heapCells[i] = cell;
-        heapKeys[i] = key;
-        return top;
-    }
 }
