@@ -19,6 +19,7 @@ public sealed class RaylibInput : Engine.IInputBackend, IDisposable
     static readonly MouseButton[] ButtonMap = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
     readonly bool[] queued = new bool[(int)EKey.Count];
+    readonly RaylibTouchAndGamepads touchAndPads = new();
     readonly ButtonTracker buttons = new();
     readonly Action<int, bool> onButton;
     X11ButtonWatcher? watcher;
@@ -84,6 +85,7 @@ public sealed class RaylibInput : Engine.IInputBackend, IDisposable
         }
         s.MouseDelta = delta;
         s.MouseWheel = GetMouseWheelMove();
+        touchAndPads.Poll(s);
     }
 
     /// <summary>
