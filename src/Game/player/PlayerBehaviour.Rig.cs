@@ -6,8 +6,12 @@ namespace Vexmoor;
 // The player's hold on its mover, animation controller and the crosshair query.
 public partial class PlayerBehaviour
 {
+    Animator? _animationController;
+
     void FindCollaborators()
     {
+        _animationController = GetComponent<Animator>();
+        if (_animationController is not null) _animationController.ApplyRootMotion = movementSettings.ApplyRootMotion;
     }
 
     void CaptureStandingCapsule()
@@ -39,23 +43,22 @@ public partial class PlayerBehaviour
     {
     }
 
-    void SetAnimatorFloat(string name, float value)
-    {
-    }
+    void SetAnimatorFloat(string name, float value) => _animationController?.SetFloat(name, value);
 
-    void SetAnimatorBool(string name, bool value)
-    {
-    }
+    void SetAnimatorBool(string name, bool value) => _animationController?.SetBool(name, value);
 
-    void SetAnimatorInteger(string name, int value)
-    {
-    }
+    void SetAnimatorInteger(string name, int value) => _animationController?.SetInteger(name, value);
 
-    void SetAnimatorTrigger(string name)
-    {
-    }
+    void SetAnimatorTrigger(string name) => _animationController?.SetTrigger(name);
 
     void SetLeftHandGoal(float weight, Vector3 position, Quaternion rotation)
     {
+        var a = _animationController;
+        if (a is null) return;
+        a.SetIKPositionWeight(AvatarIKGoal.LeftHand, weight);
+        a.SetIKRotationWeight(AvatarIKGoal.LeftHand, weight);
+        if (weight <= 0f) return;
+        a.SetIKPosition(AvatarIKGoal.LeftHand, position);
+        a.SetIKRotation(AvatarIKGoal.LeftHand, rotation);
     }
 }

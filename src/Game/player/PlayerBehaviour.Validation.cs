@@ -3,7 +3,7 @@ namespace Vexmoor;
 public partial class PlayerBehaviour
 {
     /// <summary>Clamps the tuning values and sizes the inventory; call after setting them.</summary>
-    public void OnValidate()
+    public void Validate()
     {
         var c = crouchSettings;
         c.CharacterHeightCrouching = Math.Clamp(c.CharacterHeightCrouching, 0f, Math.Max(0f, MoverHeight));
