@@ -1,0 +1,86 @@
+using System.Numerics;
+using Engine;
+
+namespace Vexmoor;
+
+/// <summary>
+/// What the two on-foot states share: the rig follows the player, look input yaws the rig and pitches the pivot,
+/// the player turns to the view, and walls between the shoulder and the camera pull the boom in.
+/// </summary>
+public abstract class CameraOnFootState : CameraState
+{
+    /// <summary>The pivot's wanted local Euler angles, degrees; x kept in (-180, 180].</summary>
+    protected Vector3 pivotCurrentLocalRotation;
+
+    protected CameraOnFootState(TPSCamera tpsCamera) : base(tpsCamera) { }
+
+    /// <summary>The pivot's wanted pitch, degrees (negative looks up).</summary>
+    public float WantedPitch => pivotCurrentLocalRotation.X;
+
+    /// <summary>Reads the pivot's current angles as the wanted ones, pitch wrapped so a slight upward look stays negative.</summary>
+    protected void ReadPivotRotation()
+    {
+        var e = tpsCamera.pivot!.LocalEulerAngles;
+        pivotCurrentLocalRotation = e with { X = e.X.WrapAngle() };
+    }
+
+    public override void OnUpdate()
+    {
+        UpdateCameraRigPosition();
+        RotateCameraRig(InputController.HorizontalRotation);
+        RotatePlayerPivot(InputController.VerticalRotation);
+        UpdatePlayerRotation();
+        CheckWallLayers();
+    }
+
+    public void UpdateCameraRigPosition()
+    {
+        if (tpsCamera.target is { } target) tpsCamera.SetPosition(target.Position);
+    }
+
+    /// <summary>Yaws the rig about its own up axis by <paramref name="deltaY"/> degrees.</summary>
+    public void RotateCameraRig(float deltaY) => tpsCamera.Transform.Rotate(Vector3.UnitY, deltaY, Space.Self);
+
+    /// <summary>Lowers the wanted pitch by <paramref name="deltaX"/> degrees (a positive value raises the view), clamps it, and eases the pivot toward it.</summary>
+    public void RotatePlayerPivot(float deltaX)
+    {
+        var s = tpsCamera.playerCameraSettings;
+        bool crouching = PlayerBehaviour.GetInstance()?.IsCrouching == true;
+        float min = crouching ? s.crouchMinAngle : s.standMinAngle;
+        float max = crouching ? s.crouchMaxAngle : s.standMaxAngle;
+        pivotCurrentLocalRotation.X = Mathf.Clamp(pivotCurrentLocalRotation.X - deltaX, min, max);
+        pivotCurrentLocalRotation.Z = 0f;
+        var pivot = tpsCamera.pivot!;
+        pivot.LocalRotation = Quaternion.Slerp(pivot.LocalRotation, Rotation.Euler(pivotCurrentLocalRotation), Mathf.Clamp01(Time.DeltaTime * 14f));
+    }
+
+    /// <summary>The player faces where the camera looks: its yaw becomes the pivot's world yaw.</summary>
+    public void UpdatePlayerRotation()
+    {
+        if (tpsCamera.target is not { } target) return;
+        var e = target.EulerAngles;
+        target.EulerAngles = new Vector3(e.X, tpsCamera.pivot!.EulerAngles.Y, e.Z);
+    }
+
+    /// <summary>The container's resting local position in this state.</summary>
+    protected abstract Vector3 BoomRestPosition { get; }
+
+    /// <summary>A wall between the pivot and the camera pulls the camera in at once; without one it glides back to rest.</summary>
+    public void CheckWallLayers()
+    {
+        var pivot = tpsCamera.pivot!;
+        var container = tpsCamera.cameraContainer!;
+        var rest = BoomRestPosition;
+        var origin = pivot.Position;
+        var direction = container.Position - origin;
+        // A boom pulled all the way in has no direction of its own; cast along its resting line instead.
+        if (direction.LengthSquared() < 1e-10f) direction = pivot.TransformPoint(rest) - origin;
+        if (direction.LengthSquared() > 1e-10f
+            && tpsCamera.CastWall(origin, direction, MathF.Abs(rest.Z), tpsCamera.playerCameraSettings.wallLayers, out float distance))
+        {
+            container.Position = origin + Vector3.Normalize(direction) * distance;
+            return;
+        }
+        container.LocalPosition = Vector3.Lerp(container.LocalPosition, rest, Mathf.Clamp01(Time.DeltaTime * 100f));
+    }
+}
