@@ -205,7 +205,11 @@ public class TPSCamera : Base
     /// <summary>Sweeps the camera's probe sphere from <paramref name="origin"/>; the distance the sphere travelled before a wall, if any.</summary>
     internal bool CastWall(Vector3 origin, Vector3 direction, float maxDistance, int layers, out float distance)
     {
-        // PHYSICS-PENDING
+        if (Physics.SphereCast(origin, WallProbeRadius, direction, out var hit, maxDistance, layers))
+        {
+            distance = hit.Distance;
+            return true;
+        }
         distance = 0f;
         return false;
     }
