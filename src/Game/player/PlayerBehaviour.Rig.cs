@@ -22,11 +22,17 @@ public partial class PlayerBehaviour
 
     bool CastForGround() => false;
 
+    // The ray under the crosshair: through the middle pixel of the screen, of unlimited length.
     bool RaycastCrosshair(out Vector3 point, out Transform? hitObject)
     {
         point = default;
         hitObject = null;
-        return false;
+        if (Camera.Main is not { } camera) return false;
+        var ray = camera.ScreenPointToRay(new Vector2(Screen.Width / 2, Screen.Height / 2));
+        if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity, weaponSettings.shootingLayers)) return false;
+        point = hit.Point;
+        hitObject = hit.Collider.Transform;
+        return true;
     }
 
     void MoverMove(Vector3 delta) => Transform.Position += delta;

@@ -112,4 +112,37 @@ public sealed class PlayerBehaviourPoseTests
         // Left as the animation posed it, not turned toward the target far off to the left.
         Assert.True(Vector3Ext.Angle(spine.Forward, rig.LookAt.Transform.Position - spine.Position) > 45f);
     }
+
+    public static TheoryData<string> CrosshairCases => new() { "hit", "nothing there", "other layer" };
+
+    [Theory, MemberData(nameof(CrosshairCases))]
+    public void The_fire_point_is_what_the_crosshair_ray_hits_else_the_look_target(string scene)
+    {
+        using var rig = Armed();
+        var wall = Layers.NameToLayer("Wall");
+        rig.Player.weaponSettings.shootingLayers = Layers.GetMask("Wall", "Ground");
+        var camera = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 1.5f, -3f);
+        SceneObject? box = null;
+        if (scene != "nothing there")
+        {
+            box = new SceneObject("Crate") { Layer = scene == "hit" ? wall : Layers.NameToLayer("Enemy") };
+            box.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 2f);
+            box.Transform.Position = new Vector3(0f, 1.5f, 7f);
+        }
+        rig.LookAt.Transform.Position = new Vector3(0f, 1.5f, 30f);
+        rig.Host.Step();
+
+        if (scene == "hit")
+        {
+            Assert.Equal(6f, rig.Player.FirePoint.Z, 2);
+            Assert.Same(box!.Transform, rig.Player.FireHitObject);
+        }
+        else
+        {
+            Assert.Equal(rig.LookAt.Transform.Position, rig.Player.FirePoint);
+            Assert.Null(rig.Player.FireHitObject);
+        }
+    }
 }
