@@ -21,6 +21,8 @@ public class UiRect : Transform
     // Cache of the last layout and the inputs it was made from.
     int seenInput = -1, seenPose = -1, seenParent = -1;
     int layoutVersion;
+    SceneObject? cacheOwner; // a copy made by Instantiate carries the template's cache: never trust it
+    static int nextLayoutStamp;
     Vector2 size;
     Matrix3x2 toCanvas = Matrix3x2.Identity, fromCanvas = Matrix3x2.Identity;
     Canvas? rootCanvas;
@@ -278,7 +280,8 @@ public class UiRect : Transform
         }
 
         int pose = Version;
-        if (pose == seenPose && inputVersion == seenInput && parentStamp == seenParent && canvas == rootCanvas) return;
+        if (pose == seenPose && inputVersion == seenInput && parentStamp == seenParent && canvas == rootCanvas && cacheOwner == owner) return;
+        cacheOwner = owner;
         seenPose = pose;
         seenInput = inputVersion;
         seenParent = parentStamp;
@@ -308,7 +311,8 @@ public class UiRect : Transform
         size = Vector2.Max(size, Vector2.Zero);
         toCanvas = local * parentToCanvas;
         if (!Matrix3x2.Invert(toCanvas, out fromCanvas)) fromCanvas = Matrix3x2.Identity;
-        layoutVersion++;
+        // Unique across rectangles, so a child's remembered parent stamp can only match the same parent state.
+        layoutVersion = ++nextLayoutStamp;
     }
 
     Matrix3x2 Pose2D(Vector2 translation)

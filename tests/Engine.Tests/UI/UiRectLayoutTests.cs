@@ -74,6 +74,26 @@ public sealed class UiRectLayoutTests : IDisposable
         Assert.Equal(new Vector2(100, 100), r.Size);
     }
 
+    [Fact]
+    public void Copies_of_a_template_lay_out_under_their_new_parent()
+    {
+        var (_, root) = MakeCanvas();
+        var left = Child(root, "left");
+        left.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new(0, 0), new(200, 200));
+        var right = Child(root, "right");
+        right.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new(1000, 0), new(400, 400));
+        var template = Child(left, "template");
+        template.Stretch();
+        var icon = Child(template, "icon");
+        icon.Set(Vector2.One, Vector2.One, Vector2.One, Vector2.Zero, new(10, 10));
+        AssertRect(new Rect(190, 190, 10, 10), icon.CanvasRect);
+        template.LocalScale = new Vector3(0.5f, 0.5f, 1f); // changed after the last layout: the cache is stale
+
+        var copy = SceneObject.Instantiate(template.SceneObject, right);
+        var copiedIcon = (UiRect)copy.Transform.Find("icon")!;
+        AssertRect(new Rect(1000 + 200 + 95, 200 + 95, 5, 5), copiedIcon.CanvasRect);
+    }
+
     static void AssertRect(Rect expected, Rect actual)
     {
         Assert.Equal(expected.X, actual.X, 2);
