@@ -121,8 +121,8 @@ public sealed class PlayerBehaviourPoseTests
         using var rig = Armed();
         var wall = Layers.NameToLayer("Wall");
         rig.Player.weaponSettings.shootingLayers = Layers.GetMask("Wall", "Ground");
-        var camera = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>();
+        var camera = new SceneObject("Camera") { Tag = Engine.Camera.MainCameraTag };
+        camera.AddComponent<Engine.Camera>();
         camera.Transform.Position = new Vector3(0f, 1.5f, -3f);
         SceneObject? box = null;
         if (scene != "nothing there")
