@@ -51,6 +51,9 @@ public class PlayerWeapon : Base
     /// <summary>Click played when a shot is refused.</summary>
     public AudioSource? IdleSound;
 
+    /// <summary>Muzzle flash, restarted on each shot.</summary>
+    public ParticleEffect? FireParticleSystem;
+
     /// <summary>Where the left hand grips the weapon.</summary>
     public Transform? LeftHandIk;
 
@@ -139,6 +142,11 @@ public class PlayerWeapon : Base
         {
             FireSound.Stop();
             FireSound.Play();
+        }
+        if (FireParticleSystem != null)
+        {
+            FireParticleSystem.Stop();
+            FireParticleSystem.Play();
         }
 
         var muzzle = BulletPosition!;

@@ -69,9 +69,12 @@ public sealed class PlayerWeaponTests : IDisposable
         Assert.Equal(muzzle.Position, aimed.Position);
         AssertNear(Vector3.Normalize(Target - muzzle.Position), aimed.Forward);
         Assert.True(rig.FireSound.IsPlaying);
+        Assert.True(rig.Flash.IsEmitting);
 
         host.RunFor(0.2f);
+        Assert.False(rig.Flash.IsEmitting);
         rig.Weapon.Fire(Vector3.Zero);
+        Assert.True(rig.Flash.IsEmitting);
         AssertNear(Vector3.UnitY, ShotProbe.Shots[^1].Forward);
         Assert.Equal(28, rig.Weapon.BulletsInMag);
     }

@@ -22,6 +22,7 @@ public sealed class WeaponRig
     public readonly SceneObject BulletTemplate = new("bullet", active: false);
     public readonly PlayerWeapon Weapon;
     public readonly AudioSource FireSound, IdleSound;
+    public readonly ParticleEffect Flash;
 
     public static readonly Vector3 CarryPosition = new(0.1f, 0.05f, 0.2f);
     public static readonly Vector3 CarryEuler = new(0f, 90f, 0f);
@@ -50,7 +51,13 @@ public sealed class WeaponRig
             s.Clip = clip;
             s.PlayOnAwake = false;
         }
+        Flash = muzzle.AddComponent<ParticleEffect>();
+        Flash.PlayOnAwake = false;
+        Flash.Loop = false;
+        Flash.Duration = 0.05f;
+        Flash.Bursts = [new ParticleBurst(0f, 4)];
         Weapon = obj.AddComponent<PlayerWeapon>();
+        Weapon.FireParticleSystem = Flash;
         Weapon.BulletTemplate = BulletTemplate;
         Weapon.BulletPosition = muzzle.Transform;
         Weapon.FireSound = FireSound;
