@@ -84,7 +84,14 @@ public abstract class Collider : Component
     const string InstanceSuffix = " (Instance)";
 
     /// <summary>The rigid body this collider moves with, or null for static geometry.</summary>
-    public Rigidbody? AttachedRigidbody => attached;
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            world?.Flush();
+            return attached;
+        }
+    }
 
     /// <summary>World-space box around the collider (empty at the object's position when it is not in the world).</summary>
     public Bounds Bounds

@@ -140,10 +140,12 @@ internal sealed partial class PhysicsWorld
     {
         ref var cd = ref arbiter.Handle.Data;
         var origin = arbiter.Body1.Position;
-        if ((cd.UsageMask & ContactData.MaskContact0) != 0) into.Add(Point(origin, cd.Contact0));
-        if ((cd.UsageMask & ContactData.MaskContact1) != 0) into.Add(Point(origin, cd.Contact1));
-        if ((cd.UsageMask & ContactData.MaskContact2) != 0) into.Add(Point(origin, cd.Contact2));
-        if ((cd.UsageMask & ContactData.MaskContact3) != 0) into.Add(Point(origin, cd.Contact3));
+        // Slots in use now, or used by the last solve (a brief touch can be released again right after it).
+        uint used = ((uint)cd.UsageMask | ((uint)cd.UsageMask >> 4)) & 0xF;
+        if ((used & ContactData.MaskContact0) != 0) into.Add(Point(origin, cd.Contact0));
+        if ((used & ContactData.MaskContact1) != 0) into.Add(Point(origin, cd.Contact1));
+        if ((used & ContactData.MaskContact2) != 0) into.Add(Point(origin, cd.Contact2));
+        if ((used & ContactData.MaskContact3) != 0) into.Add(Point(origin, cd.Contact3));
     }
 
     static ContactPoint Point(JVector origin, in ContactData.Contact c) =>
