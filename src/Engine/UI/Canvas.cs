@@ -197,7 +197,12 @@ public sealed class Canvas : Component
         return null;
     }
 
-    protected override void OnEnable() => EventSystem.Current.AddCanvas(this);
+    protected override void OnEnable()
+    {
+        if (owner?.Transform is not Engine.UiRect)
+            Log.Warning($"{SceneObjectName}: a canvas needs an object made with a UiRect (SceneObject.Create(name, new UiRect())); it draws nothing.");
+        EventSystem.Current.AddCanvas(this);
+    }
 
     protected override void OnDisable() => Runtime.GetSystem<EventSystem>()?.RemoveCanvas(this);
 }
