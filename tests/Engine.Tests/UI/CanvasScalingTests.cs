@@ -5,9 +5,14 @@ namespace Engine.Tests.UI;
 
 public sealed class CanvasScalingTests : IDisposable
 {
+    readonly (int W, int H) savedScreen = (Screen.Width, Screen.Height);
     readonly HeadlessHost host = new();
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        (Screen.Width, Screen.Height) = savedScreen;
+    }
 
     static void SetScreen(int w, int h)
     {

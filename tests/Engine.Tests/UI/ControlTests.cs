@@ -5,6 +5,7 @@ namespace Engine.Tests.UI;
 
 public sealed class ControlTests : IDisposable
 {
+    readonly (int W, int H) savedScreen = (Screen.Width, Screen.Height);
     readonly HeadlessHost host = new();
     readonly Canvas canvas;
 
@@ -15,7 +16,11 @@ public sealed class ControlTests : IDisposable
         canvas = Canvas();
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        (Screen.Width, Screen.Height) = savedScreen;
+    }
 
     /// <summary>A 1000-unit track from x=100 to 1100 at y 0..40, with a fill and a 40-wide handle.</summary>
     Slider MakeSlider(SliderDirection direction = SliderDirection.LeftToRight)

@@ -5,6 +5,7 @@ namespace Engine.Tests.UI;
 
 public sealed class EventSystemTests : IDisposable
 {
+    readonly (int W, int H) savedScreen = (Screen.Width, Screen.Height);
     readonly HeadlessHost host = new();
     readonly List<string> journal = new();
 
@@ -14,7 +15,11 @@ public sealed class EventSystemTests : IDisposable
         Screen.Height = 1080;
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        (Screen.Width, Screen.Height) = savedScreen;
+    }
 
     void ClickAt(Vector2 px)
     {

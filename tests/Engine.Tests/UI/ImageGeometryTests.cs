@@ -6,6 +6,7 @@ namespace Engine.Tests.UI;
 public sealed class ImageGeometryTests : IDisposable
 {
     static readonly Vector2 Centre = new(960, 540);
+    readonly (int W, int H) savedScreen = (Screen.Width, Screen.Height);
     readonly HeadlessHost host = new();
     readonly Image image;
     readonly UiMesh mesh = new();
@@ -18,7 +19,11 @@ public sealed class ImageGeometryTests : IDisposable
         image = SceneObject.Create("img", new UiRect(), canvas.Transform).AddComponent<Image>(); // 100x100, centred
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        (Screen.Width, Screen.Height) = savedScreen;
+    }
 
     // method, origin, clockwise, amount, expected area, a local point covered, a local point left out
     public static TheoryData<FillMethod, int, bool, float, float, Vector2, Vector2> Fills => new()

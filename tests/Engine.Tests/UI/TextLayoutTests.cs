@@ -16,6 +16,7 @@ public sealed class TextLayoutTests : IDisposable
         }
     }
 
+    readonly (int W, int H) savedScreen = (Screen.Width, Screen.Height);
     readonly HeadlessHost host = new();
     readonly HalfEm measurer = new();
     readonly Text text;
@@ -30,7 +31,11 @@ public sealed class TextLayoutTests : IDisposable
         text.FontSize = 20;                             // 10 units per character, lines 20 high
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        (Screen.Width, Screen.Height) = savedScreen;
+    }
 
     [Fact]
     public void Words_wrap_to_the_width_and_line_breaks_are_kept()

@@ -4,6 +4,7 @@ namespace Engine.Tests.UI;
 
 public sealed class UiRectLayoutTests : IDisposable
 {
+    readonly (int W, int H) savedScreen = (Screen.Width, Screen.Height);
     readonly HeadlessHost host = new();
 
     public UiRectLayoutTests()
@@ -12,7 +13,11 @@ public sealed class UiRectLayoutTests : IDisposable
         Screen.Height = 1080;
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        (Screen.Width, Screen.Height) = savedScreen;
+    }
 
     static (Canvas canvas, UiRect root) MakeCanvas()
     {
