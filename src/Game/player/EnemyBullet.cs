@@ -10,5 +10,6 @@ public class EnemyBullet : AbstractBullet
 
     protected override void OnBulletCollision(RaycastHit hit)
     {
+        if (hit.Transform.SceneObject.TryGetComponent(out PlayerBehaviour player)) player.OnBulletHit(this);
     }
 }

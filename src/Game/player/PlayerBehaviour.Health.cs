@@ -4,6 +4,14 @@ namespace Vexmoor;
 
 public partial class PlayerBehaviour
 {
+    /// <summary>A soldier's bullet struck the player.</summary>
+    public void OnBulletHit(EnemyBullet bullet)
+    {
+        sounds.PlaySound(sounds.HitSound);
+        AddDeltaHP(-bullet.damage);
+        Events.PlayerBulletHit.Call(bullet);
+    }
+
     /// <summary>A zombie's blow landed.</summary>
     public void OnZombieHit(ZombieBehaviour zombie)
     {

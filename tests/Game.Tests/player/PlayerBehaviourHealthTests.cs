@@ -88,6 +88,20 @@ public sealed class PlayerBehaviourHealthTests
     }
 
     [Fact]
+    public void A_soldier_bullet_costs_its_damage_and_is_reported_with_the_bullet()
+    {
+        using var rig = Rig();
+        rig.Events.Watch(Events.PlayerBulletHit, "BulletHit");
+        var bullet = new SceneObject("bullet", active: false).AddComponent<EnemyBullet>();
+        bullet.damage = 7f;
+        rig.Sound.Clip = null;
+        rig.Player.OnBulletHit(bullet);
+        Assert.Equal(93f, rig.Player.GetCurrentHP());
+        Assert.Equal("hit", rig.LastSound);
+        Assert.Equal(["ChangedHP", $"BulletHit({bullet})"], rig.Events.Raised);
+    }
+
+    [Fact]
     public void A_zombie_blow_costs_its_damage()
     {
         using var rig = Rig();
