@@ -7,7 +7,8 @@ namespace Bench;
 /// <summary>
 /// Navigation in a level-sized world (120 m square, 0.5 m cells, 80 crates and walls): one frame of
 /// agents walking their paths (with patrol re-targets on arrival), one frame of a chase in which a
-/// quarter of the agents re-aim at a moving target, a single path across the level, and the grid build.
+/// quarter of the agents re-aim at a moving target, a single path across the level, and the grid build
+/// (from plain boxes and from the same level as static colliders).
 /// </summary>
 [MemoryDiagnoser]
 public class NavBench
@@ -49,16 +50,27 @@ public class NavBench
         host.Step(3); // everyone under way
     }
 
+    /// <summary>The level twice: as plain boxes for the agents, and as static colliders for the physics-backed build.</summary>
     static BoxNavGeometry Level()
     {
         var g = new BoxNavGeometry().AddGround(Vector3.Zero, new Vector2(2 * Half, 2 * Half));
+        AddCollider(new Vector3(0, -0.5f, 0), new Vector3(2 * Half, 1, 2 * Half));
         for (int i = 0; i < 80; i++)
         {
             var size = new Vector3(Rng.Range(1f, 6f), Rng.Range(2f, 4f), Rng.Range(1f, 6f));
             if (i % 4 == 0) size.X = Rng.Range(10f, 25f); // some long walls
-            g.AddBox(new Vector3(Rng.Range(-Half + 5, Half - 5), size.Y / 2, Rng.Range(-Half + 5, Half - 5)), size);
+            var center = new Vector3(Rng.Range(-Half + 5, Half - 5), size.Y / 2, Rng.Range(-Half + 5, Half - 5));
+            g.AddBox(center, size);
+            AddCollider(center, size);
         }
         return g;
+    }
+
+    static void AddCollider(Vector3 center, Vector3 size)
+    {
+        var o = new SceneObject("block");
+        o.Transform.Position = center;
+        o.AddComponent<BoxCollider>().Size = size;
     }
 
     static Vector3 RandomPoint()
@@ -106,7 +118,11 @@ public class NavBench
         return path.CornerCount;
     }
 
-    /// <summary>Cutting the 240 x 240 cell grid from the level.</summary>
+    /// <summary>Cutting the 240 x 240 cell grid from the level of plain boxes.</summary>
     [Benchmark]
     public int BuildGrid() => NavGrid.Build(level).WalkableCellCount;
+
+    /// <summary>What a scene load costs: reading the static colliders and cutting the grid from them.</summary>
+    [Benchmark]
+    public int BuildGridFromPhysics() => NavGrid.Build(new PhysicsNavGeometry()).WalkableCellCount;
 }

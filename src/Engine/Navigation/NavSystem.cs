@@ -79,7 +79,12 @@ public sealed class NavSystem : IEngineSystem
         if (dirty) Build();
     }
 
-    static INavGeometrySource? DefaultSource() => null;
+    /// <summary>The scene's static colliders, or null when it has none.</summary>
+    static INavGeometrySource? DefaultSource()
+    {
+        var level = new PhysicsNavGeometry();
+        return level.TriangleCount > 0 ? level : null;
+    }
 
     internal void Register(NavAgent agent)
     {
