@@ -87,8 +87,12 @@ public sealed class NavAgent : Component
     /// <summary>The corner the agent is heading for; its own position without a path.</summary>
     public Vector3 SteeringTarget => HasPath ? path.corners[Math.Min(corner, path.CornerCount - 1)] : position;
 
-    /// <summary>Velocity of the last frame's move.</summary>
-    public Vector3 Velocity => velocity;
+    /// <summary>Velocity of the last frame's move; setting it changes where the next frame's acceleration starts from (zero: from standstill).</summary>
+    public Vector3 Velocity
+    {
+        get => velocity;
+        set => velocity = value;
+    }
 
     /// <summary>The velocity steering asked for before acceleration limits.</summary>
     public Vector3 DesiredVelocity => desiredVelocity;
@@ -129,9 +133,7 @@ public sealed class NavAgent : Component
     {
         var system = NavSystem.Current;
         var g = system.Grid;
-        if (g is null) return false;
-        if (!placed || !ReferenceEquals(placedOn, g)) Place(g, FootFromTransform());
-        if (!placed) return false;
+        if (g is null || !Sync(g)) return false;
         if (TryMoveEnd(g, target)) return true;
         if (system.Pathfinder.Plan(g, position, target, path) == NavPathStatus.Invalid)
         {
@@ -196,9 +198,7 @@ public sealed class NavAgent : Component
     public void Move(Vector3 offset)
     {
         var g = NavSystem.Current.Grid;
-        if (g is null) return;
-        if (!placed || !ReferenceEquals(placedOn, g)) Place(g, FootFromTransform());
-        if (!placed) return;
+        if (g is null || !Sync(g)) return;
         Slide(g, offset);
         WriteTransform();
     }
@@ -248,6 +248,17 @@ public sealed class NavAgent : Component
             corner = path.CornerCount > 1 ? 1 : 0;
     }
 
+    /// <summary>
+    /// Makes the simulated position current: placed on this grid, and following the transform when
+    /// someone else moved it (a teleport, a parent, a character mover's gravity). False when off the area.
+    /// </summary>
+    bool Sync(NavGrid g)
+    {
+        if (!placed || !ReferenceEquals(placedOn, g)) return Place(g, FootFromTransform());
+        if (UpdatePosition && wroteOnce && Transform.Position != written) Place(g, FootFromTransform());
+        return true;
+    }
+
     /// <summary>Puts the agent on the walkable point nearest <paramref name="foot"/>; false (and nothing changed) when none is near.</summary>
     bool Place(NavGrid g, Vector3 foot)
     {
@@ -268,10 +279,7 @@ public sealed class NavAgent : Component
     /// <summary>One frame of steering and moving; the transform is written later in <see cref="Commit"/>.</summary>
     internal void Step(NavGrid g, float dt)
     {
-        // Someone moved the transform (a teleport, a parent): continue from there.
-        if (UpdatePosition && wroteOnce && placed && Transform.Position != written) Place(g, FootFromTransform());
-        if (!placed || !ReferenceEquals(placedOn, g)) Place(g, FootFromTransform());
-        if (!placed) return;
+        if (!Sync(g)) return;
 
         if (!HasPath || isStopped || arrived)
         {
