@@ -48,6 +48,8 @@ public sealed class Routine
                 Finish();
                 return false;
             }
+            // Stopped from inside its own step (it deactivated or destroyed its owner): nothing is left to run.
+            if (IsDone) return false;
             if (!more)
             {
                 stack.Pop();

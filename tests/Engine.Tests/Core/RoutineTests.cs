@@ -50,6 +50,29 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(resumed, steps.Contains("second"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_that_switches_its_own_object_off_ends_there(bool yieldsAfter)
+    {
+        IEnumerator SwitchOff()
+        {
+            yield return null;
+            steps.Add("off");
+            owner.SceneObject.SetActive(false);
+            if (yieldsAfter) yield return null;
+            steps.Add("after");
+        }
+        using var log = Log.Capture();
+        var routine = owner.StartRoutine(SwitchOff());
+
+        host.Step(3);
+
+        Assert.True(routine.IsDone);
+        Assert.Equal(yieldsAfter ? ["off"] : new[] { "off", "after" }, steps);
+        Assert.Empty(log.Entries);
+    }
+
     [Fact]
     public void A_nested_iterator_runs_inline_and_a_routine_handle_is_waited_for()
     {
