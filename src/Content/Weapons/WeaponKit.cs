@@ -1,0 +1,144 @@
+using System.Numerics;
+using Engine;
+using Vexmoor;
+
+namespace Content;
+
+/// <summary>
+/// Builds the shop's weapons into a scene: firearms for the player's hand or lying on the ground, their bullet
+/// templates (one per weapon, for its damage and speed), the soldiers' bullet template and the decal asset.
+/// Make one per scene; the templates live under an inactive holder in it.
+/// </summary>
+public sealed class WeaponKit
+{
+    readonly Dictionary<string, SceneObject> playerBullets = new();
+
+    public WeaponKit(float enemyBulletDamage = 5f)
+    {
+        Templates = new SceneObject("weapon templates", active: false);
+        Decals = ImpactDecals.Build(Templates.Transform);
+        EnemyBulletTemplate = BulletTemplates.Enemy(Templates.Transform, enemyBulletDamage, Decals);
+    }
+
+    /// <summary>Inactive holder of the kit's templates.</summary>
+    public SceneObject Templates { get; }
+
+    /// <summary>Impact decals shared by every bullet of the scene.</summary>
+    public BulletDecals Decals { get; }
+
+    /// <summary>Template for the soldiers' guns.</summary>
+    public SceneObject EnemyBulletTemplate { get; }
+
+    /// <summary>The bullet template of a weapon (made on first use).</summary>
+    public SceneObject PlayerBulletTemplate(WeaponSpec spec)
+    {
+        if (!playerBullets.TryGetValue(spec.Tag, out var template))
+            playerBullets[spec.Tag] = template =
+                BulletTemplates.Player(Templates.Transform, $"bullet.{spec.Tag}", spec.Damage, spec.BulletSpeed, Decals);
+        return template;
+    }
+
+    /// <summary>A weapon for the player's inventory: under the hand at the carry pose, hidden, its pick-up trigger off.</summary>
+    public PlayerWeapon InHand(int index, WeaponMount mount)
+    {
+        var weapon = Build(WeaponCatalog.All[index], mount, mount.Hand, active: false);
+        var t = weapon.Transform;
+        t.LocalPosition = mount.CarryPosition;
+        t.LocalEulerAngles = mount.CarryEuler;
+        // Its trigger would touch the player's own capsule and store the weapon a second time.
+        weapon.GetComponent<BoxCollider>()!.Enabled = false;
+        weapon.GetComponent<Animator>()!.Enabled = false;
+        return weapon;
+    }
+
+    /// <summary>A weapon lying in the level, large and turning, picked up when the player walks into it.</summary>
+    public PlayerWeapon OnGround(int index, WeaponMount mount, Vector3 position, float yaw = 0f)
+    {
+        var weapon = Build(WeaponCatalog.All[index], mount, null, active: false);
+        var t = weapon.Transform;
+        t.Position = position;
+        t.Rotation = Rotation.Euler(0f, yaw, 0f);
+        t.LocalScale = WeaponPickUpAdditional.GroundScale;
+        weapon.SceneObject.SetActive(true);
+        return weapon;
+    }
+
+    /// <summary>The model alone, carrying the weapon's tag: the shop's display piece.</summary>
+    public static SceneObject Display(int index, Transform? parent = null)
+    {
+        var spec = WeaponCatalog.All[index];
+        var obj = new SceneObject(spec.Tag, parent) { Tag = spec.Tag };
+        obj.AddComponent<MeshRenderer>().Mesh = WeaponModels.For(spec.Kind).Mesh;
+        return obj;
+    }
+
+    PlayerWeapon Build(WeaponSpec spec, WeaponMount mount, Transform? parent, bool active)
+    {
+        var model = WeaponModels.For(spec.Kind);
+        var obj = new SceneObject(spec.Tag, parent, active) { Tag = spec.Tag, Layer = Layers.NameToLayer("Pickup") };
+
+        var look = new SceneObject("model", obj.Transform);
+        look.AddComponent<MeshRenderer>().Mesh = model.Mesh;
+
+        var muzzle = new SceneObject("muzzle", obj.Transform);
+        muzzle.Transform.LocalPosition = model.Muzzle;
+        var grip = new SceneObject("left hand", obj.Transform);
+        grip.Transform.LocalPosition = model.LeftHand;
+        var aimCamera = new SceneObject("aim camera", obj.Transform);
+        aimCamera.Transform.LocalPosition = spec.AimCameraOffset;
+
+        var weapon = obj.AddComponent<PlayerWeapon>();
+        weapon.BulletTemplate = PlayerBulletTemplate(spec);
+        weapon.BulletPosition = muzzle.Transform;
+        weapon.MagCapacity = spec.MagCapacity;
+        weapon.BulletsInMag = spec.MagCapacity;
+        weapon.BulletsAmount = spec.Reserve;
+        weapon.ShootFrequency = spec.ShootFrequency;
+        weapon.MinDeviationAlongY = spec.MinKickY;
+        weapon.MaxDeviationAlongY = spec.MaxKickY;
+        weapon.DeviationAlongX = spec.KickX;
+        weapon.CameraShakeForce = spec.ShakeRoll;
+        weapon.FireSound = Source(obj, SoundLibrary.Get(spec.ShotSound), 0.9f);
+        weapon.IdleSound = Source(obj, SoundLibrary.EmptyClick, 0.7f);
+        weapon.FireParticleSystem = MuzzleFlash.Attach(muzzle, spec.Kind is WeaponKind.Shotgun or WeaponKind.MachineGun ? 1.4f : 1f);
+        weapon.LeftHandIk = grip.Transform;
+
+        var scope = weapon.ScopeSettings;
+        scope.IsAimingAvailable = true;
+        scope.FieldOfView = spec.AimFieldOfView;
+        scope.CameraPosition = aimCamera.Transform;
+        scope.IsFPS = spec.IsFPS;
+        if (spec.IsFPS && model.Eye is { } eye)
+        {
+            // The scope pose puts the eye point of the sight on the camera, looking where the camera looks.
+            var pose = new SceneObject($"{spec.Tag} scope pose", mount.Camera);
+            pose.Transform.LocalPosition = -eye;
+            scope.WeaponParent = mount.Camera;
+            scope.WeaponLocalPositionRotation = pose.Transform;
+            scope.Hands = ScopeOverlay.Build(obj.Transform, eye, spec.AimFieldOfView);
+        }
+        weapon.Validate();
+
+        var bounds = model.Mesh.Bounds;
+        var trigger = obj.AddComponent<BoxCollider>();
+        trigger.Center = bounds.Center;
+        trigger.Size = Vector3.Max(bounds.Size + new Vector3(0.1f), new Vector3(0.25f));
+
+        var pickUp = obj.AddComponent<WeaponPickUp>();
+        pickUp.parentBone = mount.Hand;
+        pickUp.localPosition = mount.CarryPosition;
+        pickUp.localEulerAngles = mount.CarryEuler;
+        WeaponIdleAnimation.Attach(obj, look.Transform);
+        obj.AddComponent<WeaponPickUpAdditional>();
+        return weapon;
+    }
+
+    static AudioSource Source(SceneObject obj, AudioClip clip, float volume)
+    {
+        var source = obj.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.PlayOnAwake = false;
+        source.Volume = volume;
+        return source;
+    }
+}
