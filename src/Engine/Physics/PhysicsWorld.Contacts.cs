@@ -250,6 +250,7 @@ internal sealed partial class PhysicsWorld
                 if (o == trigger || o.world != this) continue;
                 if (!trigger.IsMoving && !o.IsMoving) continue;
                 if (trigger.attached != null && trigger.attached == o.attached) continue;
+                if (o is CharacterController { DetectCollisions: false }) continue;
                 if (!LayersCollide(trigger.Layer, o.Layer)) continue;
                 long key = PairKey(trigger, o);
                 if (triggerPairs.ContainsKey(key)) continue;

@@ -50,6 +50,12 @@ internal sealed partial class PhysicsWorld
                 float r = sphere.ScaledRadius(s);
                 return d with { Radius = r, Size = new Vector3(2f * r) };
             }
+            case CharacterController mover:
+                return d with
+                {
+                    Position = mover.WorldCenter, Rotation = Quaternion.Identity, Radius = mover.Radius,
+                    Height = 2f * (mover.HalfLength + mover.Radius), Size = new Vector3(2f * mover.Radius, 2f * (mover.HalfLength + mover.Radius), 2f * mover.Radius),
+                };
             case CapsuleCollider capsule:
             {
                 capsule.Scaled(s, out float r, out float length);

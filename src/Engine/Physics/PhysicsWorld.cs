@@ -45,6 +45,9 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         allPost = AllPost;
         sweepPre = SweepPre;
         sweepPost = SweepPost;
+        moverPre = MoverPre;
+        moverPost = MoverPost;
+        moverRayPre = MoverPre;
     }
 
     /// <summary>The world of the running engine, created and registered as a system on first use.</summary>
@@ -117,6 +120,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         ForgetContacts(c);
         if (c.IsTrigger) triggers.Remove(c);
         RemoveOwnBody(c);
+        if (c is CharacterController mover) RemoveMover(mover);
         if (c.attached is { } rb)
         {
             rb.colliders.Remove(c);
@@ -229,6 +233,11 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     void Attach(Collider c)
     {
+        if (c is CharacterController mover)
+        {
+            AttachMover(mover);
+            return;
+        }
         var rb = FindRigidbody(c);
         if (rb != c.attached)
         {
@@ -425,6 +434,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             c.ownBody.Orientation = q.ToJitter();
             c.syncedVersion = v;
         }
+        SyncMovers();
         for (int i = 0; i < rigidbodies.Count; i++)
         {
             var rb = rigidbodies[i];

@@ -1,0 +1,311 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Engine;
+
+// Character movers: a kinematic capsule each, moved by collide-and-slide sweeps on the tree.
+internal sealed partial class PhysicsWorld
+{
+    const int SlideIterations = 4;
+
+    readonly List<CharacterController> movers = new();
+    readonly DynamicTree.SweepCastFilterPre moverPre;
+    readonly DynamicTree.SweepCastFilterPost moverPost;
+    readonly DynamicTree.RayCastFilterPre moverRayPre;
+    CharacterController? moving;
+    bool moverOverlap;
+
+    partial void AppendOtherColliders(List<Collider> into) => into.AddRange(movers);
+
+    void AttachMover(CharacterController m)
+    {
+        var b = m.moverBody;
+        UnregisterShapes(m);
+        if (b != null && m.shapes.Count > 0) b.RemoveShapes(m.shapes, MassInertiaUpdateMode.Preserve);
+        m.shapes.Clear();
+        m.BuildShapes(Vector3.Zero, Quaternion.Identity, Vector3.One, m.shapes);
+        if (b == null)
+        {
+            b = world.CreateRigidBody();
+            b.MotionType = MotionType.Kinematic;
+            b.AffectedByGravity = false;
+            b.Tag = m;
+            Subscribe(b);
+            m.moverBody = b;
+            m.moverIndex = movers.Count;
+            movers.Add(m);
+        }
+        b.Position = m.WorldCenter.ToJitter();
+        b.Orientation = JQuaternion.Identity;
+        b.AddShapes(m.shapes, MassInertiaUpdateMode.Preserve);
+        RegisterShapes(m);
+        m.collides = m.DetectCollisions;
+        m.syncedVersion = m.Transform.Version;
+    }
+
+    void RemoveMover(CharacterController m)
+    {
+        if (m.moverBody == null) return;
+        UnregisterShapes(m);
+        m.shapes.Clear();
+        world.Remove(m.moverBody);
+        m.moverBody = null;
+        int last = movers.Count - 1;
+        var moved = movers[last];
+        movers[m.moverIndex] = moved;
+        moved.moverIndex = m.moverIndex;
+        movers.RemoveAt(last);
+        m.moverIndex = -1;
+        m.CollisionFlags = CollisionFlags.None;
+        m.Velocity = Vector3.Zero;
+    }
+
+    void SyncMovers()
+    {
+        for (int i = 0; i < movers.Count; i++)
+        {
+            var m = movers[i];
+            int v = m.Transform.Version;
+            if (v == m.syncedVersion) continue;
+            // Put somewhere by game code (or by a parent moving): it may now overlap something.
+            m.moverBody!.Position = m.WorldCenter.ToJitter();
+            m.syncedVersion = v;
+            m.needsDepenetration = true;
+        }
+    }
+
+    internal void OnMoverCollisionsChanged(CharacterController m)
+    {
+        if (m.world != this || m.moverBody == null) return;
+        m.collides = m.DetectCollisions;
+        if (m.collides) return;
+        ForgetContacts(m);
+        arbiterScratch.Clear();
+        foreach (var a in m.moverBody.Contacts) arbiterScratch.Add(a);
+        foreach (var a in arbiterScratch) world.Remove(a);
+        arbiterScratch.Clear();
+    }
+
+    bool MoverPre(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not IColliderShape s) return false;
+        var c = s.Collider;
+        var self = moving!;
+        if (c == self || !c.collides || !LayersCollide(self.Layer, c.Layer)) return false;
+        // Its own body parts (hit zones, ragdoll bones) ride inside the capsule.
+        return !(c.owner is { } o && o.Transform.IsChildOf(self.Transform));
+    }
+
+    bool MoverPost(DynamicTree.SweepCastResult r)
+    {
+        if (r.Lambda > 0f) return true;
+        moverOverlap = true;
+        return false;
+    }
+
+    internal CollisionFlags MoveCharacter(CharacterController m, Vector3 motion)
+    {
+        Flush();
+        var body = m.moverBody;
+        if (body == null) return CollisionFlags.None;
+        moving = m;
+        moverOverlap = false;
+        var start = m.WorldCenter;
+        var pos = start;
+        if (m.needsDepenetration)
+        {
+            pos = Depenetrate(m, pos);
+            m.needsDepenetration = false;
+        }
+        float cosLimit = MathF.Cos(m.SlopeLimit * Mathf.Deg2Rad);
+        var horizontal = new Vector3(motion.X, 0f, motion.Z);
+        float vertical = motion.Y;
+        bool wasGrounded = m.IsGrounded;
+        bool tryStep = wasGrounded && m.StepOffset > 0f && horizontal.LengthSquared() > 1e-12f && vertical <= 1e-6f;
+
+        var flags = Passes(m, pos, horizontal, vertical, tryStep, wasGrounded, cosLimit, out var end, out float landedOn);
+        // A step counts if it ends on walkable ground no higher than the step offset above the feet it started from.
+        float feet = pos.Y - m.HalfLength - m.Radius - m.SkinWidth;
+        if (tryStep && !(landedOn - feet <= m.StepOffset + 1e-3f))
+            flags = Passes(m, pos, horizontal, vertical, false, wasGrounded, cosLimit, out end, out _);
+
+        if ((flags & CollisionFlags.Below) == 0 && vertical <= 1e-6f && GroundBelow(m, end, 2f * m.SkinWidth, cosLimit))
+            flags |= CollisionFlags.Below;
+        if (moverOverlap)
+        {
+            end = Depenetrate(m, end);
+            moverOverlap = false;
+        }
+        moving = null;
+
+        var t = m.Transform;
+        var delta = end - start;
+        if (delta != Vector3.Zero) t.Position += delta;
+        body.Position = end.ToJitter();
+        m.syncedVersion = t.Version;
+        float dt = Time.DeltaTime;
+        m.Velocity = dt > 0f ? delta / dt : Vector3.Zero;
+        m.CollisionFlags = flags;
+        return flags;
+    }
+
+    /// <summary>Optional step up, the sideways slide, the vertical part, then down onto the ground (or a snap down onto it).</summary>
+    /// <remarks><paramref name="landedOn"/> is the height of the walkable contact it ended on, NaN if none.</remarks>
+    CollisionFlags Passes(CharacterController m, Vector3 pos, Vector3 horizontal, float vertical, bool step, bool snap, float cosLimit, out Vector3 end, out float landedOn)
+    {
+        var flags = CollisionFlags.None;
+        float skin = m.SkinWidth;
+        float stepUp = 0f;
+        if (step)
+        {
+            stepUp = FreeDistance(m, pos, Vector3.UnitY, m.StepOffset);
+            pos.Y += stepUp;
+        }
+        pos = Slide(m, pos, horizontal, sideways: true, cosLimit, ref flags);
+        if (vertical > 0f) pos = Slide(m, pos, new Vector3(0f, vertical, 0f), sideways: false, cosLimit, ref flags);
+
+        landedOn = float.NaN;
+        float down = stepUp + MathF.Max(0f, -vertical);
+        float reach = down + (snap && vertical <= 1e-6f ? m.StepOffset : 0f);
+        if (reach > 0f)
+        {
+            if (Sweep(m, pos, -Vector3.UnitY, reach + skin, out float d, out var n, out var point))
+            {
+                float travel = MathF.Max(0f, d - skin);
+                bool walkable = n.Y >= cosLimit || SurfaceWalkable(point, pos, cosLimit);
+                if (travel <= down + 1e-5f || walkable)
+                {
+                    pos.Y -= MathF.Min(travel, reach);
+                    if (walkable)
+                    {
+                        flags |= CollisionFlags.Below;
+                        landedOn = point.Y;
+                    }
+                    else
+                    {
+                        // Too steep to stand on: slide down it for the rest of the fall.
+                        flags |= Classify(n, cosLimit);
+                        float rest = down - travel;
+                        if (rest > 1e-5f) pos = Slide(m, pos, new Vector3(0f, -rest, 0f), sideways: false, cosLimit, ref flags);
+                    }
+                }
+                else pos.Y -= down;
+            }
+            else pos.Y -= down;
+        }
+        end = pos;
+        return flags;
+    }
+
+    Vector3 Slide(CharacterController m, Vector3 pos, Vector3 motion, bool sideways, float cosLimit, ref CollisionFlags flags)
+    {
+        float skin = m.SkinWidth;
+        var remaining = motion;
+        var firstDir = motion;
+        for (int i = 0; i < SlideIterations; i++)
+        {
+            float len = remaining.Length();
+            if (len < 1e-6f) break;
+            var dir = remaining / len;
+            if (!Sweep(m, pos, dir, len + skin, out float d, out var n, out _))
+            {
+                pos += remaining;
+                break;
+            }
+            // Stop where the gap measured along the surface normal is the skin width, however slanted the approach.
+            float approach = MathF.Max(-Vector3.Dot(dir, n), 0.25f);
+            float travel = Math.Clamp(d - skin / approach, 0f, len);
+            pos += dir * travel;
+            remaining = dir * (len - travel);
+            flags |= Classify(n, cosLimit);
+            var slideNormal = n;
+            if (sideways && n.Y > 0f && n.Y < cosLimit)
+            {
+                // A slope too steep to climb blocks like a wall instead of lifting the capsule.
+                var flat = new Vector3(n.X, 0f, n.Z);
+                if (flat.LengthSquared() > 1e-8f) slideNormal = Vector3.Normalize(flat);
+            }
+            float into = Vector3.Dot(remaining, slideNormal);
+            if (into < 0f) remaining -= slideNormal * into;
+            // Never slide back against the way we were asked to go (corners).
+            if (Vector3.Dot(remaining, firstDir) <= 0f) break;
+        }
+        return pos;
+    }
+
+    static CollisionFlags Classify(Vector3 normal, float cosLimit) =>
+        normal.Y >= cosLimit && normal.Y > 1e-3f ? CollisionFlags.Below : normal.Y < -0.5f ? CollisionFlags.Above : CollisionFlags.Sides;
+
+    float FreeDistance(CharacterController m, Vector3 pos, Vector3 dir, float distance) =>
+        Sweep(m, pos, dir, distance + m.SkinWidth, out float d, out _, out _) ? Math.Clamp(d - m.SkinWidth, 0f, distance) : distance;
+
+    bool GroundBelow(CharacterController m, Vector3 pos, float distance, float cosLimit) =>
+        Sweep(m, pos, -Vector3.UnitY, distance, out _, out var n, out var point) && (n.Y >= cosLimit || SurfaceWalkable(point, pos, cosLimit));
+
+    /// <summary>
+    /// The capsule's round bottom resting on an edge reports a slanted normal; the surface itself, just past the
+    /// contact on the side away from the capsule's axis, tells a step's flat top from a steep slope.
+    /// </summary>
+    bool SurfaceWalkable(Vector3 contact, Vector3 capsuleCenter, float cosLimit)
+    {
+        var outward = new Vector3(contact.X - capsuleCenter.X, 0f, contact.Z - capsuleCenter.Z);
+        float len = outward.Length();
+        var from = contact + new Vector3(0f, 0.05f, 0f) + (len > 1e-5f ? outward / len * 0.02f : Vector3.Zero);
+        if (!world.DynamicTree.RayCast(from.ToJitter(), -JVector.UnitY, 0.1f, moverRayPre, rayPost, out _, out var normal, out _)) return false;
+        return SafeNormal(normal, Vector3.UnitY).Y >= cosLimit;
+    }
+
+    /// <summary>
+    /// Sweeps the mover's capsule; <paramref name="normal"/> is the unit surface normal of what it hits, facing the capsule,
+    /// and <paramref name="point"/> the contact on the obstacle.
+    /// </summary>
+    bool Sweep(CharacterController m, Vector3 pos, Vector3 dir, float distance, out float hitDistance, out Vector3 normal, out Vector3 point)
+    {
+        var orientation = JQuaternion.Identity;
+        var p = pos.ToJitter();
+        var d = dir.ToJitter();
+        if (!world.DynamicTree.SweepCastCapsule(m.Radius, m.HalfLength, orientation, p, d, distance, moverPre, moverPost,
+                out _, out _, out var onObstacle, out var n, out hitDistance))
+        {
+            normal = point = default;
+            return false;
+        }
+        normal = SafeNormal(-n, -dir);
+        point = onObstacle.ToNumerics();
+        return true;
+    }
+
+    /// <summary>Pushes the capsule out of whatever it overlaps (after a teleport, a size change or a body moving into it).</summary>
+    Vector3 Depenetrate(CharacterController m, Vector3 pos)
+    {
+        float r = m.Radius, hl = m.HalfLength;
+        var capsule = SupportPrimitives.CreateCapsule(r, hl);
+        var identity = JQuaternion.Identity;
+        for (int iteration = 0; iteration < 4; iteration++)
+        {
+            var ext = new JVector(r, hl + r, r);
+            var p = pos.ToJitter();
+            candidates.Clear();
+            world.DynamicTree.Query(candidates, new JBoundingBox(p - ext, p + ext));
+            bool moved = false;
+            foreach (var proxy in candidates)
+            {
+                if (!MoverPre(proxy) || proxy is not RigidBodyShape shape) continue;
+                var body = shape.RigidBody;
+                p = pos.ToJitter();
+                if (!NarrowPhase.MprEpa(capsule, shape, identity, body.Orientation, p, body.Position,
+                        out _, out _, out var n, out float depth)) continue;
+                if (depth <= 1e-4f) continue;
+                // The normal says which way the other shape would have to go: the capsule goes the other way.
+                pos -= n.ToNumerics() * (depth + 0.5f * m.SkinWidth);
+                moved = true;
+            }
+            candidates.Clear();
+            if (!moved) break;
+        }
+        return pos;
+    }
+}
