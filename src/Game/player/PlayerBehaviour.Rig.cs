@@ -6,21 +6,30 @@ namespace Vexmoor;
 // The player's hold on its mover, animation controller and the crosshair query.
 public partial class PlayerBehaviour
 {
+    CharacterController? _mover;
     Animator? _animationController;
 
     void FindCollaborators()
     {
+        _mover = GetComponent<CharacterController>();
         _animationController = GetComponent<Animator>();
         if (_animationController is not null) _animationController.ApplyRootMotion = movementSettings.ApplyRootMotion;
     }
 
     void CaptureStandingCapsule()
     {
+        if (_mover is null) return;
+        _moverInitialHeight = _mover.Height;
+        _moverInitialCenter = _mover.Center;
     }
 
-    float MoverHeight => _moverInitialHeight;
+    float MoverHeight => _mover?.Height ?? _moverInitialHeight;
 
-    bool CastForGround() => false;
+    // A sphere of the capsule's width from a unit above the pivot, straight down over 0.6 of the current height; it
+    // starts inside the player's own capsule, which casts skip.
+    bool CastForGround() =>
+        _mover is not null
+        && Physics.SphereCast(Transform.Position + Transform.Up, _mover.Radius, -Vector3.UnitY, out _, 0.6f * _mover.Height);
 
     // The ray under the crosshair: through the middle pixel of the screen, of unlimited length.
     bool RaycastCrosshair(out Vector3 point, out Transform? hitObject)
@@ -35,18 +44,24 @@ public partial class PlayerBehaviour
         return true;
     }
 
-    void MoverMove(Vector3 delta) => Transform.Position += delta;
+    void MoverMove(Vector3 delta) => _mover?.Move(delta);
 
+    // The centre first, then the height, so the capsule never reaches below the feet in between.
     void SetMoverShape(Vector3 center, float height)
     {
+        if (_mover is null) return;
+        _mover.Center = center;
+        _mover.Height = height;
     }
 
     void SetMoverEnabled(bool enabled)
     {
+        if (_mover is not null) _mover.Enabled = enabled;
     }
 
     void SetMoverDetectCollisions(bool detect)
     {
+        if (_mover is not null) _mover.DetectCollisions = detect;
     }
 
     void SetAnimatorFloat(string name, float value) => _animationController?.SetFloat(name, value);

@@ -27,10 +27,8 @@ public partial class PlayerBehaviour : Base
     public bool IsJumping { get; set; }
     public bool IsGrounded { get; set; }
 
-#pragma warning disable CS0649 // captured from the mover once it is wired in
     float _moverInitialHeight;
     Vector3 _moverInitialCenter;
-#pragma warning restore CS0649
 
     float _forward;
     float _strafe;

@@ -24,6 +24,7 @@ public sealed class PlayerBehaviourRig : IDisposable
     public readonly SceneObject Object;
     public readonly PlayerBehaviour Player;
     public readonly Animator Animator;
+    public readonly CharacterController? Mover;
     public readonly AudioSource Sound;
     public readonly SceneObject Hand, LookAt, Spine;
     public readonly PlayerWeapon?[] Slots = new PlayerWeapon?[8];
@@ -34,13 +35,20 @@ public sealed class PlayerBehaviourRig : IDisposable
     /// <paramref name="start"/>: the tag of the start weapon, or null to start unarmed.
     /// </summary>
     public PlayerBehaviourRig(string?[]? weapons = null, string? start = null, Action<PlayerBehaviourRig>? tune = null,
-        float frameTime = 1f / 60f)
+        float frameTime = 1f / 60f, bool mover = false)
     {
         Host = new HeadlessHost(frameTime);
         Engine.Log.ConsoleEnabled = false;
         Log = Engine.Log.Capture();
 
         Object = new SceneObject("Player", active: false) { Layer = Layers.NameToLayer("Player") };
+        if (mover)
+        {
+            Mover = Object.AddComponent<CharacterController>();
+            Mover.Height = 2f;
+            Mover.Radius = 0.4f;
+            Mover.Center = new Vector3(0f, 1f, 0f);
+        }
         Animator = Object.AddComponent<Animator>();
         Animator.Controller = Controller();
         Sound = Object.AddComponent<AudioSource>();
