@@ -353,4 +353,26 @@ public sealed class PlayerBehaviourMovementTests
         p.Validate();
         Assert.Equal(0f, p.crouchSettings.CharacterHeightCrouching);
     }
+
+    [Fact]
+    public void The_keyboard_drives_the_player_through_the_shared_input_state()
+    {
+        using var rig = OnGround();
+        new SceneObject("Input").AddComponent<DesktopInput>();
+        rig.Host.Input.Press(Key.W);
+        rig.Host.Input.Press(Key.LeftShift);
+        rig.Host.Step(30);
+        Assert.True(rig.Player.IsRunning);
+        Assert.Equal(7f, MeasureVelocity(rig).Length(), 1);
+
+        rig.Host.Input.Tap(Key.C);
+        rig.Host.Step();
+        Assert.True(rig.Player.IsCrouching);
+        rig.Host.Input.Tap(Key.Space);
+        rig.Host.Step();
+        Assert.False(rig.Player.IsCrouching);
+        rig.Host.Input.Tap(Key.Space);
+        rig.Host.Step(10);
+        Assert.False(rig.Player.IsGrounded);
+    }
 }

@@ -361,6 +361,25 @@ public sealed class PlayerBehaviourWeaponTests
     }
 
     [Fact]
+    public void Dropping_the_slot_asked_for_before_the_swap_moment_puts_the_old_weapon_away_too()
+    {
+        using var rig = Armed();
+        var pistol = rig.Slots[0]!;
+        var rifle = rig.Slots[1]!;
+        Events.SwapWeaponRequested.Call(1);
+        Events.DropWeaponRequested.Call(rig.Player.CurrentWeaponIndex);
+        Assert.Null(rig.Slots[1]);
+        Assert.True(rifle.SceneObject.ActiveSelf); // on the ground
+        Assert.False(pistol.SceneObject.ActiveSelf);
+        Assert.Same(pistol, rig.Slots[0]);
+
+        rig.PlayChangeClip();
+        Assert.Null(rig.Player.CurrentWeaponBehaviour);
+        Assert.False(pistol.SceneObject.ActiveSelf);
+        Assert.EndsWith("Hide", rig.Events.Raised[^1]);
+    }
+
+    [Fact]
     public void Dropping_a_weapon_not_in_hand_keeps_the_one_in_hand()
     {
         using var rig = Armed();
