@@ -46,7 +46,6 @@ public partial class PlayerBehaviour
 
     void MoverMove(Vector3 delta) => _mover?.Move(delta);
 
-    // The centre first, then the height, so the capsule never reaches below the feet in between.
     void SetMoverShape(Vector3 center, float height)
     {
         if (_mover is null) return;
