@@ -9,6 +9,7 @@ public static class GameScenes
     public static void Register()
     {
         SandboxScene.Register();
+        ArenaScene.Register();
     }
 
     public static IEnumerable<string> Names()

@@ -186,7 +186,7 @@ public class TPSCamera : Base
     }
 
     /// <summary>Clamps the tuning values into their sound ranges; call after setting them.</summary>
-    public void OnValidate()
+    public void Validate()
     {
         var p = playerCameraSettings;
         p.normalFieldOfView = Mathf.Clamp(p.normalFieldOfView, 1f, 179f);

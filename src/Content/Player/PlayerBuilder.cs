@@ -1,0 +1,103 @@
+using System.Numerics;
+using Engine;
+using Vexmoor;
+
+namespace Content.Player;
+
+/// <summary>
+/// Assembles the player: a humanoid on the "Player" layer with its mover, animator and controller asset, the
+/// player behaviour with its sounds and aiming bones, the weapon-pose layer fader, the over-the-shoulder camera,
+/// and the weapons it starts with in its right hand.
+/// </summary>
+public static class PlayerBuilder
+{
+    public const string PlayerTag = "Player";
+
+    /// <summary>Standing capsule: height and radius in metres.</summary>
+    public const float Height = 1.8f, Radius = 0.3f;
+
+    /// <summary>How far ahead of the camera the upper body aims when the crosshair finds nothing.</summary>
+    public const float LookDistance = 30f;
+
+    static PlayerClips? clips;
+    static AnimatorController? controller;
+
+    /// <summary>The shared clips of every player.</summary>
+    public static PlayerClips Clips => clips ??= new PlayerClips();
+
+    /// <summary>The shared controller asset of every player.</summary>
+    public static AnimatorController Controller => controller ??= PlayerAnimatorController.Build(Clips);
+
+    /// <summary>Everything the crosshair ray may stop at: not the player, its pick-ups, bullets, UI or ignored colliders.</summary>
+    public static int ShootingLayers =>
+        ~Layers.GetMask("Player", "IgnoreRaycast", "UI", "Bullet", "Pickup");
+
+    /// <summary>Builds the player standing at <paramref name="position"/> facing <paramref name="yaw"/> degrees, with its camera.</summary>
+    /// <param name="weapons">Makes the starting weapons for the hand (given the mount); the first is taken in hand.</param>
+    public static PlayerRig Build(Vector3 position, float yaw, Func<WeaponMount, IReadOnlyList<PlayerWeapon>>? weapons = null)
+    {
+        var root = new SceneObject("Player", active: false) { Layer = Layers.NameToLayer("Player"), Tag = PlayerTag };
+        root.Transform.SetPositionAndRotation(position, Rotation.Euler(0f, yaw, 0f));
+
+        var body = HumanoidBuilder.BuildOnto(root, HumanoidStyle.Player);
+        body.Animator.Controller = Controller;
+        body.Animator.ApplyRootMotion = false;
+
+        var mover = root.AddComponent<CharacterController>();
+        mover.Height = Height;
+        mover.Radius = Radius;
+        mover.Center = new Vector3(0f, Height / 2f, 0f);
+
+        var source = root.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.SpatialBlend = 0f;
+
+        var player = root.AddComponent<PlayerBehaviour>();
+        player.weaponSettings.shootingLayers = ShootingLayers;
+        player.IkSettings.Spine = body[HumanBodyBones.Spine];
+        var s = player.sounds;
+        s.SoundSource = source;
+        s.JumpSound = SoundLibrary.Jump;
+        s.LandSound = SoundLibrary.Land;
+        s.ZoomInSound = SoundLibrary.ZoomIn;
+        s.ZoomOutSound = SoundLibrary.ZoomOut;
+        s.ChangeWeaponSound = SoundLibrary.WeaponChange;
+        s.HitSound = SoundLibrary.Hurt;
+        root.AddComponent<PlayerUpperBody>();
+
+        var camera = CameraRigBuilder.Build(root.Transform);
+        var lookAt = new SceneObject("Look At", camera.cameraTransform).Transform;
+        lookAt.LocalPosition = new Vector3(0f, 0f, LookDistance);
+        player.IkSettings.LookAt = lookAt;
+
+        var mount = new WeaponMount(body[HumanBodyBones.RightHand], camera.cameraTransform!, GripPosition, CarryEuler(body));
+        if (weapons != null)
+        {
+            var inHand = weapons(mount);
+            for (int i = 0; i < inHand.Count && i < player.weaponSettings.AllWeapons.Length; i++)
+                player.weaponSettings.AllWeapons[i] = inHand[i];
+            player.weaponSettings.CurrentWeapon = inHand.Count > 0 ? inHand[0] : null;
+        }
+        root.SetActive(true);
+        // After creation: the crouch clamp needs the standing capsule the player reads then.
+        player.Validate();
+        return new PlayerRig(player, body, camera, lookAt, mount);
+    }
+
+    /// <summary>The grip under the right hand bone: in the palm, a little forward of the wrist.</summary>
+    public static readonly Vector3 GripPosition = new(0f, -0.085f, 0.02f);
+
+    /// <summary>
+    /// The weapons' rotation under the right hand such that, in the aim pose, the barrel points where the body faces.
+    /// </summary>
+    static Vector3 CarryEuler(HumanoidRig body)
+    {
+        var pose = new Pose();
+        Clips.WeaponAim.SampleInto(0f, pose);
+        body.Skeleton.Apply(pose);
+        var hand = body[HumanBodyBones.RightHand].Rotation;
+        var facing = body.Root.Transform.Rotation;
+        body.Skeleton.Apply(new Pose());
+        return Rotation.ToEuler(Quaternion.Normalize(Quaternion.Inverse(hand) * facing));
+    }
+}
