@@ -3,8 +3,11 @@ using Tweening;
 namespace Nimbal.Core;
 
 /// <summary>Sets the tween engine up once and pauses and resumes every tween with the application.</summary>
-public static class TweenManager
+[AutoLoadOrder(4)]
+public sealed class TweenManager : IAutoLoadable
 {
+    TweenManager() { }
+
     static TweenManager()
     {
         Subscribe();
