@@ -13,7 +13,11 @@ internal sealed partial class PhysicsWorld
         Flush();
         into.Clear();
         into.AddRange(staticColliders);
-        foreach (var rb in rigidbodies) into.AddRange(rb.colliders);
+        foreach (var rb in rigidbodies)
+        {
+            into.AddRange(rb.colliders);
+            into.AddRange(rb.wheels);
+        }
         AppendOtherColliders(into);
         into.Sort(bySerial);
     }
@@ -49,6 +53,11 @@ internal sealed partial class PhysicsWorld
             {
                 float r = sphere.ScaledRadius(s);
                 return d with { Radius = r, Size = new Vector3(2f * r) };
+            }
+            case WheelCollider wheel:
+            {
+                wheel.GetWorldPose(out var wp, out var wq);
+                return d with { Position = wp, Rotation = wq, Radius = wheel.Radius, Size = new Vector3(2f * wheel.Radius) };
             }
             case CharacterController mover:
                 return d with

@@ -48,6 +48,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         moverPre = MoverPre;
         moverPost = MoverPost;
         moverRayPre = MoverPre;
+        wheelPre = WheelPre;
     }
 
     /// <summary>The world of the running engine, created and registered as a system on first use.</summary>
@@ -121,6 +122,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         if (c.IsTrigger) triggers.Remove(c);
         RemoveOwnBody(c);
         if (c is CharacterController mover) RemoveMover(mover);
+        if (c is WheelCollider wheel) RemoveWheel(wheel);
         if (c.attached is { } rb)
         {
             rb.colliders.Remove(c);
@@ -175,6 +177,13 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             MarkDirty(c);
         }
         rb.colliders.Clear();
+        foreach (var w in rb.wheels)
+        {
+            w.attached = null;
+            w.grounded = false;
+            MarkDirty(w);
+        }
+        rb.wheels.Clear();
         if (rb.body != null) world.Remove(rb.body);
         rb.body = null;
         rb.world = null;
@@ -236,6 +245,11 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         if (c is CharacterController mover)
         {
             AttachMover(mover);
+            return;
+        }
+        if (c is WheelCollider wheel)
+        {
+            AttachWheel(wheel);
             return;
         }
         var rb = FindRigidbody(c);
@@ -470,6 +484,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         SyncTransforms();
         if (filterChanged) DropFilteredContacts();
         for (int i = 0; i < rigidbodies.Count; i++) BeforeStep(rigidbodies[i], dt);
+        StepVehicles(dt);
         beginQueue.Clear();
         endQueue.Clear();
         world.Step(dt, MultiThreaded);

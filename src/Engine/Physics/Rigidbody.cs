@@ -32,6 +32,8 @@ public sealed class Rigidbody : Component
     internal PhysicsWorld? world;
     internal JRigidBody? body;
     internal readonly List<Collider> colliders = new(2);
+    internal readonly List<WheelCollider> wheels = new(0);
+    internal VehicleSubsteps vehicleSubsteps = VehicleSubsteps.Default;
     internal bool dirty;
     internal int depth;
     internal int syncedVersion = int.MinValue;
