@@ -213,6 +213,9 @@ public class PlayerWeapon : Base
         _startLocalRotation = Transform.LocalEulerAngles;
     }
 
+    /// <summary>The point the player aims at (the origin when there is no player).</summary>
+    public Vector3 GetCollisionPoint() => PlayerBehaviour.GetInstance()?.FirePoint ?? Vector3.Zero;
+
     /// <summary>Clamps the tuning values into their valid ranges.</summary>
     public void Validate()
     {
