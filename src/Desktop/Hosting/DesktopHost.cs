@@ -45,6 +45,7 @@ public static class DesktopHost
             renderer = new RaylibRenderer(stats) { RenderScale = options.RenderScale };
             Runtime.AddSystem(new RenderSystem(renderer));
 
+            Ads.Service = new HouseAdsService();
             Nimbal.Core.AutoLoader.Initialize();
             GameScenes.Register();
             string? scene = options.Scene ?? SceneManager.GetSceneName(0);

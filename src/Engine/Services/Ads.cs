@@ -1,0 +1,19 @@
+namespace Engine;
+
+/// <summary>The ads service of this run: the desktop host puts in house ads, tests a <see cref="NullAdsService"/>.</summary>
+public static class Ads
+{
+    /// <summary>The service the calls below go to; a null service until a host sets one.</summary>
+    public static IAdsService Service { get; set; } = new NullAdsService();
+
+    public static void Initialize() => Service.Initialize();
+
+    public static void ShowInterstitial() => Service.ShowInterstitial();
+
+    public static void ShowRewardedVideo(Action<bool> onFinished) => Service.ShowRewardedVideo(onFinished);
+
+    /// <summary>The banner at the top of the screen in the smart-banner format.</summary>
+    public static void ShowBanner() => Service.ShowBanner();
+
+    public static void HideBanner() => Service.HideBanner();
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The desktop's full-screen house ad: a card for the game itself over a dimmed screen, with a close button that
+/// works once <see cref="CloseDelay"/> seconds have passed.
+/// </summary>
+/// <remarks>Counts unscaled time, so it can be closed while the game is paused at time scale 0.</remarks>
+public sealed class AdsInterstitial : Component
+{
+    /// <summary>Seconds before the ad can be closed.</summary>
+    public float CloseDelay = 2f;
+
+    // A frame's worth of float rounding must not hold the close back by a frame.
+    const float Tolerance = 1e-4f;
+
+    float openedAt;
+    Action? closed;
+    Image? disc;
+    Text? label;
+
+    /// <summary>Unscaled seconds the ad has been up.</summary>
+    public float Elapsed => Time.UnscaledTime - openedAt;
+
+    public bool CanClose => Elapsed >= CloseDelay - Tolerance;
+
+    public bool IsOpen { get; private set; }
+
+    /// <summary>The close button, for hosts and tests that press it.</summary>
+    public AdsButton? CloseButton { get; private set; }
+
+    /// <summary>Opens the overlay on top of everything; <paramref name="closed"/> runs when the player closes it.</summary>
+    public static AdsInterstitial Open(Action? closed = null)
+    {
+        var canvas = AdsWidgets.Root("Ads Interstitial", 1000);
+        var card = AdsWidgets.Card(canvas, "AD", "Zombies at the gate, soldiers on the walls. Eight guns, endless grenades and a car to run them over.");
+        var cta = AdsWidgets.Rect("Play", card, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(380, 92));
+        AdsWidgets.Image(cta, AdsWidgets.Go, AdsWidgets.Pill);
+        AdsWidgets.Label(AdsWidgets.Fill("Text", cta), "PLAY FREE", 40, Color.White, bold: true);
+        var ad = canvas.SceneObject.AddComponent<AdsInterstitial>();
+        ad.closed = closed;
+        ad.openedAt = Time.UnscaledTime;
+        var (button, disc, label) = AdsWidgets.CloseButton(card);
+        button.Clicked = () => ad.TryClose();
+        (ad.CloseButton, ad.disc, ad.label) = (button, disc, label);
+        ad.IsOpen = true;
+        ad.ShowCountdown();
+        return ad;
+    }
+
+    /// <summary>Closes the ad if <see cref="CloseDelay"/> has passed; false (and the ad stays) before that.</summary>
+    public bool TryClose()
+    {
+        if (!IsOpen || !CanClose) return false;
+        IsOpen = false;
+        SceneObject.SetActive(false);
+        SceneObject.Destroy(SceneObject);
+        closed?.Invoke();
+        return true;
+    }
+
+    protected override void OnUpdate() => ShowCountdown();
+
+    void ShowCountdown()
+    {
+        if (label is null || disc is null) return;
+        label.Value = CanClose ? "X" : MathF.Ceiling(CloseDelay - Elapsed).ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+        label.Color = AdsWidgets.Paper.WithAlpha(CanClose ? 1f : 0.5f);
+    }
+}

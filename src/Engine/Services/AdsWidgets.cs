@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Builds the pieces of the house-ad and toast overlays: persistent top canvases, cards, labels, pills.</summary>
+internal static class AdsWidgets
+{
+    public static readonly Color Ink = Color.FromHex("#0F161D");
+    public static readonly Color CardColor = Color.FromHex("#1E2A36");
+    public static readonly Color Accent = Color.FromHex("#F2B233");
+    public static readonly Color Blood = Color.FromHex("#C8553D");
+    public static readonly Color Go = Color.FromHex("#4CAF50");
+    public static readonly Color Paper = Color.FromHex("#F4EFE6");
+
+    static Sprite? panel, pill;
+
+    /// <summary>A rounded white panel, nine-sliced.</summary>
+    public static Sprite Panel => panel ??= new SpriteBuilder(64, 64).RoundedRect(0, 0, 64, 64, 18, Color.White).Build("AdsPanel", new Vector4(22));
+
+    /// <summary>A fully rounded white pill, nine-sliced.</summary>
+    public static Sprite Pill => pill ??= new SpriteBuilder(64, 64).RoundedRect(0, 0, 64, 64, 32, Color.White).Build("AdsPill", new Vector4(31));
+
+    /// <summary>A full-screen canvas above the game's own, kept across scene loads.</summary>
+    public static Canvas Root(string name, int sortOrder)
+    {
+        var obj = SceneObject.Create(name, new UiRect());
+        obj.Layer = Layers.NameToLayer("UI");
+        obj.DontDestroyOnLoad();
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
+    /// <summary>A rectangle of <paramref name="size"/> whose pivot sits at <paramref name="position"/> from the anchor point.</summary>
+    public static UiRect Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var obj = SceneObject.Create(name, new UiRect(), parent);
+        obj.Layer = parent.SceneObject.Layer;
+        var r = (UiRect)obj.Transform;
+        r.Set(anchor, anchor, pivot ?? new Vector2(0.5f), position, size);
+        return r;
+    }
+
+    /// <summary>A band across the parent between two anchors (full width when their x are 0 and 1).</summary>
+    public static UiRect Band(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, float height)
+    {
+        var r = Rect(name, parent, anchorMin, Vector2.Zero, new Vector2(0, height), pivot);
+        r.AnchorMax = anchorMax;
+        return r;
+    }
+
+    /// <summary>A rectangle covering its parent.</summary>
+    public static UiRect Fill(string name, Transform parent)
+    {
+        var r = Rect(name, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        r.Stretch();
+        return r;
+    }
+
+    public static Image Image(UiRect rect, Color color, Sprite? sprite = null, bool hit = false)
+    {
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Color = color;
+        image.Sprite = sprite;
+        if (sprite is { HasBorder: true }) image.Type = ImageType.Sliced;
+        image.RaycastTarget = hit;
+        return image;
+    }
+
+    public static Text Label(UiRect rect, string value, int size, Color color, bool bold = false, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var text = rect.SceneObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        text.FontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
+        text.Alignment = alignment;
+        return text;
+    }
+
+    /// <summary>The dimmed backdrop and the centred card of a full-screen ad, with its corner badge and the game's name.</summary>
+    public static UiRect Card(Canvas canvas, string badge, string tagline)
+    {
+        // The backdrop takes every click, so nothing of the game below reacts while the ad is up.
+        Image(Fill("Backdrop", canvas.Transform), new Color(0.02f, 0.03f, 0.05f, 0.82f), hit: true);
+        var card = Rect("Card", canvas.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(1000, 600));
+        Image(card, CardColor, Panel);
+        var tag = Rect("Badge", card, new Vector2(0, 1), new Vector2(36, -36), new Vector2(badge.Length * 17 + 44, 44), new Vector2(0, 1));
+        Image(tag, Accent, Pill);
+        Label(Fill("Text", tag), badge, 24, Ink, bold: true);
+        Label(Rect("Title", card, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(900, 110)), "VEXMOOR SIEGE", 84, Paper, bold: true);
+        Image(Rect("Stripe", card, new Vector2(0.5f, 1), new Vector2(0, -258), new Vector2(520, 8)), Blood, Pill);
+        var line = Label(Rect("Tagline", card, new Vector2(0.5f, 1), new Vector2(0, -340), new Vector2(820, 110)), tagline, 34, Paper);
+        line.Wrap = true;
+        return card;
+    }
+
+    /// <summary>The round close control in the card's upper-right corner.</summary>
+    public static (AdsButton Button, Image Disc, Text Label) CloseButton(UiRect card)
+    {
+        var r = Rect("Close", card, new Vector2(1, 1), new Vector2(-26, -26), new Vector2(76, 76), new Vector2(1, 1));
+        var disc = Image(r, new Color(0, 0, 0, 0.55f), Pill, hit: true);
+        var label = Label(Fill("Label", r), "X", 36, Paper, bold: true);
+        return (r.SceneObject.AddComponent<AdsButton>(), disc, label);
+    }
+}
