@@ -6,6 +6,7 @@ namespace Content;
 /// <summary>
 /// The view through a scope: a black screen with a round window and a thin reticle, set just in front of the eye.
 /// It is the scoped weapon's first-person "hands" object, so it shows exactly while the weapon sits in its scope pose.
+/// It hangs on the camera, so the reticle stays centred; the camera's own kick carries the recoil.
 /// </summary>
 public static class ScopeOverlay
 {
@@ -15,12 +16,12 @@ public static class ScopeOverlay
     static readonly Material Ink = new(Color.Black, unlit: true, name: "ScopeInk");
     static readonly Dictionary<float, Mesh> meshes = new();
 
-    /// <summary>An inactive overlay under <paramref name="weapon"/>, centred on its sight line at <paramref name="eye"/>.</summary>
+    /// <summary>An inactive overlay straight ahead of <paramref name="camera"/>.</summary>
     /// <param name="fieldOfView">The aiming field of view, so the window fills most of the screen's height.</param>
-    public static SceneObject Build(Transform weapon, Vector3 eye, float fieldOfView)
+    public static SceneObject Build(Transform camera, float fieldOfView)
     {
-        var obj = new SceneObject("scope overlay", weapon, active: false);
-        obj.Transform.LocalPosition = eye + new Vector3(0f, 0f, Distance);
+        var obj = new SceneObject("scope overlay", camera, active: false);
+        obj.Transform.LocalPosition = new Vector3(0f, 0f, Distance);
         var renderer = obj.AddComponent<MeshRenderer>();
         float window = Distance * MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad) * 0.92f;
         lock (meshes)

@@ -110,12 +110,12 @@ public sealed class WeaponKit
         scope.IsFPS = spec.IsFPS;
         if (spec.IsFPS && model.Eye is { } eye)
         {
-            // The scope pose puts the eye point of the sight on the camera, looking where the camera looks.
+            // The scope pose puts the sight's eye point on the camera, looking where the camera looks.
             var pose = new SceneObject($"{spec.Tag} scope pose", mount.Camera);
             pose.Transform.LocalPosition = -eye;
             scope.WeaponParent = mount.Camera;
             scope.WeaponLocalPositionRotation = pose.Transform;
-            scope.Hands = ScopeOverlay.Build(obj.Transform, eye, spec.AimFieldOfView);
+            scope.Hands = ScopeOverlay.Build(mount.Camera, spec.AimFieldOfView);
         }
         weapon.Validate();
 

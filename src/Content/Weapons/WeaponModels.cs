@@ -6,6 +6,8 @@ namespace Content;
 /// <summary>
 /// Low-poly weapon models from boxes and tubes, coloured per vertex, with the points the firearm needs:
 /// the grip at the origin, the barrel along +Z, the muzzle, the left-hand grip and (for scopes) the eye point.
+/// The scope's eye point lies ahead of the muzzle on the sight line: in the scope pose the camera sits there, so
+/// the whole rifle is behind it and the view is the scope overlay's alone.
 /// Built once per kind and shared.
 /// </summary>
 public static class WeaponModels
@@ -20,7 +22,6 @@ public static class WeaponModels
     static readonly Color Tan = new(0.62f, 0.55f, 0.4f, 1f);
     static readonly Color Olive = new(0.33f, 0.37f, 0.22f, 1f);
     static readonly Color Camo = new(0.3f, 0.36f, 0.24f, 1f);
-    static readonly Color Lens = new(0.25f, 0.45f, 0.6f, 1f);
 
     static readonly Dictionary<WeaponKind, Model> cache = new();
 
@@ -108,7 +109,6 @@ public static class WeaponModels
                 Tube(b, Gunmetal, 0.26f, 0.96f, 0.06f, 0.012f);
                 Tube(b, Black, -0.02f, 0.24f, 0.125f, 0.021f);  // scope
                 Tube(b, Black, 0.22f, 0.3f, 0.125f, 0.028f);    // objective bell
-                Tube(b, Lens, 0.3f, 0.302f, 0.125f, 0.024f);
                 Box(b, Black, new(0f, 0.095f, 0.03f), new(0.016f, 0.03f, 0.02f)); // mounts
                 Box(b, Black, new(0f, 0.095f, 0.19f), new(0.016f, 0.03f, 0.02f));
                 Box(b, Steel, new(0.04f, 0.06f, 0.0f), new(0.04f, 0.012f, 0.012f)); // bolt handle
@@ -118,7 +118,7 @@ public static class WeaponModels
                 Box(b, Camo, new(0f, 0.08f, -0.2f), new(0.04f, 0.03f, 0.14f));  // cheek rest
                 muzzle = new(0f, 0.06f, 0.97f);
                 leftHand = new(0f, 0.02f, 0.4f);
-                eye = new(0f, 0.125f, -0.1f);
+                eye = new(0f, 0.125f, 1.1f);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind), kind, null);

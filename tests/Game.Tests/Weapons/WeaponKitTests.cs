@@ -71,9 +71,12 @@ public sealed class WeaponKitTests : IDisposable
         weapon.ScopeActive();
         Assert.True(overlay.ActiveInHierarchy);
         Assert.Same(mount.Camera, weapon.Transform.Parent);
-        // The sight's eye point sits on the camera and the overlay straight ahead of it.
+        // The overlay hangs just ahead of the camera, and the whole rifle sits behind the camera.
         var local = mount.Camera.InverseTransformPoint(overlay.Transform.Position);
         Assert.True(Vector3.Distance(new Vector3(0f, 0f, ScopeOverlay.Distance), local) < 1e-4f);
+        Assert.All(WeaponModels.For(WeaponKind.SniperRifle).Mesh.Vertices,
+            v => Assert.True(mount.Camera.InverseTransformPoint(weapon.Transform.TransformPoint(v)).Z < 0f));
+        Assert.True(mount.Camera.InverseTransformPoint(weapon.BulletPosition!.Position).Z < 0f);
 
         weapon.ScopeDisactivate();
         Assert.False(overlay.ActiveSelf);
