@@ -150,7 +150,7 @@ public sealed class PlayerWeaponTests : IDisposable
     }
 
     [Theory]
-    // magazine, reserve, capacity -> can reload
+    // magazine (of 30), reserve -> can reload
     [InlineData(12, 10, true)]
     [InlineData(30, 10, false)]
     [InlineData(12, 0, false)]
