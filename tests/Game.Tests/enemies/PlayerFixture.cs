@@ -12,18 +12,19 @@ public sealed class PlayerFixture
 {
     public readonly SceneObject Object;
     public readonly PlayerBehaviour Player;
-    public readonly CapsuleCollider Body;
+    public readonly CharacterController Body;
 
     public PlayerFixture(Vector3 feet)
     {
         Object = new SceneObject("Player", active: false) { Layer = Layers.NameToLayer("Player") };
         Object.Transform.Position = feet;
-        Body = Object.AddComponent<CapsuleCollider>();
+        Body = Object.AddComponent<CharacterController>();
         Body.Height = 1.8f;
         Body.Radius = 0.35f;
         Body.Center = new Vector3(0f, 0.9f, 0f);
         Player = Object.AddComponent<PlayerBehaviour>();
         Player.Enabled = false;
+        Player.sounds.HitSound = new AudioClip("hit", new float[16], 44100);
         Object.SetActive(true);
     }
 
@@ -35,6 +36,13 @@ public sealed class PlayerFixture
             Object.Transform.Position = value;
             Physics.SyncTransforms();
         }
+    }
+
+    /// <summary>Off, the player's capsule is gone from every query: no sight line or blow can reach it.</summary>
+    public bool Visible
+    {
+        get => Body.Enabled;
+        set => Body.Enabled = value;
     }
 
     /// <summary>A static box on <paramref name="layer"/>, its bottom face centred on <paramref name="bottom"/>.</summary>
