@@ -82,9 +82,10 @@ public sealed class PlayerBehaviourHealthTests
         Assert.Equal(0, p.CurrentWeaponIndex);
 
         rig.Sound.Clip = null;
-        p.OnZombieHit(new ZombieBehaviour());
+        var zombie = new ZombieBehaviour();
+        p.OnZombieHit(zombie);
         Assert.Equal("hit", rig.LastSound);
-        Assert.Equal(["ChangedHP", "ZombieHit(Vexmoor.ZombieBehaviour)"], rig.Events.Raised);
+        Assert.Equal(["ChangedHP", $"ZombieHit({zombie})"], rig.Events.Raised);
     }
 
     [Fact]
