@@ -11,10 +11,10 @@ namespace Content.Player;
 public static class CameraRigBuilder
 {
     /// <summary>The standing shoulder point, in the rig's space: right of and above the player's feet.</summary>
-    public static readonly Vector3 Shoulder = new(0.55f, 1.6f, 0f);
+    public static readonly Vector3 Shoulder = new(0.3f, 1.6f, 0f);
 
-    /// <summary>The on-foot boom: how far behind the shoulder the camera rests.</summary>
-    public static readonly Vector3 Boom = new(0f, 0.1f, -2.7f);
+    /// <summary>The on-foot boom: how far behind (and right of) the shoulder the camera rests.</summary>
+    public static readonly Vector3 Boom = new(0.35f, 0.15f, -3f);
 
     /// <summary>Builds the rig following <paramref name="target"/>, looking where it faces.</summary>
     public static TPSCamera Build(Transform target, string name = "Camera Rig")

@@ -2,6 +2,7 @@ using System.Numerics;
 using Content.Player;
 using Content.Scenes.Arena;
 using Engine;
+using Vexmoor;
 
 namespace Content.Scenes;
 
@@ -22,7 +23,8 @@ public static class ArenaScene
     static readonly Color Grass = Color.FromHex("#93AE78");
     static readonly Color Dirt = Color.FromHex("#C7B08A");
     static readonly Color Concrete = Color.FromHex("#D2CDC3");
-    static readonly Color ConcreteDark = Color.FromHex("#ADA79C");
+    static readonly Color ConcreteDark = Color.FromHex("#B8B2A7");
+    static readonly Color WallColor = Color.FromHex("#C9C2B4");
     static readonly Color ConcreteTrim = Color.FromHex("#8F8A82");
     static readonly Color MetalBlue = Color.FromHex("#4F7CA8");
     static readonly Color MetalOrange = Color.FromHex("#D9824A");
@@ -72,6 +74,9 @@ public static class ArenaScene
         foreach (var (index, position, yaw) in GroundWeapons)
             kit.OnGround(index, player.Mount, position + new Vector3(0f, 0.5f, 0f), yaw);
         ArenaHud.Build();
+        var control = new SceneObject("Game Control");
+        control.AddComponent<DesktopInput>();
+        control.AddComponent<GameManager>();
     }
 
     static void Lighting()
@@ -80,7 +85,7 @@ public static class ArenaScene
         RenderSettings.SetSunAngles(52f, -38f);
         RenderSettings.SunColor = Color.FromHex("#FFF1DA");
         RenderSettings.SunIntensity = 0.74f;
-        RenderSettings.AmbientColor = new Color(0.12f, 0.12f, 0.14f);
+        RenderSettings.AmbientColor = new Color(0.16f, 0.16f, 0.18f);
         RenderSettings.AmbientSkyColor = new Color(0.32f, 0.35f, 0.42f);
         RenderSettings.AmbientGroundColor = new Color(0.16f, 0.15f, 0.12f);
         RenderSettings.SkyTopColor = Color.FromHex("#5E8FCB");
@@ -106,10 +111,10 @@ public static class ArenaScene
     {
         const float height = 4f, thick = 1f;
         float reach = Half + thick * 0.5f;
-        b.Box("Wall North", new Vector3(0f, height / 2, reach), new Vector3(2f * Half + 2f * thick, height, thick), ArenaSurface.Concrete, ConcreteDark);
-        b.Box("Wall South", new Vector3(0f, height / 2, -reach), new Vector3(2f * Half + 2f * thick, height, thick), ArenaSurface.Concrete, ConcreteDark);
-        b.Box("Wall East", new Vector3(reach, height / 2, 0f), new Vector3(thick, height, 2f * Half), ArenaSurface.Concrete, ConcreteDark);
-        b.Box("Wall West", new Vector3(-reach, height / 2, 0f), new Vector3(thick, height, 2f * Half), ArenaSurface.Concrete, ConcreteDark);
+        b.Box("Wall North", new Vector3(0f, height / 2, reach), new Vector3(2f * Half + 2f * thick, height, thick), ArenaSurface.Concrete, WallColor);
+        b.Box("Wall South", new Vector3(0f, height / 2, -reach), new Vector3(2f * Half + 2f * thick, height, thick), ArenaSurface.Concrete, WallColor);
+        b.Box("Wall East", new Vector3(reach, height / 2, 0f), new Vector3(thick, height, 2f * Half), ArenaSurface.Concrete, WallColor);
+        b.Box("Wall West", new Vector3(-reach, height / 2, 0f), new Vector3(thick, height, 2f * Half), ArenaSurface.Concrete, WallColor);
         // Pillars every 8 m and a cap along the top break the long faces up.
         for (float t = -Half; t <= Half + 0.01f; t += 8f)
         {

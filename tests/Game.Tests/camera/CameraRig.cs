@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Vexmoor;
 
-namespace Game.Tests.Camera;
+namespace Game.Tests.ThirdPersonCamera;
 
 /// <summary>A player holding a third-person-aiming weapon, a car to get into, and the four-transform camera chain.</summary>
 public sealed class CameraRig

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Vexmoor;
 
-namespace Game.Tests.Camera;
+namespace Game.Tests.ThirdPersonCamera;
 
 public sealed class TPSCameraMotionTests : IDisposable
 {
