@@ -4,10 +4,16 @@ using ETexture = Engine.Texture;
 
 namespace Desktop.Backends;
 
-/// <summary>Engine textures uploaded once per version.</summary>
-sealed class TextureCache : IDisposable
+/// <summary>Engine textures uploaded once per pixel version.</summary>
+/// <remarks>World textures repeat and are mipmapped when smooth; UI sprites are clamped at their edges and never mipmapped.</remarks>
+class TextureCache : IDisposable
 {
     readonly Dictionary<ETexture, (Texture2D Gpu, int Version)> entries = new(ReferenceEqualityComparer.Instance);
+    readonly bool forUi;
+
+    public TextureCache(bool forUi = false) => this.forUi = forUi;
+
+    public int Count => entries.Count;
 
     public Texture2D Get(ETexture texture)
     {
@@ -21,7 +27,7 @@ sealed class TextureCache : IDisposable
         return gpu;
     }
 
-    static unsafe Texture2D Upload(ETexture t)
+    unsafe Texture2D Upload(ETexture t)
     {
         Texture2D gpu;
         fixed (byte* p = t.Pixels)
@@ -29,17 +35,25 @@ sealed class TextureCache : IDisposable
             var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu = LoadTextureFromImage(image);
         }
-        if (t.Smooth)
+        if (forUi)
         {
-            GenTextureMipmaps(ref gpu);
-            SetTextureFilter(gpu, TextureFilter.Trilinear);
+            SetTextureFilter(gpu, t.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            SetTextureWrap(gpu, TextureWrap.Clamp);
         }
-        else SetTextureFilter(gpu, TextureFilter.Point);
-        SetTextureWrap(gpu, TextureWrap.Repeat);
+        else
+        {
+            if (t.Smooth)
+            {
+                GenTextureMipmaps(ref gpu);
+                SetTextureFilter(gpu, TextureFilter.Trilinear);
+            }
+            else SetTextureFilter(gpu, TextureFilter.Point);
+            SetTextureWrap(gpu, TextureWrap.Repeat);
+        }
         return gpu;
     }
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         foreach (var e in entries.Values) UnloadTexture(e.Gpu);
         entries.Clear();

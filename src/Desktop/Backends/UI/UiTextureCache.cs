@@ -1,14 +1,14 @@
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using ETexture = Engine.Texture;
 
 namespace Desktop.Backends.UI;
 
-/// <summary>Sprite images on the GPU (smooth, clamped at the edges), uploaded once per pixel version; plus a white pixel for plain rectangles.</summary>
-sealed class UiTextureCache : IDisposable
+/// <summary>Sprite images on the GPU (smooth, clamped at the edges), plus a white pixel for plain rectangles.</summary>
+sealed class UiTextureCache : TextureCache
 {
-    readonly Dictionary<ETexture, (Texture2D Gpu, int Version)> entries = new(ReferenceEqualityComparer.Instance);
     Texture2D white;
+
+    public UiTextureCache() : base(forUi: true) { }
 
     public Texture2D White
     {
@@ -24,37 +24,9 @@ sealed class UiTextureCache : IDisposable
         }
     }
 
-    public int Count => entries.Count;
-
-    public Texture2D Get(ETexture texture)
+    public override void Dispose()
     {
-        if (entries.TryGetValue(texture, out var e))
-        {
-            if (e.Version == texture.Version) return e.Gpu;
-            UnloadTexture(e.Gpu);
-        }
-        var gpu = Upload(texture);
-        entries[texture] = (gpu, texture.Version);
-        return gpu;
-    }
-
-    static unsafe Texture2D Upload(ETexture t)
-    {
-        Texture2D gpu;
-        fixed (byte* p = t.Pixels)
-        {
-            var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = LoadTextureFromImage(image);
-        }
-        SetTextureFilter(gpu, t.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-        SetTextureWrap(gpu, TextureWrap.Clamp);
-        return gpu;
-    }
-
-    public void Dispose()
-    {
-        foreach (var e in entries.Values) UnloadTexture(e.Gpu);
-        entries.Clear();
+        base.Dispose();
         if (white.Id != 0) UnloadTexture(white);
         white = default;
     }
