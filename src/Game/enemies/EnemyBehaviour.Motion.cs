@@ -1,0 +1,53 @@
+using System.Numerics;
+using Engine;
+using Tweening;
+
+namespace Vexmoor;
+
+// Turning, the navigation agent, gravity, the smoothed animation parameters and the spine bend.
+public partial class EnemyBehaviour
+{
+    const float AnimParamBlendTime = 0.3f;
+
+    /// <summary>Turns part of the way toward looking straight at <paramref name="lookAt"/>: frame time × <paramref name="lerp"/> of it.</summary>
+    public void LookAtLerp(Vector3 lookAt, float lerp) => EnemyMotion.LookAtLerp(Transform, lookAt, lerp);
+
+    /// <summary>Stops the agent where it is, dropping its speed at once.</summary>
+    public void StopNavMeshAgent() => EnemyMotion.Stop(navigationAgent);
+
+    public void ResumeNavMeshAgent() => EnemyMotion.Resume(navigationAgent);
+
+    /// <summary>Pulls an airborne soldier down; nothing while the mover is off or grounded.</summary>
+    public void UpdateGravity() => EnemyMotion.UpdateGravity(mover);
+
+    /// <summary>Moves "Forward" to <paramref name="value"/> over 0.3 s, replacing a blend still running (1 run, 0 standing).</summary>
+    public void SetForwardAnimatorParameter(float value) =>
+        BlendAnimatorParameter(AnimatorParameters.ForwardHash, forwardAnimParamSequenceID, value);
+
+    /// <summary>Moves "Strafe" to <paramref name="value"/> over 0.3 s, replacing a blend still running (−1 and 1 the sideways blends).</summary>
+    public void SetStrafeAnimatorParameter(float value) =>
+        BlendAnimatorParameter(AnimatorParameters.StrafeHash, strafeAnimParamSequenceID, value);
+
+    void BlendAnimatorParameter(string parameter, string sequenceId, float value)
+    {
+        KillSequence(sequenceId, false);
+        var a = animator;
+        Sequence(Tweens.To(() => a.GetFloat(parameter), v => a.SetFloat(parameter, v), value, AnimParamBlendTime)).SetId(sequenceId);
+    }
+
+    /// <summary>Late in the frame, over the animated pose: points the spine at the aim, then applies the correction.</summary>
+    public void UpdateSpineIK()
+    {
+        if (!updateSpineIK) return;
+        var spine = SettingsIK.Spine;
+        spine.LookAt(spineIKLookAt);
+        spine.Rotate(SettingsIK.SpineRotation, Space.Self);
+    }
+
+    /// <summary>Sets the agent's pace for patrol, search and chase.</summary>
+    internal void SetRunPace()
+    {
+        navigationAgent.Speed = MaxRunSpeed;
+        navigationAgent.Acceleration = MaxRunAcceleration;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Engine;
+using Nimbal.Core;
+
+namespace Vexmoor;
+
+/// <summary>
+/// A soldier's gun: fires an <see cref="EnemyBullet"/> straight at a world point whenever it has cooled down.
+/// It keeps no ammunition and never reloads; its fire rate is its only limit.
+/// </summary>
+public class EnemyWeapon : Base
+{
+    // - Bullet settings -
+
+    /// <summary>Copied once per shot; carries an <see cref="EnemyBullet"/>.</summary>
+    public SceneObject BulletTemplate = null!;
+
+    /// <summary>The muzzle: bullets appear here, and it is turned toward the target on each shot.</summary>
+    public Transform BulletPosition = null!;
+
+    // - Gun settings -
+
+    /// <summary>Minimum seconds between two shots (a period, not a rate).</summary>
+    public float ShootFrequency = 0.14f;
+
+    // - Sound -
+
+    /// <summary>Restarted on each shot.</summary>
+    public AudioSource? FireSound;
+
+    // - Fire particle -
+
+    /// <summary>Muzzle flash, restarted on each shot.</summary>
+    public ParticleEffect? FireParticleSystem;
+
+    /// <summary>False while the gun is cooling down.</summary>
+    public bool CanShoot { get; set; } = true;
+
+    /// <summary>Fires at <paramref name="positionWhereToFire"/> if the gun is ready; false (and nothing done) while it cools down.</summary>
+    public bool Fire(Vector3 positionWhereToFire)
+    {
+        if (!CanShoot) return false;
+        CanShoot = false;
+        DelayAction(ShootFrequency, () => CanShoot = true, false);
+        if (FireSound is not null)
+        {
+            FireSound.Stop();
+            FireSound.Play();
+        }
+        if (FireParticleSystem is not null)
+        {
+            FireParticleSystem.Stop();
+            FireParticleSystem.Play();
+        }
+        BulletPosition.LookAt(positionWhereToFire);
+        var bullet = TemplatePool.Spawn(BulletTemplate, BulletPosition.Position, BulletPosition.Rotation);
+        bullet.GetComponent<EnemyBullet>()!.MasterOfBullet = Transform;
+        return true;
+    }
+
+    // Switching the gun off ends the routine that would make it ready again; a gun that comes back must not stay
+    // cooling down for ever.
+    protected override void OnEnable() => CanShoot = true;
+}
