@@ -20,7 +20,8 @@ public sealed class SandboxClickEffects : Component
 
     protected override void OnUpdate()
     {
-        if (!Input.GetMouseButtonDown(MouseButton.Left)) return;
+        // Clicks on the UI make their own sound.
+        if (!Input.GetMouseButtonDown(MouseButton.Left) || EventSystem.IsPointerOverUI()) return;
         sound?.PlayOneShot(SoundLibrary.UiClick);
         sparks?.Emit(SparksPerClick);
     }

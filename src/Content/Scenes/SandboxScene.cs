@@ -102,6 +102,8 @@ public static class SandboxScene
         camera.Far = 400f;
         cam.AddComponent<SandboxFlyCamera>();
         SandboxEffects.Add();
+        var walker = SandboxWalker.Add(new Vector3(-4f, 0.12f, -5f), 2.5f);
+        SandboxPanel.Add(walker, SceneObject.Find("Fountain"));
     }
 
     static SceneObject Place(string name, Mesh mesh, Vector3 position, Vector3 scale, Color color, bool isStatic, Quaternion? rotation = null)
