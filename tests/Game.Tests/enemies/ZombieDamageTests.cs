@@ -38,9 +38,7 @@ public sealed class ZombieDamageTests : IDisposable
         return b;
     }
 
-    static AbstractGrenade Grenade() => new SceneObject("grenade", active: false).AddComponent<TestGrenade>();
-
-    sealed class TestGrenade : AbstractGrenade;
+    static AbstractGrenade Grenade() => new SceneObject("grenade", active: false).AddComponent<NoGrenade>();
 
     [Theory]
     // bullet damage, zone multiplier -> health after each hit until death

@@ -42,7 +42,8 @@ public sealed class ZombieRig : IDisposable
     public ZombieBehaviour Zombie(Vector3 feet = default, float yaw = 0f, Vector3[]? route = null, float wait = 0f,
         Action<ZombieBehaviour>? tune = null)
     {
-        var o = new SceneObject("zombie", active: false) { Tag = "Enemy", Layer = Layers.NameToLayer("Enemy") };
+        // The body capsule is on the layer casts skip, so bullets and sight lines reach the hit zones inside it.
+        var o = new SceneObject("zombie", active: false) { Tag = "Enemy", Layer = Layers.NameToLayer("IgnoreRaycast") };
         o.Transform.Position = feet;
         o.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
         var mover = o.AddComponent<CharacterController>();

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Engine;
+using Vexmoor;
+
+namespace Game.Tests.Enemies;
+
+public sealed class ZombieHealthBarTests : IDisposable
+{
+    readonly ZombieRig rig = new();
+    readonly ZombieBehaviour zombie;
+    readonly ZombieHealthBar bar;
+    readonly Image fill;
+    readonly SceneObject holder;
+
+    public ZombieHealthBarTests()
+    {
+        ZombieHealthBar? added = null;
+        zombie = rig.Zombie(tune: z => added = z.SceneObject.AddComponent<ZombieHealthBar>());
+        bar = added!;
+        holder = new SceneObject("bar", zombie.Transform);
+        holder.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
+        fill = new SceneObject("fill", holder.Transform).AddComponent<Image>();
+        fill.FillAmount = 0.3f;
+        bar.holder = holder.Transform;
+        bar.fillImage = fill;
+        rig.Host.Step();
+    }
+
+    public void Dispose() => rig.Dispose();
+
+    static PlayerBullet Bullet(float damage)
+    {
+        var b = new SceneObject("bullet", active: false).AddComponent<PlayerBullet>();
+        b.damage = damage;
+        return b;
+    }
+
+    [Theory]
+    // damage taken -> fill, bar shown
+    [InlineData(0f, 1f, true)]
+    [InlineData(50f, 0.5f, true)]
+    [InlineData(100f, 0f, false)]
+    [InlineData(130f, 0f, false)]
+    public void The_fill_is_health_over_100_and_the_bar_goes_at_death(float damage, float expected, bool shown)
+    {
+        Assert.Equal(1f, fill.FillAmount);
+        if (damage > 0f) zombie.OnBulletHit(Bullet(damage), 1f);
+        Assert.Equal(expected, fill.FillAmount, 4);
+        Assert.Equal(shown, holder.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_grenade_kill_hides_the_bar_at_once_and_leaves_the_fill()
+    {
+        zombie.OnGrenadeHit(new SceneObject("g", active: false).AddComponent<NoGrenade>());
+        Assert.False(holder.ActiveSelf);
+        Assert.Equal(1f, fill.FillAmount);
+    }
+
+    [Theory]
+    // player feet relative to the zombie at the origin -> the bar's yaw
+    [InlineData(0f, 0f, 10f, 0f)]
+    [InlineData(10f, 0f, 0f, 90f)]
+    [InlineData(-10f, 5f, -10f, 225f)]   // above the bar: still upright
+    [InlineData(0f, -20f, -3f, 180f)]    // far below
+    public void The_bar_stays_upright_and_turns_toward_the_player(float x, float y, float z, float yaw)
+    {
+        zombie.Transform.EulerAngles = new Vector3(0f, 70f, 0f);
+        rig.Player.Visible = false; // unnoticed, so the zombie stays where it is
+        rig.Player.Feet = new Vector3(x, y, z);
+        rig.Host.Step();
+        var e = holder.Transform.EulerAngles;
+        Assert.Equal(0f, e.X, 3);
+        Assert.Equal(0f, e.Z, 3);
+        Assert.Equal(0f, Mathf.DeltaAngle(e.Y, yaw), 1);
+    }
+}
