@@ -110,18 +110,10 @@ public class GameManager : Component
         StartRoutine(LoadScene(0));
     }
 
-    /// <summary>Loads a scene by build index in the background, letting it activate once it is ready.</summary>
+    /// <summary>Announces the unload, then loads a scene by build index in the background, letting it activate once it is ready.</summary>
     public IEnumerator LoadScene(int sceneIndex)
     {
         Events.SceneUnload.Call();
-        yield return new WaitForSeconds(0.1f);
-        var load = SceneManager.LoadSceneAsync(sceneIndex);
-        if (load is null) yield break;
-        load.AllowSceneActivation = false;
-        while (!load.IsDone)
-        {
-            if (load.Progress >= 0.9f) load.AllowSceneActivation = true;
-            yield return null;
-        }
+        yield return SceneLoadRoutine.Load(sceneIndex);
     }
 }
