@@ -4,6 +4,7 @@ using Vexmoor;
 
 namespace Game.Tests.Enemies;
 
+/// <summary>The zombie's bar; the soldier's is the same component with the soldier in place of the zombie.</summary>
 public sealed class ZombieHealthBarTests : IDisposable
 {
     readonly ZombieRig rig = new();
@@ -73,5 +74,36 @@ public sealed class ZombieHealthBarTests : IDisposable
         Assert.Equal(0f, e.X, 3);
         Assert.Equal(0f, e.Z, 3);
         Assert.Equal(0f, Mathf.DeltaAngle(e.Y, yaw), 1);
+    }
+}
+
+public sealed class EnemyHealthBarTests : IDisposable
+{
+    readonly ZombieRig rig = new();
+
+    public void Dispose() => rig.Dispose();
+
+    [Fact]
+    public void A_soldier_s_bar_shows_its_health_faces_the_player_and_goes_at_death()
+    {
+        var soldier = rig.Soldier();
+        var bar = soldier.SceneObject.AddComponent<EnemyHealthBar>();
+        var holder = new SceneObject("bar", soldier.Transform);
+        holder.Transform.LocalPosition = new Vector3(0f, 2.2f, 0f);
+        bar.holder = holder.Transform;
+        bar.fillImage = new SceneObject("fill", holder.Transform).AddComponent<Image>();
+        rig.Player.Visible = false;
+        rig.Player.Feet = new Vector3(-10f, 4f, 0f);
+        rig.Host.Step();
+        Assert.Equal(1f, bar.fillImage.FillAmount);
+        Assert.Equal(new Vector3(0f, 270f, 0f), holder.Transform.EulerAngles, new Vector3Tolerance(0.01f));
+
+        var bullet = new SceneObject("bullet", active: false).AddComponent<PlayerBullet>();
+        bullet.damage = 30f;
+        soldier.OnBulletHit(bullet, 1f);
+        Assert.Equal(0.7f, bar.fillImage.FillAmount, 4);
+        soldier.OnGrenadeHit(new SceneObject("g", active: false).AddComponent<NoGrenade>());
+        Assert.False(holder.ActiveSelf);
+        Assert.Equal(0.7f, bar.fillImage.FillAmount, 4);
     }
 }

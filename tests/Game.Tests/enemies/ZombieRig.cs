@@ -69,6 +69,27 @@ public sealed class ZombieRig : IDisposable
         return zombie;
     }
 
+    /// <summary>A soldier standing at <paramref name="feet"/>, facing +Z, unarmed (it is never let near the player).</summary>
+    public EnemyBehaviour Soldier(Vector3 feet = default)
+    {
+        var o = new SceneObject("soldier", active: false) { Tag = "Enemy", Layer = Layers.NameToLayer("IgnoreRaycast") };
+        o.Transform.Position = feet;
+        o.AddComponent<CharacterController>().Center = new Vector3(0f, 1f, 0f);
+        o.AddComponent<NavAgent>();
+        var controller = new AnimatorController("Soldier test");
+        controller.AddFloat("Forward");
+        controller.AddFloat("Strafe");
+        controller.AddTrigger("Die");
+        controller.BaseLayer.AddState("Idle");
+        o.AddComponent<Animator>().Controller = controller;
+        var eyes = new SceneObject("eyes", o.Transform);
+        eyes.Transform.LocalPosition = new Vector3(0f, 1.7f, 0f);
+        var soldier = o.AddComponent<EnemyBehaviour>();
+        soldier.VisionSettings.VisionPosition = eyes.Transform;
+        o.SetActive(true);
+        return soldier;
+    }
+
     public static string State(ZombieBehaviour z) => z.currentState?.GetType().Name ?? "none";
 
     public static Animator Animator(ZombieBehaviour z) => z.GetComponent<Animator>()!;
