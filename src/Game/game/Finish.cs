@@ -1,3 +1,4 @@
+using Engine;
 using Nimbal;
 using Nimbal.UI;
 
@@ -9,8 +10,8 @@ public class Finish : CanvasElement
     // Once per panel object, the first time it shows.
     protected override void OnStart()
     {
-        GameAds.ShowInterstitial();
-        GameAds.ShowBanner();
+        Ads.ShowInterstitial();
+        Ads.ShowBanner();
     }
 
     public override void Subscribe()

@@ -194,8 +194,8 @@ public class GamePlayController : Base
             sound.StopMusicPlay();
             sound.GameComplete();
         }
-        GameAds.ShowInterstitial();
-        GameAds.ShowBanner();
+        Ads.ShowInterstitial();
+        Ads.ShowBanner();
         LevelWon?.Invoke();
     }
 
@@ -208,42 +208,42 @@ public class GamePlayController : Base
             sound.StopMusicPlay();
             sound.GameOverSound();
         }
-        GameAds.ShowInterstitial();
-        GameAds.ShowBanner();
+        Ads.ShowInterstitial();
+        Ads.ShowBanner();
     }
 
     public void OnPausePressed()
     {
         PausePanel?.SetActive(true);
         Time.TimeScale = 0f;
-        GameAds.ShowInterstitial();
-        GameAds.ShowBanner();
+        Ads.ShowInterstitial();
+        Ads.ShowBanner();
     }
 
     public void OnResumePressed()
     {
         PausePanel?.SetActive(false);
         Time.TimeScale = 1f;
-        GameAds.HideBanner();
+        Ads.HideBanner();
     }
 
     public void OnHomePressed()
     {
-        GameAds.HideBanner();
+        Ads.HideBanner();
         SceneManager.LoadScene(MenuScene());
         Time.TimeScale = 1f;
     }
 
     public void OnRestartPressed()
     {
-        GameAds.HideBanner();
+        Ads.HideBanner();
         SceneManager.LoadScene(SceneManager.ActiveScene.Name);
         Time.TimeScale = 1f;
     }
 
     public void OnNextPressed()
     {
-        GameAds.HideBanner();
+        Ads.HideBanner();
         NextPress = true;
         SceneManager.LoadScene(MenuScene());
     }
