@@ -21,8 +21,9 @@ public partial class EnemyBehaviour
         {
             base.OnEnter();
             host.updateSpineIK = false;
-            // The flip comes first, so the first step goes the other way from the last one kept.
-            host.Sequence(host.OnFinish(Flip), host.Delay(strafeTime)).SetLoops(-1).SetId(attackMotionSequence);
+            // The flip comes first, so the first step goes the other way from the last one kept. The flip is a step of
+            // the loop itself: a nested callback sequence plays only in the first round of a looping sequence.
+            host.Sequence().AppendCallback(Flip).AppendInterval(strafeTime).SetLoops(-1).SetId(attackMotionSequence);
         }
 
         public override void OnExit()

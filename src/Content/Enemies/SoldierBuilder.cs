@@ -1,0 +1,120 @@
+using System.Numerics;
+using Engine;
+using Vexmoor;
+
+namespace Content;
+
+/// <summary>
+/// Makes armed soldiers for levels: the olive, helmeted humanoid with its animation controller, capsule mover and
+/// navigation agent, the soldier's brain, a rifle firing the scene's enemy bullets, hit zones, a health bar, blood,
+/// and the topple hull for ragdolled ones. Tagged "Enemy" so the level counts it.
+/// </summary>
+/// <example><code>
+/// var kit = new WeaponKit();
+/// SoldierBuilder.Build(new SoldierSpec(new Vector3(0, 0, 30), Yaw: 180f, Strafing: true), kit.EnemyBulletTemplate, level);
+/// </code></example>
+public static class SoldierBuilder
+{
+    const float Height = 1.85f;
+    const float MoverRadius = 0.35f;
+
+    /// <summary>What the soldier's sight line can hit: the world's obstacles, the player and cars (never enemies).</summary>
+    public static int VisionLayers => Layers.GetMask("Default", "Ground", "Wall", "Player", "Vehicle");
+
+    /// <summary>
+    /// Builds the soldier of <paramref name="spec"/> under <paramref name="parent"/>, firing copies of
+    /// <paramref name="bulletTemplate"/> (an <see cref="EnemyBullet"/> template). Its route markers go beside it.
+    /// </summary>
+    /// <param name="active">False builds it switched off, as a template or for a level not yet started.</param>
+    public static EnemyBehaviour Build(SoldierSpec spec, SceneObject bulletTemplate, Transform? parent = null, bool active = true)
+    {
+        ArgumentNullException.ThrowIfNull(spec);
+        ArgumentNullException.ThrowIfNull(bulletTemplate);
+        var tuning = spec.Tuning ?? SoldierTuning.Default;
+        var root = new SceneObject("Soldier", parent, active: false) { Tag = "Enemy", Layer = Layers.NameToLayer("Enemy") };
+        root.Transform.SetPositionAndRotation(spec.Position, Rotation.Euler(0f, spec.Yaw, 0f));
+
+        var rig = HumanoidBuilder.BuildOnto(root, HumanoidStyle.Soldier);
+        rig.Animator.Controller = SoldierAnimation.Controller;
+        // The rifle is laid into the hand as the aiming pose holds it.
+        rig.Animator.Evaluate(0f);
+
+        var mover = root.AddComponent<CharacterController>();
+        mover.Height = Height;
+        mover.Radius = MoverRadius;
+        mover.Center = new Vector3(0f, Height / 2f, 0f);
+        var agent = root.AddComponent<NavAgent>();
+        agent.Radius = 0.45f;
+        agent.Height = Height;
+        // The soldier turns itself toward its steering target and its aim.
+        agent.UpdateRotation = false;
+
+        var eyes = new SceneObject("eyes", rig[HumanBodyBones.Head]);
+        eyes.Transform.LocalPosition = new Vector3(0f, 0.1f, 0.09f);
+
+        var weapon = SoldierGun.Attach(rig, bulletTemplate, tuning.ShootFrequency);
+        SoldierHitZones.Attach(rig, tuning.HeadMultiplier, tuning.BodyMultiplier);
+
+        var enemy = root.AddComponent<EnemyBehaviour>();
+        enemy.VisionSettings.fov = tuning.Fov;
+        enemy.VisionSettings.VisionPosition = eyes.Transform;
+        enemy.VisionSettings.VisionLayers = VisionLayers;
+        enemy.PatrollingSettings.Waypoints = Route(spec, root.Transform.Parent);
+        enemy.WeaponSettings.Weapon = weapon;
+        enemy.WeaponSettings.TimeBeforeShot = tuning.TimeBeforeShot;
+        enemy.DeathSettings.IsRagdolled = spec.Ragdolled;
+        enemy.DeathSettings.EnemyDieTime = tuning.DieTime;
+        enemy.DeathSettings.Items = [weapon.Transform];
+        enemy.AI_Behaviour.AttackMotion = spec.Strafing ? AttackMotion.Strafe : AttackMotion.None;
+        enemy.AI_Behaviour.SearchSettings = spec.Searching ? SearchSettings.Search : SearchSettings.None;
+        enemy.SettingsIK.Spine = rig[HumanBodyBones.Spine];
+        // The aiming clip turns the spine a little to bring the rifle onto the line of sight; bending the spine
+        // toward the aim replaces that turn, so it is put back.
+        enemy.SettingsIK.SpineRotation = new Vector3(0f, 6f, 0f);
+        enemy.InnerAttackRadius = tuning.InnerAttackRadius;
+        enemy.OuterAttackRadius = tuning.OuterAttackRadius;
+        enemy.MaxPlayerDetectionRadius = tuning.MaxPlayerDetectionRadius;
+        enemy.BloodEffect = SoldierBlood.Attach(root);
+        enemy.Validate();
+
+        SoldierHealthBar.Attach(root, Height + 0.3f);
+
+        AddDeathRig(root, rig, enemy);
+        if (active) root.SetActive(true);
+        return enemy;
+    }
+
+    static WaypointBase[] Route(SoldierSpec spec, Transform? parent)
+    {
+        if (spec.Waypoints is not { Length: > 0 } stops) return [];
+        var route = new SceneObject("Soldier route", parent);
+        var waypoints = new WaypointBase[stops.Length];
+        for (int i = 0; i < stops.Length; i++)
+        {
+            var marker = new SceneObject($"waypoint {i}", route.Transform);
+            marker.Transform.Position = stops[i].Position;
+            waypoints[i] = new WaypointBase { Destination = marker.Transform, WaitTime = stops[i].WaitTime };
+        }
+        return waypoints;
+    }
+
+    static void AddDeathRig(SceneObject root, HumanoidRig rig, EnemyBehaviour enemy)
+    {
+        var hull = new SceneObject("ragdoll", root.Transform) { Layer = Layers.NameToLayer("Ragdoll") };
+        var body = hull.AddComponent<Rigidbody>();
+        body.Mass = 80f;
+        body.IsKinematic = true;
+        body.AngularDrag = 0.5f;
+        var capsule = hull.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.28f;
+        capsule.Height = Height - 0.05f;
+        capsule.Center = new Vector3(0f, capsule.Height / 2f, 0f);
+        capsule.Enabled = false;
+
+        var death = root.AddComponent<SoldierDeathRig>();
+        death.Enemy = enemy;
+        death.Hull = body;
+        death.HullCollider = capsule;
+        death.Hips = rig[HumanBodyBones.Hips];
+    }
+}
