@@ -129,7 +129,7 @@ public abstract class Component
         routines.Clear();
     }
 
-    internal void ForgetFinishedRoutines() => routines?.RemoveAll(static r => r.IsDone);
+    internal void ForgetRoutine(Routine routine) => routines?.Remove(routine);
 
     /// <summary>A fresh, unattached copy with the same field values and none of the engine's state.</summary>
     internal Component CloneShallow()

@@ -49,7 +49,15 @@ internal sealed class RoutineScheduler
             if (!r.IsDone && Ready(r, phase, frame)) r.Advance();
         }
         iterating = false;
-        running.RemoveAll(static r => r.IsDone);
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (!r.IsDone) running[kept++] = r;
+            // The owner keeps a handle to each of its running routines; an ended one must not stay there.
+            else r.Owner?.ForgetRoutine(r);
+        }
+        running.RemoveRange(kept, running.Count - kept);
         if (started.Count > 0)
         {
             running.AddRange(started);

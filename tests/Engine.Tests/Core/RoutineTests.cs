@@ -145,4 +145,31 @@ public sealed class RoutineTests : IDisposable
         }
         finally { Log.ConsoleEnabled = true; }
     }
+
+    [Theory]
+    [InlineData("runs out")]
+    [InlineData("throws")]
+    [InlineData("its condition throws")]
+    public void An_ended_routine_is_let_go_by_its_owner(string ending)
+    {
+        using var log = Log.Capture();
+        Log.ConsoleEnabled = false;
+        IEnumerator Short()
+        {
+            yield return null;
+            if (ending == "throws") throw new InvalidOperationException("nope");
+            if (ending == "its condition throws") yield return new WaitUntil(() => throw new InvalidOperationException("nope"));
+        }
+        try
+        {
+            // One short routine per frame, as a weapon's muzzle flash would start: the owner must not pile them up.
+            for (int i = 0; i < 20; i++)
+            {
+                owner.StartRoutine(Short());
+                host.Step(2);
+            }
+            Assert.Equal(0, owner.routines?.Count ?? 0);
+        }
+        finally { Log.ConsoleEnabled = true; }
+    }
 }
