@@ -40,7 +40,7 @@ public static class Application
     {
         if (QuitRequested) return;
         QuitRequested = true;
-        Quitting?.Invoke();
+        HookGuard.Raise(Quitting, nameof(Quitting));
         Prefs.Save();
     }
 
@@ -78,7 +78,7 @@ public static class Application
     {
         if (IsFocused == focused) return;
         IsFocused = focused;
-        FocusChanged?.Invoke(focused);
+        HookGuard.Raise(FocusChanged, focused, nameof(FocusChanged));
     }
 
     /// <summary>Hosts call this when the window is minimised (paused) or restored.</summary>
@@ -86,7 +86,7 @@ public static class Application
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        PauseChanged?.Invoke(paused);
+        HookGuard.Raise(PauseChanged, paused, nameof(PauseChanged));
     }
 
     internal static void Reset()

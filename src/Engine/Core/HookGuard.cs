@@ -33,5 +33,30 @@ public static class HookGuard
         Log.Error($"{objName} ({compName}) {hook} threw", e);
     }
 
+    /// <summary>Calls each handler of an engine event in turn; one that throws is reported and the others still run.</summary>
+    internal static void Raise<T>(Action<T>? handlers, T arg, string eventName)
+    {
+        if (handlers is null) return;
+        foreach (var h in Delegate.EnumerateInvocationList(handlers))
+        {
+            try { h(arg); }
+            catch (Exception e) { ReportHandler(h, eventName, e); }
+        }
+    }
+
+    /// <inheritdoc cref="Raise{T}(Action{T}, T, string)"/>
+    internal static void Raise(Action? handlers, string eventName)
+    {
+        if (handlers is null) return;
+        foreach (var h in Delegate.EnumerateInvocationList(handlers))
+        {
+            try { h(); }
+            catch (Exception e) { ReportHandler(h, eventName, e); }
+        }
+    }
+
+    static void ReportHandler(Delegate h, string eventName, Exception e) =>
+        Report(h.Target as Component, h.Target is Component ? eventName : $"{eventName} handler {h.Method.DeclaringType?.Name}.{h.Method.Name}", e);
+
     internal static void Reset() => faults.Clear();
 }

@@ -22,6 +22,6 @@ public sealed class SceneLoadOperation
     {
         Progress = 1f;
         IsDone = true;
-        Completed?.Invoke(this);
+        HookGuard.Raise(Completed, this, nameof(Completed));
     }
 }

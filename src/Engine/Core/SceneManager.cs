@@ -143,7 +143,7 @@ public static class SceneManager
     {
         var entry = buildList[buildIndex];
         var old = active;
-        SceneUnloading?.Invoke(old);
+        HookGuard.Raise(SceneUnloading, old, nameof(SceneUnloading));
         Runtime.NotifySceneUnloading(old);
         foreach (var root in old.roots.ToArray()) Destruction.DestroyNow(root);
         old.roots.Clear();
@@ -162,7 +162,7 @@ public static class SceneManager
         }
         foreach (var root in scene.roots.ToArray()) Lifecycle.ActivateTree(root);
         Runtime.NotifySceneLoaded(scene);
-        SceneLoaded?.Invoke(scene);
+        HookGuard.Raise(SceneLoaded, scene, nameof(SceneLoaded));
     }
 
     internal static void Reset()

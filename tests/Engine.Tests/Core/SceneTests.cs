@@ -112,4 +112,58 @@ public sealed class SceneTests : IDisposable
         Assert.Null(SceneObject.FindObjectOfType<Recorder>());
         Assert.NotNull(SceneObject.FindObjectOfType<Recorder>(includeInactive: true));
     }
+
+    [Theory]
+    [InlineData("scene unloading")]
+    [InlineData("scene loaded")]
+    [InlineData("async load completed")]
+    [InlineData("focus changed")]
+    [InlineData("pause changed")]
+    [InlineData("quitting")]
+    public void A_throwing_handler_of_an_engine_event_is_logged_and_the_other_handlers_and_the_frame_go_on(string raised)
+    {
+        using var log = Log.Capture();
+        Log.ConsoleEnabled = false;
+        try
+        {
+            host.LoadScene("One");
+            Action boom = () => throw new InvalidOperationException("handler fault");
+            Action heard = () => journal.Add("heard");
+            switch (raised)
+            {
+                case "scene unloading": SceneManager.SceneUnloading += _ => boom(); SceneManager.SceneUnloading += _ => heard(); break;
+                case "scene loaded": SceneManager.SceneLoaded += _ => boom(); SceneManager.SceneLoaded += _ => heard(); break;
+                case "focus changed": Application.FocusChanged += _ => boom(); Application.FocusChanged += _ => heard(); break;
+                case "pause changed": Application.PauseChanged += _ => boom(); Application.PauseChanged += _ => heard(); break;
+                case "quitting": Application.Quitting += boom; Application.Quitting += heard; break;
+            }
+            journal.Clear();
+            int frame = Time.FrameCount;
+
+            if (raised == "async load completed")
+            {
+                var op = SceneManager.LoadSceneAsync("Two")!;
+                op.Completed += _ => boom();
+                op.Completed += _ => heard();
+                host.Step(3);
+            }
+            else
+            {
+                SceneManager.LoadScene("Two");
+                Application.NotifyFocus(false);
+                Application.NotifyPause(true);
+                Application.Quit();
+                host.Step();
+            }
+
+            Assert.Equal(1, journal.Count(j => j == "heard"));
+            Assert.Equal("Two", SceneManager.ActiveScene.Name);
+            Assert.Equal(raised == "async load completed" ? frame + 3 : frame + 1, Time.FrameCount);
+            var error = Assert.Single(log.Errors);
+            Assert.Equal("handler fault", error.Exception?.Message);
+            host.Step();
+            Assert.Contains("two.update", journal);
+        }
+        finally { Log.ConsoleEnabled = true; }
+    }
 }
