@@ -55,6 +55,8 @@ public static class Runtime
         Application.Reset();
         HookGuard.Reset();
         Layers.ResetNames();
+        RenderWorld.Clear();
+        ShareToast.Forget();
         Tweening.Tweens.Reset();
         Tweening.Tweens.ErrorHandler = static (e, what) => HookGuard.Report(null, "tween " + what, e);
         fixedAccumulator = 0f;

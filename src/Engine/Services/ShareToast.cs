@@ -25,6 +25,8 @@ public sealed class ShareToast : Component
     /// <summary>The toast on screen, or null.</summary>
     public static ShareToast? Current => current is { IsDestroyed: false, IsActiveAndEnabled: true } t ? t : null;
 
+    internal static void Forget() => current = null;
+
     /// <summary>Shows <paramref name="message"/>, replacing any toast on screen.</summary>
     public static ShareToast Show(string message)
     {
