@@ -15,6 +15,7 @@ internal sealed partial class PhysicsWorld
     readonly DynamicTree.SweepCastFilterPre moverPre;
     readonly DynamicTree.SweepCastFilterPost moverPost;
     readonly DynamicTree.RayCastFilterPre moverRayPre;
+    readonly DynamicTree.SweepCastFilterPre moverOtherPre;
     CharacterController? moving;
     bool moverOverlap;
 
@@ -126,12 +127,19 @@ internal sealed partial class PhysicsWorld
         bool wasGrounded = m.IsGrounded;
         bool tryStep = wasGrounded && m.StepOffset > 0f && horizontal.LengthSquared() > 1e-12f && vertical <= 1e-6f;
 
-        var flags = Passes(m, pos, horizontal, vertical, tryStep, wasGrounded, cosLimit, out var end, out float landedOn);
-        // A step counts if it ends on walkable ground no higher than the step offset above the feet it started from.
-        float feet = pos.Y - m.HalfLength - m.Radius - m.SkinWidth;
-        if (tryStep && !(landedOn - feet <= m.StepOffset + 1e-3f))
-            flags = Passes(m, pos, horizontal, vertical, false, wasGrounded, cosLimit, out end, out _);
-
+        var flags = Passes(m, pos, horizontal, vertical, false, wasGrounded, cosLimit, out var end, out _);
+        if (tryStep && (flags & CollisionFlags.Sides) != 0)
+        {
+            // Blocked: try again lifted by the step offset. The step counts if it gets further and ends on walkable
+            // ground no higher than the step offset above the feet it started from.
+            var stepFlags = Passes(m, pos, horizontal, vertical, true, wasGrounded, cosLimit, out var stepEnd, out float landedOn);
+            float feet = pos.Y - m.HalfLength - m.Radius - m.SkinWidth;
+            if (landedOn - feet <= m.StepOffset + 1e-3f && Flat(stepEnd - pos).LengthSquared() > Flat(end - pos).LengthSquared() + 1e-8f)
+            {
+                flags = stepFlags;
+                end = stepEnd;
+            }
+        }
         if ((flags & CollisionFlags.Below) == 0 && vertical <= 1e-6f && GroundBelow(m, end, 2f * m.SkinWidth, cosLimit))
             flags |= CollisionFlags.Below;
         if (moverOverlap)
@@ -161,7 +169,7 @@ internal sealed partial class PhysicsWorld
         float stepUp = 0f;
         if (step)
         {
-            stepUp = FreeDistance(m, pos, Vector3.UnitY, m.StepOffset);
+            stepUp = FreeHeight(m, pos, m.StepOffset);
             pos.Y += stepUp;
         }
         pos = Slide(m, pos, horizontal, sideways: true, cosLimit, ref flags);
@@ -172,10 +180,12 @@ internal sealed partial class PhysicsWorld
         float reach = down + (snap && vertical <= 1e-6f ? m.StepOffset : 0f);
         if (reach > 0f)
         {
-            if (Sweep(m, pos, -Vector3.UnitY, reach + skin, out float d, out var n, out var point))
+            if (VerticalSweep(m, pos, -1f, reach + skin, out float d, out var n, out var point))
             {
-                float travel = MathF.Max(0f, d - skin);
+                // Negative when closer than the skin: standing on walkable ground lifts it back to a skin's gap.
+                float travel = d - skin;
                 bool walkable = n.Y >= cosLimit || SurfaceWalkable(point, pos, cosLimit);
+                if (!walkable) travel = MathF.Max(0f, travel);
                 if (travel <= down + 1e-5f || walkable)
                 {
                     pos.Y -= MathF.Min(travel, reach);
@@ -236,14 +246,87 @@ internal sealed partial class PhysicsWorld
         return pos;
     }
 
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
     static CollisionFlags Classify(Vector3 normal, float cosLimit) =>
         normal.Y >= cosLimit && normal.Y > 1e-3f ? CollisionFlags.Below : normal.Y < -0.5f ? CollisionFlags.Above : CollisionFlags.Sides;
 
-    float FreeDistance(CharacterController m, Vector3 pos, Vector3 dir, float distance) =>
-        Sweep(m, pos, dir, distance + m.SkinWidth, out float d, out _, out _) ? Math.Clamp(d - m.SkinWidth, 0f, distance) : distance;
+    float FreeHeight(CharacterController m, Vector3 pos, float distance) =>
+        VerticalSweep(m, pos, 1f, distance + m.SkinWidth, out float d, out _, out _) ? Math.Clamp(d - m.SkinWidth, 0f, distance) : distance;
 
     bool GroundBelow(CharacterController m, Vector3 pos, float distance, float cosLimit) =>
-        Sweep(m, pos, -Vector3.UnitY, distance, out _, out var n, out var point) && (n.Y >= cosLimit || SurfaceWalkable(point, pos, cosLimit));
+        VerticalSweep(m, pos, -1f, distance, out _, out var n, out var point) && (n.Y >= cosLimit || SurfaceWalkable(point, pos, cosLimit));
+
+    /// <summary>
+    /// Sweeps the capsule straight up (<paramref name="sign"/> 1) or down (-1). Only the end cap can touch first, so this
+    /// is the sphere of that cap, tested exactly against boxes, triangles, spheres and capsules (Jitter2's sweep for the rest).
+    /// </summary>
+    bool VerticalSweep(CharacterController m, Vector3 pos, float sign, float distance, out float hitDistance, out Vector3 normal, out Vector3 point)
+    {
+        float r = m.Radius;
+        var dir = new Vector3(0f, sign, 0f);
+        var c = pos + dir * m.HalfLength;
+        var end = c + dir * distance;
+        var pad = new Vector3(r);
+        candidates.Clear();
+        world.DynamicTree.Query(candidates, new JBoundingBox((Vector3.Min(c, end) - pad).ToJitter(), (Vector3.Max(c, end) + pad).ToJitter()));
+        float best = distance;
+        bool found = false, others = false;
+        normal = default;
+        foreach (var proxy in candidates)
+        {
+            if (!MoverPre(proxy)) continue;
+            SphereSweep.Result result;
+            float t;
+            Vector3 n;
+            switch (proxy)
+            {
+                case ColliderTriangle tri:
+                    tri.GetWorldVertices(out var a, out var b, out var cc);
+                    result = SphereSweep.Triangle(c, dir, a.ToNumerics(), b.ToNumerics(), cc.ToNumerics(), r, best, out t, out n);
+                    break;
+                case ColliderBox box:
+                    result = SphereSweep.Box(c, dir, box.RigidBody.Position.ToNumerics(), box.RigidBody.Orientation.ToNumerics(), box.Size.ToNumerics() * 0.5f, r, best, out t, out n);
+                    break;
+                case ColliderSphere sphere:
+                    result = SphereSweep.Sphere(c, dir, sphere.RigidBody.Position.ToNumerics(), sphere.Radius + r, best, out t, out n);
+                    break;
+                case ColliderCapsule capsule:
+                {
+                    var body = capsule.RigidBody;
+                    var axis = Vector3.Transform(Vector3.UnitY, body.Orientation.ToNumerics()) * (capsule.Length * 0.5f);
+                    var at = body.Position.ToNumerics();
+                    result = SphereSweep.Capsule(c, dir, at - axis, at + axis, capsule.Radius + r, best, out t, out n);
+                    break;
+                }
+                default:
+                    others = true;
+                    continue;
+            }
+            if (result == SphereSweep.Result.Overlap) moverOverlap = true;
+            else if (result == SphereSweep.Result.Hit && t <= best)
+            {
+                best = t;
+                normal = n;
+                found = true;
+            }
+        }
+        candidates.Clear();
+        if (others && world.DynamicTree.SweepCastSphere(r, c.ToJitter(), dir.ToJitter(), best, moverOtherPre, moverPost,
+                out _, out _, out _, out var jn, out float lambda) && (!found || lambda < best))
+        {
+            best = lambda;
+            normal = SafeNormal(-jn, -dir);
+            found = true;
+        }
+        hitDistance = best;
+        point = found ? c + dir * best - normal * r : default;
+        return found;
+    }
+
+    // Shapes the exact sphere tests above do not cover.
+    bool MoverOtherPre(IDynamicTreeProxy proxy) =>
+        proxy is not (ColliderTriangle or ColliderBox or ColliderSphere or ColliderCapsule) && MoverPre(proxy);
 
     /// <summary>
     /// The capsule's round bottom resting on an edge reports a slanted normal; the surface itself, just past the
@@ -267,8 +350,9 @@ internal sealed partial class PhysicsWorld
         var orientation = JQuaternion.Identity;
         var p = pos.ToJitter();
         var d = dir.ToJitter();
-        if (!world.DynamicTree.SweepCastCapsule(m.Radius, m.HalfLength, orientation, p, d, distance, moverPre, moverPost,
-                out _, out _, out var onObstacle, out var n, out hitDistance))
+        bool hitAny = world.DynamicTree.SweepCastCapsule(m.Radius, m.HalfLength, orientation, p, d, distance, moverPre, moverPost,
+                out _, out _, out var onObstacle, out var n, out hitDistance);
+        if (!hitAny)
         {
             normal = point = default;
             return false;
@@ -300,7 +384,7 @@ internal sealed partial class PhysicsWorld
                         out _, out _, out var n, out float depth)) continue;
                 if (depth <= 1e-4f) continue;
                 // The normal says which way the other shape would have to go: the capsule goes the other way.
-                pos -= n.ToNumerics() * (depth + 0.5f * m.SkinWidth);
+                pos -= n.ToNumerics() * (depth + m.SkinWidth);
                 moved = true;
             }
             candidates.Clear();

@@ -48,6 +48,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         moverPre = MoverPre;
         moverPost = MoverPost;
         moverRayPre = MoverPre;
+        moverOtherPre = MoverOtherPre;
         wheelPre = WheelPre;
     }
 
