@@ -16,6 +16,7 @@ internal sealed partial class PhysicsWorld
     readonly Dictionary<long, ContactPair> touching = new();
     readonly List<ContactPair> changedPairs = new();
     readonly List<ContactPair> entered = new();
+    readonly List<ContactPair> forgotten = new();
     readonly List<Arbiter> arbiterScratch = new();
     Dictionary<long, TriggerPair> triggerPairs = new(), lastTriggerPairs = new();
     readonly List<TriggerPair> triggerEvents = new();
@@ -78,7 +79,7 @@ internal sealed partial class PhysicsWorld
             else DropPair(pair);
         }
         changedPairs.Clear();
-        foreach (var pair in entered) DeliverCollision(pair);
+        for (int i = 0; i < entered.Count; i++) DeliverCollision(entered[i]);
         entered.Clear();
     }
 
@@ -100,11 +101,12 @@ internal sealed partial class PhysicsWorld
     void ForgetContacts(Collider c)
     {
         if (c.contactPairs <= 0) return;
-        entered.Clear();
+        // Its own list: this runs from callbacks while the entered pairs are being delivered.
+        forgotten.Clear();
         foreach (var pair in touching.Values)
-            if (pair.A == c || pair.B == c) entered.Add(pair);
-        foreach (var pair in entered) DropPair(pair);
-        entered.Clear();
+            if (pair.A == c || pair.B == c) forgotten.Add(pair);
+        foreach (var pair in forgotten) DropPair(pair);
+        forgotten.Clear();
     }
 
     void DeliverCollision(ContactPair pair)

@@ -119,6 +119,11 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     public void Remove(Collider c)
     {
         if (c.world != this) return;
+        if (disposed)
+        {
+            Forget(c);
+            return;
+        }
         ForgetContacts(c);
         if (c.IsTrigger) triggers.Remove(c);
         RemoveOwnBody(c);
@@ -168,6 +173,14 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     public void Remove(Rigidbody rb)
     {
         if (rb.world != this) return;
+        if (disposed)
+        {
+            rb.body = null;
+            rb.world = null;
+            rb.colliders.Clear();
+            rb.wheels.Clear();
+            return;
+        }
         rigidbodies.Remove(rb);
         foreach (var c in rb.colliders)
         {
@@ -190,6 +203,17 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         rb.world = null;
         rb.pendingForce = rb.pendingAcceleration = rb.pendingTorque = rb.pendingAngularAcceleration = Vector3.Zero;
         rb.hasMovePosition = rb.hasMoveRotation = false;
+    }
+
+    /// <summary>Drops a collider's ties to a world that is already gone (the engine restarted under it).</summary>
+    static void Forget(Collider c)
+    {
+        c.shapes.Clear();
+        c.ownBody = null;
+        c.attached = null;
+        c.collides = false;
+        c.world = null;
+        if (c is CharacterController m) m.moverBody = null;
     }
 
     /// <summary>Colliders below a new rigid body may now belong to it: look at them again.</summary>

@@ -11,11 +11,13 @@ public sealed class ContactLog : Component
     public List<string> Journal = new();
     public List<Collision> Collisions = new();
     public bool Throw;
+    public bool DisableOther;
 
     protected override void OnCollisionEnter(Collision collision)
     {
         Journal.Add($"{Name}: hit {collision.Collider.Name} of {collision.Transform.Name}");
         Collisions.Add(collision);
+        if (DisableOther) collision.Collider.Enabled = false;
         if (Throw) throw new InvalidOperationException("boom");
     }
 
@@ -109,6 +111,20 @@ public sealed class ContactTests : IDisposable
         host.RunFor(1f);
         Assert.Equal(2, journal.Count);
         Assert.True(capture.Contains("OnCollisionEnter"));
+    }
+
+    [Fact]
+    public void A_listener_may_switch_colliders_off_while_several_collisions_are_reported()
+    {
+        var ground = Box(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f), name: "ground");
+        Listen(ground).DisableOther = true;
+        Ball(new Vector3(-2f, 1f, 0f), "left");
+        Ball(new Vector3(2f, 1f, 0f), "right");
+        using var capture = Log.Capture();
+        Log.ConsoleEnabled = false;
+        host.RunFor(1.5f);
+        Assert.Equal(["ground: hit left of left", "ground: hit right of right"], journal.Order());
+        Assert.Empty(capture.Errors);
     }
 
     [Fact]
