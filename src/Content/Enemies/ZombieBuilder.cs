@@ -1,0 +1,99 @@
+using System.Numerics;
+using Engine;
+using Vexmoor;
+
+namespace Content;
+
+/// <summary>
+/// Makes zombies for levels: the hunched, grey-green humanoid in torn clothes with its animation controller, capsule
+/// mover and navigation agent, the zombie's brain, hit zones, a health bar, blood and groans. Tagged "Enemy" so the
+/// level counts it.
+/// </summary>
+/// <example><code>
+/// ZombieBuilder.Build(new ZombieSpec(new Vector3(4, 0, 20), Yaw: 180f,
+///     Waypoints: [new(new Vector3(4, 0, 20), 2f), new(new Vector3(-4, 0, 20), 2f)]), level);
+/// </code></example>
+/// <remarks>
+/// The body capsule sits on the layer casts skip ("IgnoreRaycast"): player bullets and sight lines pass it and reach
+/// the hit zones inside, which would otherwise be hidden in it.
+/// </remarks>
+public static class ZombieBuilder
+{
+    const float Height = 1.75f;
+    const float MoverRadius = 0.3f;
+
+    /// <summary>What the zombie's sight line can hit: the world's obstacles, the player and cars (never enemies).</summary>
+    public static int VisionLayers => Layers.GetMask("Default", "Ground", "Wall", "Player", "Vehicle");
+
+    /// <summary>Builds the zombie of <paramref name="spec"/> under <paramref name="parent"/>; its route markers go beside it.</summary>
+    /// <param name="active">False builds it switched off, as a template or for a level not yet started.</param>
+    public static ZombieBehaviour Build(ZombieSpec spec, Transform? parent = null, bool active = true)
+    {
+        ArgumentNullException.ThrowIfNull(spec);
+        var tuning = spec.Tuning ?? ZombieTuning.Default;
+        var root = new SceneObject("Zombie", parent, active: false) { Tag = "Enemy", Layer = Layers.NameToLayer("IgnoreRaycast") };
+        root.Transform.SetPositionAndRotation(spec.Position, Rotation.Euler(0f, spec.Yaw, 0f));
+
+        var rig = HumanoidBuilder.BuildOnto(root, ZombieLooks.Style(spec.Look));
+        rig.Animator.Controller = ZombieAnimation.Controller;
+
+        var mover = root.AddComponent<CharacterController>();
+        mover.Height = Height;
+        mover.Radius = MoverRadius;
+        mover.Center = new Vector3(0f, Height / 2f, 0f);
+        var agent = root.AddComponent<NavAgent>();
+        agent.Radius = 0.4f;
+        agent.Height = Height;
+        // The zombie turns itself toward its steering target.
+        agent.UpdateRotation = false;
+
+        var eyes = new SceneObject("eyes", rig[HumanBodyBones.Head]);
+        eyes.Transform.LocalPosition = new Vector3(0f, 0.1f, 0.09f);
+
+        ZombieHitZones.Attach(rig, tuning.HeadMultiplier, tuning.BodyMultiplier);
+
+        var zombie = root.AddComponent<ZombieBehaviour>();
+        zombie.fov = tuning.Fov;
+        zombie.playerDetectionRadius = tuning.PlayerDetectionRadius;
+        zombie.visionPosition = eyes.Transform;
+        zombie.visionLayers = VisionLayers;
+        zombie.damage = tuning.Damage;
+        zombie.dieTime = tuning.DieTime;
+        zombie.waypoints = Route(spec, root.Transform.Parent);
+        zombie.bloodEffect = ZombieBlood.Attach(root);
+        zombie.Validate();
+
+        ZombieHealthBarModel.Attach(root, Height + 0.3f);
+        AddVoice(root, zombie, rig.Animator);
+
+        if (active) root.SetActive(true);
+        return zombie;
+    }
+
+    static ZombieBehaviour.Waypoint[] Route(ZombieSpec spec, Transform? parent)
+    {
+        if (spec.Waypoints is not { Length: > 0 } stops) return [];
+        var route = new SceneObject("Zombie route", parent);
+        var waypoints = new ZombieBehaviour.Waypoint[stops.Length];
+        for (int i = 0; i < stops.Length; i++)
+        {
+            var marker = new SceneObject($"waypoint {i}", route.Transform);
+            marker.Transform.Position = stops[i].Position;
+            waypoints[i] = new ZombieBehaviour.Waypoint { Destination = marker.Transform, WaitTime = stops[i].WaitTime };
+        }
+        return waypoints;
+    }
+
+    static void AddVoice(SceneObject root, ZombieBehaviour zombie, Animator animator)
+    {
+        var source = root.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.SpatialBlend = 1f;
+        source.MinDistance = 2f;
+        source.MaxDistance = 35f;
+        var voice = root.AddComponent<ZombieVoice>();
+        voice.Source = source;
+        voice.Zombie = zombie;
+        voice.Animator = animator;
+    }
+}
