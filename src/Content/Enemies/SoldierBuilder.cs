@@ -31,7 +31,9 @@ public static class SoldierBuilder
         ArgumentNullException.ThrowIfNull(spec);
         ArgumentNullException.ThrowIfNull(bulletTemplate);
         var tuning = spec.Tuning ?? SoldierTuning.Default;
-        var root = new SceneObject("Soldier", parent, active: false) { Tag = "Enemy", Layer = Layers.NameToLayer("Enemy") };
+        // The body capsule is on the layer casts skip, so bullets, the crosshair and sight lines reach the hit zones
+        // inside it.
+        var root = new SceneObject("Soldier", parent, active: false) { Tag = "Enemy", Layer = Layers.NameToLayer("IgnoreRaycast") };
         root.Transform.SetPositionAndRotation(spec.Position, Rotation.Euler(0f, spec.Yaw, 0f));
 
         var rig = HumanoidBuilder.BuildOnto(root, HumanoidStyle.Soldier);
@@ -77,7 +79,10 @@ public static class SoldierBuilder
         enemy.BloodEffect = SoldierBlood.Attach(root);
         enemy.Validate();
 
-        SoldierHealthBar.Attach(root, Height + 0.3f);
+        var (holder, fill) = SoldierHealthBar.Attach(root, Height + 0.3f);
+        var bar = root.AddComponent<EnemyHealthBar>();
+        bar.holder = holder;
+        bar.fillImage = fill;
 
         AddDeathRig(root, rig, enemy);
         if (active) root.SetActive(true);
@@ -100,6 +105,9 @@ public static class SoldierBuilder
 
     static void AddDeathRig(SceneObject root, HumanoidRig rig, EnemyBehaviour enemy)
     {
+        // The hit zones ride the bones, which ride the falling hull: they must not push it. Dropped rifles fall
+        // through the zones of the living too.
+        Physics.IgnoreLayerCollision(Layers.NameToLayer("Ragdoll"), Layers.NameToLayer("EnemyDamagable"));
         var hull = new SceneObject("ragdoll", root.Transform) { Layer = Layers.NameToLayer("Ragdoll") };
         var body = hull.AddComponent<Rigidbody>();
         body.Mass = 80f;

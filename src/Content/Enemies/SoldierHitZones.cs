@@ -17,7 +17,7 @@ public static class SoldierHitZones
         float bulk = rig.Style.Proportions.Bulk;
         int layer = Layers.NameToLayer("EnemyDamagable");
 
-        var head = Zone<EnemyDamagable>(rig[HumanBodyBones.Head], "head zone", layer, headMultiplier);
+        var head = Zone<EnemyDamagableHead>(rig[HumanBodyBones.Head], "head zone", layer, headMultiplier);
         var sphere = head.SceneObject.AddComponent<SphereCollider>();
         sphere.Center = new Vector3(0f, 0.12f * s, 0.01f * s);
         sphere.Radius = 0.14f * s;
