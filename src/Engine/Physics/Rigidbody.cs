@@ -196,8 +196,14 @@ public sealed class Rigidbody : Component
     /// <summary>True while the body is asleep (at rest, not simulated until something touches or wakes it).</summary>
     public bool IsSleeping => body is { IsActive: false };
 
-    /// <summary>Puts the body to sleep at the next step.</summary>
-    public void Sleep() => body?.SetActivationState(false);
+    /// <summary>Stops the body and puts it to sleep at once (with whatever it rests on or touches); a touch, a force or <see cref="WakeUp"/> wakes it.</summary>
+    public void Sleep()
+    {
+        if (body is null || isKinematic) return;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.World.ForceSleepIsland(body.Island);
+    }
 
     /// <summary>Wakes the body at the next step.</summary>
     public void WakeUp() => Wake();

@@ -60,6 +60,31 @@ public sealed class RigidbodyTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_body_put_to_sleep_stays_put_until_woken_or_pushed()
+    {
+        var rb = Body(new Vector3(0f, 5f, 0f));
+        host.Step(3);
+        rb.Sleep();
+        host.Step(3);
+        Assert.True(rb.IsSleeping);
+        float y = rb.Transform.Position.Y;
+        host.Step(20);
+        Assert.Equal(y, rb.Transform.Position.Y);
+
+        rb.WakeUp();
+        host.Step(20);
+        Assert.False(rb.IsSleeping);
+        Assert.True(rb.Transform.Position.Y < y - 0.1f);
+
+        rb.Sleep();
+        host.Step(3);
+        rb.AddForce(new Vector3(0f, 0f, 2f), ForceMode.VelocityChange);
+        host.Step(3);
+        Assert.False(rb.IsSleeping);
+        Assert.True(rb.Velocity.Z > 1.9f);
+    }
+
     [Theory]
     [InlineData(ForceMode.Force, 0.1f)]
     [InlineData(ForceMode.Acceleration, 0.2f)]
