@@ -19,7 +19,9 @@ public static class HookGuard
     {
         string objName = component is null ? "(engine)" : component.SceneObjectName;
         string compName = component?.GetType().Name ?? "";
-        var key = (objName + "/" + compName, hook, e.GetType().FullName + ":" + e.Message);
+        // The same fault is the same exception type thrown from the same method: messages often carry a value that
+        // changes every frame ("index 37 out of range"), which must not make each frame's throw look new.
+        var key = (objName + "/" + compName, hook, e.GetType().FullName + " at " + ThrowSite(e));
         if (faults.TryGetValue(key, out var fault))
         {
             fault.Repeats++;
@@ -57,6 +59,12 @@ public static class HookGuard
 
     static void ReportHandler(Delegate h, string eventName, Exception e) =>
         Report(h.Target as Component, h.Target is Component ? eventName : $"{eventName} handler {h.Method.DeclaringType?.Name}.{h.Method.Name}", e);
+
+    static string ThrowSite(Exception e)
+    {
+        var site = e.TargetSite;
+        return site is null ? e.Message : site.DeclaringType?.FullName + "." + site.Name;
+    }
 
     internal static void Reset() => faults.Clear();
 }

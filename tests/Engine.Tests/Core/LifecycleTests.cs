@@ -119,14 +119,16 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(5, journal.Count(j => j == "a.fixed"));
     }
 
-    [Fact]
-    public void A_throwing_hook_is_logged_once_with_its_names_and_the_other_components_still_update()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_throwing_hook_is_logged_once_with_its_names_and_the_other_components_still_update(bool messageChangesEachFrame)
     {
         using var log = Log.Capture();
         Log.ConsoleEnabled = false;
         try
         {
-            new SceneObject("bad").AddComponent<Thrower>();
+            new SceneObject("bad").AddComponent<Thrower>().MessageChangesEachFrame = messageChangesEachFrame;
             var ok = Add(new SceneObject("good"), "g");
             host.Step(5);
             Assert.Equal(5, journal.Count(j => j == "g.update"));
@@ -151,6 +153,9 @@ public sealed class LifecycleTests : IDisposable
 
     sealed class Thrower : Component
     {
-        protected override void OnUpdate() => throw new InvalidOperationException("boom");
+        public bool MessageChangesEachFrame;
+
+        protected override void OnUpdate() =>
+            throw new InvalidOperationException(MessageChangesEachFrame ? $"boom in frame {Time.FrameCount}" : "boom");
     }
 }
