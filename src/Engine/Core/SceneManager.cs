@@ -145,7 +145,11 @@ public static class SceneManager
         var old = active;
         HookGuard.Raise(SceneUnloading, old, nameof(SceneUnloading));
         Runtime.NotifySceneUnloading(old);
-        foreach (var root in old.roots.ToArray()) Destruction.DestroyNow(root);
+        // OnDestroy may spawn objects into the scene going away (debris, a last sound): they go with it, or they
+        // would live on outside every scene. A few passes end any reasonable chain of such spawns.
+        for (int pass = 0; pass < 8 && old.roots.Count > 0; pass++)
+            foreach (var root in old.roots.ToArray()) Destruction.DestroyNow(root);
+        if (old.roots.Count > 0) Log.Warning($"SceneManager: objects kept spawning while scene \"{old.Name}\" was unloaded; {old.roots.Count} left behind.");
         old.roots.Clear();
         Destruction.ForgetScene(old);
 

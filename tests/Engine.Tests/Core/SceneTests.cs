@@ -166,4 +166,27 @@ public sealed class SceneTests : IDisposable
         }
         finally { Log.ConsoleEnabled = true; }
     }
+
+    sealed class DebrisOnDestroy : Component
+    {
+        public List<string> Journal = new();
+        protected override void OnDestroy() => new SceneObject("debris").AddComponent(new Recorder { Journal = Journal, Id = "debris" });
+    }
+
+    [Fact]
+    public void Objects_spawned_while_the_old_scene_is_destroyed_go_with_it()
+    {
+        SceneManager.Register("Wreck", _ => new SceneObject("wreck").AddComponent(new DebrisOnDestroy { Journal = journal }));
+        host.LoadScene("Wreck");
+        host.Step();
+
+        SceneManager.LoadScene("One");
+        host.Step();
+        journal.Clear();
+        host.Step(3);
+
+        Assert.Null(SceneObject.Find("debris"));
+        Assert.DoesNotContain("debris.update", journal);
+        Assert.Contains("one.update", journal);
+    }
 }
