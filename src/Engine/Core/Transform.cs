@@ -51,11 +51,17 @@ public class Transform : Component
 
     public int SiblingIndex => parent?.children.IndexOf(this) ?? SceneObject.Scene?.roots.IndexOf(SceneObject) ?? 0;
 
+    /// <summary>Moves this transform to <paramref name="index"/> among its siblings (clamped); a root moves among its scene's roots.</summary>
     public void SetSiblingIndex(int index)
     {
-        if (parent == null) return;
-        parent.children.Remove(this);
-        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        if (parent != null) MoveWithin(parent.children, this, index);
+        else if (SceneObject.Scene is { } scene) MoveWithin(scene.roots, SceneObject, index);
+    }
+
+    static void MoveWithin<T>(List<T> siblings, T item, int index)
+    {
+        if (!siblings.Remove(item)) return;
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), item);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
