@@ -56,7 +56,7 @@ public static class HudBuilder
 
     static PlayerCrosshair Crosshair(Transform parent)
     {
-        var obj = Rect("Crosshair", parent, Centre, Centre, Vector2.Zero, new Vector2(64f));
+        var obj = Rect("Crosshair", parent, Centre, Centre, Vector2.Zero, new Vector2(76f));
         var element = obj.AddComponent<PlayerCrosshair>();
         element.peacefulCrosshair = Graphic(Stretch("Peaceful", obj.Transform), HudSprites.Crosshair, Calm);
         element.enemyCrosshair = Graphic(Stretch("Enemy", obj.Transform), HudSprites.Crosshair, Alarm);
@@ -85,9 +85,7 @@ public static class HudBuilder
         Sliced(Stretch("Backing", obj.Transform), UiSprites.Pill, Backing);
         Graphic(Rect("Heart", obj.Transform, MidLeft, MidLeft, new Vector2(18f, 0f), new Vector2(38f)), UiSprites.Heart, HeartRed);
 
-        var track = Rect("Track", obj.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        ((UiRect)track.Transform).OffsetMin = new Vector2(72f, 20f);
-        ((UiRect)track.Transform).OffsetMax = new Vector2(-24f, -20f);
+        var track = Inset("Track", obj.Transform, new Vector2(72f, 22f), new Vector2(-26f, -22f));
         Graphic(track, null, Track);
 
         var bar = Stretch("Bar", track.Transform);
@@ -106,9 +104,7 @@ public static class HudBuilder
         var element = obj.AddComponent<PlayerBulletsCount>();
         Sliced(Stretch("Backing", obj.Transform), UiSprites.Pill, Backing);
         Graphic(Rect("Bullet", obj.Transform, MidLeft, MidLeft, new Vector2(22f, 0f), new Vector2(52f)), UiSprites.Bullet, Brass);
-        var label = Rect("Count", obj.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        ((UiRect)label.Transform).OffsetMin = new Vector2(84f, 0f);
-        ((UiRect)label.Transform).OffsetMax = new Vector2(-30f, 0f);
+        var label = Inset("Count", obj.Transform, new Vector2(84f, 0f), new Vector2(-30f, 0f));
         element.bulletsCountText = Label(label, "", 50, TextAnchor.MiddleRight, Color.White);
         return element;
     }
@@ -171,6 +167,16 @@ public static class HudBuilder
         var obj = SceneObject.Create(name, new UiRect(), parent);
         obj.Layer = uiLayer;
         ((UiRect)obj.Transform).Stretch();
+        return obj;
+    }
+
+    // Fills the parent less a margin: lower-left offset and upper-right offset.
+    static SceneObject Inset(string name, Transform parent, Vector2 offsetMin, Vector2 offsetMax)
+    {
+        var obj = Stretch(name, parent);
+        var rect = (UiRect)obj.Transform;
+        rect.OffsetMin = offsetMin;
+        rect.OffsetMax = offsetMax;
         return obj;
     }
 

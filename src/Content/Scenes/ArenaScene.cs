@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Hud;
 using Content.Player;
 using Content.Scenes.Arena;
 using Engine;
@@ -73,7 +74,7 @@ public static class ArenaScene
         var player = PlayerBuilder.Build(PlayerStart, 0f, mount => StartWeapons.Select(i => kit.InHand(i, mount)).ToArray());
         foreach (var (index, position, yaw) in GroundWeapons)
             kit.OnGround(index, player.Mount, position + new Vector3(0f, 0.5f, 0f), yaw);
-        ArenaHud.Build();
+        HudBuilder.Build();
         var control = new SceneObject("Game Control");
         control.AddComponent<DesktopInput>();
         control.AddComponent<GameManager>();
