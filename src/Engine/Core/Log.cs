@@ -1,15 +1,5 @@
 namespace Engine;
 
-/// <summary>Severity of a log entry.</summary>
-public enum LogLevel { Info, Warning, Error }
-
-/// <summary>One line written to the log.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message, Exception? Exception)
-{
-    public override string ToString() =>
-        Exception is null ? $"[{Level}] {Message}" : $"[{Level}] {Message}: {Exception}";
-}
-
 /// <summary>
 /// The engine's log: console, an optional log file, and capture for tests.
 /// </summary>
@@ -85,19 +75,4 @@ public static class Log
     {
         if (ReferenceEquals(captured, list)) captured = null;
     }
-}
-
-/// <summary>Entries collected while a test runs.</summary>
-public sealed class LogCapture : IDisposable
-{
-    readonly List<LogEntry> entries;
-    internal LogCapture(List<LogEntry> entries) => this.entries = entries;
-
-    public IReadOnlyList<LogEntry> Entries => entries;
-    public IEnumerable<LogEntry> Warnings => entries.Where(e => e.Level == LogLevel.Warning);
-    public IEnumerable<LogEntry> Errors => entries.Where(e => e.Level == LogLevel.Error);
-    public bool Contains(string text) => entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
-    public int Count(string text) => entries.Count(e => e.Message.Contains(text, StringComparison.Ordinal));
-    public void Clear() => entries.Clear();
-    public void Dispose() => Log.EndCapture(entries);
 }

@@ -124,28 +124,3 @@ internal sealed class PhaseList<TInvoker> where TInvoker : struct, IHookInvoker
         pending.Clear();
     }
 }
-
-/// <summary>Calls one hook and names the component's membership flag for it; a struct so the pass inlines it.</summary>
-internal interface IHookInvoker
-{
-    void Invoke(Component c);
-    ref byte State(Component c);
-}
-
-internal struct UpdateInvoker : IHookInvoker
-{
-    public readonly void Invoke(Component c) => c.CallUpdate();
-    public readonly ref byte State(Component c) => ref c.inUpdate;
-}
-
-internal struct FixedUpdateInvoker : IHookInvoker
-{
-    public readonly void Invoke(Component c) => c.CallFixedUpdate();
-    public readonly ref byte State(Component c) => ref c.inFixedUpdate;
-}
-
-internal struct LateUpdateInvoker : IHookInvoker
-{
-    public readonly void Invoke(Component c) => c.CallLateUpdate();
-    public readonly ref byte State(Component c) => ref c.inLateUpdate;
-}

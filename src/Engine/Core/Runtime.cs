@@ -2,15 +2,6 @@ using System.Diagnostics;
 
 namespace Engine;
 
-/// <summary>Settings a host gives the runtime at start.</summary>
-public sealed class RuntimeOptions
-{
-    public IInputBackend? Input { get; init; }
-    public IClipboard? Clipboard { get; init; }
-    public ILinkOpener? LinkOpener { get; init; }
-    public int? Seed { get; init; }
-}
-
 /// <summary>
 /// The frame loop. One frame, in order: pending starts; input; fixed steps (fixed updates, physics,
 /// contacts, fixed-step routines); updates; routines; tweens; navigation; animation; IK; late updates;

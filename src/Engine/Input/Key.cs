@@ -13,6 +13,3 @@ public enum Key
     Minus, Equals, Comma, Period, Slash, Semicolon, Apostrophe, LeftBracket, RightBracket, Backslash, Grave,
     Count,
 }
-
-/// <summary>Mouse buttons.</summary>
-public enum MouseButton { Left = 0, Right = 1, Middle = 2 }

@@ -1,0 +1,8 @@
+namespace Engine;
+
+/// <summary>One line written to the log.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, Exception? Exception)
+{
+    public override string ToString() =>
+        Exception is null ? $"[{Level}] {Message}" : $"[{Level}] {Message}: {Exception}";
+}

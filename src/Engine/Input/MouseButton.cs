@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>Mouse buttons.</summary>
+public enum MouseButton { Left = 0, Right = 1, Middle = 2 }
