@@ -9,6 +9,7 @@ public static class Application
     /// <summary>Reverse-domain identifier of the application.</summary>
     public const string Identifier = "com.nimbal.vexmoorsiege";
 
+    /// <summary>The version shown to the player.</summary>
     public const string Version = "1.0.0";
 
     static IClipboard clipboard = new MemoryClipboard();
@@ -17,8 +18,10 @@ public static class Application
     /// <summary>Set by <see cref="Quit"/>; the host ends its loop at the end of the frame.</summary>
     public static bool QuitRequested { get; private set; }
 
+    /// <summary>Whether the window has the keyboard focus (as the host last reported).</summary>
     public static bool IsFocused { get; private set; } = true;
 
+    /// <summary>Whether the window is minimised (as the host last reported).</summary>
     public static bool IsPaused { get; private set; }
 
     /// <summary>Raised with false when the window loses focus and true when it regains it.</summary>
@@ -30,12 +33,14 @@ public static class Application
     /// <summary>Raised when quitting starts (before the host closes).</summary>
     public static event Action? Quitting;
 
+    /// <summary>Frame rate the host aims for (the same value as <see cref="Time.TargetFrameRate"/>).</summary>
     public static int TargetFrameRate
     {
         get => Time.TargetFrameRate;
         set => Time.TargetFrameRate = value;
     }
 
+    /// <summary>Asks the host to quit at the end of the frame: raises <see cref="Quitting"/> and saves the preferences.</summary>
     public static void Quit()
     {
         if (QuitRequested) return;
@@ -61,6 +66,7 @@ public static class Application
         return true;
     }
 
+    /// <summary>The system clipboard's text, through the host's clipboard.</summary>
     public static string Clipboard
     {
         get => clipboard.GetText();

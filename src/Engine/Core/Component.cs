@@ -28,10 +28,13 @@ public abstract class Component
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
+    /// <summary>The transform of the object this component is attached to.</summary>
     public Transform Transform => SceneObject.Transform;
 
+    /// <summary>The object's name (empty when detached).</summary>
     public string Name => owner?.Name ?? "";
 
+    /// <summary>The object's tag (empty when detached).</summary>
     public string Tag => owner?.Tag ?? "";
 
     internal string SceneObjectName => owner?.Name ?? "(detached)";
@@ -92,11 +95,17 @@ public abstract class Component
     internal void CallTriggerExit(Collider other) => OnTriggerExit(other);
 
     // Lookups forward to the object.
+    /// <summary>The first live component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class => owner?.GetComponent<T>();
+    /// <summary>Finds the first live component of type <typeparamref name="T"/> on this object.</summary>
     public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component);
+    /// <summary>Every live component of type <typeparamref name="T"/> on this object.</summary>
     public T[] GetComponents<T>() where T : class => SceneObject.GetComponents<T>();
+    /// <summary>On this object or its nearest ancestor that has one, or null.</summary>
     public T? GetComponentInParent<T>() where T : class => owner?.GetComponentInParent<T>();
+    /// <summary>On this object or a descendant (depth first); inactive objects only when asked.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => owner?.GetComponentInChildren<T>(includeInactive);
+    /// <summary>Every live component of type <typeparamref name="T"/> on this object and its descendants.</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
 
     /// <summary>Starts a timed routine owned by this component and runs it at once up to its first yield.</summary>
@@ -115,6 +124,7 @@ public abstract class Component
         return routine;
     }
 
+    /// <summary>Ends one of this component's routines now; others' routines and null are ignored.</summary>
     public void StopRoutine(Routine? routine)
     {
         if (routine is null || routine.Owner != this) return;
@@ -122,6 +132,7 @@ public abstract class Component
         routines?.Remove(routine);
     }
 
+    /// <summary>Ends every routine this component started.</summary>
     public void StopAllRoutines()
     {
         if (routines is null) return;

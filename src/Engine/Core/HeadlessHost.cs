@@ -6,6 +6,7 @@ namespace Engine;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    /// <summary>Initialises the runtime with scripted input, a fixed <paramref name="frameTime"/>, a seed and in-memory preferences unless others are given.</summary>
     public HeadlessHost(float frameTime = 1f / 60f, int? seed = 1, PrefsStore? prefs = null)
     {
         FrameTime = frameTime;
@@ -47,5 +48,6 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Loads a scene from the build list at once.</summary>
     public void LoadScene(string name) => SceneManager.LoadSceneNow(name);
 
+    /// <summary>Shuts the runtime down, destroying every object.</summary>
     public void Dispose() => Runtime.Shutdown();
 }

@@ -16,10 +16,14 @@ public static class Log
     /// <summary>When false nothing goes to the console (tests, headless benchmarks).</summary>
     public static bool ConsoleEnabled { get; set; } = true;
 
+    /// <summary>Logs an informational line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message, null);
+    /// <summary>Logs something that went wrong but does not stop play.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message, null);
+    /// <summary>Logs a fault, with the exception behind it if there is one.</summary>
     public static void Error(string message, Exception? exception = null) => Write(LogLevel.Error, message, exception);
 
+    /// <summary>Writes one entry to the capture, the console, the log file and <see cref="EntryWritten"/>.</summary>
     public static void Write(LogLevel level, string message, Exception? exception)
     {
         var entry = new LogEntry(level, message, exception);
@@ -59,6 +63,7 @@ public static class Log
         }
     }
 
+    /// <summary>Stops writing to the log file.</summary>
     public static void CloseFile()
     {
         lock (gate) { file?.Dispose(); file = null; }

@@ -17,6 +17,7 @@ public static class Runtime
     /// <summary>Milliseconds spent in each named phase during the last frame, for the debug overlay.</summary>
     public static FrameTimings Timings { get; } = new();
 
+    /// <summary>True between <see cref="Initialize"/> and <see cref="Shutdown"/>.</summary>
     public static bool Initialized { get; private set; }
 
     /// <summary>Systems in the order they were added.</summary>
@@ -64,13 +65,16 @@ public static class Runtime
         Initialized = false;
     }
 
+    /// <summary>Plugs a subsystem into the frame (once; later calls are ignored). Systems run in the order they were added.</summary>
     public static void AddSystem(IEngineSystem system)
     {
         if (!systems.Contains(system)) systems.Add(system);
     }
 
+    /// <summary>Takes a subsystem out of the frame.</summary>
     public static void RemoveSystem(IEngineSystem system) => systems.Remove(system);
 
+    /// <summary>The first added system of type <typeparamref name="T"/>, or null.</summary>
     public static T? GetSystem<T>() where T : class, IEngineSystem
     {
         foreach (var s in systems) if (s is T t) return t;

@@ -11,11 +11,13 @@ public sealed class Scene
         BuildIndex = buildIndex;
     }
 
+    /// <summary>The name the scene was registered under.</summary>
     public string Name { get; }
 
     /// <summary>Index in the build list, or -1 for scenes not in it.</summary>
     public int BuildIndex { get; }
 
+    /// <summary>Objects without a parent, in sibling order (new roots go at the end).</summary>
     public IReadOnlyList<SceneObject> RootObjects => roots;
 
     /// <summary>Visits every object of the scene, depth first, parents before children.</summary>

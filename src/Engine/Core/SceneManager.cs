@@ -18,6 +18,7 @@ public static class SceneManager
     /// <summary>Holds the objects marked to survive scene loads.</summary>
     public static Scene PersistentScene { get; private set; } = new("DontDestroyOnLoad", -1);
 
+    /// <summary>The scene loaded last; new objects go into it.</summary>
     public static Scene ActiveScene => active;
 
     /// <summary>Raised after a scene's objects ran their creation and enable steps.</summary>
@@ -26,6 +27,7 @@ public static class SceneManager
     /// <summary>Raised before a scene's objects are destroyed by a load.</summary>
     public static event Action<Scene>? SceneUnloading;
 
+    /// <summary>Number of scenes in the build list.</summary>
     public static int SceneCount => buildList.Count;
 
     internal static Scene SceneForNewObjects => loading ?? active;
@@ -43,10 +45,13 @@ public static class SceneManager
         return buildList.Count - 1;
     }
 
+    /// <summary>Empties the build list (the loaded scene stays).</summary>
     public static void ClearBuildList() => buildList.Clear();
 
+    /// <summary>The build index of the named scene, or -1.</summary>
     public static int GetBuildIndex(string name) => buildList.FindIndex(e => e.Name == name);
 
+    /// <summary>The name of the scene at <paramref name="buildIndex"/>, or null.</summary>
     public static string? GetSceneName(int buildIndex) =>
         buildIndex >= 0 && buildIndex < buildList.Count ? buildList[buildIndex].Name : null;
 
@@ -58,6 +63,7 @@ public static class SceneManager
         else pendingLoad = i;
     }
 
+    /// <summary>Loads the scene at <paramref name="buildIndex"/> at the end of this frame. An index out of range is logged and ignored.</summary>
     public static void LoadScene(int buildIndex)
     {
         if (buildIndex < 0 || buildIndex >= buildList.Count) Log.Error($"SceneManager: build index {buildIndex} is not in the build list (0..{buildList.Count - 1}).");
@@ -73,6 +79,7 @@ public static class SceneManager
         return null;
     }
 
+    /// <summary>Starts an asynchronous load of the scene at <paramref name="buildIndex"/>; null (logged) when out of range.</summary>
     public static SceneLoadOperation? LoadSceneAsync(int buildIndex)
     {
         if (buildIndex < 0 || buildIndex >= buildList.Count)

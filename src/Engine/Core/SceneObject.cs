@@ -41,28 +41,35 @@ public sealed class SceneObject
         RefreshActive(fireHooks: false);
     }
 
+    /// <summary>The name, used by <see cref="Find"/> and in log lines.</summary>
     public string Name { get; set; }
 
     /// <summary>Tag; "Untagged" by default.</summary>
     public string Tag { get; set; } = "Untagged";
 
+    /// <summary>Layer 0..31 (see <see cref="Layers"/>); physics and queries select by layer masks.</summary>
     public int Layer
     {
         get => layer;
         set => layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), $"Layer {value} of {Name} is not in 0..31.");
     }
 
+    /// <summary>The object's transform (a <see cref="UiRect"/> for UI objects); always its first component.</summary>
     public Transform Transform { get; }
 
+    /// <summary>The scene the object belongs to (the persistent scene for survivors of scene loads).</summary>
     public Scene? Scene => scene;
 
+    /// <summary>The object's own active switch, whatever its ancestors say.</summary>
     public bool ActiveSelf => activeSelf;
 
+    /// <summary>Active itself and all its ancestors active: only then do its components run.</summary>
     public bool ActiveInHierarchy => activeInHierarchy;
 
     /// <summary>True once the object has been destroyed (at the end of the frame of the Destroy call).</summary>
     public bool IsDestroyed => destroyed;
 
+    /// <summary>True when the object's tag is <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
     internal bool HasLiveComponents
@@ -74,6 +81,7 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>Switches the object on or off; enable or disable steps of this subtree run at once.</summary>
     public void SetActive(bool value)
     {
         if (destroyed || activeSelf == value) return;
@@ -106,6 +114,7 @@ public sealed class SceneObject
 
     // ---- components ----
 
+    /// <summary>Adds a new component of type <typeparamref name="T"/>; its creation and enable steps run at once on an active object.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
     /// <summary>Attaches a component made by the caller; its creation runs at once when the object is active.</summary>
@@ -123,6 +132,7 @@ public sealed class SceneObject
     /// <summary>All components in the order they were added (the transform first).</summary>
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < components.Count; i++)
@@ -130,6 +140,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Finds the first live component of type <typeparamref name="T"/>; false when there is none.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         var c = GetComponent<T>();
@@ -137,6 +148,7 @@ public sealed class SceneObject
         return c != null;
     }
 
+    /// <summary>Every live component of type <typeparamref name="T"/> on this object (allocates; see the list overload).</summary>
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -178,6 +190,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Every live component of type <typeparamref name="T"/> on this object and its descendants, depth first.</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -244,6 +257,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> in the loaded scenes (on active objects unless asked).</summary>
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -285,6 +299,7 @@ public sealed class SceneObject
     public static SceneObject Instantiate(SceneObject template, Transform? parent = null) =>
         Cloner.Instantiate(template, Vector3.Zero, Quaternion.Identity, parent, keepLocalPose: true);
 
+    /// <summary>Copies the object of <paramref name="templateComponent"/> and returns the copy's matching component.</summary>
     public static T Instantiate<T>(T templateComponent, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
     {
         var copy = Instantiate(templateComponent.SceneObject, position, rotation, parent);

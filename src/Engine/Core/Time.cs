@@ -18,6 +18,7 @@ public static class Time
     /// <summary>Game time since the runtime started; stands still at time scale 0.</summary>
     public static float TimeSinceStart { get; private set; }
 
+    /// <summary>Real time since the runtime started (each frame capped at <see cref="MaxFrameTime"/>); runs on at time scale 0.</summary>
     public static float UnscaledTime { get; private set; }
 
     /// <summary>Frames completed so far; goes up by one at the very end of each frame.</summary>

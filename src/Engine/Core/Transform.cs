@@ -27,12 +27,14 @@ public class Transform : Component
         }
     }
 
+    /// <summary>The parent transform, or null at a scene root; setting it keeps the world pose.</summary>
     public Transform? Parent
     {
         get => parent;
         set => SetParent(value, true);
     }
 
+    /// <summary>The topmost ancestor (this transform when it has no parent).</summary>
     public Transform Root
     {
         get
@@ -43,12 +45,16 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Number of direct children.</summary>
     public int ChildCount => children.Count;
 
+    /// <summary>The direct child at <paramref name="index"/>, in sibling order.</summary>
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Direct children in sibling order (drawing order for UI).</summary>
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>Position among the parent's children, or among the scene's roots for a root.</summary>
     public int SiblingIndex => parent?.children.IndexOf(this) ?? SceneObject.Scene?.roots.IndexOf(SceneObject) ?? 0;
 
     /// <summary>Moves this transform to <paramref name="index"/> among its siblings (clamped); a root moves among its scene's roots.</summary>
@@ -64,30 +70,36 @@ public class Transform : Component
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), item);
     }
 
+    /// <summary>Moves to the end of the siblings (drawn last, on top, in UI).</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
+    /// <summary>Moves to the front of the siblings.</summary>
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     // ---- local pose ----
 
+    /// <summary>Position relative to the parent, in the parent's space.</summary>
     public Vector3 LocalPosition
     {
         get => localPosition;
         set { localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>Rotation relative to the parent; stored normalised.</summary>
     public Quaternion LocalRotation
     {
         get => localRotation;
         set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
         set { localScale = value; MarkDirty(); }
     }
 
+    /// <summary>Local rotation as Euler angles in degrees (z, then x, then y); read back in [0, 360).</summary>
     public Vector3 LocalEulerAngles
     {
         get => Engine.Rotation.ToEuler(localRotation);
@@ -96,6 +108,7 @@ public class Transform : Component
 
     // ---- world pose ----
 
+    /// <summary>World position.</summary>
     public Vector3 Position
     {
         get
@@ -110,6 +123,7 @@ public class Transform : Component
         }
     }
 
+    /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
         get
@@ -125,6 +139,7 @@ public class Transform : Component
         }
     }
 
+    /// <summary>World rotation as Euler angles in degrees (z, then x, then y); read back in [0, 360).</summary>
     public Vector3 EulerAngles
     {
         get => Engine.Rotation.ToEuler(Rotation);
@@ -144,24 +159,30 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Inverse of <see cref="LocalToWorld"/> (identity if that cannot be inverted).</summary>
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
 
+    /// <summary>World direction of local +Z; setting it turns the transform to look that way with world up.</summary>
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
         set => Rotation = Engine.Rotation.LookRotation(value, Vector3.UnitY);
     }
 
+    /// <summary>World direction of local +X.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
+    /// <summary>World direction of local +Y.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>Sets the world position and rotation together.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
         Rotation = rotation;
     }
 
+    /// <summary>Sets the local position and rotation together.</summary>
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         localPosition = position;
@@ -171,18 +192,22 @@ public class Transform : Component
 
     // ---- conversions ----
 
+    /// <summary>A point in local space to world space (scale, rotation and position).</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
+    /// <summary>A point in world space to local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
 
     /// <summary>Rotates a direction into world space (no scale).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    /// <summary>Rotates a world direction into local space (no scale).</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>Rotates and scales a vector into world space (no translation).</summary>
     public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorld);
 
+    /// <summary>A world vector into local space, with scale (no translation).</summary>
     public Vector3 InverseTransformVector(Vector3 world) => Vector3.TransformNormal(world, WorldToLocal);
 
     // ---- motion ----
@@ -195,18 +220,23 @@ public class Transform : Component
         Rotation = Engine.Rotation.LookRotation(dir, up ?? Vector3.UnitY);
     }
 
+    /// <summary>Turns so that forward points at <paramref name="target"/>'s position.</summary>
     public void LookAt(Transform target, Vector3? up = null) => LookAt(target.Position, up);
 
+    /// <summary>Rotates by Euler angles in degrees about the own axes (Self) or the world axes (World).</summary>
     public void Rotate(Vector3 eulers, Space space = Space.Self) => Rotate(Engine.Rotation.Euler(eulers), space);
 
+    /// <summary>Rotates <paramref name="degrees"/> about <paramref name="axis"/>, given in own or world space.</summary>
     public void Rotate(Vector3 axis, float degrees, Space space = Space.Self) => Rotate(Engine.Rotation.AngleAxis(degrees, axis), space);
 
+    /// <summary>Turns by <paramref name="delta"/> about the own axes (Self) or the world axes (World).</summary>
     public void Rotate(Quaternion delta, Space space = Space.Self)
     {
         if (space == Space.Self) LocalRotation = localRotation * delta;
         else Rotation = delta * Rotation;
     }
 
+    /// <summary>Rotates position and rotation about a world <paramref name="point"/> and <paramref name="axis"/>.</summary>
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
         var q = Engine.Rotation.AngleAxis(degrees, axis);
@@ -214,6 +244,7 @@ public class Transform : Component
         Rotation = q * Rotation;
     }
 
+    /// <summary>Moves by <paramref name="delta"/>, given along the own axes (Self, no scale) or the world axes.</summary>
     public void Translate(Vector3 delta, Space space = Space.Self) =>
         Position += space == Space.Self ? TransformDirection(delta) : delta;
 
@@ -312,6 +343,7 @@ public class Transform : Component
         return null;
     }
 
+    /// <summary>True when <paramref name="other"/> is this transform or one of its ancestors.</summary>
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t != null; t = t.parent)

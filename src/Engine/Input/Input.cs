@@ -14,16 +14,27 @@ public static class Input
     /// <summary>The state of this frame (read only by convention).</summary>
     public static InputSnapshot State => state;
 
+    /// <summary>Whether the key is held this frame.</summary>
     public static bool GetKey(Key key) => state.KeysHeld[(int)key];
+    /// <summary>Whether the key went down since the last frame.</summary>
     public static bool GetKeyDown(Key key) => state.KeysPressed[(int)key];
+    /// <summary>Whether the key went up since the last frame.</summary>
     public static bool GetKeyUp(Key key) => state.KeysReleased[(int)key];
+    /// <summary>Whether the mouse button is held this frame.</summary>
     public static bool GetMouseButton(MouseButton b) => state.ButtonsHeld[(int)b];
+    /// <summary>Whether the mouse button went down since the last frame.</summary>
     public static bool GetMouseButtonDown(MouseButton b) => state.ButtonsPressed[(int)b];
+    /// <summary>Whether the mouse button went up since the last frame.</summary>
     public static bool GetMouseButtonUp(MouseButton b) => state.ButtonsReleased[(int)b];
+    /// <summary>Pointer position in pixels from the top-left of the window.</summary>
     public static Vector2 MousePosition => state.MousePosition;
+    /// <summary>Mouse movement this frame in pixels (right and down positive).</summary>
     public static Vector2 MouseDelta => state.MouseDelta;
+    /// <summary>Wheel movement this frame (positive when scrolled up).</summary>
     public static float MouseWheel => state.MouseWheel;
+    /// <summary>The touch points of this frame.</summary>
     public static IReadOnlyList<TouchPoint> Touches => state.Touches;
+    /// <summary>Number of touch points this frame.</summary>
     public static int TouchCount => state.Touches.Count;
 
     /// <summary>The touch at <paramref name="index"/> of this frame (0..<see cref="TouchCount"/>-1).</summary>
@@ -66,8 +77,11 @@ public static class Input
     /// <summary>A gamepad axis (sticks -1..1 up and right positive, triggers 0..1); 0 when not connected.</summary>
     public static float GetGamepadAxis(GamepadAxis axis, int pad = 0) => Pad(pad) is { Connected: true } p ? p.Axes[(int)axis] : 0f;
 
+    /// <summary>Whether the gamepad button is held; false when the pad is not connected.</summary>
     public static bool GetGamepadButton(GamepadButton button, int pad = 0) => Pad(pad) is { Connected: true } p && p.ButtonsHeld[(int)button];
+    /// <summary>Whether the gamepad button went down since the last frame.</summary>
     public static bool GetGamepadButtonDown(GamepadButton button, int pad = 0) => Pad(pad) is { Connected: true } p && p.ButtonsPressed[(int)button];
+    /// <summary>Whether the gamepad button went up since the last frame.</summary>
     public static bool GetGamepadButtonUp(GamepadButton button, int pad = 0) => Pad(pad) is { Connected: true } p && p.ButtonsReleased[(int)button];
 
     static GamepadState? Pad(int pad) => (uint)pad < (uint)state.Gamepads.Length ? state.Gamepads[pad] : null;
@@ -94,6 +108,7 @@ public static class Input
         }
     }
 
+    /// <summary>Whether the pointer is drawn over the window.</summary>
     public static bool CursorVisible
     {
         get => cursorVisible;
