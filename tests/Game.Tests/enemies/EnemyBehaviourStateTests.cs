@@ -220,6 +220,54 @@ public sealed class EnemyBehaviourStateTests : IDisposable
         Assert.Equal(0f, a.GetFloat("Forward"), 3);
     }
 
+    [Fact]
+    public void Patrol_stands_at_each_waypoint_for_its_wait_then_runs_to_the_next_and_round_again()
+    {
+        var s = rig.Soldier(route: [new SoldierWaypoint(new Vector3(0f, 0f, 6f), 0.5f), new SoldierWaypoint(new Vector3(6f, 0f, 6f), 0.5f)]);
+        rig.Host.Step();
+        Assert.Equal(EnemyBehaviour.MaxRunSpeed, s.navigationAgent.Speed);
+
+        Assert.True(rig.Host.RunUntil(() => s.patrolState.destinationIndex == 1, 60 * 10));
+        Assert.True(Vector3.Distance(s.Transform.Position, new Vector3(0f, 0f, 6f)) < 1f);
+        Assert.True(s.navigationAgent.IsStopped);
+        Assert.Equal(6f, s.navigationAgent.Destination.X, 0.3f);
+        rig.Host.RunFor(0.45f);
+        Assert.True(s.navigationAgent.IsStopped);
+        rig.Host.RunFor(0.1f);
+        Assert.False(s.navigationAgent.IsStopped);
+
+        Assert.True(rig.Host.RunUntil(() => s.patrolState.destinationIndex == 0, 60 * 10));
+        Assert.True(Vector3.Distance(s.Transform.Position, new Vector3(6f, 0f, 6f)) < 1f);
+    }
+
+    [Fact]
+    public void At_a_lone_waypoint_the_soldier_stays_and_its_waits_do_not_pile_up()
+    {
+        var s = rig.Soldier(route: [new SoldierWaypoint(new Vector3(0f, 0f, 4f), 1f)]);
+        rig.Host.Step();
+        Assert.True(rig.Host.RunUntil(() => s.navigationAgent.IsStopped, 60 * 10));
+        rig.Host.RunFor(3f);
+        Assert.True(Vector3.Distance(s.Transform.Position, new Vector3(0f, 0f, 4f)) < 1f);
+        Assert.Equal("PatrolState", State(s));
+        // The stop is reached again every frame; each restart replaces the wait instead of adding one.
+        Assert.InRange(Tweening.Tweens.TotalActive, 0, 8);
+    }
+
+    [Fact]
+    public void Leaving_the_patrol_during_a_wait_cancels_the_walk_on()
+    {
+        var s = rig.Soldier(route: [new SoldierWaypoint(new Vector3(0f, 0f, 3f), 0.5f), new SoldierWaypoint(new Vector3(0f, 0f, -3f), 0.5f)]);
+        rig.Host.Step();
+        Assert.True(rig.Host.RunUntil(() => s.patrolState.destinationIndex == 1, 60 * 10));
+        rig.Player.Feet = new Vector3(0f, 0f, -20f);
+        Player.IsFire = true;
+        rig.Host.Step();
+        Assert.Equal("AttackState", State(s));
+        rig.Host.RunFor(1f);
+        Assert.True(s.navigationAgent.IsStopped);
+        Assert.False(s.ContainsSequence(EnemyBehaviour.PatrolState.WaitSequenceID));
+    }
+
     /// <summary>Shots the soldier's gun has fired so far, counted by its sound restarts.</summary>
     int Shots(EnemyBehaviour s) => ShotCounter.For(s.WeaponSettings.Weapon).Count;
 }
