@@ -5,8 +5,8 @@ using Vexmoor;
 namespace Content;
 
 /// <summary>
-/// The colliders player bullets strike on a zombie, each with its hit zone: a head sphere (the headshot zone) and
-/// boxes and capsules for chest, hips and legs, riding the animated bones on the layer "EnemyDamagable".
+/// The colliders player bullets strike on a zombie, each with its hit zone: a head sphere (the headshot zone), a
+/// torso box and a box over pelvis and thighs, riding the animated bones on the layer "EnemyDamagable".
 /// </summary>
 /// <remarks>
 /// Each zone carries a kinematic body: bare colliders would count as level geometry when the walkable grid is built,
@@ -27,27 +27,19 @@ public static class ZombieHitZones
         sphere.Center = new Vector3(0f, 0.12f * s * p.Head, 0.01f * s);
         sphere.Radius = 0.13f * s * p.Head;
 
-        var chest = Zone<ZombieDamagable>(rig[HumanBodyBones.Chest], "chest zone", layer, bodyMultiplier);
-        var chestBox = chest.SceneObject.AddComponent<BoxCollider>();
-        chestBox.Center = new Vector3(0f, 0.11f * s, 0f);
-        chestBox.Size = new Vector3(0.42f * s * bulk * p.Shoulders, 0.44f * s, 0.26f * s * bulk);
+        // Two boxes for the body: the torso from the waist up rides the chest, the pelvis and thighs ride the hips.
+        // Few colliders on purpose: each one moves with its bone every frame, and in a crowd that is the cost.
+        var torso = Zone<ZombieDamagable>(rig[HumanBodyBones.Chest], "torso zone", layer, bodyMultiplier);
+        var torsoBox = torso.SceneObject.AddComponent<BoxCollider>();
+        torsoBox.Center = new Vector3(0f, 0.06f * s, 0f);
+        torsoBox.Size = new Vector3(0.42f * s * bulk * p.Shoulders, 0.56f * s, 0.26f * s * bulk);
 
         var hips = Zone<ZombieDamagable>(rig[HumanBodyBones.Hips], "hips zone", layer, bodyMultiplier);
         var hipsBox = hips.SceneObject.AddComponent<BoxCollider>();
-        hipsBox.Center = new Vector3(0f, 0.03f * s, 0f);
-        hipsBox.Size = new Vector3(0.36f * s * bulk, 0.26f * s, 0.24f * s * bulk);
+        float thighs = 0.42f * s * p.Legs;
+        hipsBox.Center = new Vector3(0f, (0.1f * s - thighs) / 2f, 0f);
+        hipsBox.Size = new Vector3(0.36f * s * bulk, 0.1f * s + thighs, 0.24f * s * bulk);
 
-        foreach (var (bone, length) in (ReadOnlySpan<(HumanBodyBones, float)>)[
-            (HumanBodyBones.LeftUpperLeg, 0.42f), (HumanBodyBones.RightUpperLeg, 0.42f),
-            (HumanBodyBones.LeftLowerLeg, 0.41f), (HumanBodyBones.RightLowerLeg, 0.41f)])
-        {
-            var leg = Zone<ZombieDamagable>(rig[bone], bone + " zone", layer, bodyMultiplier);
-            var capsule = leg.SceneObject.AddComponent<CapsuleCollider>();
-            capsule.Direction = 1;
-            capsule.Radius = 0.075f * s * bulk;
-            capsule.Height = length * s * p.Legs + 2f * capsule.Radius;
-            capsule.Center = new Vector3(0f, -length * s * p.Legs / 2f, 0f);
-        }
         return head;
     }
 
