@@ -17,8 +17,9 @@ sealed class DecalPass(EffectSprites sprites) : IRenderPass
         Rlgl.DisableBackfaceCulling();
         // Consecutive quads with the same texture share one draw, so plain spots go first in one run.
         int drawn = DrawRun(context, decals, sprites.Spot.Id, textured: false);
-        foreach (var d in decals)
-            if (d.Texture != null) drawn += DrawOne(context, d, context.Textures.Get(d.Texture).Id);
+        // Indexed: a foreach over the read-only list would box an enumerator every frame.
+        for (int i = 0; i < decals.Count; i++)
+            if (decals[i] is { Texture: { } texture } d) drawn += DrawOne(context, d, context.Textures.Get(texture).Id);
         Rlgl.DrawRenderBatchActive();
         context.DrawCalls++;
         context.Triangles += drawn * 2;

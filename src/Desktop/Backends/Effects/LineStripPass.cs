@@ -17,8 +17,10 @@ sealed class LineStripPass : IRenderPass
         if (EffectsSystem.Existing is not { } effects || effects.LineStrips.Count == 0) return;
         Rlgl.DisableBackfaceCulling();
         uint white = Rlgl.GetTextureIdDefault();
-        foreach (var line in effects.LineStrips)
+        var lines = effects.LineStrips;
+        for (int l = 0; l < lines.Count; l++)
         {
+            var line = lines[l];
             int n = line.PositionCount;
             if (n < 2) continue;
             if (points.Length < n) points = new Vector3[Math.Max(n, points.Length * 2)];

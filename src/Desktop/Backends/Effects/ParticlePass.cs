@@ -19,8 +19,9 @@ sealed class ParticlePass(EffectSprites sprites) : IRenderPass
     {
         if (EffectsSystem.Existing is not { } effects || effects.ParticleEffects.Count == 0) return;
         order.Clear();
-        foreach (var e in effects.ParticleEffects)
-            if (e.ParticleCount > 0) order.Add((Vector3.DistanceSquared(e.Transform.Position, context.CameraPosition), e));
+        var all = effects.ParticleEffects;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is { ParticleCount: > 0 } e) order.Add((Vector3.DistanceSquared(e.Transform.Position, context.CameraPosition), e));
         if (order.Count == 0) return;
         order.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
 
