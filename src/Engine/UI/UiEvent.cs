@@ -1,32 +1,51 @@
 namespace Engine;
 
 /// <summary>A list of callbacks a UI control calls (click, value changed), in the order they were added.</summary>
-/// <remarks>A callback that throws is logged and the others still run.</remarks>
+/// <remarks>A callback that throws is logged and the others still run. Callbacks added or removed while the event
+/// runs take effect from its next call, so one that removes itself never makes the next one be skipped.</remarks>
 public sealed class UiEvent
 {
     readonly List<Action> listeners = new(2);
+    Action[] calls = [];
+    bool changed;
 
     public int ListenerCount => listeners.Count;
 
-    public void AddListener(Action listener) => listeners.Add(listener);
+    public void AddListener(Action listener)
+    {
+        listeners.Add(listener);
+        changed = true;
+    }
 
-    public void RemoveListener(Action listener) => listeners.Remove(listener);
+    public void RemoveListener(Action listener) => changed |= listeners.Remove(listener);
 
-    public void RemoveAllListeners() => listeners.Clear();
+    public void RemoveAllListeners()
+    {
+        listeners.Clear();
+        changed = true;
+    }
 
     /// <summary>A separate list with the same callbacks (for copies of a control).</summary>
     public UiEvent Copy()
     {
         var copy = new UiEvent();
         copy.listeners.AddRange(listeners);
+        copy.changed = true;
         return copy;
     }
 
     public void Invoke()
     {
-        for (int i = 0; i < listeners.Count; i++)
+        // The snapshot is rebuilt only after a change, so a steady event allocates nothing.
+        if (changed)
         {
-            try { listeners[i](); }
+            calls = listeners.ToArray();
+            changed = false;
+        }
+        var snapshot = calls;
+        for (int i = 0; i < snapshot.Length; i++)
+        {
+            try { snapshot[i](); }
             catch (Exception e) { HookGuard.Report(null, "UI callback", e); }
         }
     }
