@@ -20,6 +20,8 @@ public abstract class Tween
     internal int cycle;                // index of the cycle playing now
     internal LoopType loopType;
     internal bool begun, completed, killed, paused, unscaled;
+    // Set when a parent rewinds this tween for its next cycle: time 0 must play again even though it was reached before.
+    bool rewound;
     internal Sequence? parent;
     internal Action? onStart, onStepComplete, onComplete, onKill;
 
@@ -113,6 +115,7 @@ public abstract class Tween
         position = 0;
         cycle = 0;
         completed = false;
+        rewound = true;
     }
 
     /// <summary>Advances a top-level tween by one frame's delta.</summary>
@@ -134,7 +137,8 @@ public abstract class Tween
         if (killed || completed) return;
         bool finite = loops >= 0;
         if (finite && target > TotalSeconds - EndTolerance) target = TotalSeconds;
-        if (begun && target <= position) return;
+        if (begun && target <= position && !rewound) return;
+        rewound = false;
         double previous = position;
         position = target;
         double t = target - delay;

@@ -47,6 +47,17 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_looping_sequence_replays_nested_sequences_every_round_even_zero_length_ones()
+    {
+        var inner = Tweens.Sequence().AppendCallback(Note("inner"));
+        var delayed = Tweens.Sequence().AppendInterval(0.25f).AppendCallback(Note("delayed"));
+        Tweens.Sequence().Append(inner).Append(delayed).AppendInterval(0.25f).SetLoops(3);
+        Run(40, 0.05f);
+        Assert.Equal(3, log.Count(l => l.StartsWith("inner@")));
+        Assert.Equal(3, log.Count(l => l.StartsWith("delayed@")));
+    }
+
+    [Fact]
     public void One_long_frame_runs_every_step_in_order()
     {
         float x = 0f;
