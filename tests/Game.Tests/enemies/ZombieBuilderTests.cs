@@ -177,4 +177,29 @@ public sealed class ZombieBuilderTests : IDisposable
         host.RunFor(15f);
         Assert.Equal(0, voice.OneShotCount);
     }
+
+    [Fact]
+    public void Copies_of_a_zombie_template_live_apart()
+    {
+        var template = ZombieBuilder.Build(new ZombieSpec(Vector3.Zero, Waypoints: [new(new Vector3(0f, 0f, 6f), 1f)]), active: false);
+        var a = SceneObject.Instantiate(template.SceneObject, new Vector3(-3f, 0f, 0f), Quaternion.Identity).GetComponent<ZombieBehaviour>()!;
+        var b = SceneObject.Instantiate(template.SceneObject, new Vector3(3f, 0f, 0f), Quaternion.Identity).GetComponent<ZombieBehaviour>()!;
+        a.SceneObject.SetActive(true);
+        b.SceneObject.SetActive(true);
+        host.Step();
+
+        var head = a.SceneObject.GetComponentInChildren<ZombieDamagableHead>()!;
+        var bullet = new SceneObject("bullet", active: false).AddComponent<PlayerBullet>();
+        bullet.damage = 10f;
+        head.OnBulletHit(bullet);
+        host.Step();
+
+        Assert.Equal((70f, 100f, 100f), (a.GetHP(), b.GetHP(), template.GetHP()));
+        Assert.Equal(0.7f, a.GetComponent<ZombieHealthBar>()!.fillImage!.FillAmount, 3);
+        Assert.Equal(1f, b.GetComponent<ZombieHealthBar>()!.fillImage!.FillAmount, 3);
+        Assert.Same(a.SceneObject, a.GetComponent<ZombieHealthBar>()!.holder!.Root.SceneObject);
+        Assert.NotSame(a.perception, b.perception);
+        Assert.Equal("PatrolState", ZombieRig.State(b));
+        Assert.Same(template.waypoints[0].Destination, b.waypoints[0].Destination);
+    }
 }
