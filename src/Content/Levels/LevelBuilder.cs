@@ -1,0 +1,106 @@
+using System.Numerics;
+using Content.Scenes.Arena;
+using Engine;
+
+namespace Content.Levels;
+
+/// <summary>Turns one level's data into the objects below its level root: enemies, props and weapons on the ground.</summary>
+public sealed class LevelBuilder
+{
+    readonly WeaponKit kit;
+    readonly WeaponMount mount;
+    readonly ArenaBlocks blocks;
+    readonly ArenaProps props;
+    readonly Mesh standInBody = Primitives.Cube();
+
+    static readonly Color StandInColor = Color.FromHex("#6F8F4E");
+
+    /// <param name="mount">The player's weapon mount, which the weapons on the ground are made for.</param>
+    public LevelBuilder(WeaponKit kit, WeaponMount mount, ArenaBlocks blocks, ArenaProps props)
+    {
+        this.kit = kit;
+        this.mount = mount;
+        this.blocks = blocks;
+        this.props = props;
+    }
+
+    /// <summary>Builds the level under <paramref name="root"/>; keep the root inactive until the level is chosen.</summary>
+    public void Build(LevelData level, Transform root)
+    {
+        foreach (var enemy in level.Enemies) Enemy(enemy, root);
+        foreach (var prop in level.Props) Prop(prop, root);
+        foreach (var pickup in level.Pickups)
+        {
+            var weapon = kit.OnGround(pickup.Weapon, mount, pickup.Position + new Vector3(0f, 0.5f, 0f), pickup.Yaw);
+            weapon.Transform.SetParent(root);
+        }
+    }
+
+    void Enemy(LevelEnemy e, Transform root)
+    {
+        if (e.Kind == EnemyKind.Soldier)
+        {
+            var waypoints = e.Waypoints.Select(w => new SoldierWaypoint(w.Position, w.Wait)).ToArray();
+            SoldierBuilder.Build(new SoldierSpec(e.Position, e.Yaw, waypoints, e.Strafing, e.Ragdolled, e.Searching, SoldierTuningOf(e)),
+                kit.EnemyBulletTemplate, root);
+            return;
+        }
+        StandIn(e, root);
+    }
+
+    static SoldierTuning SoldierTuningOf(LevelEnemy e)
+    {
+        float V(string name) => EnemyTuningRange.Value(EnemyKind.Soldier, e.Tuning, name);
+        return new SoldierTuning(V("fov"), V("innerAttackRadius"), V("outerAttackRadius"), V("maxPlayerDetectionRadius"),
+            V("shootFrequency"), V("timeBeforeShot"), V("dieTime"), V("headMultiplier"), V("bodyMultiplier"));
+    }
+
+    void StandIn(LevelEnemy e, Transform root)
+    {
+        var o = new SceneObject("Zombie", root, active: false) { Tag = "Enemy", Layer = Layers.NameToLayer("EnemyDamagable") };
+        o.Transform.SetPositionAndRotation(e.Position, Rotation.Euler(0f, e.Yaw, 0f));
+        var body = new SceneObject("Body", o.Transform);
+        body.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        body.Transform.LocalScale = new Vector3(0.6f, 1.8f, 0.45f);
+        var r = body.AddComponent<MeshRenderer>();
+        r.Mesh = standInBody;
+        r.Color = StandInColor;
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.6f, 1.8f, 0.45f);
+        box.Center = new Vector3(0f, 0.9f, 0f);
+        o.AddComponent<StandInZombie>()._damageMultiplier = EnemyTuningRange.Value(EnemyKind.Zombie, e.Tuning, "bodyMultiplier");
+        o.SetActive(true);
+    }
+
+    void Prop(LevelProp p, Transform root)
+    {
+        var rotation = Rotation.Euler(0f, p.Yaw, 0f);
+        switch (p.Kind)
+        {
+            case PropKind.Crate:
+            {
+                var o = blocks.Visual("Crate", props.Crate, p.Position + new Vector3(0f, p.Size / 2f, 0f), new Vector3(p.Size), Color.White, rotation, root, isStatic: false);
+                o.Layer = blocks.DefaultLayer;
+                o.AddComponent<BoxCollider>().SharedMaterial = blocks.Material(ArenaSurface.Wood);
+                o.AddComponent<Rigidbody>().Mass = 15f * p.Size * p.Size * p.Size;
+                break;
+            }
+            case PropKind.Barrel:
+            {
+                var o = blocks.Visual("Barrel", props.Barrel, p.Position + new Vector3(0f, 0.6f * p.Size, 0f), new Vector3(p.Size), Color.White, rotation, root, isStatic: false);
+                o.Layer = blocks.DefaultLayer;
+                var box = o.AddComponent<BoxCollider>();
+                box.Size = new Vector3(0.9f, 1.2f, 0.9f);
+                box.SharedMaterial = blocks.Material(ArenaSurface.Metal);
+                o.AddComponent<Rigidbody>().Mass = 30f * p.Size * p.Size * p.Size;
+                break;
+            }
+            default:
+            {
+                var size = new Vector3(3f, 1.1f, 0.5f) * p.Size;
+                blocks.Box("Cover", p.Position + new Vector3(0f, size.Y / 2f, 0f), size, ArenaSurface.Concrete, Color.FromHex("#B8B2A7"), rotation: rotation, parent: root);
+                break;
+            }
+        }
+    }
+}

@@ -1,0 +1,272 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Content.Levels;
+
+/// <summary>
+/// Reads and checks one level data file. Every problem is a <see cref="LevelDataException"/> naming the file and
+/// the field: a missing or misspelt field, a value of the wrong kind, a number outside its range or a position
+/// outside the location.
+/// </summary>
+/// <remarks>Comments and trailing commas are allowed, so the files can carry their designer's notes.</remarks>
+public sealed class LevelDataReader
+{
+    public const int MaxEnemies = 60;
+    public const int MaxWaypoints = 16;
+    public const int MaxReward = 100_000;
+    public const int MaxObjectiveLength = 200;
+
+    static readonly JsonDocumentOptions Options = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        MaxDepth = 16,
+    };
+
+    readonly string file;
+    readonly LevelLimits limits;
+    readonly int weaponCount;
+
+    LevelDataReader(string file, LevelLimits limits, int weaponCount)
+    {
+        this.file = file;
+        this.limits = limits;
+        this.weaponCount = weaponCount;
+    }
+
+    /// <summary>Reads the file at <paramref name="path"/>; its file name is what errors name.</summary>
+    public static LevelData Load(string path, LevelLimits limits, int weaponCount)
+    {
+        string name = Path.GetFileName(path);
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new LevelDataException(name, "(file)", $"not found at {path}", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelDataException(name, "(file)", $"cannot be read: {e.Message}", e);
+        }
+        return Parse(name, json, limits, weaponCount);
+    }
+
+    /// <summary>Reads level data from <paramref name="json"/>, naming <paramref name="file"/> in errors.</summary>
+    public static LevelData Parse(string file, string json, LevelLimits limits, int weaponCount)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, Options);
+        }
+        catch (JsonException e)
+        {
+            long line = (e.LineNumber ?? 0) + 1, column = (e.BytePositionInLine ?? 0) + 1;
+            throw new LevelDataException(file, "(json)", $"malformed at line {line}, column {column}", e);
+        }
+        using (document)
+            return new LevelDataReader(file, limits, weaponCount).Level(document.RootElement);
+    }
+
+    LevelData Level(JsonElement root)
+    {
+        Object(root, "(root)");
+        Known(root, "", "objective", "reward", "start", "enemies", "props", "pickups");
+
+        string objective = Text(Required(root, "", "objective"), "objective");
+        if (objective.Length > MaxObjectiveLength)
+            throw Fail("objective", $"is {objective.Length} characters long; at most {MaxObjectiveLength}");
+        int reward = Integer(Required(root, "", "reward"), "reward", 0, MaxReward);
+
+        var start = Required(root, "", "start");
+        Object(start, "start");
+        Known(start, "start", "position", "yaw");
+        var startPosition = Position(Required(start, "start", "position"), "start.position");
+        float startYaw = Optional(start, "yaw") is { } yaw ? Number(yaw, "start.yaw", -360f, 360f) : 0f;
+
+        var enemiesArray = Required(root, "", "enemies");
+        var enemies = Array(enemiesArray, "enemies", 1, MaxEnemies).Select((e, i) => Enemy(e, $"enemies[{i}]")).ToList();
+        var props = Optional(root, "props") is { } p ? Array(p, "props", 0, 200).Select((e, i) => Prop(e, $"props[{i}]")).ToList() : [];
+        var pickups = Optional(root, "pickups") is { } k ? Array(k, "pickups", 0, 40).Select((e, i) => Pickup(e, $"pickups[{i}]")).ToList() : [];
+        return new LevelData(file, objective, reward, startPosition, startYaw, enemies, props, pickups);
+    }
+
+    LevelEnemy Enemy(JsonElement e, string path)
+    {
+        Object(e, path);
+        Known(e, path, "kind", "position", "yaw", "waypoints", "tuning", "strafing", "ragdoll", "searching");
+        string kindName = Text(Required(e, path, "kind"), path + ".kind");
+        var kind = kindName switch
+        {
+            "zombie" => EnemyKind.Zombie,
+            "soldier" => EnemyKind.Soldier,
+            _ => throw Fail(path + ".kind", $"\"{kindName}\" is not an enemy; expected \"zombie\" or \"soldier\""),
+        };
+        var position = Position(Required(e, path, "position"), path + ".position");
+        float yaw = Optional(e, "yaw") is { } y ? Number(y, path + ".yaw", -360f, 360f) : 0f;
+
+        var waypoints = new List<LevelWaypoint>();
+        if (Optional(e, "waypoints") is { } w)
+        {
+            int i = 0;
+            foreach (var stop in Array(w, path + ".waypoints", 0, MaxWaypoints))
+            {
+                string at = $"{path}.waypoints[{i++}]";
+                Object(stop, at);
+                Known(stop, at, "position", "wait");
+                float wait = Optional(stop, "wait") is { } s ? Number(s, at + ".wait", 0f, 60f) : 0f;
+                waypoints.Add(new LevelWaypoint(Position(Required(stop, at, "position"), at + ".position"), wait));
+            }
+        }
+
+        var tuning = new Dictionary<string, float>(StringComparer.Ordinal);
+        if (Optional(e, "tuning") is { } t)
+        {
+            Object(t, path + ".tuning");
+            var ranges = EnemyTuningRange.For(kind);
+            foreach (var number in t.EnumerateObject())
+            {
+                string at = $"{path}.tuning.{number.Name}";
+                var range = ranges.FirstOrDefault(r => r.Name == number.Name);
+                if (range.Name is null)
+                    throw Fail(at, $"is not a {kindName}'s tuning number; known: {string.Join(", ", ranges.Select(r => r.Name))}");
+                tuning[number.Name] = Number(number.Value, at, range.Min, range.Max);
+            }
+            if (kind == EnemyKind.Soldier)
+            {
+                float inner = EnemyTuningRange.Value(kind, tuning, "innerAttackRadius");
+                float outer = EnemyTuningRange.Value(kind, tuning, "outerAttackRadius");
+                if (inner >= outer)
+                    throw Fail(path + ".tuning.innerAttackRadius", $"{Show(inner)} must be less than outerAttackRadius {Show(outer)}");
+            }
+        }
+
+        bool strafing = Optional(e, "strafing") is { } sf && Bool(sf, path + ".strafing");
+        bool ragdoll = Optional(e, "ragdoll") is { } rd && Bool(rd, path + ".ragdoll");
+        bool searching = Optional(e, "searching") is not { } se || Bool(se, path + ".searching");
+        if (kind == EnemyKind.Zombie && strafing) throw Fail(path + ".strafing", "only soldiers strafe");
+        if (kind == EnemyKind.Zombie && ragdoll) throw Fail(path + ".ragdoll", "only soldiers fall as ragdolls");
+        return new LevelEnemy(kind, position, yaw, waypoints, tuning, strafing, ragdoll, searching);
+    }
+
+    LevelProp Prop(JsonElement e, string path)
+    {
+        Object(e, path);
+        Known(e, path, "kind", "position", "yaw", "size");
+        string kindName = Text(Required(e, path, "kind"), path + ".kind");
+        var kind = kindName switch
+        {
+            "crate" => PropKind.Crate,
+            "barrel" => PropKind.Barrel,
+            "cover" => PropKind.Cover,
+            _ => throw Fail(path + ".kind", $"\"{kindName}\" is not a prop; expected \"crate\", \"barrel\" or \"cover\""),
+        };
+        var position = Position(Required(e, path, "position"), path + ".position");
+        float yaw = Optional(e, "yaw") is { } y ? Number(y, path + ".yaw", -360f, 360f) : 0f;
+        float size = Optional(e, "size") is { } s ? Number(s, path + ".size", 0.3f, 3f) : 1f;
+        return new LevelProp(kind, position, yaw, size);
+    }
+
+    LevelPickup Pickup(JsonElement e, string path)
+    {
+        Object(e, path);
+        Known(e, path, "weapon", "position", "yaw");
+        int weapon = Integer(Required(e, path, "weapon"), path + ".weapon", 0, weaponCount - 1);
+        var position = Position(Required(e, path, "position"), path + ".position");
+        float yaw = Optional(e, "yaw") is { } y ? Number(y, path + ".yaw", -360f, 360f) : 0f;
+        return new LevelPickup(weapon, position, yaw);
+    }
+
+    // ---- the checks every field goes through ----
+
+    LevelDataException Fail(string field, string problem) => new(file, field, problem);
+
+    void Object(JsonElement e, string path)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw Fail(path, $"expected an object, got {Kind(e)}");
+    }
+
+    void Known(JsonElement obj, string path, params string[] names)
+    {
+        foreach (var p in obj.EnumerateObject())
+            if (System.Array.IndexOf(names, p.Name) < 0)
+                throw Fail(Join(path, p.Name), $"unknown field; expected one of {string.Join(", ", names)}");
+    }
+
+    JsonElement Required(JsonElement obj, string path, string name) =>
+        obj.TryGetProperty(name, out var v) ? v : throw Fail(Join(path, name), "missing");
+
+    static JsonElement? Optional(JsonElement obj, string name) => obj.TryGetProperty(name, out var v) ? v : null;
+
+    IEnumerable<JsonElement> Array(JsonElement e, string path, int min, int max)
+    {
+        if (e.ValueKind != JsonValueKind.Array) throw Fail(path, $"expected a list, got {Kind(e)}");
+        int n = e.GetArrayLength();
+        if (n < min || n > max) throw Fail(path, $"has {n} entries; expected {min}..{max}");
+        return e.EnumerateArray();
+    }
+
+    string Text(JsonElement e, string path)
+    {
+        if (e.ValueKind != JsonValueKind.String) throw Fail(path, $"expected text, got {Kind(e)}");
+        string s = e.GetString()!;
+        if (string.IsNullOrWhiteSpace(s)) throw Fail(path, "is empty");
+        return s;
+    }
+
+    bool Bool(JsonElement e, string path) => e.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw Fail(path, $"expected true or false, got {Kind(e)}"),
+    };
+
+    float Number(JsonElement e, string path, float min, float max)
+    {
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out double d) || !double.IsFinite(d))
+            throw Fail(path, $"expected a number, got {Kind(e)}");
+        if (d < min || d > max) throw Fail(path, $"{Show((float)d)} is out of range {Show(min)}..{Show(max)}");
+        return (float)d;
+    }
+
+    int Integer(JsonElement e, string path, int min, int max)
+    {
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int n))
+            throw Fail(path, $"expected a whole number, got {Kind(e)}");
+        if (n < min || n > max) throw Fail(path, $"{n} is out of range {min}..{max}");
+        return n;
+    }
+
+    Vector3 Position(JsonElement e, string path)
+    {
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 3)
+            throw Fail(path, $"expected [x, y, z], got {Kind(e)}");
+        float h = limits.HalfSize;
+        float x = Number(e[0], path + "[0]", float.MinValue, float.MaxValue);
+        float y = Number(e[1], path + "[1]", float.MinValue, float.MaxValue);
+        float z = Number(e[2], path + "[2]", float.MinValue, float.MaxValue);
+        if (MathF.Abs(x) > h || MathF.Abs(z) > h)
+            throw Fail(path, $"({Show(x)}, {Show(y)}, {Show(z)}) is outside the location; x and z must be within -{Show(h)}..{Show(h)}");
+        if (y < 0f || y > limits.MaxHeight)
+            throw Fail(path, $"height {Show(y)} is out of range 0..{Show(limits.MaxHeight)}");
+        return new Vector3(x, y, z);
+    }
+
+    static string Join(string path, string name) => path.Length == 0 ? name : path + "." + name;
+
+    static string Show(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+
+    static string Kind(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.Array => $"a list of {e.GetArrayLength()}",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.String => $"text \"{e.GetString()}\"",
+        JsonValueKind.Number => $"the number {e.GetRawText()}",
+        JsonValueKind.True or JsonValueKind.False => e.GetRawText(),
+        _ => "null",
+    };
+}

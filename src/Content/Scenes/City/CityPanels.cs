@@ -1,0 +1,151 @@
+using System.Numerics;
+using Content.Sprites;
+using Engine;
+using Nimbal;
+using Nimbal.Core;
+using Nimbal.UI;
+using Vexmoor.UI;
+
+namespace Content.Scenes.City;
+
+/// <summary>
+/// The level's screens: the enemy counter and a pause button over the play view, the level controller's objective,
+/// win and pause panels, and the event-driven pause, finish and loading screens under a canvas manager.
+/// </summary>
+public static class CityPanels
+{
+    public static void Build(GamePlayController level)
+    {
+        var canvas = LevelUi.Canvas("Level Canvas", 20);
+        canvas.AddComponent<CanvasManager>();
+        var root = canvas.Transform;
+
+        Counter(level, root);
+        var pauseButton = LevelUi.Rect("Pause Button", root, new Vector2(1, 1), new Vector2(-40, -40), new Vector2(96, 96), new Vector2(1, 1));
+        LevelUi.Button(pauseButton, "", LevelUi.Slate, level.OnPausePressed);
+        LevelUi.Img(LevelUi.Rect("Icon", pauseButton, new Vector2(0.5f), Vector2.Zero, new Vector2(56, 56)), LevelUi.Paper, UiSprites.Pause);
+        WeaponLocks(level, root);
+
+        Objective(level, root);
+        Win(level, root);
+        level.PausePanel = PausePanel(root, "Pause Panel", level.OnResumePressed, level.OnRestartPressed, level.OnHomePressed);
+
+        // The event-driven screens: the canvas manager subscribes and hides them when the scene starts.
+        var pause = PausePanel(root, "Pause Screen", null, null, null, active: true);
+        var pauseElement = pause.AddComponent<Pause>();
+        WireRow(pause, pauseElement.OnResume, pauseElement.OnReplay, pauseElement.OnLoadHome);
+        level.FailPanel = Finish(root);
+        Loading(root);
+    }
+
+    static void Counter(GamePlayController level, Transform root)
+    {
+        var box = LevelUi.Rect("Enemy Counter", root, new Vector2(0, 1), new Vector2(40, -40), new Vector2(330, 84), new Vector2(0, 1));
+        LevelUi.Img(box, LevelUi.Ink.WithAlpha(0.7f), UiSprites.Panel);
+        LevelUi.Label(LevelUi.Rect("Label", box, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(160, 60), new Vector2(0, 0.5f)),
+            "Enemies", 32, LevelUi.Sand, bold: true, alignment: TextAnchor.MiddleLeft);
+        level.RemainEnemiesTxt = LevelUi.Label(LevelUi.Rect("Remaining", box, new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(80, 60), new Vector2(1, 0.5f)),
+            "0", 40, LevelUi.Paper, bold: true, alignment: TextAnchor.MiddleRight);
+        LevelUi.Label(LevelUi.Rect("Slash", box, new Vector2(1, 0.5f), new Vector2(-96, 0), new Vector2(24, 60), new Vector2(1, 0.5f)), "/", 36, LevelUi.Paper);
+        level.EnimiesTxt = LevelUi.Label(LevelUi.Rect("Total", box, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(76, 60), new Vector2(1, 0.5f)),
+            "0", 32, LevelUi.Paper, alignment: TextAnchor.MiddleLeft);
+    }
+
+    // The locks of shop weapons 1..6 over their icons, for the in-game weapon chooser; kept out of sight until it opens.
+    static void WeaponLocks(GamePlayController level, Transform root)
+    {
+        var strip = LevelUi.Rect("Weapon Locks", root, new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(6 * 110, 100), new Vector2(0.5f, 0), active: false);
+        for (int i = 0; i < 6; i++)
+        {
+            var slot = LevelUi.Rect($"Weapon {i + 1}", strip, new Vector2(0, 0.5f), new Vector2(55 + i * 110, 0), new Vector2(96, 96));
+            LevelUi.Img(slot, LevelUi.Ink.WithAlpha(0.8f), UiSprites.PanelSmall);
+            var lockIcon = LevelUi.Rect("Lock", slot, new Vector2(0.5f), Vector2.Zero, new Vector2(56, 56));
+            LevelUi.Img(lockIcon, LevelUi.Coral, UiSprites.Lock);
+            level.WeaponsLock[i] = lockIcon.SceneObject;
+        }
+    }
+
+    static void Objective(GamePlayController level, Transform root)
+    {
+        var card = LevelUi.Panel("Objective Panel", root, new Vector2(820, 440), "OBJECTIVE", out var panel);
+        level.objectivePanel = panel;
+        var text = LevelUi.Label(LevelUi.Rect("Objective", card, new Vector2(0.5f), new Vector2(0, 20), new Vector2(720, 170)), "", 36, LevelUi.Paper);
+        text.Wrap = true;
+        level.ObjectiveTxt = text;
+        var start = LevelUi.ButtonRow(card, 300f, ("Start", LevelUi.Sage, level.ObjectivePanel_Off))[0];
+        panel.AddComponent<CursorRelease>();
+        panel.AddComponent<PanelHotkey>().button = start.GetComponent<ButtonScale>();
+    }
+
+    static void Win(GamePlayController level, Transform root)
+    {
+        var card = LevelUi.Panel("Win Panel", root, new Vector2(860, 460), "LEVEL COMPLETE", out var panel);
+        level.WinPanel = panel;
+        var line = LevelUi.Rect("Reward", card, new Vector2(0.5f), new Vector2(0, 30), new Vector2(500, 90));
+        LevelUi.Img(LevelUi.Rect("Coin", line, new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(72, 72), new Vector2(0, 0.5f)), Color.White, UiSprites.Coin);
+        level.TotalRewardTxt = LevelUi.Label(LevelUi.Rect("Amount", line, new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(300, 80), new Vector2(0, 0.5f)),
+            "0", 56, LevelUi.Sand, bold: true, alignment: TextAnchor.MiddleLeft);
+        var buttons = LevelUi.ButtonRow(card, 230f,
+            ("Next", LevelUi.Sage, level.OnNextPressed),
+            ("Replay", LevelUi.Slate, level.OnRestartPressed),
+            ("Home", LevelUi.Slate, level.OnHomePressed));
+        // The buttons come a moment after the panel, so a shot fired as the level ends does not press one.
+        foreach (var b in buttons) b.SetActive(false);
+        panel.AddComponent<ButtonsDelay>().PlayButtons = [.. buttons];
+        panel.AddComponent<CursorRelease>();
+    }
+
+    static SceneObject PausePanel(Transform root, string name, Action? resume, Action? replay, Action? home, bool active = false)
+    {
+        var card = LevelUi.Panel(name, root, new Vector2(860, 400), "PAUSED", out var panel, active);
+        LevelUi.ButtonRow(card, 230f,
+            ("Resume", LevelUi.Sage, () => resume?.Invoke()),
+            ("Replay", LevelUi.Slate, () => replay?.Invoke()),
+            ("Home", LevelUi.Slate, () => home?.Invoke()));
+        return panel;
+    }
+
+    // Points the buttons of an event-driven panel, in row order, at the element's own handlers.
+    static void WireRow(SceneObject panel, params Action[] handlers)
+    {
+        var buttons = panel.GetComponentsInChildren<ButtonScale>(includeInactive: true);
+        for (int i = 0; i < buttons.Length && i < handlers.Length; i++)
+        {
+            var handler = handlers[i];
+            buttons[i].onClick.RemoveAllListeners();
+            buttons[i].onClick.AddListener(() =>
+            {
+                SoundController.instance_?.ButtonClickPlay();
+                handler();
+            });
+        }
+    }
+
+    static SceneObject Finish(Transform root)
+    {
+        var card = LevelUi.Panel("Finish Screen", root, new Vector2(760, 400), "YOU DIED", out var panel, active: true);
+        LevelUi.ButtonRow(card, 260f, ("Replay", LevelUi.Sage, () => { }), ("Home", LevelUi.Slate, () => { }));
+        var finish = panel.AddComponent<Finish>();
+        WireRow(panel, finish.OnReplay, finish.OnLoadHome);
+        return panel;
+    }
+
+    static void Loading(Transform root)
+    {
+        var screen = LevelUi.Stretch("Loading Screen", root);
+        LevelUi.Img(screen, LevelUi.Ink, hit: true);
+        var element = screen.SceneObject.AddComponent<Downloading>();
+        LevelUi.Label(LevelUi.Rect("Title", screen, new Vector2(0.5f), new Vector2(0, 120), new Vector2(800, 90)), "LOADING", 56, LevelUi.Sand, bold: true);
+        var track = LevelUi.Rect("Track", screen, new Vector2(0.5f), new Vector2(0, 0), new Vector2(element.progressWidth, 34));
+        LevelUi.Img(track, Color.FromHex("#0B1117"), UiSprites.Pill);
+        var fill = LevelUi.Img(LevelUi.Stretch("Fill", track), LevelUi.Sand, UiSprites.Pill);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        element.foreground = fill;
+        // The label rides along the bar: its holder starts at the track's left end.
+        var holder = LevelUi.Rect("Label Holder", track, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(120, 60), new Vector2(0.5f, 0f));
+        element.progressTextHolder = holder.SceneObject.AddComponent<Base>();
+        var label = LevelUi.Label(LevelUi.Rect("Percent", holder, new Vector2(0.5f), new Vector2(0, 48), new Vector2(120, 50)), "0%", 30, LevelUi.Paper);
+        element.progressText = label.SceneObject.AddComponent<BaseText>();
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Content.Levels;
+using Content.Player;
+using Content.Scenes.Arena;
+using Content.Scenes.City;
+using Engine;
+using Nimbal;
+using Vexmoor;
+
+namespace Content.Scenes;
+
+/// <summary>
+/// The city location: one walled block of avenues, a square, alleys and buildings shared by every level, with the
+/// levels themselves read from the data files in Levels/City. The level controller activates the level chosen in
+/// the preferences, with the day or the rainy dusk.
+/// </summary>
+/// <remarks>A level file that is missing, malformed or out of range leaves the scene with an error screen naming
+/// the file and field, and a way back to the home scene.</remarks>
+public static class CityScene
+{
+    public const string Name = "City";
+
+    /// <summary>The folder of the city's level files, under the game's level folder.</summary>
+    public const string Folder = "City";
+
+    /// <summary>Where level data may put things: inside the outer wall, feet at most 10 m up.</summary>
+    public static readonly LevelLimits Limits = new(CityLayout.Half - 2f, 10f);
+
+    // Shop indexes: the rifle and the pistol.
+    static readonly int[] StartWeapons = [2, 0];
+
+    /// <summary>Set to read the levels from elsewhere (tests); null reads the game's own folder.</summary>
+    public static string? LevelFolderOverride { get; set; }
+
+    public static string LevelFolder => LevelFolderOverride ?? Path.Combine(LevelSet.Root, Folder);
+
+    /// <summary>Adds the scene to the build list.</summary>
+    public static int Register() => SceneManager.Register(Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        RenderSettings.Reset();
+        var day = CityEnvironments.Day();
+        day.GetComponent<EnvironmentLook>()!.Apply(); // lit even for a level that picks neither environment
+
+        IReadOnlyList<LevelData> levels;
+        try
+        {
+            levels = LevelSet.Load(LevelFolder, Limits, WeaponCatalog.All.Length);
+        }
+        catch (LevelDataException e)
+        {
+            LevelDataErrors.Report(e);
+            LevelErrorScreen.Build(e);
+            return;
+        }
+
+        var blocks = new ArenaBlocks();
+        var props = new ArenaProps();
+        CityLayout.Build(blocks, props);
+
+        var kit = new WeaponKit();
+        var player = PlayerBuilder.Build(levels[0].StartPosition, levels[0].StartYaw, mount => StartWeapons.Select(i => kit.InHand(i, mount)).ToArray());
+        ArenaHud.Build();
+
+        var control = new SceneObject("Game Control");
+        control.AddComponent<DesktopInput>();
+        // The pause screen has its own buttons; a stray click must not resume.
+        control.AddComponent<GameManager>().ResumeOnEscapeOrClick = false;
+        CitySound.Build();
+
+        var o = new SceneObject("Level Controller", active: false);
+        var level = o.AddComponent<GamePlayController>();
+        level.Player = player.Root;
+        var builder = new LevelBuilder(kit, player.Mount, blocks, props);
+        level.LevelsList = new SceneObject?[levels.Count];
+        level.PlayerPositions = new SceneObject?[levels.Count];
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var root = new SceneObject($"Level {i}", active: false);
+            builder.Build(levels[i], root.Transform);
+            level.LevelsList[i] = root;
+            var start = new SceneObject($"Start {i}");
+            start.Transform.SetPositionAndRotation(levels[i].StartPosition, Rotation.Euler(0f, levels[i].StartYaw, 0f));
+            level.PlayerPositions[i] = start;
+        }
+        level.ObjectivesList = levels.Select(l => l.Objective).ToArray();
+        level.RewardsList = levels.Select(l => l.Reward).ToArray();
+        level.Environment1 = day;
+        level.Environment2 = CityEnvironments.Dusk(out var rain);
+        level.rainPartical = rain;
+        CityPanels.Build(level);
+        o.AddComponent<LevelFailOnDeath>().controller = level;
+        o.SetActive(true);
+    }
+}
