@@ -12,8 +12,8 @@ public readonly record struct EnemyTuningRange(string Name, float Min, float Max
         new("shootFrequency", 0.02f, 10f, 0.14f),
         new("timeBeforeShot", 0f, 10f, 0.1f),
         new("dieTime", 0f, 600f, 20f),
-        new("headMultiplier", 0f, 20f, 3f),
-        new("bodyMultiplier", 0f, 20f, 1f),
+        new("headMultiplier", 0.1f, 20f, 3f),
+        new("bodyMultiplier", 0.1f, 20f, 1f),
     ];
 
     static readonly EnemyTuningRange[] Zombie =
@@ -22,8 +22,8 @@ public readonly record struct EnemyTuningRange(string Name, float Min, float Max
         new("playerDetectionRadius", 1f, 500f, 75f),
         new("damage", 0f, 100f, 5f),
         new("dieTime", 0f, 600f, 20f),
-        new("headMultiplier", 0f, 20f, 3f),
-        new("bodyMultiplier", 0f, 20f, 1f),
+        new("headMultiplier", 0.1f, 20f, 3f),
+        new("bodyMultiplier", 0.1f, 20f, 1f),
     ];
 
     /// <summary>The numbers an enemy of <paramref name="kind"/> takes.</summary>

@@ -11,9 +11,7 @@ public sealed class LevelBuilder
     readonly WeaponMount mount;
     readonly ArenaBlocks blocks;
     readonly ArenaProps props;
-    readonly Mesh standInBody = Primitives.Cube();
-
-    static readonly Color StandInColor = Color.FromHex("#6F8F4E");
+    int zombies;
 
     /// <param name="mount">The player's weapon mount, which the weapons on the ground are made for.</param>
     public LevelBuilder(WeaponKit kit, WeaponMount mount, ArenaBlocks blocks, ArenaProps props)
@@ -45,7 +43,8 @@ public sealed class LevelBuilder
                 kit.EnemyBulletTemplate, root);
             return;
         }
-        StandIn(e, root);
+        var route = e.Waypoints.Select(w => new ZombieWaypoint(w.Position, w.Wait)).ToArray();
+        ZombieBuilder.Build(new ZombieSpec(e.Position, e.Yaw, route, ZombieTuningOf(e), Look: zombies++), root);
     }
 
     static SoldierTuning SoldierTuningOf(LevelEnemy e)
@@ -55,21 +54,10 @@ public sealed class LevelBuilder
             V("shootFrequency"), V("timeBeforeShot"), V("dieTime"), V("headMultiplier"), V("bodyMultiplier"));
     }
 
-    void StandIn(LevelEnemy e, Transform root)
+    static ZombieTuning ZombieTuningOf(LevelEnemy e)
     {
-        var o = new SceneObject("Zombie", root, active: false) { Tag = "Enemy", Layer = Layers.NameToLayer("EnemyDamagable") };
-        o.Transform.SetPositionAndRotation(e.Position, Rotation.Euler(0f, e.Yaw, 0f));
-        var body = new SceneObject("Body", o.Transform);
-        body.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
-        body.Transform.LocalScale = new Vector3(0.6f, 1.8f, 0.45f);
-        var r = body.AddComponent<MeshRenderer>();
-        r.Mesh = standInBody;
-        r.Color = StandInColor;
-        var box = o.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.6f, 1.8f, 0.45f);
-        box.Center = new Vector3(0f, 0.9f, 0f);
-        o.AddComponent<StandInZombie>()._damageMultiplier = EnemyTuningRange.Value(EnemyKind.Zombie, e.Tuning, "bodyMultiplier");
-        o.SetActive(true);
+        float V(string name) => EnemyTuningRange.Value(EnemyKind.Zombie, e.Tuning, name);
+        return new ZombieTuning(V("fov"), V("playerDetectionRadius"), V("damage"), V("dieTime"), V("headMultiplier"), V("bodyMultiplier"));
     }
 
     void Prop(LevelProp p, Transform root)

@@ -34,17 +34,34 @@ public sealed class AutoPlayTests : IDisposable
 
     void OnDied() => result ??= "death";
 
-    [Theory]
-    [InlineData(0)]
-    public void The_bot_plays_a_level_to_its_end(int level)
+    void Play(int level, int maxSeconds)
     {
         Prefs.SetInt("SelectedLevel", level);
         new SceneObject("Bot").AddComponent<AutoPlayer>();
         host.LoadScene(CityScene.Name);
-        bool ended = host.RunUntil(() => result != null, 60 * 240);
-        Assert.True(ended, $"no result after 4 minutes; {GamePlayController.RemainEnemy} of {GamePlayController.TotalEnimies} enemies left");
+        bool ended = host.RunUntil(() => result != null, 60 * maxSeconds);
+        Assert.True(ended, $"no result after {maxSeconds} s; {GamePlayController.RemainEnemy} of {GamePlayController.TotalEnimies} enemies left");
+    }
+
+    [Fact]
+    public void The_bot_wins_the_zombie_level_and_is_paid_once()
+    {
+        Play(0, 120);
         Assert.Equal("win", result);
+        host.RunFor(10f);
         Assert.Equal(300, Prefs.GetInt("TotalCash"));
         Assert.Equal(1, Prefs.GetInt("TotalLevels"));
+        Assert.Equal(0, GamePlayController.RemainEnemy);
+    }
+
+    [Theory]
+    [InlineData(1, 500)]
+    [InlineData(2, 800)]
+    public void The_bot_plays_the_soldier_levels_to_an_end(int level, int reward)
+    {
+        Play(level, 300);
+        Assert.Equal(result == "win" ? reward : 0, Prefs.GetInt("TotalCash"));
+        if (result == "win") Assert.Equal(0, GamePlayController.RemainEnemy);
+        else Assert.True(GameManager.IsGameFinished);
     }
 }
