@@ -1,5 +1,8 @@
+using Content;
+using Content.Levels;
 using Content.Scenes;
 using Engine;
+using Nimbal;
 using Vexmoor;
 
 namespace Game.Tests.Game;
@@ -14,29 +17,97 @@ public sealed class CitySceneTests : IDisposable
     {
         Log.ConsoleEnabled = false;
         log = Log.Capture();
+        SceneManager.Register("Home", _ => { });
         CityScene.Register();
     }
 
     public void Dispose()
     {
+        CityScene.LevelFolderOverride = null;
         host.Dispose();
         log.Dispose();
         Log.ConsoleEnabled = consoleWas;
     }
 
+    string Problems() => string.Join("\n", log.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Message));
+
+    static string? Music() => SoundController.instance_?.audioLoop is { IsPlaying: true } loop ? loop.Clip?.Name : null;
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void Smoke(int level)
+    [InlineData(0, "Environment Day", "music_game")]
+    [InlineData(1, "Environment Dusk", "rain")]
+    [InlineData(2, "Environment Day", null)]
+    public void Each_level_starts_with_its_enemies_its_start_point_and_its_environment(int selected, string environment, string? music)
     {
-        Prefs.SetInt("SelectedLevel", level);
+        var data = LevelSet.Load(CityScene.LevelFolder, CityScene.Limits, WeaponCatalog.All.Length)[selected];
+        Prefs.SetInt("SelectedLevel", selected);
         host.LoadScene(CityScene.Name);
-        host.Step(3);
-        var gpc = SceneObject.FindObjectOfType<GamePlayController>()!;
-        gpc.ObjectivePanel_Off();
-        host.Step(120);
-        Assert.Equal("", string.Join("\n", log.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Message)));
-        Assert.True(GamePlayController.TotalEnimies > 0);
+        host.Step(2);
+
+        var level = SceneObject.FindObjectOfType<GamePlayController>()!;
+        Assert.Equal(data.Enemies.Count, GamePlayController.TotalEnimies);
+        Assert.Equal([selected], Enumerable.Range(0, level.LevelsList.Length).Where(i => level.LevelsList[i]!.ActiveSelf));
+        var feet = PlayerBehaviour.GetInstance()!.Transform.Position;
+        Assert.True(Flat(data.StartPosition - feet) < 0.05f && MathF.Abs(feet.Y - data.StartPosition.Y) < 0.2f, $"{data.StartPosition} {feet}");
+        Assert.Equal(data.Objective, level.ObjectiveTxt!.Value);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal([environment], new[] { level.Environment1!, level.Environment2! }.Where(e => e.ActiveSelf).Select(e => e.Name));
+        Assert.Equal(music, Music());
+
+        level.ObjectivePanel_Off();
+        host.Step(60);
+        Assert.Equal("", Problems());
+    }
+
+    static float Flat(System.Numerics.Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+
+    [Fact]
+    public void A_selected_level_the_city_does_not_have_starts_level_0_with_a_warning()
+    {
+        Prefs.SetInt("SelectedLevel", 42);
+        host.LoadScene(CityScene.Name);
+        host.Step(2);
+        Assert.Equal(0, GamePlayController.selectedLevel);
+        Assert.Contains(log.Warnings, w => w.Message.Contains("\"SelectedLevel\" is 42", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_bad_level_file_shows_an_error_screen_naming_it_and_the_way_home_works()
+    {
+        string dir = Directory.CreateTempSubdirectory("vexmoor-city-").FullName;
+        try
+        {
+            foreach (var file in Directory.GetFiles(CityScene.LevelFolder, "level-*.json"))
+                File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
+            var bad = Path.Combine(dir, "level-1.json");
+            File.WriteAllText(bad, File.ReadAllText(bad).Replace("\"reward\": 500", "\"reward\": -500"));
+            CityScene.LevelFolderOverride = dir;
+            LevelDataException? reported = null;
+            Action<LevelDataException> watch = e => reported = e;
+            LevelDataErrors.Reported += watch;
+            try
+            {
+                host.LoadScene(CityScene.Name);
+                host.Step(3);
+            }
+            finally
+            {
+                LevelDataErrors.Reported -= watch;
+            }
+
+            Assert.Equal(("level-1.json", "reward"), (reported?.File, reported?.Field));
+            Assert.Contains(log.Errors, e => e.Message.Contains("level-1.json: reward: -500 is out of range", StringComparison.Ordinal));
+            Assert.Null(SceneObject.FindObjectOfType<GamePlayController>());
+            var message = SceneObject.Find("Message")!.GetComponent<Text>()!.Value;
+            Assert.Contains("level-1.json", message);
+            Assert.Contains("reward", message);
+
+            Events.GameLoadHomeSceneRequested.Call();
+            Assert.True(host.RunUntil(() => SceneManager.ActiveScene.Name == "Home", 60));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 }

@@ -1,0 +1,123 @@
+using Content;
+using Content.Levels;
+using Content.Scenes;
+
+namespace Game.Tests.Game;
+
+public sealed class LevelDataTests
+{
+    static readonly LevelLimits Limits = new(40f, 10f);
+
+    const string Valid = """
+        {
+          "objective": "Kill them all.",
+          "reward": 100,
+          "start": { "position": [0, 0, -30], "yaw": 0 },
+          "enemies": [
+            { "kind": "soldier", "position": [2, 0, 10], "yaw": 180, "strafing": true,
+              "waypoints": [ { "position": [2, 0, 10], "wait": 1 } ], "tuning": { "fov": 90 } }
+          ],
+          "props": [ { "kind": "crate", "position": [1, 0, 1] } ],
+          "pickups": [ { "weapon": 3, "position": [0, 0, 0] } ]
+        }
+        """;
+
+    static LevelData Parse(string json) => LevelDataReader.Parse("level-7.json", json, Limits, WeaponCatalog.All.Length);
+
+    [Fact]
+    public void A_good_file_reads_into_the_level_with_defaults_for_what_it_leaves_out()
+    {
+        var level = Parse(Valid);
+        Assert.Equal(("Kill them all.", 100), (level.Objective, level.Reward));
+        var enemy = Assert.Single(level.Enemies);
+        Assert.Equal((EnemyKind.Soldier, true, false, true), (enemy.Kind, enemy.Strafing, enemy.Ragdolled, enemy.Searching));
+        Assert.Equal(90f, EnemyTuningRange.Value(enemy.Kind, enemy.Tuning, "fov"));
+        Assert.Equal(35f, EnemyTuningRange.Value(enemy.Kind, enemy.Tuning, "innerAttackRadius"));
+        Assert.Equal(1f, Assert.Single(level.Props).Size);
+        Assert.Equal(3, Assert.Single(level.Pickups).Weapon);
+    }
+
+    [Theory]
+    // a replacement in the good file -> the field the error names
+    [InlineData("\"reward\": 100,", "", "reward", "missing")]
+    [InlineData("\"reward\": 100", "\"reward\": -5", "reward", "-5 is out of range 0..100000")]
+    [InlineData("\"reward\": 100", "\"reward\": 2.5", "reward", "expected a whole number")]
+    [InlineData("\"objective\": \"Kill them all.\"", "\"objective\": \"  \"", "objective", "is empty")]
+    [InlineData("\"objective\"", "\"objectiv\"", "objectiv", "unknown field")]
+    [InlineData("\"kind\": \"soldier\"", "\"kind\": \"robot\"", "enemies[0].kind", "\"robot\" is not an enemy")]
+    [InlineData("[2, 0, 10], \"yaw\"", "[2, 0, 99], \"yaw\"", "enemies[0].position", "outside the location")]
+    [InlineData("[2, 0, 10], \"yaw\"", "[2, 0], \"yaw\"", "enemies[0].position", "expected [x, y, z]")]
+    [InlineData("[2, 0, 10], \"yaw\"", "[2, -3, 10], \"yaw\"", "enemies[0].position", "height -3")]
+    [InlineData("\"yaw\": 180", "\"yaw\": 720", "enemies[0].yaw", "out of range")]
+    [InlineData("\"wait\": 1", "\"wait\": 99", "enemies[0].waypoints[0].wait", "out of range 0..60")]
+    [InlineData("\"fov\": 90", "\"speed\": 3", "enemies[0].tuning.speed", "not a soldier's tuning number")]
+    [InlineData("\"fov\": 90", "\"fov\": 400", "enemies[0].tuning.fov", "out of range 1..180")]
+    [InlineData("\"fov\": 90", "\"innerAttackRadius\": 50", "enemies[0].tuning.innerAttackRadius", "less than outerAttackRadius 40")]
+    [InlineData("\"kind\": \"soldier\"", "\"kind\": \"zombie\"", "enemies[0].strafing", "only soldiers strafe")]
+    [InlineData("\"strafing\": true", "\"strafing\": \"yes\"", "enemies[0].strafing", "expected true or false")]
+    [InlineData("\"weapon\": 3", "\"weapon\": 9", "pickups[0].weapon", "9 is out of range 0..6")]
+    [InlineData("\"kind\": \"crate\"", "\"kind\": \"tank\"", "props[0].kind", "not a prop")]
+    [InlineData("\"position\": [0, 0, -30], \"yaw\": 0", "\"yaw\": 0", "start.position", "missing")]
+    public void A_bad_value_names_the_file_and_the_field(string find, string replace, string field, string problem)
+    {
+        Assert.Contains(find, Valid);
+        var e = Assert.Throws<LevelDataException>(() => Parse(Valid.Replace(find, replace)));
+        Assert.Equal(("level-7.json", field), (e.File, e.Field));
+        Assert.Contains(problem, e.Problem);
+        Assert.StartsWith($"level-7.json: {field}: ", e.Message);
+    }
+
+    [Fact]
+    public void A_level_without_enemies_is_refused_because_it_could_never_be_won()
+    {
+        int from = Valid.IndexOf("\"enemies\"", StringComparison.Ordinal), to = Valid.IndexOf("\"props\"", StringComparison.Ordinal);
+        var e = Assert.Throws<LevelDataException>(() => Parse(Valid[..from] + "\"enemies\": [],\n" + Valid[to..]));
+        Assert.Equal("enemies", e.Field);
+    }
+
+    [Theory]
+    [InlineData("{ \"objective\": ", "line 1")]
+    [InlineData("{\n  \"reward\": 1,\n  oops\n}", "line 3")]
+    [InlineData("[]", "expected an object")]
+    public void A_malformed_file_says_where(string json, string where)
+    {
+        var e = Assert.Throws<LevelDataException>(() => Parse(json));
+        Assert.Equal("level-7.json", e.File);
+        Assert.Contains(where, e.Message);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 2 }, "level-1.json")]
+    [InlineData(new int[0], "level-0.json")]
+    public void A_missing_file_in_the_numbering_is_named(int[] present, string missing)
+    {
+        string dir = Directory.CreateTempSubdirectory("vexmoor-levels-").FullName;
+        try
+        {
+            foreach (int i in present) File.WriteAllText(Path.Combine(dir, LevelSet.FileName(i)), Valid);
+            var e = Assert.Throws<LevelDataException>(() => LevelSet.Load(dir, Limits, WeaponCatalog.All.Length));
+            Assert.Equal((missing, "(file)"), (e.File, e.Field));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_shipped_city_levels_load_and_cover_zombies_soldiers_and_a_mixed_patrol()
+    {
+        var levels = LevelSet.Load(CityScene.LevelFolder, CityScene.Limits, WeaponCatalog.All.Length);
+        Assert.True(levels.Count >= 3);
+        Assert.All(levels[0].Enemies, e => Assert.Equal(EnemyKind.Zombie, e.Kind));
+        Assert.All(levels[1].Enemies, e => Assert.Equal(EnemyKind.Soldier, e.Kind));
+        Assert.Contains(levels[1].Enemies, e => e.Strafing);
+        Assert.Contains(levels[1].Enemies, e => !e.Strafing);
+        Assert.Contains(levels[1].Enemies, e => e.Ragdolled);
+        Assert.Contains(levels[1].Enemies, e => !e.Ragdolled);
+        var mixed = levels[2].Enemies;
+        Assert.Equal([EnemyKind.Zombie, EnemyKind.Soldier], mixed.Select(e => e.Kind).Distinct().Order());
+        Assert.Contains(mixed, e => e.Kind == EnemyKind.Zombie && e.Waypoints.Count > 1);
+        Assert.Contains(mixed, e => e.Kind == EnemyKind.Soldier && e.Waypoints.Count > 1);
+    }
+}
