@@ -22,6 +22,7 @@ public static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        if (options.Headless) return HeadlessHostRun.Run(options, Console.Out);
         if (DisplayCheck.Problem() is { } problem)
         {
             Console.Error.WriteLine($"Cannot open the game window: {problem}.");

@@ -31,6 +31,9 @@ public class CommandLineParserTests
         { "--render-scale 0.5", new LaunchOptions { RenderScale = 0.5f } },
         { "--render-scale 1", new LaunchOptions { RenderScale = 1f } },
         { "--help", new LaunchOptions { Help = true } },
+        { "--mode 1 --level 2", new LaunchOptions { Mode = 1, Level = 2 } },
+        { "--level 0 --headless --autoplay --exit-on-finish", new LaunchOptions { Level = 0, Headless = true, AutoPlay = true, ExitOnFinish = true } },
+        { "--headless --exit-after 2", new LaunchOptions { Headless = true, ExitAfter = 2 } },
         {
             "--scene Sandbox --screenshot s.png --screenshot-after 2 --exit-after 3 --seed 7 --size 800x600 --render-scale 0.75 --fullscreen",
             new LaunchOptions
@@ -69,6 +72,13 @@ public class CommandLineParserTests
     [InlineData("--render-scale half", "--render-scale expects a number")]
     [InlineData("--seed 1 --seed 2", "--seed given twice")]
     [InlineData("--fullscreen --fullscreen", "--fullscreen given twice")]
+    [InlineData("--mode 2", "--mode expects 0 (zombie mode) or 1 (survival mode)")]
+    [InlineData("--mode zombie", "--mode expects 0 (zombie mode) or 1 (survival mode)")]
+    [InlineData("--level -1", "--level expects a level number 0..999")]
+    [InlineData("--level 1000", "--level expects a level number 0..999")]
+    [InlineData("--level", "--level needs a value")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--autoplay --autoplay", "--autoplay given twice")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(Split(line)));

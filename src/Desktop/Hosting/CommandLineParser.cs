@@ -9,6 +9,9 @@ public static class CommandLineParser
     public const float MaxRenderScale = 1f;
     const int MinSize = 320, MaxSize = 16384;
 
+    /// <summary>Highest level number the command line accepts.</summary>
+    public const int MaxLevel = 999;
+
     public const string Usage =
         """
         usage: Desktop [options]
@@ -21,6 +24,11 @@ public static class CommandLineParser
           --size WxH                  window size (default 1280x720)
           --fullscreen                start fullscreen (F11 toggles)
           --render-scale F            3D resolution as a fraction of the window, 0.25..1 (default 1)
+          --mode M                    game mode: 0 zombie mode, 1 survival mode (stored in the preferences)
+          --level N                   level to play from 0 (stored in the preferences); starts the level scene
+          --headless                  no window: fixed 1/60 s steps as fast as the machine runs
+          --exit-on-finish            on a win or the player's death print "result: win" or "result: death", exit 0
+          --autoplay                  a bot plays the level through the ordinary controls
           --help                      print this text
         """;
 
@@ -54,11 +62,18 @@ public static class CommandLineParser
                     o = o with { Width = w, Height = h };
                     break;
                 case "--render-scale": o = o with { RenderScale = Scale(name, Value(args, ref i)) }; break;
+                case "--mode": o = o with { Mode = Ranged(name, Value(args, ref i), 0, 1, "0 (zombie mode) or 1 (survival mode)") }; break;
+                case "--level": o = o with { Level = Ranged(name, Value(args, ref i), 0, MaxLevel, $"a level number 0..{MaxLevel}") }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--exit-on-finish": o = o with { ExitOnFinish = true }; break;
+                case "--autoplay": o = o with { AutoPlay = true }; break;
                 default: throw new CommandLineException($"unknown argument '{name}'");
             }
         }
         if (afterGiven && o.ScreenshotPath is null)
             throw new CommandLineException("--screenshot-after needs --screenshot PATH");
+        if (o.Headless && o.ScreenshotPath != null)
+            throw new CommandLineException("--screenshot needs a window; it cannot go with --headless");
         return o;
     }
 
@@ -84,6 +99,11 @@ public static class CommandLineParser
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
             ? n
             : throw new CommandLineException($"{name} expects a whole number, got '{value}'");
+
+    static int Ranged(string name, string value, int min, int max, string what) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
+            ? n
+            : throw new CommandLineException($"{name} expects {what}, got '{value}'");
 
     static (int, int) Size(string name, string value)
     {

@@ -46,17 +46,11 @@ public static class DesktopHost
             Runtime.AddSystem(new RenderSystem(renderer));
 
             Ads.Service = new HouseAdsService();
-            Nimbal.Core.AutoLoader.Initialize();
-            GameScenes.Register();
-            string? scene = options.Scene ?? SceneManager.GetSceneName(0);
-            if (scene is null || SceneManager.GetBuildIndex(scene) < 0)
-            {
-                Console.Error.WriteLine($"error: no scene named '{options.Scene}'; known scenes: {string.Join(", ", GameScenes.Names())}");
-                return 2;
-            }
+            using var outcome = new RunOutcome();
+            if (GameStart.Prepare(options) is not { } scene) return 2;
             if (options.Fullscreen) ToggleFullscreenWindow();
             SceneManager.LoadSceneNow(scene);
-            return Loop(options, renderer, stats);
+            return Loop(options, renderer, stats, outcome);
         }
         finally
         {
@@ -68,7 +62,7 @@ public static class DesktopHost
         }
     }
 
-    static int Loop(LaunchOptions options, RaylibRenderer renderer, FrameStats stats)
+    static int Loop(LaunchOptions options, RaylibRenderer renderer, FrameStats stats, RunOutcome outcome)
     {
         var limiter = new FrameLimiter();
         long last = Stopwatch.GetTimestamp();
@@ -100,6 +94,12 @@ public static class DesktopHost
             }
 
             if (shotRequested && renderer.ScreenshotWritten == false) exitCode = 1;
+            if (options.ExitOnFinish && outcome.Result != null)
+            {
+                Console.WriteLine(outcome.Line);
+                exitCode = Math.Max(exitCode, outcome.ExitCode);
+                break;
+            }
             if (options.ExitAfter is double exitAfter && Time.TimeSinceStart >= exitAfter)
             {
                 if (options.ScreenshotPath != null && renderer.ScreenshotWritten != true)

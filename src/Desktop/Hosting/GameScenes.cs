@@ -8,8 +8,10 @@ public static class GameScenes
 {
     public static void Register()
     {
-        SandboxScene.Register();
+        // Build index 0 is the home scene that the level's home buttons load; until there is a menu, the arena.
         ArenaScene.Register();
+        SandboxScene.Register();
+        CityScene.Register();
     }
 
     public static IEnumerable<string> Names()

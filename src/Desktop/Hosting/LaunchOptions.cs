@@ -28,6 +28,21 @@ public sealed record LaunchOptions
     /// <summary>Fraction of the window resolution the 3D scene is drawn at (0.25..1).</summary>
     public float RenderScale { get; init; } = 1f;
 
+    /// <summary>Game mode stored in "Mode" before the start scene loads (0 zombie mode, 1 survival mode).</summary>
+    public int? Mode { get; init; }
+
+    /// <summary>Level index stored in "SelectedLevel" before the start scene loads; without a scene it starts the level scene.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>No window: fixed 1/60 s steps as fast as the machine runs them.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>When the level is won or the player dies, print the result on stdout and exit.</summary>
+    public bool ExitOnFinish { get; init; }
+
+    /// <summary>A bot plays through the same controls a person uses.</summary>
+    public bool AutoPlay { get; init; }
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 

@@ -132,7 +132,7 @@ public class AutoPlayer : Component
             Events.AimActivateRequested.Call();
             aimToggleIn = 1f;
         }
-        if (aligned && onTarget) Events.FireRequested.Call();
+        if (aligned && onTarget && !player.IsReloading && !player.IsSwapingWeapon) Events.FireRequested.Call();
     }
 
     // Movement is relative to where the camera looks: split the wanted heading into its forward and right parts.

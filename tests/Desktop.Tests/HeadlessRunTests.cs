@@ -1,0 +1,48 @@
+using System.Text.Json;
+using Desktop.Tests.Smoke;
+
+namespace Desktop.Tests;
+
+/// <summary>The built game run as its own process without a window, as a player would start it from a shell.</summary>
+public sealed class HeadlessRunTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("vexmoor-headless-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    string Prefs => Path.Combine(dir, "prefs.json");
+
+    int StoredInt(string key)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Prefs));
+        return doc.RootElement.GetProperty("ints").TryGetProperty(key, out var v) ? v.GetInt32() : 0;
+    }
+
+    [Fact]
+    public void The_bot_wins_zombie_level_0_and_the_run_prints_the_result_and_pays()
+    {
+        var run = GameProcess.Run(null, "--headless", "--mode", "0", "--level", "0", "--autoplay", "--exit-on-finish", "--seed", "1", "--prefs", Prefs);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(["result: win"], run.StdOut.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Equal(300, StoredInt("TotalCash"));
+        Assert.Equal(1, StoredInt("TotalLevels"));
+        Assert.Equal(0, StoredInt("SelectedLevel"));
+    }
+
+    [Fact]
+    public void Without_the_bot_a_headless_run_stops_at_its_time_limit_with_no_result()
+    {
+        var run = GameProcess.Run(null, "--headless", "--level", "1", "--mode", "1", "--exit-on-finish", "--exit-after", "0", "--prefs", Prefs);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("result:", run.StdOut);
+        Assert.Equal((1, 1), (StoredInt("Mode"), StoredInt("SelectedLevel")));
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_with_the_known_ones()
+    {
+        var run = GameProcess.Run(null, "--headless", "--scene", "Moon", "--prefs", Prefs);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("known scenes: Arena, Sandbox, City", run.StdErr);
+    }
+}
