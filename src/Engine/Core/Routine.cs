@@ -7,7 +7,9 @@ public sealed class Routine
 {
     internal enum Wait : byte { NextFrame, Seconds, RealSeconds, EndOfFrame, FixedStep, Routine, Condition }
 
-    readonly Stack<IEnumerator> stack = new(2);
+    // The iterator running now, and the ones it was yielded from (made only when a routine nests iterators).
+    IEnumerator? top;
+    Stack<IEnumerator>? outer;
     internal Wait waitKind;
     internal float resumeAt;
     internal int yieldFrame;
@@ -17,7 +19,7 @@ public sealed class Routine
     internal Routine(Component? owner, IEnumerator body)
     {
         Owner = owner;
-        stack.Push(body);
+        top = body;
     }
 
     /// <summary>The component that started the routine; its deactivation or destruction ends the routine.</summary>
@@ -29,7 +31,8 @@ public sealed class Routine
     internal void Finish()
     {
         IsDone = true;
-        stack.Clear();
+        top = null;
+        outer?.Clear();
         waitOn = null;
         condition = null;
     }
@@ -37,9 +40,8 @@ public sealed class Routine
     /// <summary>Runs the routine up to its next yield. Returns false when it has ended.</summary>
     internal bool Advance()
     {
-        while (stack.Count > 0)
+        while (top != null)
         {
-            var top = stack.Peek();
             bool more;
             try { more = top.MoveNext(); }
             catch (Exception e)
@@ -52,7 +54,7 @@ public sealed class Routine
             if (IsDone) return false;
             if (!more)
             {
-                stack.Pop();
+                top = outer is { Count: > 0 } ? outer.Pop() : null;
                 continue;
             }
             if (Schedule(top.Current)) return true;
@@ -93,7 +95,8 @@ public sealed class Routine
                 waitOn = r;
                 return true;
             case IEnumerator nested:
-                stack.Push(nested);
+                (outer ??= new Stack<IEnumerator>(2)).Push(top!);
+                top = nested;
                 return false;
             default:
                 // Unknown values behave like a one-frame wait rather than stalling the routine.

@@ -3,7 +3,9 @@ namespace Engine;
 /// <summary>Advances running routines at their points in the frame.</summary>
 /// <remarks>
 /// Each pass visits the routines that were running when it began, once each; a routine started or
-/// re-scheduled during a pass waits for the next one, so a wait never completes in the frame it was asked.
+/// re-scheduled during a pass waits for the next one. A wait for the next frame or for seconds never ends in
+/// the frame it was asked; a condition or another routine is checked from the next frame pass on, which for a
+/// wait asked in an update is later in the same frame.
 /// </remarks>
 internal sealed class RoutineScheduler
 {
