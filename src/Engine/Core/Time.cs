@@ -24,8 +24,17 @@ public static class Time
     /// <summary>Frames completed so far; goes up by one at the very end of each frame.</summary>
     public static int FrameCount { get; private set; }
 
-    /// <summary>Physics step length in game time.</summary>
-    public static float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>Shortest physics step accepted; a zero or negative step would never use up the frame's time.</summary>
+    public const float MinFixedDeltaTime = 1e-4f;
+
+    static float fixedDeltaTime = 0.02f;
+
+    /// <summary>Physics step length in game time (0.02 s unless changed; at least <see cref="MinFixedDeltaTime"/>).</summary>
+    public static float FixedDeltaTime
+    {
+        get => fixedDeltaTime;
+        set => fixedDeltaTime = float.IsNaN(value) ? 0.02f : MathF.Max(MinFixedDeltaTime, value);
+    }
 
     /// <summary>True while fixed-step callbacks and the physics step run.</summary>
     public static bool InFixedStep { get; internal set; }

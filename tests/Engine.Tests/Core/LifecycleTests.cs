@@ -120,6 +120,22 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.02f)]
+    [InlineData(float.NaN)]
+    public void A_fixed_step_of_zero_or_less_is_not_taken_so_frames_still_end(float step)
+    {
+        Add(new SceneObject("a"), "a").RecordFixed = true;
+        Time.FixedDeltaTime = step;
+
+        host.Step(2);
+
+        Assert.True(Time.FixedDeltaTime > 0f);
+        Assert.Equal(2, Time.FrameCount);
+        Assert.InRange(journal.Count(j => j == "a.fixed"), 1, 2 * (int)MathF.Ceiling(host.FrameTime / Time.MinFixedDeltaTime));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_throwing_hook_is_logged_once_with_its_names_and_the_other_components_still_update(bool messageChangesEachFrame)
