@@ -39,11 +39,14 @@ public static class Time
     /// <summary>True while fixed-step callbacks and the physics step run.</summary>
     public static bool InFixedStep { get; internal set; }
 
-    /// <summary>Multiplies game time. 0 freezes the game: no fixed steps, scaled waits and tweens stand still.</summary>
+    /// <summary>Largest time scale accepted; beyond it one frame would ask for thousands of fixed steps.</summary>
+    public const float MaxTimeScale = 100f;
+
+    /// <summary>Multiplies game time, 0..<see cref="MaxTimeScale"/>. 0 freezes the game: no fixed steps, scaled waits and tweens stand still.</summary>
     public static float TimeScale
     {
         get => timeScale;
-        set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+        set => timeScale = value < 0f || float.IsNaN(value) ? 0f : MathF.Min(value, MaxTimeScale);
     }
 
     /// <summary>Frame rate the host aims for; -1 means as fast as the display allows.</summary>

@@ -136,6 +136,22 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Theory]
+    [InlineData(float.PositiveInfinity, Time.MaxTimeScale)]
+    [InlineData(1e9f, Time.MaxTimeScale)]
+    [InlineData(-1f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    public void A_time_scale_out_of_range_is_held_to_what_a_frame_can_run(float asked, float expected)
+    {
+        Time.TimeScale = asked;
+
+        host.Step(2);
+
+        Assert.Equal(expected, Time.TimeScale);
+        Assert.Equal(2, Time.FrameCount);
+        Assert.True(float.IsFinite(Time.TimeSinceStart));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_throwing_hook_is_logged_once_with_its_names_and_the_other_components_still_update(bool messageChangesEachFrame)
