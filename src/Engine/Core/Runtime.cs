@@ -20,6 +20,13 @@ public static class Runtime
     /// <summary>True between <see cref="Initialize"/> and <see cref="Shutdown"/>.</summary>
     public static bool Initialized { get; private set; }
 
+    /// <summary>
+    /// Raised by every <see cref="Initialize"/> after the engine's own state is reset, so layers above can
+    /// reset their process-wide statics with it (a test run starts many runtimes in one process).
+    /// </summary>
+    /// <remarks>Not cleared by the reset itself: subscribe once, for the whole process.</remarks>
+    public static event Action? Starting;
+
     /// <summary>Systems in the order they were added.</summary>
     public static IReadOnlyList<IEngineSystem> Systems => systems;
 
@@ -32,6 +39,8 @@ public static class Runtime
         Application.Configure(options.Clipboard, options.LinkOpener);
         if (options.Seed is int seed) Rng.Seed(seed);
         Initialized = true;
+        try { Starting?.Invoke(); }
+        catch (Exception e) { HookGuard.Report(null, "Runtime.Starting", e); }
     }
 
     static void ResetState()
