@@ -14,7 +14,8 @@ public sealed class SandboxFlyCamera : Component
 
     float yaw, pitch;
 
-    protected override void OnStart()
+    // Read again on every enable: the chase camera may have turned the view meanwhile.
+    protected override void OnEnable()
     {
         var e = Transform.EulerAngles;
         yaw = e.Y;

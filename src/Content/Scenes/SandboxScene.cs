@@ -6,7 +6,8 @@ namespace Content.Scenes;
 /// <summary>
 /// A small lit test ground: a plaza ringed with coloured blocks, trees and crates, two markers
 /// (red to the east at +X, blue to the west), a block moved by a tween sequence, one hopping on a
-/// timed routine, and a fly camera. The default scene until the game's start scene exists.
+/// timed routine, a fly camera, and a walled yard of physics toys and agents to the north-east
+/// (<see cref="SandboxPhysicsCorner"/>). The default scene until the game's start scene exists.
 /// </summary>
 public static class SandboxScene
 {
@@ -101,12 +102,13 @@ public static class SandboxScene
         camera.FieldOfView = 55f;
         camera.Far = 400f;
         cam.AddComponent<SandboxFlyCamera>();
+        SandboxPhysicsCorner.Add(cam);
         SandboxEffects.Add();
         var walker = SandboxWalker.Add(new Vector3(-4f, 0.12f, -5f), 2.5f);
         SandboxPanel.Add(walker, SceneObject.Find("Fountain"));
     }
 
-    static SceneObject Place(string name, Mesh mesh, Vector3 position, Vector3 scale, Color color, bool isStatic, Quaternion? rotation = null)
+    internal static SceneObject Place(string name, Mesh mesh, Vector3 position, Vector3 scale, Color color, bool isStatic, Quaternion? rotation = null)
     {
         var o = new SceneObject(name);
         o.Transform.Position = position;

@@ -25,6 +25,7 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
     readonly UI.UiPass ui = new();
     readonly RenderContext context;
     readonly Effects.EffectPasses effects;
+    readonly Debug.DebugView debug;
     RenderTexture2D target;
     bool hasTarget;
     float renderScale = 1f;
@@ -44,6 +45,7 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
         AddPass(ui);
         AddPass(statsOverlay);
         effects = new Effects.EffectPasses(this);
+        debug = new Debug.DebugView(this);
     }
 
     /// <summary>Fraction of the window resolution the 3D is drawn at (0.25..1); the 3D is scaled up smoothly.</summary>
@@ -55,6 +57,9 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
 
     /// <summary>Shows or hides the frame-time panel.</summary>
     public bool StatsVisible { get => statsOverlay.Visible; set => statsOverlay.Visible = value; }
+
+    /// <summary>Shows or hides the debug view of colliders, contacts, walkable area and agent paths.</summary>
+    public bool DebugVisible { get => debug.Visible; set => debug.Visible = value; }
 
     /// <summary>Seconds the last <see cref="Render"/> took.</summary>
     public double LastRenderSeconds { get; private set; }
@@ -229,6 +234,7 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
     {
         chunks.Dispose();
         effects.Dispose();
+        debug.Dispose();
         ui.Dispose();
         meshes.Dispose();
         textures.Dispose();

@@ -119,6 +119,7 @@ public static class DesktopHost
     static void HandleHotkeys(RaylibRenderer renderer)
     {
         if (Input.GetKeyDown(Key.F3)) renderer.StatsVisible = !renderer.StatsVisible;
+        if (Input.GetKeyDown(Key.F4)) renderer.DebugVisible = !renderer.DebugVisible;
         if (Input.GetKeyDown(Key.F11)) ToggleFullscreenWindow();
     }
 

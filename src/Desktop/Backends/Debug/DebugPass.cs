@@ -1,0 +1,205 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+using Desktop.Backends.Effects;
+using EColor = Engine.Color;
+
+namespace Desktop.Backends.Debug;
+
+/// <summary>
+/// Draws what the physics and navigation layers see, over the finished scene: collider wireframes,
+/// the last step's contacts, the walkable area and agents' paths. Depth-tested, so walls still hide
+/// what is behind them; lines are pulled a hair toward the eye so they win over the surfaces they trace.
+/// </summary>
+sealed class DebugPass : IRenderPass, IDisposable
+{
+    // Pull toward the eye as a share of the distance: about 1 cm at 5 m, 10 cm at 50 m.
+    const float EyePull = 0.002f;
+    // Dots keep about the same size on screen: this share of their distance across.
+    const float DotScale = 0.007f;
+    const int LinesPerRun = 4096;
+    const float LineWidth = 2f;
+
+    readonly List<DebugCollider> colliders = new();
+    readonly List<ContactPoint> contacts = new();
+    readonly DebugLines lines = new();
+    readonly List<(Vector3 Point, EColor Color)> dots = new();
+    readonly ColliderWireframes wireframes = new();
+    NavGrid? overlayGrid;
+    GpuMesh? overlay;
+
+    public bool Visible { get; set; }
+    public RenderStage Stage => RenderStage.Transparent;
+    public int Order => 1000;
+
+    /// <summary>What the last frame drew, for the legend.</summary>
+    public DebugCounts Counts { get; private set; }
+
+    public void Draw(RenderContext context)
+    {
+        if (!Visible) return;
+        lines.Clear();
+        dots.Clear();
+        var counts = new DebugCounts();
+        if (Runtime.GetSystem<PhysicsWorld>() is { } physics)
+        {
+            AddColliders(physics, context.Frustum, ref counts);
+            AddContacts(physics, ref counts);
+        }
+        // Asking for the system builds the walkable area even in a scene no agent has used yet.
+        var nav = NavSystem.Current;
+        DrawWalkable(context, nav.Grid, ref counts);
+        AddAgents(nav, ref counts);
+        DrawLines(context);
+        DrawDots(context);
+        wireframes.EndFrame();
+        counts.Lines = lines.Count;
+        Counts = counts;
+    }
+
+    void AddColliders(PhysicsWorld physics, in Frustum frustum, ref DebugCounts counts)
+    {
+        physics.GetDebugColliders(colliders);
+        counts.Colliders = colliders.Count;
+        foreach (var d in colliders)
+        {
+            if (!InView(d, frustum)) continue;
+            counts.CollidersDrawn++;
+            wireframes.Append(lines, d, DebugPalette.For(d));
+        }
+        colliders.Clear();
+    }
+
+    static bool InView(in DebugCollider d, in Frustum frustum)
+    {
+        if (d.Kind is ColliderShapeKind.Mesh or ColliderShapeKind.Terrain)
+        {
+            var b = d.Collider.Bounds;
+            return frustum.Intersects(b.Center, b.Extents);
+        }
+        // A box round the shape whatever its rotation.
+        float r = d.Size.Length() * 0.5f;
+        return frustum.Intersects(d.Position, new Vector3(r));
+    }
+
+    void AddContacts(PhysicsWorld physics, ref DebugCounts counts)
+    {
+        physics.CollectContacts(contacts);
+        counts.Contacts = contacts.Count;
+        foreach (var c in contacts)
+        {
+            dots.Add((c.Point, DebugPalette.Contact));
+            lines.Line(c.Point, c.Point + c.Normal * 0.3f, DebugPalette.ContactNormal);
+        }
+        contacts.Clear();
+    }
+
+    void AddAgents(NavSystem nav, ref DebugCounts counts)
+    {
+        var lift = new Vector3(0f, 0.15f, 0f);
+        foreach (var agent in nav.Agents)
+        {
+            counts.Agents++;
+            if (!agent.HasPath) continue;
+            var corners = agent.Path.Corners;
+            lines.Polyline(corners, lift, DebugPalette.Path);
+            foreach (var p in corners) dots.Add((p + lift, DebugPalette.PathCorner));
+            var target = agent.SteeringTarget + lift;
+            lines.Line(agent.Transform.Position + lift, target, DebugPalette.SteeringTarget);
+            lines.Line(target, target + new Vector3(0f, 1.2f, 0f), DebugPalette.SteeringTarget);
+            dots.Add((target, DebugPalette.SteeringTarget));
+        }
+    }
+
+    void DrawWalkable(RenderContext context, NavGrid? grid, ref DebugCounts counts)
+    {
+        if (!ReferenceEquals(grid, overlayGrid))
+        {
+            overlay?.Unload();
+            overlay = null;
+            overlayGrid = grid;
+            if (grid is { WalkableCellCount: > 0 })
+            {
+                var builder = new GpuMeshBuilder();
+                builder.Append(WalkableOverlay.Build(grid), Matrix4x4.Identity, EColor.White);
+                overlay = builder.Build();
+            }
+        }
+        if (overlay is null || grid is null) return;
+        counts.WalkableCells = grid.WalkableCellCount;
+        Rlgl.DisableBackfaceCulling();
+        context.Draw(overlay, Matrix4x4.Identity, new EColor(1f, 1f, 1f, DebugPalette.WalkableAlpha), null, unlit: true);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void DrawLines(RenderContext context)
+    {
+        var all = lines.Segments;
+        if (all.IsEmpty) return;
+        var eye = context.CameraPosition;
+        uint current = 0;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetLineWidth(LineWidth);
+        for (int start = 0; start < all.Length; start += LinesPerRun)
+        {
+            int end = Math.Min(all.Length, start + LinesPerRun);
+            Rlgl.CheckRenderBatchLimit((end - start) * 2);
+            Rlgl.Begin(DrawMode.Lines);
+            for (int i = start; i < end; i++)
+            {
+                ref readonly var s = ref all[i];
+                uint packed = Pack(s.Color);
+                if (packed != current || i == start)
+                {
+                    Rlgl.Color4ub(Quads.Byte(s.Color.R), Quads.Byte(s.Color.G), Quads.Byte(s.Color.B), Quads.Byte(s.Color.A));
+                    current = packed;
+                }
+                var a = s.A + (eye - s.A) * EyePull;
+                var b = s.B + (eye - s.B) * EyePull;
+                Rlgl.Vertex3f(a.X, a.Y, a.Z);
+                Rlgl.Vertex3f(b.X, b.Y, b.Z);
+            }
+            Rlgl.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetLineWidth(1f);
+        context.DrawCalls++;
+    }
+
+    void DrawDots(RenderContext context)
+    {
+        if (dots.Count == 0) return;
+        var eye = context.CameraPosition;
+        var right = Vector3.Transform(Vector3.UnitX, context.CameraRotation);
+        var up = Vector3.Transform(Vector3.UnitY, context.CameraRotation);
+        Rlgl.DisableBackfaceCulling();
+        uint white = Rlgl.GetTextureIdDefault();
+        for (int start = 0; start < dots.Count; start += Quads.Chunk)
+        {
+            int end = Math.Min(dots.Count, start + Quads.Chunk);
+            Quads.Begin(end - start, white);
+            for (int i = start; i < end; i++)
+            {
+                var (p, color) = dots[i];
+                float size = Vector3.Distance(eye, p) * DotScale;
+                var at = p + (eye - p) * EyePull;
+                Quads.Color(color);
+                Quads.Centred(at, right * size, up * size);
+            }
+            Quads.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        context.DrawCalls++;
+    }
+
+    static uint Pack(EColor c) =>
+        (uint)Quads.Byte(c.R) | (uint)Quads.Byte(c.G) << 8 | (uint)Quads.Byte(c.B) << 16 | (uint)Quads.Byte(c.A) << 24;
+
+    public void Dispose()
+    {
+        overlay?.Unload();
+        overlay = null;
+        overlayGrid = null;
+    }
+}
