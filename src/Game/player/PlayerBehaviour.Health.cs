@@ -43,6 +43,7 @@ public partial class PlayerBehaviour
         if (IsThrowingGrenade) Events.GrenadeFinishThrowRequest.Call();
         if (IsAiming) DeactivateAiming();
         Events.PlayerDied.Call();
+        SoundController.instance_?.PlayerDeadSound();
     }
 
     public float GetNoise()

@@ -62,6 +62,29 @@ public sealed class CitySceneTests : IDisposable
     static float Flat(System.Numerics.Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
     [Fact]
+    public void The_players_death_fails_the_level_with_the_finish_screen_and_the_game_over_sounds_and_pays_nothing()
+    {
+        Prefs.SetInt("SelectedLevel", 0);
+        host.LoadScene(CityScene.Name);
+        host.Step(2);
+        var level = SceneObject.FindObjectOfType<GamePlayController>()!;
+        level.ObjectivePanel_Off();
+        host.Step(10);
+
+        PlayerBehaviour.GetInstance()!.DecreaseHP(500f);
+        host.Step(2);
+        Assert.True(GameManager.IsGameFinished);
+        Assert.True(level.FailPanel!.ActiveSelf);
+        Assert.Equal("Finish Screen", level.FailPanel.Name);
+        Assert.False(level.WinPanel!.ActiveSelf);
+        Assert.Null(Music());
+        var effects = ((NullAudioBackend)AudioSystem.Current.Backend).Voices().Select(v => v.Clip.Name).ToList();
+        Assert.Contains(SoundLibrary.GameOverName, effects);
+        Assert.Contains(SoundLibrary.PlayerDeathName, effects);
+        Assert.Equal(0, Prefs.GetInt("TotalCash"));
+    }
+
+    [Fact]
     public void A_selected_level_the_city_does_not_have_starts_level_0_with_a_warning()
     {
         Prefs.SetInt("SelectedLevel", 42);

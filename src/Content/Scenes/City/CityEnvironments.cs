@@ -41,8 +41,8 @@ public static class CityEnvironments
         drops.RateOverTime = 700f;
         drops.StartLifetime = new FloatRange(0.8f, 1.1f);
         drops.StartSpeed = new FloatRange(14f, 17f);
-        drops.StartSize = new FloatRange(0.04f, 0.07f);
-        drops.StartColor = Color.FromHex("#C9DCEB").WithAlpha(0.55f);
+        drops.StartSize = new FloatRange(0.06f, 0.1f);
+        drops.StartColor = Color.FromHex("#C9DCEB").WithAlpha(0.7f);
         drops.MaxParticles = 900;
         rain.AddComponent<RainFollow>();
         return o;
