@@ -68,9 +68,6 @@ public class GamePlayController : Base
     bool winScheduled;
     bool won;
 
-    /// <summary>The win is scheduled or has happened.</summary>
-    public bool IsWinScheduled => winScheduled;
-
     protected override void OnStart() => StartLevel();
 
     protected override void OnUpdate()
