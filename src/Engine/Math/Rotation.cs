@@ -8,8 +8,13 @@ namespace Engine;
 /// </summary>
 public static class Rotation
 {
-    public static Quaternion AngleAxis(float degrees, Vector3 axis) =>
-        Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Mathf.Deg2Rad);
+    /// <summary>A turn of <paramref name="degrees"/> about <paramref name="axis"/>; no turn at all about a (near) zero axis.</summary>
+    /// <remarks>Axes are often a cross product, which is zero for parallel vectors; that must not poison a transform with NaN.</remarks>
+    public static Quaternion AngleAxis(float degrees, Vector3 axis)
+    {
+        float length = axis.Length();
+        return length > 1e-8f ? Quaternion.CreateFromAxisAngle(axis / length, degrees * Mathf.Deg2Rad) : Quaternion.Identity;
+    }
 
     public static Quaternion Euler(float x, float y, float z) =>
         AngleAxis(y, Vector3.UnitY) * AngleAxis(x, Vector3.UnitX) * AngleAxis(z, Vector3.UnitZ);

@@ -76,6 +76,21 @@ public class RotationTests
         Near(new Vector3(1, 0, -3), child.Transform.Position);
     }
 
+    [Fact]
+    public void Turning_about_a_zero_axis_leaves_the_rotation_as_it_was()
+    {
+        Assert.Equal(Quaternion.Identity, Rotation.AngleAxis(30f, Vector3.Zero));
+        using var host = new HeadlessHost();
+        var t = new SceneObject("t").Transform;
+        t.Rotation = Rotation.Euler(10f, 20f, 0f);
+        var before = t.Rotation;
+
+        // The axis of two parallel directions, as aiming code computes it.
+        t.Rotate(Vector3.Cross(Vector3.UnitZ, Vector3.UnitZ * 2f), 45f, Space.World);
+
+        Assert.Equal(before, t.Rotation);
+    }
+
     [Theory]
     [InlineData(10f, 350f, -20f)]
     [InlineData(350f, 10f, 20f)]
