@@ -57,6 +57,7 @@ public static class Runtime
         HookGuard.Reset();
         Layers.ResetNames();
         RenderWorld.Clear();
+        RenderSettings.Reset();
         ShareToast.Forget();
         Tweening.Tweens.Reset();
         Tweening.Tweens.ErrorHandler = static (e, what) => HookGuard.Report(null, "tween " + what, e);

@@ -27,4 +27,25 @@ public sealed class RuntimeResetTests : IDisposable
         Assert.Null(Camera.Main);
         Assert.Null(ShareToast.Current);
     }
+
+    [Fact]
+    public void A_fresh_runtime_starts_with_the_default_light_fog_and_sky()
+    {
+        using (new HeadlessHost())
+        {
+            RenderSettings.FogEnabled = !RenderSettings.FogEnabled;
+            RenderSettings.SunIntensity = 0.01f;
+            RenderSettings.SkyTopColor = Color.Red;
+        }
+
+        using var fresh = new HeadlessHost();
+        bool fog = RenderSettings.FogEnabled;
+        float sun = RenderSettings.SunIntensity;
+        var sky = RenderSettings.SkyTopColor;
+        RenderSettings.Reset();
+
+        Assert.Equal(RenderSettings.FogEnabled, fog);
+        Assert.Equal(RenderSettings.SunIntensity, sun);
+        Assert.Equal(RenderSettings.SkyTopColor, sky);
+    }
 }
