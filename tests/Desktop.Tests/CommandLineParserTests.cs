@@ -34,6 +34,8 @@ public class CommandLineParserTests
         { "--mode 1 --level 2", new LaunchOptions { Mode = 1, Level = 2 } },
         { "--level 0 --headless --autoplay --exit-on-finish", new LaunchOptions { Level = 0, Headless = true, AutoPlay = true, ExitOnFinish = true } },
         { "--headless --exit-after 2", new LaunchOptions { Headless = true, ExitAfter = 2 } },
+        { "--bench 20", new LaunchOptions { BenchSeconds = 20 } },
+        { "--bench 0.5", new LaunchOptions { BenchSeconds = 0.5 } },
         {
             "--scene Sandbox --screenshot s.png --screenshot-after 2 --exit-after 3 --seed 7 --size 800x600 --render-scale 0.75 --fullscreen",
             new LaunchOptions
@@ -70,6 +72,9 @@ public class CommandLineParserTests
     [InlineData("--render-scale 0", "--render-scale expects a number")]
     [InlineData("--render-scale 1.5", "--render-scale expects a number")]
     [InlineData("--render-scale half", "--render-scale expects a number")]
+    [InlineData("--bench 0", "--bench expects seconds > 0")]
+    [InlineData("--bench -3", "--bench expects seconds")]
+    [InlineData("--bench", "--bench needs a value")]
     [InlineData("--seed 1 --seed 2", "--seed given twice")]
     [InlineData("--fullscreen --fullscreen", "--fullscreen given twice")]
     [InlineData("--mode 2", "--mode expects 0 (zombie mode) or 1 (survival mode)")]
@@ -92,7 +97,7 @@ public class CommandLineParserTests
     [Fact]
     public void Usage_lists_every_option()
     {
-        foreach (string option in new[] { "--scene", "--screenshot", "--screenshot-after", "--exit-after", "--seed", "--prefs", "--size", "--fullscreen", "--render-scale", "--help" })
+        foreach (string option in new[] { "--scene", "--screenshot", "--screenshot-after", "--exit-after", "--seed", "--prefs", "--size", "--fullscreen", "--render-scale", "--bench", "--help" })
             Assert.Contains(option + " ", CommandLineParser.Usage);
     }
 }

@@ -29,6 +29,7 @@ public static class CommandLineParser
           --headless                  no window: fixed 1/60 s steps as fast as the machine runs
           --exit-on-finish            on a win or the player's death print "result: win" or "result: death", exit 0
           --autoplay                  a bot plays the level through the ordinary controls
+          --bench SECONDS             run uncapped, print frame-time percentiles after SECONDS, exit 0
           --help                      print this text
         """;
 
@@ -67,6 +68,7 @@ public static class CommandLineParser
                 case "--headless": o = o with { Headless = true }; break;
                 case "--exit-on-finish": o = o with { ExitOnFinish = true }; break;
                 case "--autoplay": o = o with { AutoPlay = true }; break;
+                case "--bench": o = o with { BenchSeconds = Positive(name, Value(args, ref i)) }; break;
                 default: throw new CommandLineException($"unknown argument '{name}'");
             }
         }
@@ -93,6 +95,12 @@ public static class CommandLineParser
         if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !double.IsFinite(s) || s < 0)
             throw new CommandLineException($"{name} expects seconds >= 0, got '{value}'");
         return s;
+    }
+
+    static double Positive(string name, string value)
+    {
+        double s = Seconds(name, value);
+        return s > 0 ? s : throw new CommandLineException($"{name} expects seconds > 0, got '{value}'");
     }
 
     static int Integer(string name, string value) =>

@@ -62,6 +62,9 @@ public static class DesktopHost
         }
     }
 
+    /// <summary>Real time a <c>--bench</c> run lets pass before it starts measuring.</summary>
+    public const double BenchWarmUpSeconds = 1.0;
+
     static int Loop(LaunchOptions options, RaylibRenderer renderer, FrameStats stats, RunOutcome outcome)
     {
         var limiter = new FrameLimiter();
@@ -69,6 +72,8 @@ public static class DesktopHost
         bool shotRequested = false;
         int exitCode = 0;
         int loggedWindows = 0;
+        var bench = options.BenchSeconds is null ? null : new BenchRecorder();
+        long loopStart = last, benchStart = 0;
         while (!WindowShouldClose() && !Application.QuitRequested)
         {
             Application.NotifyFocus(IsWindowFocused());
@@ -109,7 +114,27 @@ public static class DesktopHost
                 }
                 break;
             }
-            limiter.Wait(Time.TargetFrameRate);
+            if (bench is null)
+            {
+                limiter.Wait(Time.TargetFrameRate);
+                continue;
+            }
+            // Uncapped. The first second (first uploads, chunk merging, the scene settling) is not measured.
+            long frameEnd = Stopwatch.GetTimestamp();
+            if (benchStart == 0)
+            {
+                if (Stopwatch.GetElapsedTime(loopStart, frameEnd).TotalSeconds >= BenchWarmUpSeconds) benchStart = frameEnd;
+                continue;
+            }
+            double render = renderer.LastRenderSeconds;
+            bench.Add(Stopwatch.GetElapsedTime(frameStart, frameEnd).TotalSeconds, work - render, render);
+            if (Stopwatch.GetElapsedTime(benchStart, frameEnd).TotalSeconds >= options.BenchSeconds) break;
+        }
+        if (bench != null)
+        {
+            double measured = benchStart == 0 ? 0 : Stopwatch.GetElapsedTime(benchStart).TotalSeconds;
+            string what = FormattableString.Invariant($"{SceneManager.ActiveScene.Name} at {GetScreenWidth()}x{GetScreenHeight()}, render scale {renderer.RenderScale:0.##}");
+            Console.WriteLine(bench.Report(measured, what));
         }
         Application.Quit();
         return exitCode;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine;
 
 namespace Desktop.Hosting;
@@ -10,7 +11,7 @@ public static class HeadlessHostRun
     /// <summary>Runs until the result (with <c>--exit-on-finish</c>), <c>--exit-after</c> or a quit; returns the exit code.</summary>
     public static int Run(LaunchOptions options, TextWriter stdout)
     {
-        if (!options.ExitOnFinish && options.ExitAfter is null)
+        if (!options.ExitOnFinish && options.ExitAfter is null && options.BenchSeconds is null)
             Console.Error.WriteLine("note: headless without --exit-on-finish or --exit-after runs until it is stopped");
         Runtime.Initialize(new RuntimeOptions { Seed = options.Seed });
         try
@@ -21,6 +22,8 @@ public static class HeadlessHostRun
             using var outcome = new RunOutcome();
             if (GameStart.Prepare(options) is not { } scene) return 2;
             SceneManager.LoadSceneNow(scene);
+            var bench = options.BenchSeconds is null ? null : new BenchRecorder();
+            long loopStart = Stopwatch.GetTimestamp(), benchStart = 0;
             while (!Application.QuitRequested)
             {
                 if (options.ExitOnFinish && outcome.Result != null)
@@ -30,7 +33,23 @@ public static class HeadlessHostRun
                     return outcome.ExitCode;
                 }
                 if (options.ExitAfter is double exitAfter && Time.TimeSinceStart >= exitAfter) break;
+                long frameStart = Stopwatch.GetTimestamp();
                 Runtime.Frame(FrameTime);
+                if (bench is null) continue;
+                long frameEnd = Stopwatch.GetTimestamp();
+                if (benchStart == 0)
+                {
+                    if (Stopwatch.GetElapsedTime(loopStart, frameEnd).TotalSeconds >= DesktopHost.BenchWarmUpSeconds) benchStart = frameEnd;
+                    continue;
+                }
+                double frame = Stopwatch.GetElapsedTime(frameStart, frameEnd).TotalSeconds;
+                bench.Add(frame, frame, 0);
+                if (Stopwatch.GetElapsedTime(benchStart, frameEnd).TotalSeconds >= options.BenchSeconds) break;
+            }
+            if (bench != null)
+            {
+                double measured = benchStart == 0 ? 0 : Stopwatch.GetElapsedTime(benchStart).TotalSeconds;
+                stdout.WriteLine(bench.Report(measured, $"{SceneManager.ActiveScene.Name}, headless"));
             }
             return 0;
         }

@@ -42,6 +42,8 @@ public sealed record LaunchOptions
 
     /// <summary>A bot plays through the same controls a person uses.</summary>
     public bool AutoPlay { get; init; }
+    /// <summary>Real seconds to measure frame times for, uncapped, before printing them and exiting; null plays normally.</summary>
+    public double? BenchSeconds { get; init; }
 
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
