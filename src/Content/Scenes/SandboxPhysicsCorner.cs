@@ -50,12 +50,14 @@ public static class SandboxPhysicsCorner
         var ballBody = ball.AddComponent<Rigidbody>();
         ballBody.Mass = 3f;
         bodies.Add(ballBody);
-        for (int i = 0; i < 6; i++)
+        // Each crate waits a little above where it will rest on the one before, so it lands gently enough to stay.
+        for (int i = 0; i < 5; i++)
         {
-            var crate = Crate($"Falling Crate {i}", cube, At(8f + 0.12f * (i % 2), 3f + 1.1f * i, 3f), 0.9f, 15f * i);
+            var crate = Crate($"Falling Crate {i}", cube, At(8f + 0.06f * (i % 2), FloorTop + 0.45f + 0.9f * i + 1.2f, 3f), 0.9f, 4f * i);
             bodies.Add(crate);
         }
         var drop = floor.AddComponent<SandboxCrateDrop>();
+        drop.Interval = 0.9f;
         drop.Bodies = bodies.ToArray();
 
         // A resting pyramid beside it: 3, 2, 1.
