@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Hud;
 using Content.Levels;
 using Content.Player;
 using Content.Scenes.Arena;
@@ -61,7 +62,7 @@ public static class CityScene
 
         var kit = new WeaponKit();
         var player = PlayerBuilder.Build(levels[0].StartPosition, levels[0].StartYaw, mount => StartWeapons.Select(i => kit.InHand(i, mount)).ToArray());
-        ArenaHud.Build();
+        HudBuilder.Build();
 
         var control = new SceneObject("Game Control");
         control.AddComponent<DesktopInput>();

@@ -40,7 +40,8 @@ public static class CityPanels
 
     static void Counter(GamePlayController level, Transform root)
     {
-        var box = LevelUi.Rect("Enemy Counter", root, new Vector2(0, 1), new Vector2(40, -40), new Vector2(330, 84), new Vector2(0, 1));
+        // Under the combat HUD's health bar (top-left, 64 tall at 40 from the top).
+        var box = LevelUi.Rect("Enemy Counter", root, new Vector2(0, 1), new Vector2(48, -124), new Vector2(330, 84), new Vector2(0, 1));
         LevelUi.Img(box, LevelUi.Ink.WithAlpha(0.7f), UiSprites.Panel);
         LevelUi.Label(LevelUi.Rect("Label", box, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(160, 60), new Vector2(0, 0.5f)),
             "Enemies", 32, LevelUi.Sand, bold: true, alignment: TextAnchor.MiddleLeft);
