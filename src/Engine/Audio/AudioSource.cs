@@ -139,7 +139,7 @@ public sealed class AudioSource : Component
         if (clip is null) return;
         if (!IsActiveAndEnabled)
         {
-            Log.Warning($"{this}: cannot play a disabled audio source.");
+            HookGuard.Warn(this, "cannot play a disabled audio source.");
             return;
         }
         var system = AudioSystem.Current;
@@ -155,12 +155,12 @@ public sealed class AudioSource : Component
     {
         if (shot is null)
         {
-            Log.Warning($"{this}: PlayOneShot was given no clip.");
+            HookGuard.Warn(this, "PlayOneShot was given no clip.");
             return;
         }
         if (!IsActiveAndEnabled)
         {
-            Log.Warning($"{this}: cannot play a disabled audio source.");
+            HookGuard.Warn(this, "cannot play a disabled audio source.");
             return;
         }
         var system = AudioSystem.Current;

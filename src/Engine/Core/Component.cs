@@ -114,7 +114,7 @@ public abstract class Component
         var routine = new Routine(this, body);
         if (destroyed || owner is null || !owner.ActiveInHierarchy)
         {
-            Log.Warning($"{SceneObjectName} ({GetType().Name}): cannot start a routine while inactive or destroyed.");
+            HookGuard.Warn(this, "cannot start a routine while inactive or destroyed.");
             routine.Finish();
             return routine;
         }

@@ -1,18 +1,18 @@
 namespace Engine;
 
 /// <summary>
-/// Logs exceptions thrown from engine-called hooks and lets the loop go on.
-/// The same fault repeating every frame is logged once, then counted, so the log does not flood.
+/// Logs exceptions thrown from engine-called hooks and lets the loop go on, and warnings about engine calls
+/// made at the wrong moment. The same fault repeating every frame is logged once, then counted, so the log does not flood.
 /// </summary>
 public static class HookGuard
 {
     sealed class Fault
     {
         public int Repeats;
-        public int LastFrame;
     }
 
     static readonly Dictionary<(string, string, string), Fault> faults = new();
+    static readonly Dictionary<(string, Type, string), Fault> warnings = new();
 
     /// <summary>Reports an exception thrown by <paramref name="hook"/> of <paramref name="component"/> (null for engine-level callbacks).</summary>
     public static void Report(Component? component, string hook, Exception e)
@@ -25,14 +25,32 @@ public static class HookGuard
         if (faults.TryGetValue(key, out var fault))
         {
             fault.Repeats++;
-            fault.LastFrame = Time.FrameCount;
             // Remind every so often so a fault that keeps firing stays visible without flooding.
             if (fault.Repeats % 600 == 0)
                 Log.Error($"{objName} ({compName}) {hook}: the same exception repeated {fault.Repeats} times: {e.Message}");
             return;
         }
-        faults[key] = new Fault { LastFrame = Time.FrameCount };
+        faults[key] = new Fault();
         Log.Error($"{objName} ({compName}) {hook} threw", e);
+    }
+
+    /// <summary>
+    /// Warns that <paramref name="component"/> was misused (played while disabled, asked to start a routine while
+    /// inactive): the first time for objects of that name and component type, then every 600th repeat with the count.
+    /// </summary>
+    /// <param name="component">The component the call was made on.</param>
+    /// <param name="what">A fixed text (not formatted per call), so a repeat costs a lookup and nothing else.</param>
+    internal static void Warn(Component component, string what)
+    {
+        var key = (component.SceneObjectName, component.GetType(), what);
+        if (warnings.TryGetValue(key, out var seen))
+        {
+            seen.Repeats++;
+            if (seen.Repeats % 600 == 0) Log.Warning($"{component}: {what} (the same warning repeated {seen.Repeats} times)");
+            return;
+        }
+        warnings[key] = new Fault();
+        Log.Warning($"{component}: {what}");
     }
 
     /// <summary>Calls each handler of an engine event in turn; one that throws is reported and the others still run.</summary>
@@ -66,5 +84,9 @@ public static class HookGuard
         return site is null ? e.Message : site.DeclaringType?.FullName + "." + site.Name;
     }
 
-    internal static void Reset() => faults.Clear();
+    internal static void Reset()
+    {
+        faults.Clear();
+        warnings.Clear();
+    }
 }

@@ -161,6 +161,32 @@ public sealed class AudioSourceTests : IDisposable
         Assert.Equal(1, log.Count("PlayOneShot was given no clip"));
     }
 
+    [Fact]
+    public void Playing_disabled_sources_every_shot_warns_once_per_kind_of_object()
+    {
+        using var log = Log.Capture();
+        Log.ConsoleEnabled = false;
+        try
+        {
+            // A squad of rifles whose sources were switched off, firing for a while.
+            var rifles = Enumerable.Range(0, 3).Select(_ => NewSource(Second)).ToArray();
+            foreach (var r in rifles) r.Enabled = false;
+            for (int shot = 0; shot < 50; shot++)
+            {
+                foreach (var r in rifles) r.PlayOneShot(Second);
+                host.Step();
+            }
+            var other = new SceneObject("radio").AddComponent<AudioSource>();
+            other.Clip = Second;
+            other.Enabled = false;
+            other.Play();
+
+            Assert.Equal(2, log.Count("cannot play a disabled audio source"));
+            Assert.Contains(log.Warnings, w => w.Message.StartsWith("radio (AudioSource)", StringComparison.Ordinal));
+        }
+        finally { Log.ConsoleEnabled = true; }
+    }
+
     public static TheoryData<AudioRolloffMode> Rolloffs => new() { AudioRolloffMode.Logarithmic, AudioRolloffMode.Linear };
 
     [Theory]

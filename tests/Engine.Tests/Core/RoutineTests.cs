@@ -172,4 +172,23 @@ public sealed class RoutineTests : IDisposable
         }
         finally { Log.ConsoleEnabled = true; }
     }
+
+    [Fact]
+    public void Starting_routines_on_an_inactive_owner_every_frame_warns_once()
+    {
+        using var log = Log.Capture();
+        Log.ConsoleEnabled = false;
+        try
+        {
+            owner.SceneObject.SetActive(false);
+            for (int i = 0; i < 30; i++)
+            {
+                Assert.True(owner.StartRoutine(Body(null)).IsDone);
+                host.Step();
+            }
+            Assert.Equal(1, log.Count("cannot start a routine while inactive or destroyed"));
+            Assert.Empty(steps);
+        }
+        finally { Log.ConsoleEnabled = true; }
+    }
 }
