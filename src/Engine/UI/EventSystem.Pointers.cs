@@ -8,6 +8,7 @@ public sealed partial class EventSystem
     readonly PointerEventData mouse = new(PointerEventData.MousePointerId);
     readonly List<PointerEventData> touches = new(10);
     readonly Stack<PointerEventData> spareTouches = new(10);
+    readonly List<SceneObject> hoverScratch = new(8);
 
     /// <summary>Pixels a pressed pointer must move before a drag begins (unless the press handler turned the threshold off).</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -192,23 +193,21 @@ public sealed partial class EventSystem
         Execute(p.PointerDrag, p, Dispatch.Drag);
     }
 
+    /// <summary>Exits what the pointer left and enters what it came over, deepest first; a shared ancestor gets neither.</summary>
     void UpdateHover(PointerEventData p, SceneObject? over)
     {
-        var old = p.PointerEnter;
-        if (old == over) return;
-        var common = CommonAncestor(old, over);
-        for (var t = old?.Transform; t != null && t.SceneObject != common; t = t.Parent) Execute(t.SceneObject, p, Dispatch.Exit);
+        if (p.PointerEnter == over) return;
+        var now = hoverScratch;
+        now.Clear();
+        for (var t = over?.Transform; t != null; t = t.Parent) now.Add(t.SceneObject);
+        var before = p.hovered;
+        for (int i = 0; i < before.Count; i++)
+            if (!now.Contains(before[i])) Execute(before[i], p, Dispatch.Exit);
         p.PointerEnter = over;
-        for (var t = over?.Transform; t != null && t.SceneObject != common; t = t.Parent) Execute(t.SceneObject, p, Dispatch.Enter);
-    }
-
-    static SceneObject? CommonAncestor(SceneObject? a, SceneObject? b)
-    {
-        if (a is null || b is null || a.IsDestroyed || b.IsDestroyed) return null;
-        for (var x = a.Transform; x != null; x = x.Parent)
-            for (var y = b.Transform; y != null; y = y.Parent)
-                if (x == y) return x.SceneObject;
-        return null;
+        for (int i = 0; i < now.Count; i++)
+            if (!before.Contains(now[i])) Execute(now[i], p, Dispatch.Enter);
+        before.Clear();
+        before.AddRange(now);
     }
 
     enum Dispatch { Down, Up, Click, BeginDrag, Drag, EndDrag, Enter, Exit }

@@ -71,6 +71,10 @@ public sealed class PointerEventData
     internal Vector2 lastPosition;
     internal bool seen, touchedThisFrame;
 
+    // What the pointer entered: the object it is over and its ancestors, deepest first, as they were at entry.
+    // Kept because a destroyed object is cut from its parent and can no longer say what it was inside.
+    internal readonly List<SceneObject> hovered = new(8);
+
     internal void Reset()
     {
         Position = Delta = PressPosition = lastPosition = Vector2.Zero;
@@ -81,6 +85,7 @@ public sealed class PointerEventData
         ClickTime = 0f;
         UseDragThreshold = true;
         seen = touchedThisFrame = false;
+        hovered.Clear();
     }
 
     public override string ToString() => $"Pointer {PointerId} at {Position} (delta {Delta}, pressed {IsPressed}, over {PointerEnter?.Name ?? "nothing"})";

@@ -209,6 +209,33 @@ public sealed class EventSystemTests : IDisposable
         Assert.Equal(["panel:enter", "child:enter", "child:exit", "panel:exit", "other:enter", "other:exit"], journal);
     }
 
+    [Theory]
+    [InlineData("child destroyed", "child:enter panel:enter Canvas:enter")]
+    [InlineData("panel destroyed", "child:enter panel:enter Canvas:enter Canvas:exit")]
+    [InlineData("child switched off", "child:enter panel:enter Canvas:enter")]
+    public void Losing_the_hovered_object_neither_enters_again_nor_forgets_to_leave_what_the_pointer_was_over(string loss, string expected)
+    {
+        var canvas = Canvas();
+        var panel = Image(canvas.Transform, "panel", 0, 0, 400, 400);
+        var child = Image(panel.Transform, "child", 100, 100, 100, 100);
+        Record(canvas, journal);
+        Record(panel, journal);
+        Record(child, journal);
+        host.Input.MoveMouse(Px(150, 150));
+        host.Step();
+
+        switch (loss)
+        {
+            case "child destroyed": SceneObject.Destroy(child.SceneObject); break;
+            case "panel destroyed": SceneObject.Destroy(panel.SceneObject); break;
+            default: child.SceneObject.SetActive(false); break;
+        }
+        host.Step(3);
+
+        // What the pointer stays over is not entered again; what it no longer is over is left, even with the object between gone.
+        Assert.Equal(expected, string.Join(" ", journal));
+    }
+
     [Fact]
     public void Two_fingers_press_and_click_two_buttons_independently()
     {
