@@ -3,11 +3,17 @@ namespace Engine;
 /// <summary>The 32 named object layers. Physics, queries and the renderer select objects by layer masks (plain int bit masks).</summary>
 public static class Layers
 {
+    /// <summary>Layer of objects not given another.</summary>
     public const int Default = 0;
+    /// <summary>Objects on this layer are never hit by ray, line or sphere casts (overlaps still see them).</summary>
     public const int IgnoreRaycast = 2;
+    /// <summary>Layer of UI objects.</summary>
     public const int UI = 5;
+    /// <summary>The player's body.</summary>
     public const int Player = 8;
+    /// <summary>Enemy hit zones that take damage.</summary>
     public const int EnemyDamagable = 9;
+    /// <summary>Cars.</summary>
     public const int Vehicle = 10;
 
     static readonly string[] names = new string[32];
@@ -45,8 +51,10 @@ public static class Layers
         return -1;
     }
 
+    /// <summary>The name of <paramref name="layer"/>; empty for unnamed layers and layers outside 0..31.</summary>
     public static string LayerToName(int layer) => layer is >= 0 and < 32 ? names[layer] : "";
 
+    /// <summary>Names (or renames) <paramref name="layer"/> until the next runtime start.</summary>
     public static void SetName(int layer, string name)
     {
         if (layer is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(layer));
@@ -66,5 +74,6 @@ public static class Layers
         return mask;
     }
 
+    /// <summary>Whether <paramref name="mask"/> includes <paramref name="layer"/>.</summary>
     public static bool Contains(int mask, int layer) => (mask & (1 << layer)) != 0;
 }

@@ -7,14 +7,17 @@ public sealed class ScriptedInput : IInputBackend
 {
     readonly InputSnapshot next = new();
 
+    /// <summary>Whether the engine asked for the cursor to be locked.</summary>
     public bool CursorLocked { get; private set; }
 
+    /// <summary>Holds <paramref name="key"/> down from the next frame (pressed in that frame).</summary>
     public void Press(Key key)
     {
         if (!next.KeysHeld[(int)key]) next.KeysPressed[(int)key] = true;
         next.KeysHeld[(int)key] = true;
     }
 
+    /// <summary>Lets <paramref name="key"/> go in the next frame (released in that frame).</summary>
     public void Release(Key key)
     {
         if (next.KeysHeld[(int)key]) next.KeysReleased[(int)key] = true;
@@ -28,36 +31,42 @@ public sealed class ScriptedInput : IInputBackend
         Release(key);
     }
 
+    /// <summary>Holds the mouse button down from the next frame.</summary>
     public void Press(MouseButton b)
     {
         if (!next.ButtonsHeld[(int)b]) next.ButtonsPressed[(int)b] = true;
         next.ButtonsHeld[(int)b] = true;
     }
 
+    /// <summary>Lets the mouse button go in the next frame.</summary>
     public void Release(MouseButton b)
     {
         if (next.ButtonsHeld[(int)b]) next.ButtonsReleased[(int)b] = true;
         next.ButtonsHeld[(int)b] = false;
     }
 
+    /// <summary>A press and release of the mouse button inside one frame.</summary>
     public void Click(MouseButton b)
     {
         Press(b);
         Release(b);
     }
 
+    /// <summary>Puts the pointer at <paramref name="position"/> (pixels, top-left origin) for the next frame; the move counts as that frame's delta.</summary>
     public void MoveMouse(Vector2 position)
     {
         next.MouseDelta += position - next.MousePosition;
         next.MousePosition = position;
     }
 
+    /// <summary>Moves the pointer by <paramref name="delta"/> pixels in the next frame.</summary>
     public void MoveMouseBy(Vector2 delta)
     {
         next.MouseDelta += delta;
         next.MousePosition += delta;
     }
 
+    /// <summary>Turns the wheel by <paramref name="amount"/> in the next frame.</summary>
     public void Scroll(float amount) => next.MouseWheel += amount;
 
     /// <summary>Sets the touches of the next frame (replacing the previous list).</summary>
@@ -109,8 +118,10 @@ public sealed class ScriptedInput : IInputBackend
         next.Gamepads[pad].Name = connected ? name : "";
     }
 
+    /// <summary>Sets a gamepad axis of pad <paramref name="pad"/> from the next frame on.</summary>
     public void SetGamepadAxis(int pad, GamepadAxis axis, float value) => next.Gamepads[pad].Axes[(int)axis] = value;
 
+    /// <summary>Holds or lets go a gamepad button of pad <paramref name="pad"/> from the next frame on.</summary>
     public void SetGamepadButton(int pad, GamepadButton button, bool held) => next.Gamepads[pad].SetButton(button, held);
 
     void IInputBackend.Poll(InputSnapshot snapshot) => next.CopyTo(snapshot);

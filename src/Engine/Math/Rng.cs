@@ -7,6 +7,7 @@ public static class Rng
 {
     static Random random = new();
 
+    /// <summary>Restarts the sequence from <paramref name="seed"/>: the same seed gives the same draws.</summary>
     public static void Seed(int seed) => random = new Random(seed);
 
     /// <summary>A float in [0, 1].</summary>
@@ -19,6 +20,7 @@ public static class Rng
     /// <summary>A float in [min, max].</summary>
     public static float Range(float min, float max) => min + (max - min) * (float)random.NextDouble();
 
+    /// <summary>A point inside or on the unit sphere, evenly spread.</summary>
     public static Vector3 InsideUnitSphere
     {
         get
@@ -31,6 +33,7 @@ public static class Rng
         }
     }
 
+    /// <summary>A point on the unit sphere (a random direction).</summary>
     public static Vector3 OnUnitSphere
     {
         get
@@ -44,6 +47,7 @@ public static class Rng
         }
     }
 
+    /// <summary>A point inside or on the unit circle, evenly spread.</summary>
     public static Vector2 InsideUnitCircle
     {
         get

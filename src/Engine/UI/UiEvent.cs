@@ -9,16 +9,20 @@ public sealed class UiEvent
     Action[] calls = [];
     bool changed;
 
+    /// <summary>Number of callbacks added.</summary>
     public int ListenerCount => listeners.Count;
 
+    /// <summary>Adds a callback, called after those added before it.</summary>
     public void AddListener(Action listener)
     {
         listeners.Add(listener);
         changed = true;
     }
 
+    /// <summary>Removes one callback (the first match); unknown callbacks are ignored.</summary>
     public void RemoveListener(Action listener) => changed |= listeners.Remove(listener);
 
+    /// <summary>Removes every callback.</summary>
     public void RemoveAllListeners()
     {
         listeners.Clear();
@@ -34,6 +38,7 @@ public sealed class UiEvent
         return copy;
     }
 
+    /// <summary>Calls every callback in order (the controls do this on click or change).</summary>
     public void Invoke()
     {
         // The snapshot is rebuilt only after a change, so a steady event allocates nothing.
