@@ -1,9 +1,13 @@
+using System.Numerics;
 using Nimbal;
 
 namespace Vexmoor;
 
 public partial class PlayerBehaviour
 {
+    /// <summary>A grenade closer than this, in units, kills the player.</summary>
+    public const float GrenadeKillDistance = 2f;
+
     /// <summary>A soldier's bullet struck the player.</summary>
     public void OnBulletHit(EnemyBullet bullet)
     {
@@ -18,6 +22,12 @@ public partial class PlayerBehaviour
         sounds.PlaySound(sounds.HitSound);
         AddDeltaHP(-zombie.damage);
         Events.PlayerZombieHit.Call(zombie);
+    }
+
+    /// <summary>One of the player's own grenades went off: close by it kills outright, further away it does nothing.</summary>
+    public void OnGrenadeHit(AbstractGrenade grenade)
+    {
+        if (Vector3.Distance(Transform.Position, grenade.Transform.Position) < GrenadeKillDistance) Die();
     }
 
     public void IncreaseHP(float deltaHP) => AddDeltaHP(deltaHP);

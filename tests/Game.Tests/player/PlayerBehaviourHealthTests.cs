@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Nimbal;
 using Vexmoor;
@@ -53,6 +54,28 @@ public sealed class PlayerBehaviourHealthTests
         p.DecreaseHP(10f);
         Assert.Equal(1, rig.Events.Count("Died"));
         Assert.Equal(0f, p.GetCurrentHP());
+    }
+
+    [Fact]
+    public void Death_plays_the_sound_controllers_death_sound()
+    {
+        using var rig = Rig();
+        Game.SoundRig.Build();
+        rig.Player.Die();
+        Assert.Contains("PlayerDead", Game.SoundRig.Playing());
+    }
+
+    [Theory]
+    [InlineData(1.9f, false)]
+    [InlineData(2f, true)]
+    public void An_own_grenade_kills_only_within_two_units(float distance, bool alive)
+    {
+        using var rig = Rig();
+        var grenade = new SceneObject("grenade").AddComponent<Enemies.NoGrenade>();
+        grenade.Transform.Position = rig.Object.Transform.Position + new Vector3(distance, 0f, 0f);
+        rig.Player.OnGrenadeHit(grenade);
+        Assert.Equal(alive, rig.Player.IsAlive);
+        Assert.Equal(100f, rig.Player.GetCurrentHP());
     }
 
     [Fact]

@@ -38,6 +38,10 @@ public sealed class PlayerBehaviourRig : IDisposable
         float frameTime = 1f / 60f, bool mover = false)
     {
         Host = new HeadlessHost(frameTime);
+        // The shared input state outlives every test; a stick left pushed by another class would move this player.
+        InputController.VerticalMovement = InputController.HorizontalMovement = 0f;
+        InputController.VerticalRotation = InputController.HorizontalRotation = 0f;
+        InputController.IsRun = InputController.IsBrakePressed = false;
         Engine.Log.ConsoleEnabled = false;
         Log = Engine.Log.Capture();
 
