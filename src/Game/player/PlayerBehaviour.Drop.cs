@@ -22,6 +22,12 @@ public partial class PlayerBehaviour
             CurrentWeaponBehaviour = null;
             CurrentWeaponIndex = -1;
         }
+        else if (weapon == CurrentWeaponBehaviour)
+        {
+            // The weapon still in the hand while a change to another slot is pending: the hand stays empty until
+            // the swap moment, which must not find the dropped weapon and hide it on the ground.
+            CurrentWeaponBehaviour = null;
+        }
         weapon.SceneObject.SetActive(true);
         pickUp.DropWeapon();
         slots[dropWeaponIndex] = null;

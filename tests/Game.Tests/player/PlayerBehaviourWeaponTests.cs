@@ -274,6 +274,18 @@ public sealed class PlayerBehaviourWeaponTests
     }
 
     [Fact]
+    public void A_weapon_destroyed_during_its_reload_is_skipped_when_the_clip_ends()
+    {
+        using var rig = Armed(r => r.Slots[0]!.BulletsInMag = 5);
+        Events.ReloadRequested.Call();
+        SceneObject.Destroy(rig.Slots[0]!.SceneObject);
+        rig.Host.Step();
+        rig.Player.FinishedReloading();
+        Assert.False(rig.Player.IsReloading);
+        Assert.DoesNotContain("Reloaded", rig.Events.Raised);
+    }
+
+    [Fact]
     public void Aiming_toggles_with_sounds_and_events_and_ends_on_reload_change_drop_and_jump()
     {
         using var rig = Armed(r => r.Slots[0]!.BulletsInMag = 5);
@@ -377,6 +389,24 @@ public sealed class PlayerBehaviourWeaponTests
         Assert.Null(rig.Player.CurrentWeaponBehaviour);
         Assert.False(pistol.SceneObject.ActiveSelf);
         Assert.EndsWith("Hide", rig.Events.Raised[^1]);
+    }
+
+    [Fact]
+    public void Dropping_the_weapon_still_in_hand_before_the_swap_moment_leaves_it_on_the_ground()
+    {
+        using var rig = Armed();
+        var pistol = rig.Slots[0]!;
+        var rifle = rig.Slots[1]!;
+        Events.SwapWeaponRequested.Call(1);
+        Events.DropWeaponRequested.Call(0);
+        Assert.Null(rig.Slots[0]);
+        Assert.Null(rig.Player.CurrentWeaponBehaviour);
+
+        rig.PlayChangeClip();
+        Assert.True(pistol.SceneObject.ActiveSelf); // still lying where it fell
+        Assert.Null(pistol.Transform.Parent);
+        Assert.Same(rifle, rig.Player.CurrentWeaponBehaviour);
+        Assert.True(rifle.SceneObject.ActiveSelf);
     }
 
     [Fact]
