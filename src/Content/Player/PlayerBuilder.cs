@@ -16,6 +16,13 @@ public static class PlayerBuilder
     /// <summary>Standing capsule: height and radius in metres.</summary>
     public const float Height = 1.8f, Radius = 0.3f;
 
+    /// <summary>
+    /// Crouched capsule height, metres. The ground probe drops a sphere of the capsule's radius from a metre up over
+    /// 0.6 of the current height; at 1.4 m it still reaches 14 cm below the capsule's foot, past the mover's skin
+    /// gap, where the usual 1.2 m would fall 6 cm short and leave a crouched player "in the air" at air speed.
+    /// </summary>
+    public const float CrouchHeight = 1.4f;
+
     /// <summary>How far ahead of the camera the upper body aims when the crosshair finds nothing.</summary>
     public const float LookDistance = 30f;
 
@@ -54,6 +61,8 @@ public static class PlayerBuilder
 
         var player = root.AddComponent<PlayerBehaviour>();
         player.weaponSettings.shootingLayers = ShootingLayers;
+        player.crouchSettings.CharacterHeightCrouching = CrouchHeight;
+        player.crouchSettings.CharacterCenterCrouching = new Vector3(0f, CrouchHeight / 2f, 0f);
         player.IkSettings.Spine = body[HumanBodyBones.Spine];
         var s = player.sounds;
         s.SoundSource = source;
@@ -78,9 +87,9 @@ public static class PlayerBuilder
                 player.weaponSettings.AllWeapons[i] = inHand[i];
             player.weaponSettings.CurrentWeapon = inHand.Count > 0 ? inHand[0] : null;
         }
-        root.SetActive(true);
-        // After creation: the crouch clamp needs the standing capsule the player reads then.
+        // The crouch clamp measures against the mover set up above.
         player.Validate();
+        root.SetActive(true);
         return new PlayerRig(player, body, camera, lookAt, mount);
     }
 

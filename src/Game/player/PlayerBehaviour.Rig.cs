@@ -23,7 +23,9 @@ public partial class PlayerBehaviour
         _moverInitialCenter = _mover.Center;
     }
 
-    float MoverHeight => _mover?.Height ?? _moverInitialHeight;
+    // Validation may run before creation has found the mover (a player built during a scene load), so ask the
+    // object; without a mover there is no ceiling.
+    float MoverHeight => (_mover ?? GetComponent<CharacterController>())?.Height ?? float.PositiveInfinity;
 
     // A sphere of the capsule's width from a unit above the pivot, straight down over 0.6 of the current height; it
     // starts inside the player's own capsule, which casts skip.

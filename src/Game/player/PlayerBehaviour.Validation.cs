@@ -6,7 +6,7 @@ public partial class PlayerBehaviour
     public void Validate()
     {
         var c = crouchSettings;
-        c.CharacterHeightCrouching = Math.Clamp(c.CharacterHeightCrouching, 0f, Math.Max(0f, MoverHeight));
+        c.CharacterHeightCrouching = Math.Clamp(c.CharacterHeightCrouching, 0f, MoverHeight);
         if (c.CharacterCenterCrouching.Y < 0f) c.CharacterCenterCrouching.Y = 0f;
         var m = movementSettings;
         m.AirSpeed = Math.Max(m.AirSpeed, 0f);

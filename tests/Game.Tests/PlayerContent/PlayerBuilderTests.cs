@@ -60,4 +60,29 @@ public sealed class PlayerBuilderTests : IDisposable
         Assert.InRange(local.Y, 1.2f, 1.6f);
         Assert.InRange(local.Z, 0f, 0.5f);
     }
+
+    [Fact]
+    public void Crouched_the_player_still_finds_the_ground_and_walks_at_the_crouch_speed()
+    {
+        InputController.VerticalMovement = InputController.HorizontalMovement = 0f;
+        host.RunFor(2f);
+        var p = rig.Behaviour;
+        Nimbal.Events.CrouchRequested.Call();
+        host.RunFor(0.5f);
+        var start = rig.Root.Transform.Position;
+        InputController.VerticalMovement = 1f;
+        try
+        {
+            host.RunFor(1f);
+        }
+        finally
+        {
+            InputController.VerticalMovement = 0f;
+        }
+        Assert.True(p.IsCrouching);
+        Assert.True(p.IsGrounded);
+        Assert.Equal("Crouch", rig.Body.Animator.GetCurrentStateName(0));
+        float walked = Vector3.Distance(start with { Y = 0f }, rig.Root.Transform.Position with { Y = 0f });
+        Assert.InRange(walked, 2f, 2.7f); // crouch speed 2.5 less the start-up, not the air speed of 5
+    }
 }

@@ -57,4 +57,17 @@ public sealed class ArenaSceneTests : IDisposable
         Assert.All(lying, p => Assert.True(p.SceneObject.ActiveInHierarchy));
         Assert.Single(All<TPSCamera>());
     }
+
+    [Fact]
+    public void The_player_crouches_into_its_crouch_capsule_and_stays_on_the_ground()
+    {
+        host.RunFor(2f);
+        var player = PlayerBehaviour.GetInstance()!;
+        float standing = player.Transform.Position.Y;
+        Nimbal.Events.CrouchRequested.Call();
+        host.RunFor(1f);
+        Assert.Equal(Content.Player.PlayerBuilder.CrouchHeight, player.GetComponent<CharacterController>()!.Height);
+        Assert.True(player.IsGrounded);
+        Assert.Equal(standing, player.Transform.Position.Y, 2);
+    }
 }

@@ -355,6 +355,21 @@ public sealed class PlayerBehaviourMovementTests
     }
 
     [Fact]
+    public void Validation_before_the_player_is_first_active_measures_against_its_mover()
+    {
+        using var host = new HeadlessHost();
+        var o = new SceneObject("Player", active: false) { Layer = Layers.NameToLayer("Player") };
+        o.AddComponent<CharacterController>().Height = 2f;
+        var p = o.AddComponent<PlayerBehaviour>();
+        p.crouchSettings.CharacterHeightCrouching = 1.4f;
+        p.Validate();
+        Assert.Equal(1.4f, p.crouchSettings.CharacterHeightCrouching);
+        p.crouchSettings.CharacterHeightCrouching = 3f;
+        p.Validate();
+        Assert.Equal(2f, p.crouchSettings.CharacterHeightCrouching);
+    }
+
+    [Fact]
     public void The_keyboard_drives_the_player_through_the_shared_input_state()
     {
         using var rig = OnGround();
