@@ -20,19 +20,22 @@ public sealed class Scene
     /// <summary>Objects without a parent, in sibling order (new roots go at the end).</summary>
     public IReadOnlyList<SceneObject> RootObjects => roots;
 
-    /// <summary>Visits every object of the scene, depth first, parents before children.</summary>
+    /// <summary>Visits every object of the scene, depth first, parents before children, children in sibling order.</summary>
+    /// <remarks>One explicit stack per walk: nested iterators would make an allocation for every object visited.</remarks>
     public IEnumerable<SceneObject> AllObjects()
     {
-        for (int i = 0; i < roots.Count; i++)
-            foreach (var o in Walk(roots[i])) yield return o;
-    }
-
-    static IEnumerable<SceneObject> Walk(SceneObject obj)
-    {
-        yield return obj;
-        var children = obj.Transform.children;
-        for (int i = 0; i < children.Count; i++)
-            foreach (var o in Walk(children[i].SceneObject)) yield return o;
+        var pending = new Stack<SceneObject>(16);
+        for (int r = 0; r < roots.Count; r++)
+        {
+            pending.Push(roots[r]);
+            while (pending.Count > 0)
+            {
+                var obj = pending.Pop();
+                yield return obj;
+                var children = obj.Transform.children;
+                for (int i = children.Count - 1; i >= 0; i--) pending.Push(children[i].SceneObject);
+            }
+        }
     }
 
     public override string ToString() => $"{Name} (#{BuildIndex})";

@@ -167,6 +167,20 @@ public sealed class SceneTests : IDisposable
         finally { Log.ConsoleEnabled = true; }
     }
 
+    [Fact]
+    public void Scene_wide_lookups_walk_depth_first_parents_before_children_in_sibling_order()
+    {
+        var a = new SceneObject("a") { Tag = "Enemy" };
+        var a1 = new SceneObject("a1", a.Transform) { Tag = "Enemy" };
+        new SceneObject("a1x", a1.Transform) { Tag = "Enemy" };
+        new SceneObject("a2", a.Transform) { Tag = "Enemy" };
+        new SceneObject("b") { Tag = "Enemy" };
+        a1.Transform.SetSiblingIndex(1);
+
+        Assert.Equal("a a2 a1 a1x b", string.Join(" ", SceneObject.FindGameObjectsWithTag("Enemy").Select(o => o.Name)));
+        Assert.Equal("a a2 a1 a1x b", string.Join(" ", SceneManager.ActiveScene.AllObjects().Select(o => o.Name)));
+    }
+
     sealed class DebrisOnDestroy : Component
     {
         public List<string> Journal = new();
