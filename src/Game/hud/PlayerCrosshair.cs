@@ -1,6 +1,4 @@
 using Engine;
-using Nimbal;
-using Nimbal.UI;
 
 namespace Vexmoor.UI;
 
@@ -8,7 +6,7 @@ namespace Vexmoor.UI;
 /// The crosshair at the screen's centre: a calm look over nothing, an alarm look over an enemy, and none at all
 /// while a scope, a grenade, a car or empty hands leave nothing to aim.
 /// </summary>
-public class PlayerCrosshair : CanvasElement
+public class PlayerCrosshair : PlayScreenElement
 {
     /// <summary>Drawn when no enemy is under the aim.</summary>
     public Image? peacefulCrosshair;
@@ -20,24 +18,6 @@ public class PlayerCrosshair : CanvasElement
     public bool showCrosshairWhileRunning = true;
 
     PlayerBehaviour? _player;
-
-    public override void Subscribe()
-    {
-        base.Subscribe();
-        Events.SceneLoaded += Show;
-        Events.GameResumed += Show;
-        Events.GamePaused += Hide;
-        Events.PlayerDied += Hide;
-    }
-
-    public override void Unsubscribe()
-    {
-        base.Unsubscribe();
-        Events.SceneLoaded -= Show;
-        Events.GameResumed -= Show;
-        Events.GamePaused -= Hide;
-        Events.PlayerDied -= Hide;
-    }
 
     protected override void OnStart() => _player = PlayerBehaviour.GetInstance();
 

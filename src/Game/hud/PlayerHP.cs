@@ -1,11 +1,10 @@
 using Engine;
 using Nimbal;
-using Nimbal.UI;
 
 namespace Vexmoor.UI;
 
 /// <summary>The player's health bar; it changes only when the player's health does.</summary>
-public class PlayerHP : CanvasElement
+public class PlayerHP : PlayScreenElement
 {
     /// <summary>Filled image; its fill amount is the health over 100.</summary>
     public Image? healthBar;
@@ -13,20 +12,12 @@ public class PlayerHP : CanvasElement
     public override void Subscribe()
     {
         base.Subscribe();
-        Events.SceneLoaded += Show;
-        Events.GameResumed += Show;
-        Events.GamePaused += Hide;
-        Events.PlayerDied += Hide;
         Events.PlayerChangedHP += OnPlayerChangedHP;
     }
 
     public override void Unsubscribe()
     {
         base.Unsubscribe();
-        Events.SceneLoaded -= Show;
-        Events.GameResumed -= Show;
-        Events.GamePaused -= Hide;
-        Events.PlayerDied -= Hide;
         Events.PlayerChangedHP -= OnPlayerChangedHP;
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Nimbal;
-using Nimbal.UI;
 
 namespace Vexmoor.UI;
 
@@ -9,7 +8,7 @@ namespace Vexmoor.UI;
 /// Direction markers round the screen's centre pointing to where the player was hit from; each hit makes its own
 /// marker, gone a second later.
 /// </summary>
-public class PlayerHitMarker : CanvasElement
+public class PlayerHitMarker : PlayScreenElement
 {
     /// <summary>One marker; unrotated it stands for an attacker straight ahead.</summary>
     public SceneObject? hitMarkerTemplate;
@@ -22,10 +21,6 @@ public class PlayerHitMarker : CanvasElement
     public override void Subscribe()
     {
         base.Subscribe();
-        Events.SceneLoaded += Show;
-        Events.GameResumed += Show;
-        Events.GamePaused += Hide;
-        Events.PlayerDied += Hide;
         Events.PlayerBulletHit += OnPlayerBulletHit;
         Events.PlayerZombieHit += OnPlayerZombieHit;
     }
@@ -33,10 +28,6 @@ public class PlayerHitMarker : CanvasElement
     public override void Unsubscribe()
     {
         base.Unsubscribe();
-        Events.SceneLoaded -= Show;
-        Events.GameResumed -= Show;
-        Events.GamePaused -= Hide;
-        Events.PlayerDied -= Hide;
         Events.PlayerBulletHit -= OnPlayerBulletHit;
         Events.PlayerZombieHit -= OnPlayerZombieHit;
     }
