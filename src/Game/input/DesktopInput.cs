@@ -81,7 +81,8 @@ public class DesktopInput : Component
         InputController.IsBrakePressed = Input.GetKey(carBrakeKeyCode);
         if (Input.GetKeyDown(jumpKeyCode)) Events.JumpRequested.Call();
         if (Input.GetKeyDown(crouchKeyCode)) Events.CrouchRequested.Call();
-        if (Input.GetMouseButton(MouseButton.Left)) Events.FireRequested.Call();
+        // A click over within one frame was still down during it: one shot rather than none.
+        if (Input.GetMouseButton(MouseButton.Left) || Input.GetMouseButtonDown(MouseButton.Left)) Events.FireRequested.Call();
         if (Input.GetKeyDown(reloadKeyCode)) Events.ReloadRequested.Call();
         if (Input.GetKeyDown(dropWeaponKeyCode) && PlayerBehaviour.GetInstance() is { } player)
             Events.DropWeaponRequested.Call(player.CurrentWeaponIndex);

@@ -74,6 +74,15 @@ public sealed class DesktopInputTests : IDisposable
     }
 
     [Fact]
+    public void A_click_quicker_than_a_frame_still_fires_once()
+    {
+        Create();
+        host.Input.Click(MouseButton.Left);
+        Assert.Equal(["Fire"], Frame());
+        Assert.Empty(Frame());
+    }
+
+    [Fact]
     public void Without_a_player_the_drop_key_asks_for_nothing()
     {
         Create();
