@@ -105,19 +105,27 @@ public partial class PlayerBehaviour
     void OnFireRequested()
     {
         if (!IsAlive) return;
-        if (_fireRoutine is not null) StopRoutine(_fireRoutine);
-        _fireRoutine = StartRoutine(FireState());
+        // Restarting the fire state: two more frame ends with IsFire up. The running routine is kept rather than
+        // replaced, so holding the trigger does not make a routine every frame.
+        IsFire = true;
+        _fireFramesLeft = 2;
+        if (_fireRoutine is not { IsDone: false }) _fireRoutine = StartRoutine(FireState());
         var weapon = CurrentWeaponBehaviour;
         if (weapon is null || IsThrowingGrenade) return;
         if (weapon.CanShoot && !IsDrivingVehicle) Fire();
     }
 
+    // Frame ends left before IsFire falls; each fire request sets it back to two.
+    int _fireFramesLeft;
+
     // IsFire holds while requests come every frame and falls at the end of the frame after the last one.
     IEnumerator FireState()
     {
-        IsFire = true;
-        yield return WaitForEndOfFrame.Instance;
-        yield return WaitForEndOfFrame.Instance;
+        while (_fireFramesLeft > 0)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            _fireFramesLeft--;
+        }
         IsFire = false;
     }
 
