@@ -32,7 +32,9 @@ public partial class EnemyBehaviour
             if (host.CanChangeStateToAttack()) { host.ChangeState(host.attackState); return; }
             if (host.CanChangeStateToChase()) { host.ChangeState(host.chaseState); return; }
             if (host.CanChangeStateToSearch()) { host.ChangeState(host.searchState); return; }
-            if (!IsNearDestination()) return;
+            // While it stands out the wait at the stop just reached, that stop is not reached again: at a lone
+            // waypoint (or one within a metre of the next) each frame would start another wait.
+            if (host.ContainsSequence(WaitSequenceID) || !IsNearDestination()) return;
 
             var waypoints = host.PatrollingSettings.Waypoints;
             float wait = waypoints[destinationIndex].WaitTime;
@@ -58,8 +60,7 @@ public partial class EnemyBehaviour
             host.SetStrafeAnimatorParameter(0f);
         }
 
-        // Restarted under its id like every named animation: at a lone waypoint the stop is reached again each
-        // frame, and the waits must not pile up.
+        // Restarted under its id like every named animation.
         internal void MoveAfterTime(float time)
         {
             host.KillSequence(WaitSequenceID, false);

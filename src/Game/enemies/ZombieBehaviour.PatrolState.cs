@@ -35,7 +35,9 @@ public partial class ZombieBehaviour
             if (host.CanChangeStateToAttack()) { host.ChangeState(host.attackState); return; }
             if (host.CanChangeStateToChase()) { host.ChangeState(host.chaseState); return; }
             if (host.CanChangeStateToSearch()) { host.ChangeState(host.searchState); return; }
-            if (!IsNearDestination()) return;
+            // While it stands out the wait at the stop just reached, that stop is not reached again: at a lone
+            // waypoint (or one within a metre of the next) each frame would start another wait.
+            if (host.ContainsSequence(WaitSequenceID) || !IsNearDestination()) return;
 
             float wait = host.waypoints[destinationIndex].WaitTime;
             destinationIndex = (destinationIndex + 1) % host.waypoints.Length;

@@ -254,6 +254,23 @@ public sealed class EnemyBehaviourStateTests : IDisposable
     }
 
     [Fact]
+    public void Two_stops_under_a_metre_apart_are_each_waited_at_in_turn_not_skipped_through_every_frame()
+    {
+        var s = rig.Soldier(route: [new SoldierWaypoint(new Vector3(0f, 0f, 4f), 0.5f), new SoldierWaypoint(new Vector3(0.6f, 0f, 4f), 0.5f)]);
+        rig.Host.Step();
+        Assert.True(rig.Host.RunUntil(() => s.navigationAgent.IsStopped, 60 * 10));
+        int changes = 0, last = s.patrolState.destinationIndex;
+        for (int i = 0; i < 60 * 3; i++)
+        {
+            rig.Host.Step();
+            if (s.patrolState.destinationIndex != last) changes++;
+            last = s.patrolState.destinationIndex;
+        }
+        // One stop per wait of 0.5 s; each stop reached again while its wait runs must not start another.
+        Assert.InRange(changes, 4, 7);
+    }
+
+    [Fact]
     public void Leaving_the_patrol_during_a_wait_cancels_the_walk_on()
     {
         var s = rig.Soldier(route: [new SoldierWaypoint(new Vector3(0f, 0f, 3f), 0.5f), new SoldierWaypoint(new Vector3(0f, 0f, -3f), 0.5f)]);

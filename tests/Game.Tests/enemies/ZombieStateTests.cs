@@ -208,6 +208,26 @@ public sealed class ZombieStateTests : IDisposable
     }
 
     [Fact]
+    public void At_a_lone_waypoint_one_wait_runs_at_a_time_and_the_zombie_stands_between_them()
+    {
+        var z = rig.Zombie(route: [new Vector3(0f, 0f, 3f)], wait: 0.5f);
+        var animator = ZombieRig.Animator(z);
+        rig.Host.Step();
+        Assert.True(rig.Host.RunUntil(() => z.navigationAgent.IsStopped, 60 * 20));
+        int most = 0, walking = 0;
+        for (int i = 0; i < 60 * 3; i++)
+        {
+            rig.Host.Step();
+            most = Math.Max(most, Tweening.Tweens.TotalActive);
+            if (animator.GetBool("Walk")) walking++;
+        }
+        // The stop is reached again every frame it stands there; that must not start a wait per frame.
+        Assert.InRange(most, 1, 3);
+        Assert.InRange(walking, 0, 3 * 2);
+        Assert.True(Vector3.Distance(z.Transform.Position, new Vector3(0f, 0f, 3f)) < 1f);
+    }
+
+    [Fact]
     public void Patrol_stands_at_each_waypoint_for_its_wait_then_walks_to_the_next_and_round_again()
     {
         var z = rig.Zombie(route: [new Vector3(0f, 0f, 3f), new Vector3(3f, 0f, 3f)], wait: 0.5f);
