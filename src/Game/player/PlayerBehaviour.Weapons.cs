@@ -111,7 +111,8 @@ public partial class PlayerBehaviour
         _fireFramesLeft = 2;
         if (_fireRoutine is not { IsDone: false }) _fireRoutine = StartRoutine(FireState());
         var weapon = CurrentWeaponBehaviour;
-        if (weapon is null || IsThrowingGrenade) return;
+        // A weapon whose object is switched off (still holstered while the draw runs) is not in the hand: it must not fire.
+        if (weapon is null || !weapon.SceneObject.ActiveInHierarchy || IsThrowingGrenade) return;
         if (weapon.CanShoot && !IsDrivingVehicle) Fire();
     }
 
