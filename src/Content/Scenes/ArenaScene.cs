@@ -173,7 +173,7 @@ public static class ArenaScene
     static void Container(ArenaBlocks b, string name, Vector3 foot, Color color, bool rotate = false)
     {
         var rotation = rotate ? Rotation.Euler(0f, 90f, 0f) : Quaternion.Identity;
-        var body = b.Box(name, foot + new Vector3(0f, 1.3f, 0f), new Vector3(2.4f, 2.6f, 12f), ArenaSurface.Metal, color, rotation: rotation);
+        b.Box(name, foot + new Vector3(0f, 1.3f, 0f), new Vector3(2.4f, 2.6f, 12f), ArenaSurface.Metal, color, rotation: rotation);
         var dark = Color.Lerp(color, Color.Black, 0.25f);
         for (int i = 0; i <= 12; i++)
         {
@@ -182,7 +182,6 @@ public static class ArenaScene
             b.Visual($"{name} Rib {i}", b.Cube, foot + Vector3.Transform(local, rotation), new Vector3(2.5f, 2.5f, 0.12f), dark, rotation);
         }
         b.Visual($"{name} Top Rail", b.Cube, foot + new Vector3(0f, 2.62f, 0f), rotate ? new Vector3(12f, 0.06f, 2.45f) : new Vector3(2.45f, 0.06f, 12f), dark);
-        _ = body;
     }
 
     static void Deck(ArenaBlocks b)
