@@ -134,15 +134,10 @@ public sealed class LevelDataReader
                 var range = ranges.FirstOrDefault(r => r.Name == number.Name);
                 if (range.Name is null)
                     throw Fail(at, $"is not a {kindName}'s tuning number; known: {string.Join(", ", ranges.Select(r => r.Name))}");
+                if (tuning.ContainsKey(number.Name)) throw Fail(at, "appears twice");
                 tuning[number.Name] = Number(number.Value, at, range.Min, range.Max);
             }
-            if (kind == EnemyKind.Soldier)
-            {
-                float inner = EnemyTuningRange.Value(kind, tuning, "innerAttackRadius");
-                float outer = EnemyTuningRange.Value(kind, tuning, "outerAttackRadius");
-                if (inner >= outer)
-                    throw Fail(path + ".tuning.innerAttackRadius", $"{Show(inner)} must be less than outerAttackRadius {Show(outer)}");
-            }
+            if (kind == EnemyKind.Soldier) SoldierRules(tuning, path + ".tuning");
         }
 
         bool strafing = Optional(e, "strafing") is { } sf && Bool(sf, path + ".strafing");
@@ -151,6 +146,21 @@ public sealed class LevelDataReader
         if (kind == EnemyKind.Zombie && strafing) throw Fail(path + ".strafing", "only soldiers strafe");
         if (kind == EnemyKind.Zombie && ragdoll) throw Fail(path + ".ragdoll", "only soldiers fall as ragdolls");
         return new LevelEnemy(kind, position, yaw, waypoints, tuning, strafing, ragdoll, searching);
+    }
+
+    // What the soldier would otherwise put right by itself at start-up with a message naming no file: the radii in
+    // order (inner < outer < maximum) and the aim hold within the gun's period.
+    void SoldierRules(IReadOnlyDictionary<string, float> tuning, string path)
+    {
+        float V(string name) => EnemyTuningRange.Value(EnemyKind.Soldier, tuning, name);
+        float inner = V("innerAttackRadius"), outer = V("outerAttackRadius"), max = V("maxPlayerDetectionRadius");
+        if (inner >= outer)
+            throw Fail(path + ".innerAttackRadius", $"{Show(inner)} must be less than outerAttackRadius {Show(outer)}");
+        if (max <= outer)
+            throw Fail(path + ".maxPlayerDetectionRadius", $"{Show(max)} must be more than outerAttackRadius {Show(outer)}");
+        float hold = V("timeBeforeShot"), period = V("shootFrequency");
+        if (hold > period)
+            throw Fail(path + ".timeBeforeShot", $"{Show(hold)} must be at most shootFrequency {Show(period)}");
     }
 
     LevelProp Prop(JsonElement e, string path)
@@ -190,11 +200,17 @@ public sealed class LevelDataReader
         if (e.ValueKind != JsonValueKind.Object) throw Fail(path, $"expected an object, got {Kind(e)}");
     }
 
+    // Also refuses a field given twice: the reader would quietly take one of the two.
     void Known(JsonElement obj, string path, params string[] names)
     {
+        Span<bool> seen = stackalloc bool[names.Length];
         foreach (var p in obj.EnumerateObject())
-            if (System.Array.IndexOf(names, p.Name) < 0)
-                throw Fail(Join(path, p.Name), $"unknown field; expected one of {string.Join(", ", names)}");
+        {
+            int i = System.Array.IndexOf(names, p.Name);
+            if (i < 0) throw Fail(Join(path, p.Name), $"unknown field; expected one of {string.Join(", ", names)}");
+            if (seen[i]) throw Fail(Join(path, p.Name), "appears twice");
+            seen[i] = true;
+        }
     }
 
     JsonElement Required(JsonElement obj, string path, string name) =>
@@ -227,8 +243,9 @@ public sealed class LevelDataReader
 
     float Number(JsonElement e, string path, float min, float max)
     {
-        if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out double d) || !double.IsFinite(d))
-            throw Fail(path, $"expected a number, got {Kind(e)}");
+        if (e.ValueKind != JsonValueKind.Number) throw Fail(path, $"expected a number, got {Kind(e)}");
+        if (!e.TryGetDouble(out double d) || !double.IsFinite(d))
+            throw Fail(path, $"{e.GetRawText()} is out of range {Show(min)}..{Show(max)}");
         if (d < min || d > max) throw Fail(path, $"{Show((float)d)} is out of range {Show(min)}..{Show(max)}");
         return (float)d;
     }
