@@ -18,13 +18,16 @@ public sealed class HeadlessRunTests : IDisposable
         return doc.RootElement.GetProperty("ints").TryGetProperty(key, out var v) ? v.GetInt32() : 0;
     }
 
-    [Fact]
-    public void The_bot_wins_zombie_level_0_and_the_run_prints_the_result_and_pays()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1250)] // cash already earned: the reward is added to it
+    public void The_bot_wins_zombie_level_0_and_the_run_prints_the_result_and_pays(int cashBefore)
     {
+        if (cashBefore != 0) File.WriteAllText(Prefs, $"{{ \"ints\": {{ \"TotalCash\": {cashBefore} }} }}");
         var run = GameProcess.Run(null, "--headless", "--mode", "0", "--level", "0", "--autoplay", "--exit-on-finish", "--seed", "1", "--prefs", Prefs);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal(["result: win"], run.StdOut.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
-        Assert.Equal(300, StoredInt("TotalCash"));
+        Assert.Equal(cashBefore + 300, StoredInt("TotalCash"));
         Assert.Equal(1, StoredInt("TotalLevels"));
         Assert.Equal(0, StoredInt("SelectedLevel"));
     }
