@@ -61,7 +61,11 @@ public static class CityScene
         CityLayout.Build(blocks, props);
 
         var kit = new WeaponKit();
-        var player = PlayerBuilder.Build(levels[0].StartPosition, levels[0].StartYaw, mount => StartWeapons.Select(i => kit.InHand(i, mount)).ToArray());
+        // Made where the chosen level starts: the level controller moves the player there, but the camera keeps the
+        // heading it was made with, and the player turns to face the camera's way.
+        int saved = Prefs.GetInt("SelectedLevel", 0);
+        var first = levels[saved >= 0 && saved < levels.Count ? saved : 0];
+        var player = PlayerBuilder.Build(first.StartPosition, first.StartYaw, mount => StartWeapons.Select(i => kit.InHand(i, mount)).ToArray());
         HudBuilder.Build();
 
         var control = new SceneObject("Game Control");

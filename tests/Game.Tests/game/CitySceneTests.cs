@@ -61,6 +61,25 @@ public sealed class CitySceneTests : IDisposable
 
     static float Flat(System.Numerics.Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(42)] // no such level: level 0's start
+    public void The_player_and_the_camera_face_the_way_the_level_starts(int selected)
+    {
+        var data = LevelSet.Load(CityScene.LevelFolder, CityScene.Limits, WeaponCatalog.All.Length)[selected == 42 ? 0 : selected];
+        Prefs.SetInt("SelectedLevel", selected);
+        host.LoadScene(CityScene.Name);
+        host.Step(2);
+        SceneObject.FindObjectOfType<GamePlayController>()!.ObjectivePanel_Off();
+        host.Step(30);
+
+        static float Yaw(System.Numerics.Vector3 forward) => MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+        Assert.InRange(MathF.Abs(Mathf.DeltaAngle(data.StartYaw, Yaw(Camera.Main!.Transform.Forward))), 0f, 3f);
+        Assert.InRange(MathF.Abs(Mathf.DeltaAngle(data.StartYaw, Yaw(PlayerBehaviour.GetInstance()!.Transform.Forward))), 0f, 3f);
+    }
+
     [Fact]
     public void The_players_death_fails_the_level_with_the_finish_screen_and_the_game_over_sounds_and_pays_nothing()
     {
