@@ -19,7 +19,7 @@ public static class SoldierBuilder
     const float MoverRadius = 0.35f;
 
     /// <summary>What the soldier's sight line can hit: the world's obstacles, the player and cars (never enemies).</summary>
-    public static int VisionLayers => Layers.GetMask("Default", "Ground", "Wall", "Player", "Vehicle");
+    public static int VisionLayers => EnemyBody.VisionLayers;
 
     /// <summary>
     /// Builds the soldier of <paramref name="spec"/> under <paramref name="parent"/>, firing copies of
@@ -41,25 +41,15 @@ public static class SoldierBuilder
         // The rifle is laid into the hand as the aiming pose holds it.
         rig.Animator.Evaluate(0f);
 
-        var mover = root.AddComponent<CharacterController>();
-        mover.Height = Height;
-        mover.Radius = MoverRadius;
-        mover.Center = new Vector3(0f, Height / 2f, 0f);
-        var agent = root.AddComponent<NavAgent>();
-        agent.Radius = 0.45f;
-        agent.Height = Height;
-        // The soldier turns itself toward its steering target and its aim.
-        agent.UpdateRotation = false;
-
-        var eyes = new SceneObject("eyes", rig[HumanBodyBones.Head]);
-        eyes.Transform.LocalPosition = new Vector3(0f, 0.1f, 0.09f);
+        EnemyBody.AddMover(root, Height, MoverRadius, agentRadius: 0.45f);
+        var eyes = EnemyBody.Eyes(rig);
 
         var weapon = SoldierGun.Attach(rig, bulletTemplate, tuning.ShootFrequency);
         SoldierHitZones.Attach(rig, tuning.HeadMultiplier, tuning.BodyMultiplier);
 
         var enemy = root.AddComponent<EnemyBehaviour>();
         enemy.VisionSettings.fov = tuning.Fov;
-        enemy.VisionSettings.VisionPosition = eyes.Transform;
+        enemy.VisionSettings.VisionPosition = eyes;
         enemy.VisionSettings.VisionLayers = VisionLayers;
         enemy.PatrollingSettings.Waypoints = Route(spec, root.Transform.Parent);
         enemy.WeaponSettings.Weapon = weapon;
@@ -76,10 +66,10 @@ public static class SoldierBuilder
         enemy.InnerAttackRadius = tuning.InnerAttackRadius;
         enemy.OuterAttackRadius = tuning.OuterAttackRadius;
         enemy.MaxPlayerDetectionRadius = tuning.MaxPlayerDetectionRadius;
-        enemy.BloodEffect = SoldierBlood.Attach(root);
+        enemy.BloodEffect = EnemyBlood.Attach(root, BloodLook.Soldier);
         enemy.Validate();
 
-        var (holder, fill) = SoldierHealthBar.Attach(root, Height + 0.3f);
+        var (holder, fill) = HealthBarModel.Attach(root, Height + 0.3f, HealthBarLook.Soldier);
         var bar = root.AddComponent<EnemyHealthBar>();
         bar.holder = holder;
         bar.fillImage = fill;
@@ -91,16 +81,9 @@ public static class SoldierBuilder
 
     static WaypointBase[] Route(SoldierSpec spec, Transform? parent)
     {
-        if (spec.Waypoints is not { Length: > 0 } stops) return [];
-        var route = new SceneObject("Soldier route", parent);
-        var waypoints = new WaypointBase[stops.Length];
-        for (int i = 0; i < stops.Length; i++)
-        {
-            var marker = new SceneObject($"waypoint {i}", route.Transform);
-            marker.Transform.Position = stops[i].Position;
-            waypoints[i] = new WaypointBase { Destination = marker.Transform, WaitTime = stops[i].WaitTime };
-        }
-        return waypoints;
+        var stops = spec.Waypoints ?? [];
+        var markers = EnemyBody.RouteMarkers("Soldier route", parent, stops.Select(s => s.Position).ToArray());
+        return stops.Select((s, i) => new WaypointBase { Destination = markers[i], WaitTime = s.WaitTime }).ToArray();
     }
 
     static void AddDeathRig(SceneObject root, HumanoidRig rig, EnemyBehaviour enemy)

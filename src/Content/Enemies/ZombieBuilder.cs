@@ -23,7 +23,7 @@ public static class ZombieBuilder
     const float MoverRadius = 0.3f;
 
     /// <summary>What the zombie's sight line can hit: the world's obstacles, the player and cars (never enemies).</summary>
-    public static int VisionLayers => Layers.GetMask("Default", "Ground", "Wall", "Player", "Vehicle");
+    public static int VisionLayers => EnemyBody.VisionLayers;
 
     /// <summary>Builds the zombie of <paramref name="spec"/> under <paramref name="parent"/>; its route markers go beside it.</summary>
     /// <param name="active">False builds it switched off, as a template or for a level not yet started.</param>
@@ -37,33 +37,26 @@ public static class ZombieBuilder
         var rig = HumanoidBuilder.BuildOnto(root, ZombieLooks.Style(spec.Look));
         rig.Animator.Controller = ZombieAnimation.Controller;
 
-        var mover = root.AddComponent<CharacterController>();
-        mover.Height = Height;
-        mover.Radius = MoverRadius;
-        mover.Center = new Vector3(0f, Height / 2f, 0f);
-        var agent = root.AddComponent<NavAgent>();
-        agent.Radius = 0.4f;
-        agent.Height = Height;
-        // The zombie turns itself toward its steering target.
-        agent.UpdateRotation = false;
-
-        var eyes = new SceneObject("eyes", rig[HumanBodyBones.Head]);
-        eyes.Transform.LocalPosition = new Vector3(0f, 0.1f, 0.09f);
+        EnemyBody.AddMover(root, Height, MoverRadius, agentRadius: 0.4f);
+        var eyes = EnemyBody.Eyes(rig);
 
         ZombieHitZones.Attach(rig, tuning.HeadMultiplier, tuning.BodyMultiplier);
 
         var zombie = root.AddComponent<ZombieBehaviour>();
         zombie.fov = tuning.Fov;
         zombie.playerDetectionRadius = tuning.PlayerDetectionRadius;
-        zombie.visionPosition = eyes.Transform;
+        zombie.visionPosition = eyes;
         zombie.visionLayers = VisionLayers;
         zombie.damage = tuning.Damage;
         zombie.dieTime = tuning.DieTime;
         zombie.waypoints = Route(spec, root.Transform.Parent);
-        zombie.bloodEffect = ZombieBlood.Attach(root);
+        zombie.bloodEffect = EnemyBlood.Attach(root, BloodLook.Zombie);
         zombie.Validate();
 
-        ZombieHealthBarModel.Attach(root, Height + 0.3f);
+        var (holder, fill) = HealthBarModel.Attach(root, Height + 0.3f, HealthBarLook.Zombie);
+        var bar = root.AddComponent<ZombieHealthBar>();
+        bar.holder = holder;
+        bar.fillImage = fill;
         AddVoice(root, zombie, rig.Animator);
 
         if (active) root.SetActive(true);
@@ -72,16 +65,9 @@ public static class ZombieBuilder
 
     static ZombieBehaviour.Waypoint[] Route(ZombieSpec spec, Transform? parent)
     {
-        if (spec.Waypoints is not { Length: > 0 } stops) return [];
-        var route = new SceneObject("Zombie route", parent);
-        var waypoints = new ZombieBehaviour.Waypoint[stops.Length];
-        for (int i = 0; i < stops.Length; i++)
-        {
-            var marker = new SceneObject($"waypoint {i}", route.Transform);
-            marker.Transform.Position = stops[i].Position;
-            waypoints[i] = new ZombieBehaviour.Waypoint { Destination = marker.Transform, WaitTime = stops[i].WaitTime };
-        }
-        return waypoints;
+        var stops = spec.Waypoints ?? [];
+        var markers = EnemyBody.RouteMarkers("Zombie route", parent, stops.Select(s => s.Position).ToArray());
+        return stops.Select((s, i) => new ZombieBehaviour.Waypoint { Destination = markers[i], WaitTime = s.WaitTime }).ToArray();
     }
 
     static void AddVoice(SceneObject root, ZombieBehaviour zombie, Animator animator)

@@ -7,15 +7,7 @@ public partial class EnemyBehaviour
     public void OnBulletHit(PlayerBullet bullet, float damageMultiplier)
     {
         if (!CanBeHurt()) return;
-        hp -= bullet.damage * damageMultiplier;
-        CallAll(onHpChanged);
-        if (BloodEffect is not null)
-        {
-            BloodEffect.Transform.Position = bullet.Transform.Position;
-            BloodEffect.Stop();
-            BloodEffect.Play();
-        }
-        if (hp <= 0f) Die();
+        if (EnemyDamage.TakeBullet(ref hp, bullet, damageMultiplier, onHpChanged, BloodEffect)) Die();
     }
 
     /// <summary>A grenade blast reached a collider on the soldier's own object: it dies whatever its health.</summary>
@@ -46,7 +38,6 @@ public partial class EnemyBehaviour
     void Die()
     {
         ChangeState(deathState);
-        GamePlayController.RemainEnemy--;
-        gamePlayController?.RemainingZombiesCheck();
+        EnemyDamage.CountOff(gamePlayController);
     }
 }

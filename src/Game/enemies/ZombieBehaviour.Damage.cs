@@ -25,15 +25,7 @@ public partial class ZombieBehaviour
     public void OnBulletHit(PlayerBullet bullet, float damageMultiplier)
     {
         if (!CanBeHurt()) return;
-        hp -= bullet.damage * damageMultiplier;
-        CallAll(onHpChanged);
-        if (bloodEffect is not null)
-        {
-            bloodEffect.Transform.Position = bullet.Transform.Position;
-            bloodEffect.Stop();
-            bloodEffect.Play();
-        }
-        if (hp <= 0f) Die();
+        if (EnemyDamage.TakeBullet(ref hp, bullet, damageMultiplier, onHpChanged, bloodEffect)) Die();
     }
 
     /// <summary>A grenade blast reached a collider on the zombie's own object: it dies whatever its health.</summary>
@@ -64,7 +56,6 @@ public partial class ZombieBehaviour
     void Die()
     {
         ChangeState(deathState);
-        GamePlayController.RemainEnemy--;
-        gamePlayController?.RemainingZombiesCheck();
+        EnemyDamage.CountOff(gamePlayController);
     }
 }

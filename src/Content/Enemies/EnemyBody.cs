@@ -1,0 +1,51 @@
+using System.Numerics;
+using Engine;
+
+namespace Content;
+
+/// <summary>What zombies and soldiers are built on alike: the capsule mover, the navigation agent, the eyes and the route markers.</summary>
+public static class EnemyBody
+{
+    /// <summary>What an enemy's sight line can hit: the world's obstacles, the player and cars (never enemies).</summary>
+    public static int VisionLayers => Layers.GetMask("Default", "Ground", "Wall", "Player", "Vehicle");
+
+    /// <summary>A capsule mover of <paramref name="height"/> standing on the feet, and a navigation agent that leaves the turning to the enemy.</summary>
+    public static void AddMover(SceneObject root, float height, float moverRadius, float agentRadius)
+    {
+        var mover = root.AddComponent<CharacterController>();
+        mover.Height = height;
+        mover.Radius = moverRadius;
+        mover.Center = new Vector3(0f, height / 2f, 0f);
+        var agent = root.AddComponent<NavAgent>();
+        agent.Radius = agentRadius;
+        agent.Height = height;
+        // The enemy turns itself toward its steering target (and a soldier toward its aim).
+        agent.UpdateRotation = false;
+    }
+
+    /// <summary>The eye point the sight line starts from, just in front of the head bone.</summary>
+    public static Transform Eyes(HumanoidRig rig)
+    {
+        var eyes = new SceneObject("eyes", rig[HumanBodyBones.Head]);
+        eyes.Transform.LocalPosition = new Vector3(0f, 0.1f, 0.09f);
+        return eyes.Transform;
+    }
+
+    /// <summary>
+    /// Markers at <paramref name="stops"/> under one object named <paramref name="name"/> beside the enemy (under
+    /// <paramref name="parent"/>), so they stay put while the enemy walks; none for an empty route.
+    /// </summary>
+    public static Transform[] RouteMarkers(string name, Transform? parent, IReadOnlyList<Vector3> stops)
+    {
+        if (stops.Count == 0) return [];
+        var route = new SceneObject(name, parent);
+        var markers = new Transform[stops.Count];
+        for (int i = 0; i < stops.Count; i++)
+        {
+            var marker = new SceneObject($"waypoint {i}", route.Transform);
+            marker.Transform.Position = stops[i];
+            markers[i] = marker.Transform;
+        }
+        return markers;
+    }
+}

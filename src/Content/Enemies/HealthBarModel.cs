@@ -1,0 +1,49 @@
+using System.Numerics;
+using Engine;
+
+namespace Content;
+
+/// <summary>
+/// The bar floating over an enemy: a dark back and a coloured fill, drawn as thin boxes in the world so it reads from
+/// both sides. The fill follows the fill amount of a UI image, which the enemy's health bar component writes.
+/// </summary>
+public static class HealthBarModel
+{
+    // Shared by every bar of one look.
+    static readonly Dictionary<HealthBarLook, (Mesh Back, Mesh Fill, Material BackMaterial, Material FillMaterial)> Parts = new();
+
+    /// <summary>Builds the bar above <paramref name="owner"/> at <paramref name="height"/>; returns its holder and fill image.</summary>
+    public static (Transform Holder, Image Fill) Attach(SceneObject owner, float height, HealthBarLook look)
+    {
+        var parts = PartsOf(look);
+        var holder = new SceneObject("health bar", owner.Transform);
+        holder.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        var back = holder.AddComponent<MeshRenderer>();
+        back.Mesh = parts.Back;
+        back.Material = parts.BackMaterial;
+
+        var fill = new SceneObject("fill", holder.Transform);
+        var bar = new SceneObject("bar", fill.Transform);
+        var renderer = bar.AddComponent<MeshRenderer>();
+        renderer.Mesh = parts.Fill;
+        renderer.Material = parts.FillMaterial;
+        var image = fill.AddComponent<Image>();
+        image.Type = ImageType.Filled;
+        var view = fill.AddComponent<HealthBarFill>();
+        view.Image = image;
+        view.Bar = bar.Transform;
+        view.Width = look.Width;
+        return (holder.Transform, image);
+    }
+
+    static (Mesh Back, Mesh Fill, Material BackMaterial, Material FillMaterial) PartsOf(HealthBarLook look)
+    {
+        if (Parts.TryGetValue(look, out var parts)) return parts;
+        parts = (Primitives.Box(new Vector3(look.Width + 0.03f, look.Height + 0.03f, 0.01f)),
+            Primitives.Box(new Vector3(look.Width, look.Height, 0.02f)),
+            new Material(look.Back, unlit: true, name: look.Name + "Back"),
+            new Material(look.Fill, unlit: true, name: look.Name + "Fill"));
+        Parts[look] = parts;
+        return parts;
+    }
+}
