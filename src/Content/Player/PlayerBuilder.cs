@@ -73,11 +73,20 @@ public static class PlayerBuilder
         s.ChangeWeaponSound = SoundLibrary.WeaponChange;
         s.HitSound = SoundLibrary.Hurt;
         root.AddComponent<PlayerUpperBody>();
+        root.AddComponent<PlayerAutoshoot>();
+        // Footsteps get their own source: their random pitch must not bend the player's other sounds.
+        var steps = root.AddComponent<FootstepSounds>();
+        steps.audioSource = root.AddComponent<AudioSource>();
+        steps.audioSource.PlayOnAwake = false;
+        steps.audioSource.SpatialBlend = 0f;
+        steps.footstepLayers = PlayerFootsteps.Layers;
+        steps.footsetpData = PlayerFootsteps.Build();
 
         var camera = CameraRigBuilder.Build(root.Transform);
         var lookAt = new SceneObject("Look At", camera.cameraTransform).Transform;
         lookAt.LocalPosition = new Vector3(0f, 0f, LookDistance);
         player.IkSettings.LookAt = lookAt;
+        camera.cameraTransform!.SceneObject.AddComponent<HeadBob>();
 
         var mount = new WeaponMount(body[HumanBodyBones.RightHand], camera.cameraTransform!, GripPosition, CarryEuler(body));
         if (weapons != null)
@@ -86,6 +95,9 @@ public static class PlayerBuilder
             for (int i = 0; i < inHand.Count && i < player.weaponSettings.AllWeapons.Length; i++)
                 player.weaponSettings.AllWeapons[i] = inHand[i];
             player.weaponSettings.CurrentWeapon = inHand.Count > 0 ? inHand[0] : null;
+            // The model under each weapon sways, so the weapon's own pose (scope, carry) stays its own.
+            foreach (var weapon in inHand)
+                weapon.Transform.Find("model")?.SceneObject.AddComponent<WeaponSway>();
         }
         // The crouch clamp measures against the mover set up above.
         player.Validate();

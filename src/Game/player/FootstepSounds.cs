@@ -1,0 +1,81 @@
+using System.Collections;
+using Engine;
+
+namespace Vexmoor;
+
+/// <summary>
+/// Plays a footstep chosen by the ground under the object when a walking or running clip calls
+/// <see cref="PlayFootstepSound"/> at a footfall. The ground is told by the physics material of the collider below.
+/// </summary>
+public class FootstepSounds : Component
+{
+    /// <summary>The layers whose colliders count as ground.</summary>
+    public int footstepLayers = 1 << 0;
+
+    public AudioSource? audioSource;
+
+    public FootsetpData? footsetpData;
+
+    /// <summary>False while the debounce after a footfall runs.</summary>
+    public bool canPlaySound = true;
+
+    /// <summary>Footfalls closer together than this make one sound, seconds.</summary>
+    public const float DebounceTime = 0.15f;
+
+    /// <summary>The ground ray starts this far above the object and reaches this far down, metres.</summary>
+    const float RayStart = 1f, RayLength = 1.3f;
+
+    /// <summary>Clip event of the walking and running clips.</summary>
+    public void PlayFootstepSound()
+    {
+        if (!canPlaySound) return;
+        StartRoutine(ElapseTime());
+        var up = Transform.Up;
+        if (!Physics.Raycast(Transform.Position + up * RayStart, -up, out var hit, RayLength, footstepLayers, QueryTriggerInteraction.Ignore))
+            return;
+        if (hit.Collider is TerrainCollider terrain) PlayTerrainSound(terrain, hit.Point);
+        else PlayMeshSound(hit.Collider);
+    }
+
+    /// <summary>The debounce: blocks footfalls until a countdown of <see cref="DebounceTime"/> has gone below 0.</summary>
+    public IEnumerator ElapseTime()
+    {
+        canPlaySound = false;
+        float left = DebounceTime;
+        while (left >= 0f)
+        {
+            yield return null;
+            left -= Time.DeltaTime;
+        }
+        canPlaySound = true;
+    }
+
+    /// <summary>A footstep on a floor, prop or wall top.</summary>
+    public void PlayMeshSound(Collider surface) => PlaySurfaceSound(surface, 0.9f, 1f);
+
+    /// <summary>A footstep on height-map terrain; its pitch varies more than on built floors.</summary>
+    public void PlayTerrainSound(TerrainCollider terrain, System.Numerics.Vector3 hitPoint) => PlaySurfaceSound(terrain, 0.9f, 1.1f);
+
+    /// <summary>Sets the source's clip, optionally a random pitch in [<paramref name="min"/>, <paramref name="max"/>], and plays it.</summary>
+    public static void PlaySound(AudioSource audioS, AudioClip clip, bool randomizePitch, float min, float max)
+    {
+        audioS.Clip = clip;
+        if (randomizePitch) audioS.Pitch = Rng.Range(min, max);
+        audioS.Play();
+    }
+
+    void PlaySurfaceSound(Collider surface, float minPitch, float maxPitch)
+    {
+        if (footsetpData is null || audioSource is null) return;
+        var surfaceName = surface.SharedMaterial?.Name;
+        if (string.IsNullOrEmpty(surfaceName)) return;
+        foreach (var type in footsetpData.textureTypes)
+        {
+            // An entry without sounds ends the search: nothing after it is heard.
+            if (type.footstepSounds.Length == 0) return;
+            if (!type.Matches(surfaceName)) continue;
+            PlaySound(audioSource, type.footstepSounds[Rng.Range(0, type.footstepSounds.Length)], true, minPitch, maxPitch);
+            return;
+        }
+    }
+}
