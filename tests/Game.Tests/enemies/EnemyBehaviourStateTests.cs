@@ -121,6 +121,34 @@ public sealed class EnemyBehaviourStateTests : IDisposable
         Assert.Equal("IdleState", State(s));
     }
 
+    [Fact]
+    public void A_searching_soldier_re_aims_while_it_hears_the_hidden_player_and_attacks_after_more_than_0_3_s_in_sight()
+    {
+        rig.Player.Visible = false;
+        Player.IsFire = true;
+        rig.Player.Feet = new Vector3(0f, 0f, 10f);
+        var s = rig.Soldier();
+        rig.Host.Step();
+        Assert.Equal("SearchState", State(s));
+        // Held where it stands, so only the countdown can end the search.
+        s.navigationAgent.Enabled = false;
+
+        rig.Player.Feet = new Vector3(5f, 0f, 10f);
+        rig.Host.Step();
+        Assert.Equal(new Vector3(5f, 0f, 10f), s.searchState.playerPosition);
+
+        rig.Player.Visible = true;
+        rig.Host.Step(10);
+        Assert.Equal("SearchState", State(s));
+        rig.Player.Visible = false;
+        rig.Host.Step(); // one frame out of sight starts the 0.3 s again
+        rig.Player.Visible = true;
+        rig.Host.Step(17);
+        Assert.Equal("SearchState", State(s));
+        rig.Host.Step(2);
+        Assert.Equal("AttackState", State(s));
+    }
+
     [Theory]
     [InlineData(true, "PatrolState")]
     [InlineData(false, "IdleState")]
