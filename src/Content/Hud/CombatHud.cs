@@ -4,7 +4,7 @@ using Vexmoor.UI;
 
 namespace Content.Hud;
 
-/// <summary>The level's combat HUD as built: its canvas and the six elements, for scenes and tests to reach.</summary>
+/// <summary>The level's combat HUD as built: its canvas and the seven elements, for scenes and tests to reach.</summary>
 public sealed class CombatHud
 {
     public required SceneObject Root { get; init; }
@@ -16,4 +16,5 @@ public sealed class CombatHud
     public required PlayerBulletsCount Ammo { get; init; }
     public required EnemyHeadshot Headshot { get; init; }
     public required VehicleDetection Vehicle { get; init; }
+    public required Radar Radar { get; init; }
 }

@@ -9,8 +9,8 @@ namespace Content.Hud;
 
 /// <summary>
 /// Builds a level's combat HUD canvas, laid out for a 1920x1080 reference screen: crosshair at the centre, hit
-/// markers round it, health top-left, ammunition bottom-right, the headshot banner top-centre and the car buttons
-/// on the right. Every element starts hidden and shows itself on the level's events.
+/// markers round it, health top-left, ammunition bottom-right, the headshot banner top-centre, the radar top-right
+/// and the car buttons on the right. Every element starts hidden and shows itself on the level's events.
 /// </summary>
 public static class HudBuilder
 {
@@ -44,13 +44,14 @@ public static class HudBuilder
         var ammo = Ammo(root.Transform);
         var headshot = Headshot(root.Transform);
         var vehicle = VehicleButtons(root.Transform);
+        var radar = RadarDisc(root.Transform);
 
         var manager = root.AddComponent<CanvasManager>();
         root.SetActive(true);
         return new CombatHud
         {
             Root = root, Canvas = canvas, Manager = manager, Crosshair = crosshair, HitMarker = hitMarker,
-            Health = health, Ammo = ammo, Headshot = headshot, Vehicle = vehicle,
+            Health = health, Ammo = ammo, Headshot = headshot, Vehicle = vehicle, Radar = radar,
         };
     }
 
@@ -130,6 +131,36 @@ public static class HudBuilder
         return element;
     }
 
+    static readonly Color SoldierMark = Color.FromHex("#FF5147");
+    static readonly Color ZombieMark = Color.FromHex("#9BE15D");
+
+    /// <summary>Disc side, canvas units; top-right, under the level's pause button and above the car buttons.</summary>
+    public const float RadarSize = 220f;
+
+    static Radar RadarDisc(Transform parent)
+    {
+        var obj = Rect("Radar", parent, TopRight, TopRight, new Vector2(-40f, -160f), new Vector2(RadarSize));
+        var element = obj.AddComponent<Radar>();
+        var disc = Graphic(Stretch("Disc", obj.Transform), UiSprites.Circle, Backing);
+        Graphic(Stretch("Rim", obj.Transform), UiSprites.Ring, Track);
+        // The player at the centre, pointing up: the way the player faces.
+        Graphic(Rect("Player", obj.Transform, Centre, Centre, Vector2.Zero, new Vector2(30f)), UiSprites.ArrowUp, Calm);
+        element.radarImg = disc;
+        var marks = obj.AddComponent<RadarMarks>();
+        marks.soldierIcon = Mark("Soldier Mark", obj.Transform, SoldierMark);
+        marks.zombieIcon = Mark("Zombie Mark", obj.Transform, ZombieMark);
+        return element;
+    }
+
+    // An icon template: kept switched off beside the disc, copied onto it for each marked enemy.
+    static SceneObject Mark(string name, Transform parent, Color color)
+    {
+        var obj = Rect(name, parent, Centre, Centre, Vector2.Zero, new Vector2(20f));
+        Graphic(obj, UiSprites.Circle, color);
+        obj.SetActive(false);
+        return obj;
+    }
+
     static SceneObject CarButton(Transform parent, string name, string caption, VehicleDetection element)
     {
         var obj = Stretch(name, parent);
@@ -148,6 +179,7 @@ public static class HudBuilder
     static readonly Vector2 Centre = new(0.5f);
     static readonly Vector2 TopLeft = new(0f, 1f);
     static readonly Vector2 TopCentre = new(0.5f, 1f);
+    static readonly Vector2 TopRight = new(1f, 1f);
     static readonly Vector2 MidLeft = new(0f, 0.5f);
     static readonly Vector2 MidRight = new(1f, 0.5f);
     static readonly Vector2 BottomRight = new(1f, 0f);
