@@ -172,10 +172,11 @@ public class GamePlayController : Base
                 WeaponsLock[n - 1]?.SetActive(false);
     }
 
-    /// <summary>The win: panel, reward, unlock, completion sound and ads. Runs once per level start.</summary>
+    /// <summary>The win: panel, reward, unlock, completion sound and ads. Runs once per level start, and not for a player who has died meanwhile.</summary>
     public void LevelComplete()
     {
-        if (won || selectedLevel < 0 || selectedLevel >= RewardsList.Length) return;
+        // A player killed with the last enemy (or in the five seconds after) has lost: the finish screen is up.
+        if (won || GameManager.IsGameFinished || selectedLevel < 0 || selectedLevel >= RewardsList.Length) return;
         won = true;
         int reward = RewardsList[selectedLevel];
         WinPanel?.SetActive(true);

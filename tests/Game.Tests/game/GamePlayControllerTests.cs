@@ -137,6 +137,22 @@ public sealed class GamePlayControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_player_who_dies_before_the_win_comes_is_not_paid_and_sees_no_win_panel()
+    {
+        var level = Start(0);
+        level.Begin();
+        foreach (var enemy in level.EnemiesOf(0)) level.Kill(enemy);
+        host.RunFor(2f);
+        // Their own grenade, say: the last enemy and the player fall together.
+        GameManager.IsGameFinished = true;
+        host.RunFor(5f);
+
+        Assert.Equal(0, wins);
+        Assert.False(level.WinPanel.ActiveSelf);
+        Assert.Equal((0, 0), (Prefs.GetInt("TotalCash"), Prefs.GetInt("TotalLevels")));
+    }
+
+    [Fact]
     public void A_level_without_enemies_shows_0_and_never_wins()
     {
         var level = Start(LevelFixture.EmptyLevel);
