@@ -81,6 +81,8 @@ public static class PlayerBuilder
         steps.audioSource.SpatialBlend = 0f;
         steps.footstepLayers = PlayerFootsteps.Layers;
         steps.footsetpData = PlayerFootsteps.Build();
+        // The whole body hangs from the hips: hiding them hides the driver inside a car.
+        root.AddComponent<PlayerVehicleAbility>().skin = body[HumanBodyBones.Hips].SceneObject;
 
         var camera = CameraRigBuilder.Build(root.Transform);
         var lookAt = new SceneObject("Look At", camera.cameraTransform).Transform;

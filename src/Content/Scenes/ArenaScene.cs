@@ -2,6 +2,7 @@ using System.Numerics;
 using Content.Hud;
 using Content.Player;
 using Content.Scenes.Arena;
+using Content.Vehicles;
 using Engine;
 using Vexmoor;
 
@@ -52,7 +53,16 @@ public static class ArenaScene
         Buildings(blocks);
         Scenery(blocks, props);
         Crates(blocks, props);
+        Cars();
         Player();
+    }
+
+    // Cars to drive: one beside the start path, one on the open ground west of it, one at the plaza's east edge.
+    static void Cars()
+    {
+        CarBuilder.Build(new Vector3(4.5f, 0f, -14f), 0f, Color.FromHex("#C8102E"), "Car Red");
+        CarBuilder.Build(new Vector3(-7f, 0f, -17f), 90f, Color.FromHex("#2E6DB4"), "Car Blue");
+        CarBuilder.Build(new Vector3(12f, 0f, -10f), -30f, Color.FromHex("#E0B23A"), "Car Yellow");
     }
 
     // Shop indexes: the player starts with the rifle, the pistol and the scoped sniper rifle; the rest lie around.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Scenes.Arena;
+using Content.Vehicles;
 using Engine;
 
 namespace Content.Scenes.City;
@@ -105,7 +106,13 @@ public static class CityLayout
             (8.5f, 18f, 180f, "#5B7553"), (-22f, 8.5f, 90f, "#8A8D91"), (31f, -8.5f, 270f, "#B5443C"),
             (20f, 8.5f, 90f, "#3C6E91"), (-33f, -8.5f, 270f, "#E8E2C8"),
         ];
-        foreach (var (x, z, yaw, hex) in cars) Car(b, new Vector3(x, 0f, z), yaw, Color.FromHex(hex));
+        // The first two can be driven; the rest stay solid props.
+        for (int i = 0; i < cars.Length; i++)
+        {
+            var (x, z, yaw, hex) = cars[i];
+            if (i < 2) CarBuilder.Build(new Vector3(x, 0f, z), yaw, Color.FromHex(hex), "Drivable Car");
+            else Car(b, new Vector3(x, 0f, z), yaw, Color.FromHex(hex));
+        }
         for (float t = -36f; t <= 36f; t += 12f)
         {
             if (MathF.Abs(t) < 12f) continue;
