@@ -104,6 +104,26 @@ public sealed class CitySceneTests : IDisposable
     }
 
     [Fact]
+    public void Pausing_and_resuming_over_the_objective_leaves_the_game_standing_until_the_objective_is_closed()
+    {
+        Prefs.SetInt("SelectedLevel", 0);
+        host.LoadScene(CityScene.Name);
+        host.Step(2);
+        var level = SceneObject.FindObjectOfType<GamePlayController>()!;
+        host.Input.Tap(Key.Escape);
+        host.Step(2);
+        Assert.True(GameManager.IsGamePaused);
+        Events.GameResumeRequested.Call();
+        host.Step(2);
+
+        Assert.False(GameManager.IsGamePaused);
+        Assert.True(level.objectivePanel!.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        level.ObjectivePanel_Off();
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void A_selected_level_the_city_does_not_have_starts_level_0_with_a_warning()
     {
         Prefs.SetInt("SelectedLevel", 42);
