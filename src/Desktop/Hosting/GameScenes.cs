@@ -12,6 +12,7 @@ public static class GameScenes
         ArenaScene.Register();
         SandboxScene.Register();
         CityScene.Register();
+        ArenaStressScene.Register();
     }
 
     public static IEnumerable<string> Names()

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Engine;
+
+namespace Content.Scenes;
+
+/// <summary>
+/// The Arena with a crowd to measure by: zombies spread over the ground in front of the player's start and soldiers
+/// behind them, all facing the player so every one of them sees it at once and chases, strikes or shoots. The
+/// player is kept alive so the crowd never stands down.
+/// </summary>
+public static class ArenaStressScene
+{
+    public const string Name = "ArenaStress";
+
+    /// <summary>The crowd of the registered scene.</summary>
+    public const int Zombies = 30, Soldiers = 10;
+
+    /// <summary>Spacing between standing places, metres: more than two movers' width.</summary>
+    const float Spacing = 1.9f;
+
+    /// <summary>Adds the scene (with the standard crowd) to the build list.</summary>
+    public static int Register() => SceneManager.Register(Name, scene => Build(scene, Zombies, Soldiers));
+
+    /// <summary>Builds the Arena and adds <paramref name="zombies"/> zombies and <paramref name="soldiers"/> soldiers.</summary>
+    public static void Build(Scene scene, int zombies, int soldiers)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(zombies);
+        ArgumentOutOfRangeException.ThrowIfNegative(soldiers);
+        ArenaScene.Build(scene);
+        // The placement asks the physics world what is in the way: let it see the arena just built.
+        Physics.SyncTransforms();
+        var taken = new List<Vector3>();
+        var crowd = new SceneObject("Stress Crowd");
+        // Zombies close in from 5 m; the soldiers stand from 14 m back, within their firing range.
+        int look = 0;
+        foreach (var at in Places(5f, zombies, taken))
+            ZombieBuilder.Build(new ZombieSpec(at, FacingStart(at), Look: look++), crowd.Transform);
+        var kit = new WeaponKit();
+        int n = 0;
+        foreach (var at in Places(14f, soldiers, taken))
+            SoldierBuilder.Build(new SoldierSpec(at, FacingStart(at), Strafing: n++ % 2 == 0), kit.EnemyBulletTemplate, crowd.Transform);
+        new SceneObject("Stress Medic").AddComponent<ArenaStressMedic>();
+    }
+
+    static float FacingStart(Vector3 at)
+    {
+        var d = ArenaScene.PlayerStart - at;
+        return MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
+    }
+
+    /// <summary>
+    /// <paramref name="count"/> free standing places on arcs ahead of the player's start, nearest first from
+    /// <paramref name="fromRadius"/>, each clear of walls, props and the places already <paramref name="taken"/>.
+    /// </summary>
+    static IEnumerable<Vector3> Places(float fromRadius, int count, List<Vector3> taken)
+    {
+        const float maxRadius = 60f, arc = 80f * MathF.PI / 180f, inside = 22.5f;
+        int found = 0;
+        for (float r = fromRadius; r <= maxRadius && found < count; r += Spacing)
+        {
+            int steps = Math.Max(1, (int)(2f * arc * r / Spacing));
+            for (int i = 0; i <= steps && found < count; i++)
+            {
+                // From the middle of the arc outward, alternating sides, so a small crowd stands in front.
+                int k = (i + 1) / 2 * (i % 2 == 0 ? 1 : -1);
+                float a = k * 2f * arc / steps;
+                if (MathF.Abs(a) > arc) continue;
+                var at = ArenaScene.PlayerStart + new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * r;
+                if (MathF.Abs(at.X) > inside || MathF.Abs(at.Z) > inside || !Clear(at, taken)) continue;
+                taken.Add(at);
+                found++;
+                yield return at;
+            }
+        }
+        if (found < count) throw new InvalidOperationException($"The arena has room for {found} of {count} enemies.");
+    }
+
+    static bool Clear(Vector3 at, List<Vector3> taken)
+    {
+        foreach (var t in taken)
+            if (Vector3.DistanceSquared(t, at) < Spacing * Spacing) return false;
+        // Room for a body from the knees to over the head: no wall, prop, deck or ramp.
+        return !Physics.CheckSphere(at + new Vector3(0f, 0.9f, 0f), 0.6f) && !Physics.CheckSphere(at + new Vector3(0f, 1.7f, 0f), 0.5f);
+    }
+}
