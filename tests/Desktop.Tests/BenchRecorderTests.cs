@@ -61,6 +61,8 @@ public class BenchRecorderTests
             "bench: X: 4 frames in 2.0 s (2.0 fps)\n" +
             "frame ms: p50 12.50  p95 12.50  p99 12.50  max 12.50  mean 12.50 (update 2.50, render 8.00)",
             r.Report(2, "X"));
+        r.Add(0.0125, 0.0025, 0.008, drawCalls: 500, triangles: 60_000);
+        Assert.EndsWith("\ndrawn per frame: 100 draw calls, 12.0k triangles", r.Report(2, "X"));
     }
 
     [Fact]

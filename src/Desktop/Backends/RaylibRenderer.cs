@@ -64,6 +64,10 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
     /// <summary>Seconds the last <see cref="Render"/> took.</summary>
     public double LastRenderSeconds { get; private set; }
 
+    /// <summary>Draw calls and triangles of the last <see cref="Render"/>.</summary>
+    public int LastDrawCalls { get; private set; }
+    public int LastTriangles { get; private set; }
+
     /// <summary>Set after a requested screenshot was written (true) or failed (false).</summary>
     public bool? ScreenshotWritten { get; private set; }
 
@@ -142,6 +146,8 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
         {
             EndDrawing();
             meshes.EndFrame();
+            LastDrawCalls = context.DrawCalls;
+            LastTriangles = context.Triangles;
             LastRenderSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
         }
     }

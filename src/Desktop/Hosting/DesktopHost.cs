@@ -127,7 +127,7 @@ public static class DesktopHost
                 continue;
             }
             double render = renderer.LastRenderSeconds;
-            bench.Add(Stopwatch.GetElapsedTime(frameStart, frameEnd).TotalSeconds, work - render, render);
+            bench.Add(Stopwatch.GetElapsedTime(frameStart, frameEnd).TotalSeconds, work - render, render, renderer.LastDrawCalls, renderer.LastTriangles);
             if (Stopwatch.GetElapsedTime(benchStart, frameEnd).TotalSeconds >= options.BenchSeconds) break;
         }
         if (bench != null)
