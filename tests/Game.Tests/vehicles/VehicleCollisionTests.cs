@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Vexmoor;
+using Game.Tests.Enemies;
 
 namespace Game.Tests.Vehicles;
 
@@ -49,5 +50,20 @@ public sealed class VehicleCollisionTests : IDisposable
         Assert.True(rig.Car.Transform.Position.Z > -3f, $"{rig.Car.Transform.Position}");
         Assert.True(zombie.IsAlive());
         Assert.Equal(2, GamePlayController.RemainEnemy);
+    }
+
+    [Fact]
+    public void Only_a_hard_knock_plays_the_crash_sound()
+    {
+        var crash = rig.Car.crashSound!;
+        rig.Host.RunFor(1f);
+        Assert.Equal(0, crash.OneShotCount);
+
+        // A wall across the lane to the side of the zombie, driven into from a run-up.
+        PlayerFixture.Box(new Vector3(0f, 0f, -1f), new Vector3(6f, 2f, 0.5f), "Wall", "wall");
+        zombie.Transform.Position = new Vector3(15f, 0f, 15f);
+        rig.GetIn();
+        InputController.VerticalMovement = 1f;
+        Assert.True(rig.Host.RunUntil(() => crash.OneShotCount > 0, 360), $"no knock, car at {rig.Car.Transform.Position}");
     }
 }
