@@ -101,10 +101,23 @@ public static class PlayerBuilder
             foreach (var weapon in inHand)
                 weapon.Transform.Find("model")?.SceneObject.AddComponent<WeaponSway>();
         }
+        AddGrenades(player, body);
         // The crouch clamp measures against the mover set up above.
         player.Validate();
         root.SetActive(true);
         return new PlayerRig(player, body, camera, lookAt, mount);
+    }
+
+    // Grenades are taken in the right hand, in the palm; the path preview starts there too.
+    static void AddGrenades(PlayerBehaviour player, HumanoidRig body)
+    {
+        var hand = body[HumanBodyBones.RightHand];
+        var palm = new SceneObject("Grenade Position", hand).Transform;
+        palm.LocalPosition = GripPosition;
+        player.grenadeSettings.GrenadeArmParent = hand;
+        player.grenadeSettings.GrenadePosition = palm;
+        player.grenadeSettings.GrenadeTemplate = GrenadeTemplates.Build(player.Transform).SceneObject;
+        GrenadeTemplates.BuildPath(player.Transform);
     }
 
     /// <summary>The grip under the right hand bone: in the palm, a little forward of the wrist.</summary>

@@ -110,6 +110,8 @@ public partial class PlayerBehaviour : Base
         Events.ReloadRequested += OnReloadRequested;
         Events.SwapWeaponRequested += OnSwapWeaponRequested;
         Events.DropWeaponRequested += OnDropWeaponRequested;
+        Events.GrenadeStartThrowRequest += OnGrenadeStartThrowRequest;
+        Events.GrenadeFinishThrowRequest += OnGrenadeFinishThrowRequest;
         Events.AimActivateRequested += OnAimActivateRequested;
         Events.PlayerGetInVehicle += OnPlayerGetInVehicle;
         Events.PlayerGetOutVehicle += OnPlayerGetOutVehicle;
@@ -123,6 +125,8 @@ public partial class PlayerBehaviour : Base
         Events.ReloadRequested -= OnReloadRequested;
         Events.SwapWeaponRequested -= OnSwapWeaponRequested;
         Events.DropWeaponRequested -= OnDropWeaponRequested;
+        Events.GrenadeStartThrowRequest -= OnGrenadeStartThrowRequest;
+        Events.GrenadeFinishThrowRequest -= OnGrenadeFinishThrowRequest;
         Events.AimActivateRequested -= OnAimActivateRequested;
         Events.PlayerGetInVehicle -= OnPlayerGetInVehicle;
         Events.PlayerGetOutVehicle -= OnPlayerGetOutVehicle;
