@@ -40,7 +40,10 @@ public static class ArenaScene
     /// <summary>Adds the scene to the build list.</summary>
     public static int Register() => SceneManager.Register(Name, Build);
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, withCars: true);
+
+    /// <summary>Builds the Arena; <paramref name="withCars"/> false leaves the parked cars out (the crowd benchmark wants open ground).</summary>
+    public static void Build(Scene scene, bool withCars)
     {
         Lighting();
         var blocks = new ArenaBlocks();
@@ -53,7 +56,7 @@ public static class ArenaScene
         Buildings(blocks);
         Scenery(blocks, props);
         Crates(blocks, props);
-        Cars();
+        if (withCars) Cars();
         Player();
     }
 

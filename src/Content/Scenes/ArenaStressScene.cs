@@ -26,7 +26,8 @@ public static class ArenaStressScene
     {
         ArgumentOutOfRangeException.ThrowIfNegative(zombies);
         ArgumentOutOfRangeException.ThrowIfNegative(soldiers);
-        ArenaScene.Build(scene);
+        // Without the parked cars: a car between an enemy and the player would keep that enemy out of the fight.
+        ArenaScene.Build(scene, withCars: false);
         // The placement asks the physics world what is in the way: let it see the arena just built.
         Physics.SyncTransforms();
         var taken = new List<Vector3>();
