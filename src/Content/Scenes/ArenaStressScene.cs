@@ -6,7 +6,7 @@ namespace Content.Scenes;
 /// <summary>
 /// The Arena with a crowd to measure by: zombies spread over the ground in front of the player's start and soldiers
 /// behind them, all facing the player so every one of them sees it at once and chases, strikes or shoots. The
-/// player is kept alive so the crowd never stands down.
+/// player is kept alive and in place so the crowd never stands down and every run sees the same.
 /// </summary>
 public static class ArenaStressScene
 {
@@ -40,7 +40,7 @@ public static class ArenaStressScene
         int n = 0;
         foreach (var at in Places(14f, soldiers, taken))
             SoldierBuilder.Build(new SoldierSpec(at, FacingStart(at), Strafing: n++ % 2 == 0), kit.EnemyBulletTemplate, crowd.Transform);
-        new SceneObject("Stress Medic").AddComponent<ArenaStressMedic>();
+        new SceneObject("Stress Keeper").AddComponent<ArenaStressKeeper>();
     }
 
     static float FacingStart(Vector3 at)

@@ -5,7 +5,7 @@ using Vexmoor;
 
 namespace Game.Tests.Scenes;
 
-/// <summary>The stress scene measures a crowd at work: every enemy stands clear, and soon all are after the player, who stays alive.</summary>
+/// <summary>The stress scene measures a crowd at work: every enemy stands clear, and soon all are after the player, who stays alive where it stands.</summary>
 public sealed class ArenaStressSceneTests : IDisposable
 {
     readonly HeadlessHost host = new(seed: 5);
@@ -46,7 +46,7 @@ public sealed class ArenaStressSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_whole_crowd_goes_for_the_player_who_survives_it()
+    public void The_whole_crowd_goes_for_the_player_who_survives_it_in_place()
     {
         Load(ArenaStressScene.Zombies, ArenaStressScene.Soldiers);
         host.RunFor(6f);
@@ -58,6 +58,8 @@ public sealed class ArenaStressSceneTests : IDisposable
         Assert.True(player.GetCurrentHP() < PlayerBehaviour.MaxHP || zombies.Any(z => new ZombieBehaviour.ZombieBehaviourDebugFriend(z).IsAttacking()));
         host.RunFor(20f);
         Assert.True(player.IsAlive);
+        // Held at its post however the crowd shoves, so every run sees the same.
+        Assert.True(Vector3.Distance(player.Transform.Position, ArenaScene.PlayerStart) < 0.05f, $"{player.Transform.Position}");
         Assert.All(soldiers, s => Assert.True(s.IsAlive()));
     }
 }
