@@ -11,6 +11,7 @@ using FontStyle = Engine.FontStyle;
 using Log = Engine.Log;
 using TextLayout = Engine.TextLayout;
 using UiMesh = Engine.UiMesh;
+using UiVertex = Engine.UiVertex;
 
 namespace Desktop.Backends.UI;
 
@@ -22,6 +23,8 @@ public sealed class UiPass : IRenderPass, IDisposable
 {
     readonly UiTextureCache textures = new();
     readonly UiMesh mesh = new();
+    readonly UiVertex[] trimmed = new UiVertex[4];
+    readonly Dictionary<Engine.Texture, (int Version, (Vector2 Min, Vector2 Max)? Box)> opaque = new(ReferenceEqualityComparer.Instance);
     UiFont? regular, bold;
     bool clipping;
     Rectangle clip;
@@ -122,6 +125,13 @@ public sealed class UiPass : IRenderPass, IDisposable
         var texture = sprite != null ? textures.Get(sprite.Texture) : textures.White;
         var vertices = mesh.Vertices;
         var indices = mesh.Indices;
+        if (sprite != null)
+        {
+            // A stretched sprite is drawn only over its coloured part; a wholly transparent one not at all.
+            var result = OpaqueBox(sprite.Texture) is { } box ? QuadTrim.Trim(vertices, box.Min, box.Max, trimmed) : QuadTrim.Result.Empty;
+            if (result == QuadTrim.Result.Empty) return;
+            if (result == QuadTrim.Result.Trimmed) vertices = trimmed;
+        }
         // The same pattern as raylib's textured draws: bind, then quads. A change of draw mode inside rlgl's
         // batch drops the bound texture, so each triangle goes out as a quad with its last corner doubled.
         Rlgl.CheckRenderBatchLimit(indices.Length / 3 * 4);
@@ -137,6 +147,16 @@ public sealed class UiPass : IRenderPass, IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         context.Triangles += indices.Length / 3;
+    }
+
+    (Vector2 Min, Vector2 Max)? OpaqueBox(Engine.Texture texture)
+    {
+        if (opaque.TryGetValue(texture, out var known) && known.Version == texture.Version) return known.Box;
+        // Sprites are made once per game, but a scene may make its own: do not hold on to them for ever.
+        if (opaque.Count > 1024) opaque.Clear();
+        var box = QuadTrim.OpaqueUv(texture);
+        opaque[texture] = (texture.Version, box);
+        return box;
     }
 
     void DrawText(EText text, float alpha, Canvas canvas, RenderContext context)
