@@ -3,10 +3,15 @@ using Engine;
 
 namespace Desktop.Backends;
 
-/// <summary>Moving mesh renderers, one draw each: opaque ones at once, blended ones sorted far to near in the transparent stage.</summary>
-sealed class MeshPass : IRenderPass
+/// <summary>
+/// Moving mesh renderers: small opaque ones merged per frame into a few batched draws, larger ones one draw each,
+/// blended ones sorted far to near in the transparent stage.
+/// </summary>
+sealed class MeshPass : IRenderPass, IDisposable
 {
     readonly List<(float Distance, MeshRenderer Renderer, Matrix4x4 World)> blended = new();
+    readonly DynamicBatcher batcher = new();
+    readonly Dictionary<Engine.Mesh, (int Version, PackedMesh? Packed)> packed = new(ReferenceEqualityComparer.Instance);
 
     public RenderStage Stage => RenderStage.Opaque;
     public int Order => 10;
@@ -17,6 +22,7 @@ sealed class MeshPass : IRenderPass
     public void Draw(RenderContext context)
     {
         blended.Clear();
+        batcher.BeginFrame();
         var all = RenderWorld.DynamicRenderers;
         for (int i = 0; i < all.Count; i++)
         {
@@ -32,10 +38,38 @@ sealed class MeshPass : IRenderPass
                 blended.Add((Vector3.DistanceSquared(b.Center, context.CameraPosition), r, world));
                 continue;
             }
+            if (DynamicBatch.Accepts(mesh) && Packed(mesh) is { } p)
+            {
+                batcher.Add(context, mesh, p, world, color, r.Material.Texture, r.Material.Unlit);
+                continue;
+            }
             var gpu = context.Meshes.Get(mesh);
             if (gpu != null) context.Draw(gpu, world, color, r.Material.Texture, r.Material.Unlit);
         }
+        batcher.FlushAll(context);
+        batcher.EndFrame();
     }
+
+    // A broken mesh (null here) goes the single-draw way, where the mesh cache reports it once and skips it.
+    PackedMesh? Packed(Engine.Mesh mesh)
+    {
+        if (packed.TryGetValue(mesh, out var known) && known.Version == mesh.Version) return known.Packed;
+        // Forget meshes of scenes gone by now and then, rather than hold them.
+        if (packed.Count > 4096) packed.Clear();
+        PackedMesh? p = null;
+        try
+        {
+            mesh.Validate();
+            p = DynamicBatch.Pack(mesh);
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        packed[mesh] = (mesh.Version, p);
+        return p;
+    }
+
+    public void Dispose() => batcher.Dispose();
 
     void DrawBlended(RenderContext context)
     {

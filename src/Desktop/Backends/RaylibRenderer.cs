@@ -21,6 +21,7 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
     readonly MeshCache meshes = new();
     readonly TextureCache textures = new();
     readonly StaticChunkPass chunks = new();
+    readonly MeshPass meshPass;
     readonly FrameStatsOverlay statsOverlay;
     readonly UI.UiPass ui = new();
     readonly RenderContext context;
@@ -39,7 +40,7 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
         AddPass(new SkyPass());
         AddPass(chunks);
         AddPass(chunks.TransparentPart);
-        var meshPass = new MeshPass();
+        meshPass = new MeshPass();
         AddPass(meshPass);
         AddPass(meshPass.TransparentPart);
         AddPass(ui);
@@ -239,6 +240,7 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
     public void Dispose()
     {
         chunks.Dispose();
+        meshPass.Dispose();
         effects.Dispose();
         debug.Dispose();
         ui.Dispose();

@@ -68,6 +68,18 @@ public sealed class RenderContext
         Triangles += mesh.Triangles;
     }
 
+    /// <summary>Draws a batch already in world space with its colours baked in.</summary>
+    internal void DrawBatch(DynamicBatchMesh batch, ETexture? texture, bool unlit)
+    {
+        bool textured = texture != null;
+        var material = textured ? Lit.TexturedMaterial : Lit.PlainMaterial;
+        Lit.SetUnlit(textured, unlit);
+        SetAlbedo(material, EColor.White, textured ? Textures.Get(texture!) : default);
+        DrawMesh(batch.Current, material, Matrix4x4.Identity);
+        DrawCalls++;
+        Triangles += batch.Triangles;
+    }
+
     static unsafe void SetAlbedo(Material material, EColor color, Texture2D texture)
     {
         ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
