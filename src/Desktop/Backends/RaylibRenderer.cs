@@ -121,6 +121,7 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
             ClearBackground(SkyPass.ToRaylib(RenderSettings.SkyGroundColor));
             SetUpView(camera);
             RunStage(RenderStage.Background);
+            GlFlush.Submit();
             if (camera != null)
             {
                 Begin3D(camera);
@@ -163,6 +164,8 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
             {
                 Log.Error($"Renderer: pass {pass.GetType().Name} failed", e);
             }
+            // The rasteriser starts on the ground and walls while the main thread prepares the crowd.
+            if (stage == RenderStage.Opaque) GlFlush.Submit();
         }
     }
 

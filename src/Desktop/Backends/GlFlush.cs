@@ -1,0 +1,32 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Desktop.Backends;
+
+/// <summary>
+/// Hands the draws so far to the GPU without waiting. Software OpenGL (llvmpipe) only starts rasterising a frame's
+/// draws when they are flushed, so without this its threads sit idle while the main thread prepares the whole frame
+/// and the main thread then waits for all of the rasterising at the swap.
+/// </summary>
+static class GlFlush
+{
+    static bool unavailable;
+
+    [DllImport("libGL.so.1", EntryPoint = "glFlush")]
+    static extern void NativeFlush();
+
+    /// <summary>Sends raylib's pending batch and flushes; does nothing where the GL library cannot be reached.</summary>
+    public static void Submit()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (unavailable) return;
+        try
+        {
+            NativeFlush();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            unavailable = true;
+        }
+    }
+}
