@@ -22,19 +22,19 @@ public static class SoldierBuilder
     public static int VisionLayers => EnemyBody.VisionLayers;
 
     /// <summary>
-    /// Builds the soldier of <paramref name="spec"/> under <paramref name="parent"/>, firing copies of
+    /// Builds the soldier of <paramref name="blueprint"/> under <paramref name="parent"/>, firing copies of
     /// <paramref name="bulletTemplate"/> (an <see cref="EnemyBullet"/> template). Its route markers go beside it.
     /// </summary>
     /// <param name="active">False builds it switched off, as a template or for a level not yet started.</param>
-    public static EnemyBehaviour Build(SoldierSpec spec, SceneObject bulletTemplate, Transform? parent = null, bool active = true)
+    public static EnemyBehaviour Build(SoldierSpec blueprint, SceneObject bulletTemplate, Transform? parent = null, bool active = true)
     {
-        ArgumentNullException.ThrowIfNull(spec);
+        ArgumentNullException.ThrowIfNull(blueprint);
         ArgumentNullException.ThrowIfNull(bulletTemplate);
-        var tuning = spec.Tuning ?? SoldierTuning.Default;
+        var tuning = blueprint.Tuning ?? SoldierTuning.Default;
         // The body capsule is on the layer casts skip, so bullets, the crosshair and sight lines reach the hit zones
         // inside it.
         var root = new SceneObject("Soldier", parent, active: false) { Tag = "Enemy", Layer = Layers.NameToLayer("IgnoreRaycast") };
-        root.Transform.SetPositionAndRotation(spec.Position, Rotation.Euler(0f, spec.Yaw, 0f));
+        root.Transform.SetPositionAndRotation(blueprint.Position, Rotation.Euler(0f, blueprint.Yaw, 0f));
 
         var rig = HumanoidBuilder.BuildOnto(root, HumanoidStyle.Soldier);
         rig.Animator.Controller = SoldierAnimation.Controller;
@@ -51,14 +51,14 @@ public static class SoldierBuilder
         enemy.VisionSettings.fov = tuning.Fov;
         enemy.VisionSettings.VisionPosition = eyes;
         enemy.VisionSettings.VisionLayers = VisionLayers;
-        enemy.PatrollingSettings.Waypoints = Route(spec, root.Transform.Parent);
+        enemy.PatrollingSettings.Waypoints = Route(blueprint, root.Transform.Parent);
         enemy.WeaponSettings.Weapon = weapon;
         enemy.WeaponSettings.TimeBeforeShot = tuning.TimeBeforeShot;
-        enemy.DeathSettings.IsRagdolled = spec.Ragdolled;
+        enemy.DeathSettings.IsRagdolled = blueprint.Ragdolled;
         enemy.DeathSettings.EnemyDieTime = tuning.DieTime;
         enemy.DeathSettings.Items = [weapon.Transform];
-        enemy.AI_Behaviour.AttackMotion = spec.Strafing ? AttackMotion.Strafe : AttackMotion.None;
-        enemy.AI_Behaviour.SearchSettings = spec.Searching ? SearchSettings.Search : SearchSettings.None;
+        enemy.AI_Behaviour.AttackMotion = blueprint.Strafing ? AttackMotion.Strafe : AttackMotion.None;
+        enemy.AI_Behaviour.SearchSettings = blueprint.Searching ? SearchSettings.Search : SearchSettings.None;
         enemy.SettingsIK.Spine = rig[HumanBodyBones.Spine];
         // The aiming clip turns the spine a little to bring the rifle onto the line of sight; bending the spine
         // toward the aim replaces that turn, so it is put back.
@@ -79,9 +79,9 @@ public static class SoldierBuilder
         return enemy;
     }
 
-    static WaypointBase[] Route(SoldierSpec spec, Transform? parent)
+    static WaypointBase[] Route(SoldierSpec blueprint, Transform? parent)
     {
-        var stops = spec.Waypoints ?? [];
+        var stops = blueprint.Waypoints ?? [];
         var markers = EnemyBody.RouteMarkers("Soldier route", parent, stops.Select(s => s.Position).ToArray());
         return stops.Select((s, i) => new WaypointBase { Destination = markers[i], WaitTime = s.WaitTime }).ToArray();
     }

@@ -25,16 +25,16 @@ public static class ZombieBuilder
     /// <summary>What the zombie's sight line can hit: the world's obstacles, the player and cars (never enemies).</summary>
     public static int VisionLayers => EnemyBody.VisionLayers;
 
-    /// <summary>Builds the zombie of <paramref name="spec"/> under <paramref name="parent"/>; its route markers go beside it.</summary>
+    /// <summary>Builds the zombie of <paramref name="blueprint"/> under <paramref name="parent"/>; its route markers go beside it.</summary>
     /// <param name="active">False builds it switched off, as a template or for a level not yet started.</param>
-    public static ZombieBehaviour Build(ZombieSpec spec, Transform? parent = null, bool active = true)
+    public static ZombieBehaviour Build(ZombieSpec blueprint, Transform? parent = null, bool active = true)
     {
-        ArgumentNullException.ThrowIfNull(spec);
-        var tuning = spec.Tuning ?? ZombieTuning.Default;
+        ArgumentNullException.ThrowIfNull(blueprint);
+        var tuning = blueprint.Tuning ?? ZombieTuning.Default;
         var root = new SceneObject("Zombie", parent, active: false) { Tag = "Enemy", Layer = Layers.NameToLayer("IgnoreRaycast") };
-        root.Transform.SetPositionAndRotation(spec.Position, Rotation.Euler(0f, spec.Yaw, 0f));
+        root.Transform.SetPositionAndRotation(blueprint.Position, Rotation.Euler(0f, blueprint.Yaw, 0f));
 
-        var rig = HumanoidBuilder.BuildOnto(root, ZombieLooks.Style(spec.Look));
+        var rig = HumanoidBuilder.BuildOnto(root, ZombieLooks.Style(blueprint.Look));
         rig.Animator.Controller = ZombieAnimation.Controller;
 
         EnemyBody.AddMover(root, Height, MoverRadius, agentRadius: 0.4f);
@@ -49,7 +49,7 @@ public static class ZombieBuilder
         zombie.visionLayers = VisionLayers;
         zombie.damage = tuning.Damage;
         zombie.dieTime = tuning.DieTime;
-        zombie.waypoints = Route(spec, root.Transform.Parent);
+        zombie.waypoints = Route(blueprint, root.Transform.Parent);
         zombie.bloodEffect = EnemyBlood.Attach(root, BloodLook.Zombie);
         zombie.Validate();
 
@@ -63,9 +63,9 @@ public static class ZombieBuilder
         return zombie;
     }
 
-    static ZombieBehaviour.Waypoint[] Route(ZombieSpec spec, Transform? parent)
+    static ZombieBehaviour.Waypoint[] Route(ZombieSpec blueprint, Transform? parent)
     {
-        var stops = spec.Waypoints ?? [];
+        var stops = blueprint.Waypoints ?? [];
         var markers = EnemyBody.RouteMarkers("Zombie route", parent, stops.Select(s => s.Position).ToArray());
         return stops.Select((s, i) => new ZombieBehaviour.Waypoint { Destination = markers[i], WaitTime = s.WaitTime }).ToArray();
     }

@@ -30,11 +30,11 @@ public sealed class WeaponKit
     public SceneObject EnemyBulletTemplate { get; }
 
     /// <summary>The bullet template of a weapon (made on first use).</summary>
-    public SceneObject PlayerBulletTemplate(WeaponSpec spec)
+    public SceneObject PlayerBulletTemplate(WeaponSpec blueprint)
     {
-        if (!playerBullets.TryGetValue(spec.Tag, out var template))
-            playerBullets[spec.Tag] = template =
-                BulletTemplates.Player(Templates.Transform, $"bullet.{spec.Tag}", spec.Damage, spec.BulletSpeed, Decals);
+        if (!playerBullets.TryGetValue(blueprint.Tag, out var template))
+            playerBullets[blueprint.Tag] = template =
+                BulletTemplates.Player(Templates.Transform, $"bullet.{blueprint.Tag}", blueprint.Damage, blueprint.BulletSpeed, Decals);
         return template;
     }
 
@@ -66,16 +66,16 @@ public sealed class WeaponKit
     /// <summary>The model alone, carrying the weapon's tag: the shop's display piece.</summary>
     public static SceneObject Display(int index, Transform? parent = null)
     {
-        var spec = WeaponCatalog.All[index];
-        var obj = new SceneObject(spec.Tag, parent) { Tag = spec.Tag };
-        obj.AddComponent<MeshRenderer>().Mesh = WeaponModels.For(spec.Kind).Mesh;
+        var blueprint = WeaponCatalog.All[index];
+        var obj = new SceneObject(blueprint.Tag, parent) { Tag = blueprint.Tag };
+        obj.AddComponent<MeshRenderer>().Mesh = WeaponModels.For(blueprint.Kind).Mesh;
         return obj;
     }
 
-    PlayerWeapon Build(WeaponSpec spec, WeaponMount mount, Transform? parent, bool active)
+    PlayerWeapon Build(WeaponSpec blueprint, WeaponMount mount, Transform? parent, bool active)
     {
-        var model = WeaponModels.For(spec.Kind);
-        var obj = new SceneObject(spec.Tag, parent, active) { Tag = spec.Tag, Layer = Layers.NameToLayer("Pickup") };
+        var model = WeaponModels.For(blueprint.Kind);
+        var obj = new SceneObject(blueprint.Tag, parent, active) { Tag = blueprint.Tag, Layer = Layers.NameToLayer("Pickup") };
 
         var look = new SceneObject("model", obj.Transform);
         look.AddComponent<MeshRenderer>().Mesh = model.Mesh;
@@ -85,37 +85,37 @@ public sealed class WeaponKit
         var grip = new SceneObject("left hand", obj.Transform);
         grip.Transform.LocalPosition = model.LeftHand;
         var aimCamera = new SceneObject("aim camera", obj.Transform);
-        aimCamera.Transform.LocalPosition = spec.AimCameraOffset;
+        aimCamera.Transform.LocalPosition = blueprint.AimCameraOffset;
 
         var weapon = obj.AddComponent<PlayerWeapon>();
-        weapon.BulletTemplate = PlayerBulletTemplate(spec);
+        weapon.BulletTemplate = PlayerBulletTemplate(blueprint);
         weapon.BulletPosition = muzzle.Transform;
-        weapon.MagCapacity = spec.MagCapacity;
-        weapon.BulletsInMag = spec.MagCapacity;
-        weapon.BulletsAmount = spec.Reserve;
-        weapon.ShootFrequency = spec.ShootFrequency;
-        weapon.MinDeviationAlongY = spec.MinKickY;
-        weapon.MaxDeviationAlongY = spec.MaxKickY;
-        weapon.DeviationAlongX = spec.KickX;
-        weapon.CameraShakeForce = spec.ShakeRoll;
-        weapon.FireSound = Source(obj, SoundLibrary.Get(spec.ShotSound), 0.9f);
+        weapon.MagCapacity = blueprint.MagCapacity;
+        weapon.BulletsInMag = blueprint.MagCapacity;
+        weapon.BulletsAmount = blueprint.Reserve;
+        weapon.ShootFrequency = blueprint.ShootFrequency;
+        weapon.MinDeviationAlongY = blueprint.MinKickY;
+        weapon.MaxDeviationAlongY = blueprint.MaxKickY;
+        weapon.DeviationAlongX = blueprint.KickX;
+        weapon.CameraShakeForce = blueprint.ShakeRoll;
+        weapon.FireSound = Source(obj, SoundLibrary.Get(blueprint.ShotSound), 0.9f);
         weapon.IdleSound = Source(obj, SoundLibrary.EmptyClick, 0.7f);
-        weapon.FireParticleSystem = MuzzleFlash.Attach(muzzle, spec.Kind is WeaponKind.Shotgun or WeaponKind.MachineGun ? 1.4f : 1f);
+        weapon.FireParticleSystem = MuzzleFlash.Attach(muzzle, blueprint.Kind is WeaponKind.Shotgun or WeaponKind.MachineGun ? 1.4f : 1f);
         weapon.LeftHandIk = grip.Transform;
 
         var scope = weapon.ScopeSettings;
         scope.IsAimingAvailable = true;
-        scope.FieldOfView = spec.AimFieldOfView;
+        scope.FieldOfView = blueprint.AimFieldOfView;
         scope.CameraPosition = aimCamera.Transform;
-        scope.IsFPS = spec.IsFPS;
-        if (spec.IsFPS && model.Eye is { } eye)
+        scope.IsFPS = blueprint.IsFPS;
+        if (blueprint.IsFPS && model.Eye is { } eye)
         {
             // The scope pose puts the sight's eye point on the camera, looking where the camera looks.
-            var pose = new SceneObject($"{spec.Tag} scope pose", mount.Camera);
+            var pose = new SceneObject($"{blueprint.Tag} scope pose", mount.Camera);
             pose.Transform.LocalPosition = -eye;
             scope.WeaponParent = mount.Camera;
             scope.WeaponLocalPositionRotation = pose.Transform;
-            scope.Hands = ScopeOverlay.Build(mount.Camera, spec.AimFieldOfView);
+            scope.Hands = ScopeOverlay.Build(mount.Camera, blueprint.AimFieldOfView);
         }
         weapon.Validate();
 

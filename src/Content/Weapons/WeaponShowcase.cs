@@ -23,8 +23,8 @@ public static class WeaponShowcase
         var marker = Primitives.Cube(0.02f, new Color(1f, 0.2f, 0.2f, 1f));
         for (int i = 0; i < WeaponCatalog.All.Length; i++)
         {
-            var spec = WeaponCatalog.All[i];
-            var model = WeaponModels.For(spec.Kind);
+            var blueprint = WeaponCatalog.All[i];
+            var model = WeaponModels.For(blueprint.Kind);
             var shown = WeaponKit.Display(i);
             shown.Transform.Position = new Vector3(-0.1f, 1.85f - i * 0.26f, 0f);
             shown.Transform.Rotation = Rotation.Euler(0f, 90f, 0f);

@@ -71,7 +71,7 @@ public sealed class PrefsStore
 
     internal static string ResolveDefaultFolder(string? xdgConfigHome, string? home)
     {
-        // The base directory spec says a relative XDG_CONFIG_HOME is invalid and must be ignored.
+        // The XDG base directory rules say a relative XDG_CONFIG_HOME is invalid and must be ignored.
         if (!string.IsNullOrEmpty(xdgConfigHome) && Path.IsPathRooted(xdgConfigHome))
             return Path.Combine(xdgConfigHome, ProductFolder);
         if (string.IsNullOrEmpty(home))

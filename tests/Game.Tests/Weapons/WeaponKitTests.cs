@@ -38,22 +38,22 @@ public sealed class WeaponKitTests : IDisposable
     [MemberData(nameof(Indexes))]
     public void Each_weapon_fires_its_own_bullet_from_a_muzzle_ahead_of_the_grip(int index)
     {
-        var spec = WeaponCatalog.All[index];
+        var blueprint = WeaponCatalog.All[index];
         var weapon = kit.OnGround(index, mount, new Vector3(0f, 1f, 0f));
         weapon.Transform.LocalScale = Vector3.One;
         host.Step();
 
-        Assert.Equal(spec.Tag, weapon.SceneObject.Tag);
+        Assert.Equal(blueprint.Tag, weapon.SceneObject.Tag);
         Assert.True(weapon.BulletPosition!.LocalPosition.Z > 0.1f);
-        Assert.Equal((spec.MagCapacity, spec.MagCapacity, spec.Reserve), (weapon.MagCapacity, weapon.BulletsInMag, weapon.BulletsAmount));
-        Assert.Equal(spec.IsFPS, weapon.ScopeSettings.IsFPS);
+        Assert.Equal((blueprint.MagCapacity, blueprint.MagCapacity, blueprint.Reserve), (weapon.MagCapacity, weapon.BulletsInMag, weapon.BulletsAmount));
+        Assert.Equal(blueprint.IsFPS, weapon.ScopeSettings.IsFPS);
         Assert.NotNull(weapon.ScopeSettings.CameraPosition);
         Assert.NotNull(weapon.FireSound?.Clip);
         Assert.NotNull(weapon.IdleSound?.Clip);
 
         weapon.Fire(new Vector3(0f, 1f, 30f));
         var bullet = SceneObject.FindObjectsOfType<PlayerBullet>().Single();
-        Assert.Equal(spec.Damage, bullet.damage);
+        Assert.Equal(blueprint.Damage, bullet.damage);
         Assert.Same(kit.Decals, bullet.decals);
         Assert.True(weapon.FireParticleSystem!.IsEmitting);
     }
