@@ -469,8 +469,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             if (v == c.syncedVersion) continue;
             if (t.LossyScale != c.builtScale || c is MeshCollider { GeometryChanged: true }) { BuildStatic(c); continue; }
             c.GetCenterPose(out var p, out var q, out _);
-            c.ownBody!.Position = p.ToJitter();
-            c.ownBody.Orientation = q.ToJitter();
+            c.ownBody!.SetPose(p.ToJitter(), q.ToJitter());
             c.syncedVersion = v;
         }
         SyncMovers();
@@ -487,8 +486,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     internal void Teleport(Rigidbody rb, Vector3 position, Quaternion rotation)
     {
         var b = rb.body!;
-        b.Position = (position + Vector3.Transform(rb.centerOfMass, rotation)).ToJitter();
-        b.Orientation = rotation.ToJitter();
+        b.SetPose((position + Vector3.Transform(rb.centerOfMass, rotation)).ToJitter(), rotation.ToJitter());
         rb.currPosition = rb.prevPosition = position;
         rb.currRotation = rb.prevRotation = rotation;
         var t = rb.Transform;
@@ -607,8 +605,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
                 rb.Transform.SetPositionAndRotation(rb.currPosition, rb.currRotation);
                 return;
             }
-            b.Position = rb.movePosition.ToJitter();
-            b.Orientation = rb.moveRotation.ToJitter();
+            b.SetPose(rb.movePosition.ToJitter(), rb.moveRotation.ToJitter());
             b.Velocity = JVector.Zero;
             b.AngularVelocity = JVector.Zero;
         }
