@@ -1,0 +1,47 @@
+using BenchmarkDotNet.Attributes;
+using Content.Scenes;
+using Engine;
+using Vexmoor;
+
+namespace Bench;
+
+/// <summary>
+/// Headless frames of the ArenaStress scene: the Arena with three zombies to every soldier, all after the player
+/// (held in place and kept alive), so every enemy sees, steers, animates and strikes or shoots each frame. With no
+/// enemies it measures the Arena and the player alone; 40 is the target crowd and 80 checks that the enemies' cost
+/// grows in step with their number. One operation is one frame of 1/60 s.
+/// </summary>
+[MemoryDiagnoser]
+public class EnemiesBench
+{
+    [Params(0, 40, 80)]
+    public int Enemies;
+
+    HeadlessHost host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.ConsoleEnabled = false;
+        host = new HeadlessHost(seed: 7);
+        int soldiers = Enemies / 4;
+        SceneManager.Register("Stress", s => ArenaStressScene.Build(s, Enemies - soldiers, soldiers));
+        host.LoadScene("Stress");
+        // Long enough for the whole crowd to have reached the player or opened fire.
+        host.RunFor(8f);
+        int zombiesBusy = SceneObject.FindObjectsOfType<ZombieBehaviour>().Count(Busy);
+        int soldiersBusy = SceneObject.FindObjectsOfType<EnemyBehaviour>().Count(s => new EnemyBehaviour.EnemyBehaviourDebugFriend(s).IsAttacking());
+        if (zombiesBusy + soldiersBusy < Enemies)
+            throw new InvalidOperationException($"Only {zombiesBusy + soldiersBusy} of {Enemies} enemies are after the player.");
+    }
+
+    static bool Busy(ZombieBehaviour z) =>
+        new ZombieBehaviour.ZombieBehaviourDebugFriend(z).IsAttacking()
+        || z.GetComponent<Animator>() is { } a && (a.GetBool("Run") || a.GetBool("Attack"));
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark]
+    public void CrowdFrame() => host.Step();
+}
