@@ -12,7 +12,8 @@ namespace Desktop.Backends;
 /// <summary>
 /// Draws the engine's <see cref="Engine.RenderWorld"/> with raylib: background, opaque and
 /// transparent 3D passes into a (possibly smaller, see <see cref="RenderScale"/>) target, which is
-/// scaled to the window, then overlay passes at full resolution. Needs an open window.
+/// scaled to the window, then overlay passes at full resolution. A frame is shown when the next one starts
+/// drawing, so software OpenGL rasterises it while the game updates. Needs an open window.
 /// </summary>
 public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
 {
@@ -97,6 +98,7 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
         int sw = Math.Max(1, GetScreenWidth()), sh = Math.Max(1, GetScreenHeight());
         Screen.Width = sw;
         Screen.Height = sh;
+        PresentPending();
         BeginDrawing();
         try
         {
@@ -146,12 +148,26 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
         }
         finally
         {
-            EndDrawing();
+            // Shown at the start of the next frame's drawing (PresentPending): the rasteriser finishes this one while
+            // the game updates the next. Input is polled now, where EndDrawing would poll it.
+            GlFlush.Submit();
+            PollInputEvents();
+            presentPending = true;
             meshes.EndFrame();
             LastDrawCalls = context.DrawCalls;
             LastTriangles = context.Triangles;
             LastRenderSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
         }
+    }
+
+    bool presentPending;
+
+    /// <summary>Shows the last drawn frame if it is still waiting (the swap waits for its rasterising to end).</summary>
+    void PresentPending()
+    {
+        if (!presentPending) return;
+        presentPending = false;
+        SwapScreenBuffer();
     }
 
     void RunStage(RenderStage stage)
