@@ -92,14 +92,8 @@ public static class SandboxPanel
         });
     }
 
-    static UiRect Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var obj = SceneObject.Create(name, new UiRect(), parent);
-        obj.Layer = parent.SceneObject.Layer;
-        var r = (UiRect)obj.Transform;
-        r.Set(anchor, anchor, pivot ?? new Vector2(0.5f), position, size);
-        return r;
-    }
+    static UiRect Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        UiBuild.Rect(name, parent, anchor, position, size, pivot);
 
     /// <summary>A 380-wide row whose top edge is <paramref name="fromTop"/> below the panel's top.</summary>
     static UiRect Top(UiRect panel, string name, float fromTop, float height) =>
@@ -112,23 +106,9 @@ public static class SandboxPanel
         return r;
     }
 
-    static Image Img(UiRect r, Color color, Sprite? sprite = null)
-    {
-        var image = r.SceneObject.AddComponent<Image>();
-        image.Color = color;
-        image.Sprite = sprite;
-        if (sprite is { HasBorder: true }) image.Type = ImageType.Sliced;
-        image.RaycastTarget = false;
-        return image;
-    }
+    static Image Img(UiRect r, Color color, Sprite? sprite = null) => UiBuild.Image(r, color, sprite);
 
-    static Text Label(UiRect r, string value, int size, Color color, bool bold = false)
-    {
-        var text = r.SceneObject.AddComponent<Text>();
-        (text.Value, text.FontSize, text.Color, text.Alignment) = (value, size, color, TextAnchor.MiddleCenter);
-        if (bold) text.FontStyle = FontStyle.Bold;
-        return text;
-    }
+    static Text Label(UiRect r, string value, int size, Color color, bool bold = false) => UiBuild.Label(r, value, size, color, bold);
 
     /// <summary>A button whose own image takes the pointer and whose face (a child) shows the look.</summary>
     static T Button<T>(UiRect r, string caption, Color color) where T : BaseButton, new()

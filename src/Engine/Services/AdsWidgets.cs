@@ -31,15 +31,8 @@ internal static class AdsWidgets
         return canvas;
     }
 
-    /// <summary>A rectangle of <paramref name="size"/> whose pivot sits at <paramref name="position"/> from the anchor point.</summary>
-    public static UiRect Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var obj = SceneObject.Create(name, new UiRect(), parent);
-        obj.Layer = parent.SceneObject.Layer;
-        var r = (UiRect)obj.Transform;
-        r.Set(anchor, anchor, pivot ?? new Vector2(0.5f), position, size);
-        return r;
-    }
+    public static UiRect Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        UiBuild.Rect(name, parent, anchor, position, size, pivot);
 
     /// <summary>A band across the parent between two anchors (full width when their x are 0 and 1).</summary>
     public static UiRect Band(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, float height)
@@ -49,34 +42,12 @@ internal static class AdsWidgets
         return r;
     }
 
-    /// <summary>A rectangle covering its parent.</summary>
-    public static UiRect Fill(string name, Transform parent)
-    {
-        var r = Rect(name, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        r.Stretch();
-        return r;
-    }
+    public static UiRect Fill(string name, Transform parent) => UiBuild.Stretch(name, parent);
 
-    public static Image Image(UiRect rect, Color color, Sprite? sprite = null, bool hit = false)
-    {
-        var image = rect.SceneObject.AddComponent<Image>();
-        image.Color = color;
-        image.Sprite = sprite;
-        if (sprite is { HasBorder: true }) image.Type = ImageType.Sliced;
-        image.RaycastTarget = hit;
-        return image;
-    }
+    public static Image Image(UiRect rect, Color color, Sprite? sprite = null, bool hit = false) => UiBuild.Image(rect, color, sprite, hit);
 
-    public static Text Label(UiRect rect, string value, int size, Color color, bool bold = false, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var text = rect.SceneObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.FontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
-        text.Alignment = alignment;
-        return text;
-    }
+    public static Text Label(UiRect rect, string value, int size, Color color, bool bold = false, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        UiBuild.Label(rect, value, size, color, bold, alignment);
 
     /// <summary>The dimmed backdrop and the centred card of a full-screen ad, with its corner badge and the game's name.</summary>
     public static UiRect Card(Canvas canvas, string badge, string tagline)

@@ -24,39 +24,15 @@ public static class LevelUi
         return root;
     }
 
-    public static UiRect Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null, bool active = true)
-    {
-        var obj = SceneObject.Create(name, new UiRect(), parent, active);
-        obj.Layer = parent.SceneObject.Layer;
-        var r = (UiRect)obj.Transform;
-        r.Set(anchor, anchor, pivot ?? new Vector2(0.5f), position, size);
-        return r;
-    }
+    public static UiRect Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null, bool active = true) =>
+        UiBuild.Rect(name, parent, anchor, position, size, pivot, active);
 
-    public static UiRect Stretch(string name, Transform parent, bool active = true)
-    {
-        var r = Rect(name, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, active: active);
-        r.Stretch();
-        return r;
-    }
+    public static UiRect Stretch(string name, Transform parent, bool active = true) => UiBuild.Stretch(name, parent, active);
 
-    public static Image Img(UiRect r, Color color, Sprite? sprite = null, bool hit = false)
-    {
-        var image = r.SceneObject.AddComponent<Image>();
-        image.Color = color;
-        image.Sprite = sprite;
-        if (sprite is { HasBorder: true }) image.Type = ImageType.Sliced;
-        image.RaycastTarget = hit;
-        return image;
-    }
+    public static Image Img(UiRect r, Color color, Sprite? sprite = null, bool hit = false) => UiBuild.Image(r, color, sprite, hit);
 
-    public static Text Label(UiRect r, string value, int size, Color color, bool bold = false, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var text = r.SceneObject.AddComponent<Text>();
-        (text.Value, text.FontSize, text.Color, text.Alignment) = (value, size, color, alignment);
-        if (bold) text.FontStyle = FontStyle.Bold;
-        return text;
-    }
+    public static Text Label(UiRect r, string value, int size, Color color, bool bold = false, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        UiBuild.Label(r, value, size, color, bold, alignment);
 
     /// <summary>A dimmed full-screen backdrop holding a centred card of <paramref name="size"/>; returns the card.</summary>
     public static UiRect Panel(string name, Transform parent, Vector2 size, string title, out SceneObject root, bool active = false)
