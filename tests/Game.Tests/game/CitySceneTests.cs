@@ -3,6 +3,7 @@ using Content.Levels;
 using Content.Scenes;
 using Engine;
 using Nimbal;
+using Nimbal.UI;
 using Vexmoor;
 
 namespace Game.Tests.Game;
@@ -121,6 +122,47 @@ public sealed class CitySceneTests : IDisposable
         Assert.Equal(0f, Time.TimeScale);
         level.ObjectivePanel_Off();
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    // Every screen titled "PAUSED" that a player can see.
+    static int PauseScreensShown() =>
+        SceneObject.FindObjectsOfType<Text>().Count(t => t.Value == "PAUSED" && t.IsActiveAndEnabled);
+
+    [Theory]
+    [InlineData("pause button", "escape")]
+    [InlineData("pause button", "resume button")]
+    [InlineData("escape", "escape")]
+    [InlineData("escape", "resume button")]
+    public void The_on_screen_pause_button_and_escape_share_one_pause_and_resuming_leaves_play_as_before(string pauseBy, string resumeBy)
+    {
+        Prefs.SetInt("SelectedLevel", 0);
+        host.LoadScene(CityScene.Name);
+        host.Step(2);
+        SceneObject.FindObjectOfType<GamePlayController>()!.ObjectivePanel_Off();
+        host.Step(5);
+        var paused = (1, true, 0f, false);
+        var playing = (0, false, 1f, true);
+        (int, bool, float, bool) State() => (PauseScreensShown(), GameManager.IsGamePaused, Time.TimeScale, Engine.Input.CursorLocked);
+        Assert.Equal(playing, State());
+
+        Press(pauseBy);
+        Assert.Equal(paused, State());
+        Press(resumeBy);
+        Assert.Equal(playing, State());
+        // Nothing left over: the other way of pausing gives the same single screen.
+        Press(pauseBy == "escape" ? "pause button" : "escape");
+        Assert.Equal(paused, State());
+    }
+
+    void Press(string control)
+    {
+        if (control == "escape") host.Input.Tap(Key.Escape);
+        else
+        {
+            string name = control == "pause button" ? "Pause Button" : "Resume";
+            SceneObject.FindObjectsOfType<ButtonScale>().Single(b => b.Name == name && b.IsActiveAndEnabled).onClick.Invoke();
+        }
+        host.Step(3);
     }
 
     [Fact]

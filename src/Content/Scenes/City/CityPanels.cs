@@ -9,8 +9,8 @@ using Vexmoor.UI;
 namespace Content.Scenes.City;
 
 /// <summary>
-/// The level's screens: the enemy counter and a pause button over the play view, the level controller's objective,
-/// win and pause panels, and the event-driven pause, finish and loading screens under a canvas manager.
+/// The level's screens: the enemy counter and a pause button over the play view, the level controller's objective
+/// and win panels, and the event-driven pause, finish and loading screens under a canvas manager.
 /// </summary>
 public static class CityPanels
 {
@@ -22,18 +22,22 @@ public static class CityPanels
 
         Counter(level, root);
         var pauseButton = LevelUi.Rect("Pause Button", root, new Vector2(1, 1), new Vector2(-40, -40), new Vector2(96, 96), new Vector2(1, 1));
-        LevelUi.Button(pauseButton, "", LevelUi.Slate, level.OnPausePressed);
+        // The same request as Escape: one pause screen, and the game manager knows the game is paused.
+        LevelUi.Button(pauseButton, "", LevelUi.Slate, Events.GamePauseRequested.Call);
         LevelUi.Img(LevelUi.Rect("Icon", pauseButton, new Vector2(0.5f), Vector2.Zero, new Vector2(56, 56)), LevelUi.Paper, UiSprites.Pause);
         WeaponLocks(level, root);
 
         Objective(level, root);
         Win(level, root);
-        level.PausePanel = PausePanel(root, "Pause Panel", level.OnResumePressed, level.OnRestartPressed, level.OnHomePressed);
 
         // The event-driven screens: the canvas manager subscribes and hides them when the scene starts.
-        var pause = PausePanel(root, "Pause Screen", null, null, null, active: true);
+        var pause = PausePanel(root, "Pause Screen");
         var pauseElement = pause.AddComponent<Pause>();
-        WireRow(pause, pauseElement.OnResume, pauseElement.OnReplay, pauseElement.OnLoadHome);
+        var buttons = WireRow(pause, pauseElement.OnResume, pauseElement.OnReplay, pauseElement.OnLoadHome);
+        // Escape again resumes, as the pause button's players expect of the key that paused.
+        var hotkey = pause.AddComponent<PanelHotkey>();
+        hotkey.button = buttons[0];
+        hotkey.key = Key.Escape;
         level.FailPanel = Finish(root);
         Loading(root);
     }
@@ -97,18 +101,15 @@ public static class CityPanels
         panel.AddComponent<CursorRelease>();
     }
 
-    static SceneObject PausePanel(Transform root, string name, Action? resume, Action? replay, Action? home, bool active = false)
+    static SceneObject PausePanel(Transform root, string name)
     {
-        var card = LevelUi.Panel(name, root, new Vector2(860, 400), "PAUSED", out var panel, active);
-        LevelUi.ButtonRow(card, 230f,
-            ("Resume", LevelUi.Sage, () => resume?.Invoke()),
-            ("Replay", LevelUi.Slate, () => replay?.Invoke()),
-            ("Home", LevelUi.Slate, () => home?.Invoke()));
+        var card = LevelUi.Panel(name, root, new Vector2(860, 400), "PAUSED", out var panel, active: true);
+        LevelUi.ButtonRow(card, 230f, ("Resume", LevelUi.Sage, () => { }), ("Replay", LevelUi.Slate, () => { }), ("Home", LevelUi.Slate, () => { }));
         return panel;
     }
 
     // Points the buttons of an event-driven panel, in row order, at the element's own handlers.
-    static void WireRow(SceneObject panel, params Action[] handlers)
+    static ButtonScale[] WireRow(SceneObject panel, params Action[] handlers)
     {
         var buttons = panel.GetComponentsInChildren<ButtonScale>(includeInactive: true);
         for (int i = 0; i < buttons.Length && i < handlers.Length; i++)
@@ -121,6 +122,7 @@ public static class CityPanels
                 handler();
             });
         }
+        return buttons;
     }
 
     static SceneObject Finish(Transform root)

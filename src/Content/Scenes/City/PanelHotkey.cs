@@ -8,9 +8,17 @@ public sealed class PanelHotkey : Component
 {
     public BaseButton? button;
 
-    protected override void OnUpdate()
+    public Key key = Key.Enter;
+
+    // The press that opened the panel is not also the one that closes it.
+    int shownFrame = -1;
+
+    protected override void OnEnable() => shownFrame = Time.FrameCount;
+
+    // Late, after the input schemes: a resuming Escape must not be read again as a pause in the same frame.
+    protected override void OnLateUpdate()
     {
-        if (button is { IsActiveAndEnabled: true } && Input.GetKeyDown(Key.Enter))
+        if (Time.FrameCount != shownFrame && button is { IsActiveAndEnabled: true } && Input.GetKeyDown(key))
             button.onClick.Invoke();
     }
 }
