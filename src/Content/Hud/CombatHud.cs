@@ -17,4 +17,5 @@ public sealed class CombatHud
     public required EnemyHeadshot Headshot { get; init; }
     public required VehicleDetection Vehicle { get; init; }
     public required Radar Radar { get; init; }
+    public WeaponChooseDesktop? Chooser { get; init; }
 }

@@ -45,13 +45,14 @@ public static class HudBuilder
         var headshot = Headshot(root.Transform);
         var vehicle = VehicleButtons(root.Transform);
         var radar = RadarDisc(root.Transform);
+        var chooser = WeaponChooserBuilder.BuildDesktop(root.Transform);
 
         var manager = root.AddComponent<CanvasManager>();
         root.SetActive(true);
         return new CombatHud
         {
             Root = root, Canvas = canvas, Manager = manager, Crosshair = crosshair, HitMarker = hitMarker,
-            Health = health, Ammo = ammo, Headshot = headshot, Vehicle = vehicle, Radar = radar,
+            Health = health, Ammo = ammo, Headshot = headshot, Vehicle = vehicle, Radar = radar, Chooser = chooser,
         };
     }
 
