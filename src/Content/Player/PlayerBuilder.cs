@@ -97,9 +97,6 @@ public static class PlayerBuilder
             for (int i = 0; i < inHand.Count && i < player.weaponSettings.AllWeapons.Length; i++)
                 player.weaponSettings.AllWeapons[i] = inHand[i];
             player.weaponSettings.CurrentWeapon = inHand.Count > 0 ? inHand[0] : null;
-            // The model under each weapon sways, so the weapon's own pose (scope, carry) stays its own.
-            foreach (var weapon in inHand)
-                weapon.Transform.Find("model")?.SceneObject.AddComponent<WeaponSway>();
         }
         AddGrenades(player, body);
         // The crouch clamp measures against the mover set up above.

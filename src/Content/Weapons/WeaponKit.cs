@@ -79,6 +79,8 @@ public sealed class WeaponKit
 
         var look = new SceneObject("model", obj.Transform);
         look.AddComponent<MeshRenderer>().Mesh = model.Mesh;
+        // The model sways, so the weapon's own pose (scope, carry) stays its own; also once a ground weapon is picked up.
+        look.AddComponent<WeaponSway>();
 
         var muzzle = new SceneObject("muzzle", obj.Transform);
         muzzle.Transform.LocalPosition = model.Muzzle;

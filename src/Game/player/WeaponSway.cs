@@ -3,7 +3,10 @@ using Engine;
 
 namespace Vexmoor;
 
-/// <summary>Lets a weapon model lag a little behind the view while the player aims, and puts it back on leaving the aim.</summary>
+/// <summary>
+/// Lets a weapon model lag a little behind the view while the player aims, and puts it back on leaving the aim.
+/// Only a weapon in the player's hands sways: one lying in the level keeps its own idle motion.
+/// </summary>
 public class WeaponSway : Component
 {
     /// <summary>Offset per degree of look input.</summary>
@@ -32,7 +35,8 @@ public class WeaponSway : Component
     {
         // The weapon may be made before the player.
         _playerBehaviour ??= PlayerBehaviour.GetInstance();
-        if (_playerBehaviour is { IsAiming: true })
+        if (_playerBehaviour is null || !IsHeldBy(_playerBehaviour)) return;
+        if (_playerBehaviour.IsAiming)
         {
             onceSet = false;
             float x = Mathf.Clamp(-InputController.HorizontalRotation * _amount, -_maxAmount, _maxAmount);
@@ -47,5 +51,12 @@ public class WeaponSway : Component
             // Left-over speed would throw the weapon off at the start of the next aim.
             _currentVelocity = Vector3.Zero;
         }
+    }
+
+    bool IsHeldBy(PlayerBehaviour player)
+    {
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+            if (t == player.Transform) return true;
+        return false;
     }
 }

@@ -140,4 +140,29 @@ public sealed class WeaponPickUpTests : IDisposable
         carried.GetComponent<WeaponPickUp>()!.PickUpWeapon(rig.Player);
         Assert.Equal(1, rig.Player.weaponSettings.AllWeapons.Count(w => w == carried));
     }
+
+    [Fact]
+    public void A_weapon_of_the_kit_sways_once_picked_up_and_one_left_on_the_ground_does_not()
+    {
+        Player(carried: 1);
+        var kit = new WeaponKit();
+        var mount = new WeaponMount(rig.Hand.Transform, rig.Object.Transform, CarryPosition, CarryEuler);
+        var taken = kit.OnGround(1, mount, new Vector3(0f, 0.5f, 6f));
+        var left = kit.OnGround(2, mount, new Vector3(20f, 0.5f, 0f));
+        WalkTo(new Vector3(0f, 0f, 6f));
+        Assert.Same(taken, rig.Player.weaponSettings.AllWeapons[1]);
+
+        rig.Player.IsAiming = true;
+        InputController.HorizontalRotation = 10f;
+        rig.Host.Step(60);
+        try
+        {
+            Assert.Equal(-0.03f, taken.Transform.Find("model")!.LocalPosition.X, 3);
+            Assert.Equal(0f, left.Transform.Find("model")!.LocalPosition.X, 5); // only its idle bob and turn
+        }
+        finally
+        {
+            InputController.HorizontalRotation = 0f;
+        }
+    }
 }
