@@ -45,7 +45,7 @@ public static class ChooserSprites
     });
 
     /// <summary>A slot at rest: dark glass with a faint rim; borders 20.</summary>
-    public static Sprite Slot => slot ??= Panel("ChooserSlot", new Color(0.06f, 0.07f, 0.09f, 0.72f), new Color(1f, 1f, 1f, 0.22f), 2f);
+    public static Sprite Slot => slot ??= Panel("ChooserSlot", new Color(0.06f, 0.07f, 0.09f, 0.8f), new Color(1f, 1f, 1f, 0.22f), 2f);
 
     /// <summary>A slot under the pointer: warm fill with a bright brass rim; borders 20.</summary>
     public static Sprite SlotSelected => slotSelected ??=
