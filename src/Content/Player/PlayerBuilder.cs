@@ -74,6 +74,7 @@ public static class PlayerBuilder
         s.HitSound = SoundLibrary.Hurt;
         root.AddComponent<PlayerUpperBody>();
         root.AddComponent<PlayerAutoshoot>();
+        root.AddComponent<PlayerMenuWeapon>();
         // Footsteps get their own source: their random pitch must not bend the player's other sounds.
         var steps = root.AddComponent<FootstepSounds>();
         steps.audioSource = root.AddComponent<AudioSource>();
@@ -103,6 +104,19 @@ public static class PlayerBuilder
         player.Validate();
         root.SetActive(true);
         return new PlayerRig(player, body, camera, lookAt, mount);
+    }
+
+    /// <summary>
+    /// A level's starting weapons (shop indexes) with the weapon chosen in the shop added at the end, when it is
+    /// owned, not among them already and a slot is left; the player takes it in hand as it starts.
+    /// </summary>
+    public static int[] WithShopChoice(IReadOnlyList<int> levelWeapons, int slots = 8)
+    {
+        var loadout = levelWeapons.ToList();
+        int chosen = Array.FindIndex(WeaponCatalog.All, w => w.Tag == SaveLoad.WeaponTag);
+        if (chosen >= 0 && Vexmoor.UI.Menu.WeaponChoose.IsOwned(chosen) && !loadout.Contains(chosen) && loadout.Count < slots)
+            loadout.Add(chosen);
+        return [.. loadout];
     }
 
     // Grenades are taken in the right hand, in the palm; the path preview starts there too.

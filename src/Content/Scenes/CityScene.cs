@@ -65,7 +65,7 @@ public static class CityScene
         // heading it was made with, and the player turns to face the camera's way.
         int saved = Prefs.GetInt("SelectedLevel", 0);
         var first = levels[saved >= 0 && saved < levels.Count ? saved : 0];
-        var player = PlayerBuilder.Build(first.StartPosition, first.StartYaw, mount => StartWeapons.Select(i => kit.InHand(i, mount)).ToArray());
+        var player = PlayerBuilder.Build(first.StartPosition, first.StartYaw, mount => PlayerBuilder.WithShopChoice(StartWeapons).Select(i => kit.InHand(i, mount)).ToArray());
         HudBuilder.Build();
 
         var control = new SceneObject("Game Control");

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Content;
+using Content.Scenes.Menu;
+using Engine;
+using Game.Tests.Input;
+using Nimbal;
+using Vexmoor;
+using Vexmoor.UI.Menu;
+
+namespace Game.Tests.Scenes;
+
+/// <summary>The shop screen as built for the menu, used with the mouse, and its turning models.</summary>
+public sealed class WeaponShopScreenTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    readonly EventRecorder events = new();
+    WeaponChoose shop = null!;
+    SceneObject stage = null!;
+
+    public WeaponShopScreenTests()
+    {
+        events.Watch(Events.RequestMenu, "menu").Watch(Events.RequestMenuLocation, "location");
+        WeaponShopScreen.Register();
+    }
+
+    public void Dispose()
+    {
+        events.Dispose();
+        host.Dispose();
+    }
+
+    void Load()
+    {
+        host.LoadScene(WeaponShopScreen.SceneName);
+        host.Step(2);
+        shop = SceneObject.FindObjectOfType<WeaponChoose>()!;
+        stage = shop.GetComponent<WeaponShopStage>()!.stage!;
+    }
+
+    // Both message panels have an OK button; only one is up at a time.
+    UiRect OnScreen(string name)
+    {
+        var r = shop.GetComponentsInChildren<Transform>().OfType<UiRect>().FirstOrDefault(r => r.SceneObject.Name == name);
+        Assert.True(r != null, $"{name} is not on screen");
+        return r;
+    }
+
+    void Click(string name)
+    {
+        var r = OnScreen(name);
+        host.Input.MoveMouse(r.LocalPointToScreenPoint(r.Rect.Center));
+        host.Input.Click(MouseButton.Left);
+        host.Step();
+    }
+
+    SceneObject Shown() => Assert.Single(shop.weapons, w => w!.ActiveSelf)!;
+
+    [Fact]
+    public void The_screen_shows_each_shop_weapon_by_its_tag_with_its_details()
+    {
+        Load();
+        Assert.Equal(WeaponCatalog.Tags, shop.weapons.Select(w => w!.Tag));
+        Assert.Equal(WeaponCatalog.All.Length, shop.weaponsDetail.Length);
+        Assert.All(shop.weapons.Concat(shop.weaponsDetail), o => Assert.NotNull(o));
+        Assert.NotNull(shop.infoText);
+        Assert.NotNull(shop.TotalCashTxt);
+        Assert.NotNull(shop.PurchaseText);
+        Assert.NotNull(shop.NoCashPanel);
+        Assert.NotNull(shop.PurchasedPanel);
+        Assert.Equal("Pistol", Shown().Tag);
+        Assert.True(shop.weaponsDetail[0]!.ActiveSelf);
+        Assert.Equal((true, false, false), (shop.PlayButton!.ActiveSelf, shop.LockButton!.ActiveSelf, shop.PurchaseButton!.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_models_turn_upright_in_front_of_the_camera_and_only_while_the_shop_is_up()
+    {
+        Load();
+        Assert.True(stage.ActiveInHierarchy);
+        var camera = Camera.Main!;
+        var model = Shown();
+        var bounds = model.GetComponent<MeshRenderer>()!.WorldBounds;
+        var onScreen = camera.WorldToScreenPoint(bounds.Center);
+        Assert.True(onScreen.Z > 0f);
+        Assert.InRange(onScreen.X, Screen.Width * 0.4f, Screen.Width * 0.6f);
+        Assert.InRange(onScreen.Y, Screen.Height * 0.35f, Screen.Height * 0.65f);
+        // Fits between the bars: at most a third of the view's height.
+        float top = camera.WorldToScreenPoint(bounds.Center + Vector3.UnitY * bounds.Size.Y / 2f).Y;
+        float bottom = camera.WorldToScreenPoint(bounds.Center - Vector3.UnitY * bounds.Size.Y / 2f).Y;
+        Assert.InRange(MathF.Abs(bottom - top), 10f, Screen.Height / 3f);
+
+        var barrel = model.Transform.Forward;
+        host.RunFor(0.5f);
+        // Turns about the vertical, standing upright, in place.
+        Assert.True(Vector3Ext.Angle(model.Transform.Up, Vector3.UnitY) < 1f, $"up {model.Transform.Up}");
+        Assert.InRange(Vector3Ext.Angle(barrel, model.Transform.Forward), 30f, 60f);
+        Assert.True(Vector3.Distance(bounds.Center, model.GetComponent<MeshRenderer>()!.WorldBounds.Center) < 0.1f);
+
+        Click("Back");
+        host.Step(2);
+        Assert.Equal(["menu"], events.Raised);
+        Assert.False(shop.SceneObject.ActiveSelf);
+        Assert.False(stage.ActiveInHierarchy);
+        Events.RequestMenuWeapon.Call();
+        host.Step();
+        Assert.True(stage.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_player_pages_buys_and_plays_with_the_mouse()
+    {
+        Prefs.SetInt("TotalCash", 6000);
+        Load();
+        Click("Next");
+        Click("Next");
+        Assert.Equal("Rifle", Shown().Tag);
+        Click("Buy");
+        Assert.True(shop.NoCashPanel!.ActiveSelf);
+        Click("OK");
+        Assert.False(shop.NoCashPanel.ActiveSelf);
+
+        Click("Previous");
+        Assert.Equal("Smg", Shown().Tag);
+        Assert.Equal("5000", shop.PurchaseText!.Value);
+        Click("Buy");
+        Assert.Equal(1, Prefs.GetInt("Gun1", 0));
+        Assert.Equal("1000", shop.TotalCashTxt!.Value);
+        Assert.True(shop.PurchasedPanel!.ActiveSelf);
+        // The message panel covers the screen: the buttons under it take no clicks until it is closed.
+        Click("Previous");
+        Assert.Equal("Smg", Shown().Tag);
+        Click("OK");
+        Assert.False(shop.PurchasedPanel.ActiveSelf);
+        Click("Play");
+        Assert.Equal(["location"], events.Raised);
+        Assert.Equal("Smg", SaveLoad.WeaponTag);
+    }
+}
