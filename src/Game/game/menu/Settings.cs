@@ -1,0 +1,48 @@
+using Engine;
+using Nimbal;
+using Nimbal.UI;
+
+namespace Vexmoor.UI.Menu;
+
+/// <summary>The settings screen: the auto-shoot switch and the two touchpad look sensitivities, stored as they change.</summary>
+public class Settings : CanvasElement
+{
+    public Toggle? autoShootToggle;
+    public Slider? touchpadSensitivitySlider;
+    public Slider? touchpadAimingSensitivitySlider;
+
+    public override void Subscribe() => Events.RequestMenuSettings += Show;
+
+    public override void Unsubscribe() => Events.RequestMenuSettings -= Show;
+
+    // Shown without notifying, so opening the screen neither clicks nor writes the defaults into the store.
+    public override void OnStartShowing()
+    {
+        autoShootToggle?.SetIsOnWithoutNotify(SaveLoad.IsAutoShoot);
+        touchpadSensitivitySlider?.SetValueWithoutNotify(SaveLoad.TouchpadSensitivity);
+        touchpadAimingSensitivitySlider?.SetValueWithoutNotify(SaveLoad.TouchpadAimingSensitivity);
+    }
+
+    public void OnAutoshootValueChanged()
+    {
+        Events.MenuClickSound.Call();
+        if (autoShootToggle != null) SaveLoad.IsAutoShoot = autoShootToggle.IsOn;
+    }
+
+    public void OnTouchpadSensitivityChanged()
+    {
+        if (touchpadSensitivitySlider != null) SaveLoad.TouchpadSensitivity = touchpadSensitivitySlider.Value;
+    }
+
+    public void OnTouchpadAimingSensitivityChanged()
+    {
+        if (touchpadAimingSensitivitySlider != null) SaveLoad.TouchpadAimingSensitivity = touchpadAimingSensitivitySlider.Value;
+    }
+
+    public void OnBack()
+    {
+        Events.MenuClickSound.Call();
+        Events.RequestMenu.Call();
+        Hide();
+    }
+}
