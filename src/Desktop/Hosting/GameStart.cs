@@ -16,7 +16,7 @@ public static class GameStart
         // Before the start scene loads, so its level controller reads them.
         if (options.Mode is int mode) Prefs.SetInt("Mode", mode);
         if (options.Level is int level) Prefs.SetInt("SelectedLevel", level);
-        string? scene = options.Scene ?? (options.Level is null ? SceneManager.GetSceneName(0) : CityScene.Name);
+        string? scene = options.Scene ?? (options.Level is null ? GameScenes.StartScene : CityScene.Name);
         if (scene is null || SceneManager.GetBuildIndex(scene) < 0)
         {
             Console.Error.WriteLine($"error: no scene named '{options.Scene}'; known scenes: {string.Join(", ", GameScenes.Names())}");

@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Numerics;
+using Content.Sprites;
+using Engine;
+using Nimbal;
+
+namespace Content.Scenes.Menu;
+
+/// <summary>
+/// The level screen with the mode choice over it: a card per level, locked until the level is open in the chosen
+/// mode. A level card stores the level and goes on to the weapon screen.
+/// </summary>
+public static class LevelScreen
+{
+    const int PerRow = 5;
+    static readonly Vector2 CardSize = new(300, 220);
+
+    public static void Build(Transform root, MainMenuController menu, LevelsController levels, int levelCount)
+    {
+        var screen = MenuUi.Dimmer("Level Screen", root, 0.45f, active: false);
+        menu.LevelsPanel = screen.SceneObject;
+        MenuUi.Title(screen, "SELECT LEVEL");
+        var mode = MenuUi.Label(MenuUi.Rect("Mode", screen, new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(800, 56), new Vector2(0.5f, 1)),
+            "", 36, MenuUi.Paper, bold: true);
+        var label = screen.SceneObject.AddComponent<MenuChoiceLabel>();
+        (label.text, label.showLevel) = (mode, false);
+        menu.TotalCashLevels = MenuUi.CashPill(screen);
+
+        int rows = (levelCount + PerRow - 1) / PerRow;
+        var grid = MenuUi.Rect("Levels", screen, new Vector2(0.5f), new Vector2(0, 20), new Vector2(PerRow * 330, rows * 250));
+        levels.LevelsList = new SceneObject?[levelCount];
+        levels.LevelsLock = new SceneObject?[levelCount];
+        for (int i = 0; i < levelCount; i++)
+        {
+            int inRow = Math.Min(PerRow, levelCount - i / PerRow * PerRow);
+            float x = (i % PerRow - (inRow - 1) / 2f) * 330f, y = ((rows - 1) / 2f - i / PerRow) * 250f;
+            var slot = MenuUi.Rect($"Level {i + 1}", grid, new Vector2(0.5f), new Vector2(x, y), CardSize);
+            levels.LevelsList[i] = LevelButton(slot, i, menu, levels);
+            levels.LevelsLock[i] = LockCard(slot, i, levels);
+        }
+
+        var bottom = MenuUi.Rect("Buttons", screen, new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(1100, 90), new Vector2(0.5f, 0));
+        MenuUi.Button(MenuUi.Rect("Back", bottom, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(300, 90), new Vector2(0, 0.5f)), "BACK", MenuUi.Coral, () =>
+        {
+            screen.SceneObject.SetActive(false);
+            menu.MainPanel_On();
+        });
+        MenuUi.Button(MenuUi.Rect("Change Mode", bottom, new Vector2(0.5f), Vector2.Zero, new Vector2(340, 90)), "CHANGE MODE", MenuUi.Slate, () =>
+        {
+            menu.ButtonClickSound();
+            menu.ModesPanel_On();
+        }, 30);
+        MenuUi.Button(MenuUi.Rect("Watch Video", bottom, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(360, 90), new Vector2(1, 0.5f)),
+            "WATCH A VIDEO", MenuUi.Slate, levels.UnlockLevelReward_Video, 28, UiSprites.Play);
+
+        var message = MenuUi.Rect("Locked Message", screen, new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(980, 90), new Vector2(0.5f, 0), active: false);
+        MenuUi.Img(message, MenuUi.Coral, UiSprites.Pill);
+        MenuUi.Label(MenuUi.Stretch("Text", message), "Locked: win the level before it to open this one.", 32, MenuUi.Paper, bold: true);
+        levels.WatchVidPanel = message.SceneObject;
+
+        Modes(screen, menu);
+    }
+
+    static SceneObject LevelButton(UiRect slot, int index, MainMenuController menu, LevelsController levels)
+    {
+        var r = MenuUi.Rect("Play", slot, new Vector2(0.5f), Vector2.Zero, CardSize, active: false);
+        MenuUi.Button(r, "", MenuUi.Sage, () =>
+        {
+            levels.SelectLevel(index);
+            menu.LevelsPanel?.SetActive(false);
+            Events.RequestMenuWeapon.Call();
+        });
+        var face = r.Transform.Find("Face")!;
+        MenuUi.Label(MenuUi.Rect("Word", face, new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(260, 40), new Vector2(0.5f, 1)), "LEVEL", 30, MenuUi.Ink, bold: true);
+        MenuUi.Label(MenuUi.Rect("Number", face, new Vector2(0.5f), new Vector2(0, -20), new Vector2(260, 120)),
+            (index + 1).ToString(CultureInfo.InvariantCulture), 96, MenuUi.Paper, bold: true);
+        return r.SceneObject;
+    }
+
+    static SceneObject LockCard(UiRect slot, int index, LevelsController levels)
+    {
+        var r = MenuUi.Rect("Lock", slot, new Vector2(0.5f), Vector2.Zero, CardSize);
+        MenuUi.Button(r, "", MenuUi.Ink.WithAlpha(0.9f), levels.LockButtonPanel);
+        var face = r.Transform.Find("Face")!;
+        MenuUi.Label(MenuUi.Rect("Number", face, new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(260, 50), new Vector2(0.5f, 1)),
+            "LEVEL " + (index + 1).ToString(CultureInfo.InvariantCulture), 30, MenuUi.Muted, bold: true);
+        MenuUi.Img(MenuUi.Rect("Icon", face, new Vector2(0.5f), new Vector2(0, -24), new Vector2(96, 96)), MenuUi.Muted, UiSprites.Lock);
+        return r.SceneObject;
+    }
+
+    static void Modes(Transform parent, MainMenuController menu)
+    {
+        var card = MenuUi.Card("Mode Panel", parent, new Vector2(1100, 560), "CHOOSE A MODE", out var panel);
+        menu.ModesPanel = panel;
+        Mode(card, -265f, "ZOMBIE MODE", "Fought in the city.\nIts own run of levels.", MenuUi.Sage, menu.ZombiModeSelect);
+        Mode(card, 265f, "SURVIVAL MODE", "Any location.\nIts own run of levels.", MenuUi.Slate, menu.SurvivalModeSelect);
+    }
+
+    static void Mode(UiRect card, float x, string name, string about, Color color, Action select)
+    {
+        var r = MenuUi.Rect(name, card, new Vector2(0.5f), new Vector2(x, -50), new Vector2(480, 320));
+        MenuUi.Button(r, "", color, select);
+        var face = r.Transform.Find("Face")!;
+        MenuUi.Label(MenuUi.Rect("Name", face, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(440, 70), new Vector2(0.5f, 1)), name, 48, MenuUi.Paper, bold: true);
+        var text = MenuUi.Label(MenuUi.Rect("About", face, new Vector2(0.5f), new Vector2(0, -40), new Vector2(420, 130)), about, 32, MenuUi.Ink, bold: true);
+        text.Wrap = true;
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Content.Sprites;
+using Engine;
+using Vexmoor.UI.Menu;
+
+namespace Content.Scenes.Menu;
+
+/// <summary>The location screen: the location's picture and text between two arrows, Back and Play.</summary>
+public static class LocationScreen
+{
+    public static LocationChoose Build(Transform root, LocationChoose.LocationInfo[] locations)
+    {
+        var screen = MenuUi.Dimmer("Location Screen", root, 0.45f);
+        var element = screen.SceneObject.AddComponent<LocationChoose>();
+        element.locations = locations;
+        MenuUi.Title(screen, "CHOOSE LOCATION");
+        element.CashText = MenuUi.CashPill(screen);
+        var label = screen.SceneObject.AddComponent<MenuChoiceLabel>();
+        label.text = MenuUi.Label(MenuUi.Rect("Mode", screen, new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(900, 56), new Vector2(0.5f, 1)),
+            "", 34, MenuUi.Paper, bold: true);
+
+        var frame = MenuUi.Rect("Picture Frame", screen, new Vector2(0.5f), new Vector2(0, 60), new Vector2(1000, 570));
+        MenuUi.Img(frame, MenuUi.Sand, UiSprites.Panel);
+        element.locationImage = MenuUi.Img(MenuUi.Rect("Picture", frame, new Vector2(0.5f), Vector2.Zero, new Vector2(960, 540)), Color.White);
+        MenuUi.IconButton(MenuUi.Rect("Previous", screen, new Vector2(0.5f), new Vector2(-640, 60), new Vector2(140, 140)), UiSprites.ChevronLeft, MenuUi.Slate, element.OnPrevious);
+        MenuUi.IconButton(MenuUi.Rect("Next", screen, new Vector2(0.5f), new Vector2(640, 60), new Vector2(140, 140)), UiSprites.ChevronRight, MenuUi.Slate, element.OnNext);
+
+        var info = MenuUi.Label(MenuUi.Rect("Info", screen, new Vector2(0.5f), new Vector2(0, -290), new Vector2(1200, 100)), "", 34, MenuUi.Paper);
+        info.Wrap = true;
+        element.locationInfoText = info;
+
+        var bottom = MenuUi.Rect("Buttons", screen, new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(1000, 100), new Vector2(0.5f, 0));
+        MenuUi.Button(MenuUi.Rect("Back", bottom, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(300, 96), new Vector2(0, 0.5f)), "BACK", MenuUi.Coral, element.OnBack);
+        MenuUi.Button(MenuUi.Rect("Play", bottom, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(400, 100), new Vector2(1, 0.5f)), "PLAY", MenuUi.Sage, element.OnPlay, 48, UiSprites.Play);
+        return element;
+    }
+}

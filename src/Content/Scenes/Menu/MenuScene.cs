@@ -1,0 +1,100 @@
+using System.Numerics;
+using Content.Levels;
+using Content.Scenes.City;
+using Engine;
+using Nimbal.UI;
+using Vexmoor;
+using Vexmoor.UI.Menu;
+
+namespace Content.Scenes.Menu;
+
+/// <summary>
+/// The menu: the start screen, the mode choice and level list, settings, the weapon screen, the location screen and
+/// the loading screen that opens the chosen location's scene.
+/// </summary>
+public static class MenuScene
+{
+    public const string Name = "Menu";
+
+    /// <summary>Adds the scene to the build list.</summary>
+    public static int Register() => SceneManager.Register(Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        RenderSettings.Reset();
+        CitySound.Build();
+        var clicks = new SceneObject("Menu Sounds", active: false);
+        var click = clicks.AddComponent<AudioSource>();
+        (click.Clip, click.PlayOnAwake, click.SpatialBlend, click.IgnoreListenerPause) = (SoundLibrary.UiClick, false, 0f, true);
+        clicks.AddComponent<MenuSoundManager>().clickSource = click;
+        clicks.SetActive(true);
+
+        var control = new SceneObject("Menu Control", active: false);
+        var menu = control.AddComponent<MainMenuController>();
+        var levels = control.AddComponent<LevelsController>();
+        control.AddComponent<MenuEscape>().menu = menu;
+
+        var canvas = LevelUi.Canvas("Menu Canvas", 10);
+        canvas.SetActive(false);
+        canvas.AddComponent<CanvasManager>();
+        canvas.AddComponent<CursorRelease>();
+        var root = canvas.Transform;
+        MenuUi.Img(MenuUi.Stretch("Backdrop", root), Color.White, MenuArt.Backdrop);
+
+        StartScreen.Build(root, menu, () =>
+        {
+            menu.MainPanel_Off();
+            menu.LevelsPanel?.SetActive(true);
+            menu.ModesPanel_On();
+        });
+        LevelScreen.Build(root, menu, levels, LevelCount());
+        SettingsScreen.Build(root, menu);
+        var location = LocationScreen.Build(root, Locations());
+        AddWeaponScreen(root, menu, location);
+        LoadingScreen.Build(root);
+        ExitPanel(root, menu);
+
+        control.SetActive(true);
+        canvas.SetActive(true);
+    }
+
+    /// <summary>The weapon screen between the start screen and the location screen.</summary>
+    static void AddWeaponScreen(Transform root, MainMenuController menu, LocationChoose location)
+    {
+        var standIn = MenuUi.Stretch("Weapon Screen", root);
+        standIn.SceneObject.AddComponent<WeaponScreenStandIn>().location = location;
+    }
+
+    /// <summary>The playable locations: zombie mode always plays the third, so the city stands there.</summary>
+    public static LocationChoose.LocationInfo[] Locations()
+    {
+        int city = SceneManager.GetBuildIndex(CityScene.Name), arena = SceneManager.GetBuildIndex(ArenaScene.Name);
+        return
+        [
+            new() { image = MenuArt.CityPicture, sceneIndex = city, info = "The city: a walled downtown block of avenues, a square and alleys, fought street by street." },
+            new() { image = MenuArt.ArenaPicture, sceneIndex = arena, info = "The training ground: free practice with every weapon, crates to shoot and cars to drive." },
+            new() { image = MenuArt.CityPicture, sceneIndex = city, info = "The city after dark: zombie mode is always fought in these streets." },
+        ];
+    }
+
+    // One card per level file of the city; the level list reads progress, not the files themselves.
+    static int LevelCount()
+    {
+        try
+        {
+            return Math.Max(1, Directory.EnumerateFiles(CityScene.LevelFolder, "level-*.json").Count());
+        }
+        catch (IOException)
+        {
+            return 1;
+        }
+    }
+
+    static void ExitPanel(Transform root, MainMenuController menu)
+    {
+        var card = MenuUi.Card("Exit Panel", root, new Vector2(820, 400), "QUIT THE GAME?", out var panel);
+        menu.ExitPanel = panel;
+        MenuUi.Button(MenuUi.Rect("No", card, new Vector2(0.5f, 0), new Vector2(-170, 50), new Vector2(300, 96), new Vector2(0.5f, 0)), "NO", MenuUi.Slate, menu.ExitPanel_Off);
+        MenuUi.Button(MenuUi.Rect("Yes", card, new Vector2(0.5f, 0), new Vector2(170, 50), new Vector2(300, 96), new Vector2(0.5f, 0)), "YES", MenuUi.Coral, menu.GameExit);
+    }
+}

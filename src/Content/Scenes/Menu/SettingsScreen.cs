@@ -1,0 +1,84 @@
+using System.Numerics;
+using Content.Sprites;
+using Engine;
+using Vexmoor.UI.Menu;
+
+namespace Content.Scenes.Menu;
+
+/// <summary>The settings screen (auto-shoot and the touchpad sensitivities) and the sound and music pop-up it opens.</summary>
+public static class SettingsScreen
+{
+    /// <summary>The range of both look sensitivities.</summary>
+    public const float MinSensitivity = 5f, MaxSensitivity = 60f;
+
+    public static Settings Build(Transform root, MainMenuController menu)
+    {
+        var card = MenuUi.Card("Settings Screen", root, new Vector2(1100, 760), "SETTINGS", out var panel, active: true);
+        var element = panel.AddComponent<Settings>();
+
+        var auto = Row(card, "Auto-shoot", "Fires by itself at a soldier under the crosshair", 200f);
+        var box = MenuUi.Rect("Switch", auto, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(150, 76), new Vector2(1, 0.5f));
+        MenuUi.Img(box, MenuUi.Track, UiSprites.Pill).RaycastTarget = true;
+        var on = MenuUi.Img(MenuUi.Stretch("On", box), MenuUi.Sage, UiSprites.Pill);
+        var caption = MenuUi.Label(MenuUi.Stretch("Caption", box), "OFF", 30, MenuUi.Paper, bold: true);
+        var toggle = box.SceneObject.AddComponent<Toggle>();
+        toggle.Graphic = on;
+        toggle.TargetGraphic = box.SceneObject.GetComponent<Image>();
+        toggle.SetIsOnWithoutNotify(false);
+        toggle.OnValueChanged.AddListener(_ => element.OnAutoshootValueChanged());
+        element.autoShootToggle = toggle;
+        var shown = box.SceneObject.AddComponent<ToggleCaption>();
+        (shown.toggle, shown.text) = (toggle, caption);
+
+        element.touchpadSensitivitySlider = SliderRow(card, "Look sensitivity", 70f, element.OnTouchpadSensitivityChanged);
+        element.touchpadAimingSensitivitySlider = SliderRow(card, "Aiming sensitivity", -60f, element.OnTouchpadAimingSensitivityChanged);
+
+        var buttons = MenuUi.Rect("Buttons", card, new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(900, 90), new Vector2(0.5f, 0));
+        MenuUi.Button(MenuUi.Rect("Back", buttons, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(300, 90), new Vector2(0, 0.5f)), "BACK", MenuUi.Coral, element.OnBack);
+        MenuUi.Button(MenuUi.Rect("Sound And Music", buttons, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(440, 90), new Vector2(1, 0.5f)),
+            "SOUND & MUSIC", MenuUi.Slate, menu.SettingsPanel_On, 30, UiSprites.Sound);
+
+        SoundPopUp(root, menu);
+        return element;
+    }
+
+    static UiRect Row(UiRect card, string caption, string hint, float y)
+    {
+        var row = MenuUi.Rect(caption, card, new Vector2(0.5f), new Vector2(0, y), new Vector2(900, 100));
+        MenuUi.Label(MenuUi.Rect("Caption", row, new Vector2(0, 1), Vector2.Zero, new Vector2(600, 56), new Vector2(0, 1)), caption, 38, MenuUi.Paper, bold: true, alignment: TextAnchor.MiddleLeft);
+        MenuUi.Label(MenuUi.Rect("Hint", row, new Vector2(0, 0), Vector2.Zero, new Vector2(700, 40), new Vector2(0, 0)), hint, 26, MenuUi.Muted, alignment: TextAnchor.MiddleLeft);
+        return row;
+    }
+
+    static Slider SliderRow(UiRect card, string caption, float y, Action changed)
+    {
+        var row = MenuUi.Rect(caption, card, new Vector2(0.5f), new Vector2(0, y), new Vector2(900, 110));
+        MenuUi.Label(MenuUi.Rect("Caption", row, new Vector2(0, 1), Vector2.Zero, new Vector2(600, 56), new Vector2(0, 1)), caption, 38, MenuUi.Paper, bold: true, alignment: TextAnchor.MiddleLeft);
+        var value = MenuUi.Label(MenuUi.Rect("Value", row, new Vector2(1, 1), Vector2.Zero, new Vector2(120, 56), new Vector2(1, 1)), "", 38, MenuUi.Sand, bold: true, alignment: TextAnchor.MiddleRight);
+        var slider = MenuUi.Slider(MenuUi.Rect("Slider", row, new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(880, 30), new Vector2(0.5f, 0)), MinSensitivity, MaxSensitivity);
+        slider.OnValueChanged.AddListener(_ => changed());
+        var label = row.SceneObject.AddComponent<SliderValueLabel>();
+        (label.slider, label.text) = (slider, value);
+        return slider;
+    }
+
+    // The sound and music switches, over the settings screen.
+    static void SoundPopUp(Transform root, MainMenuController menu)
+    {
+        var card = MenuUi.Card("Sound Panel", root, new Vector2(760, 520), "SOUND & MUSIC", out var panel);
+        menu.SettingsPanel = panel;
+        var popUp = panel.AddComponent<SettingsPopUp>();
+        popUp.btnImgList = [UiSprites.Sound, UiSprites.SoundOff, UiSprites.Sound, UiSprites.SoundOff];
+        popUp.soundImg = Switch(card, "Sound", -170f, popUp.SoundBtnClick);
+        popUp.musicImg = Switch(card, "Music", 170f, popUp.MusicBtnClick);
+        MenuUi.Button(MenuUi.Rect("Close", card, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(300, 90), new Vector2(0.5f, 0)), "CLOSE", MenuUi.Coral, popUp.CloseBtnClick);
+    }
+
+    static Image Switch(UiRect card, string caption, float x, Action clicked)
+    {
+        var r = MenuUi.Rect(caption, card, new Vector2(0.5f), new Vector2(x, 20), new Vector2(160, 160));
+        MenuUi.IconButton(r, UiSprites.Sound, MenuUi.Slate, clicked);
+        MenuUi.Label(MenuUi.Rect("Caption", r, new Vector2(0.5f, 0), new Vector2(0, -12), new Vector2(240, 50), new Vector2(0.5f, 1)), caption.ToUpperInvariant(), 32, MenuUi.Paper, bold: true);
+        return r.Transform.Find("Face")!.Find("Icon")!.SceneObject.GetComponent<Image>()!;
+    }
+}

@@ -1,0 +1,142 @@
+using Content.Scenes;
+using Content.Scenes.Menu;
+using Content.Scenes.Splash;
+using Engine;
+using Nimbal;
+using Nimbal.Core;
+using Nimbal.UI;
+using Vexmoor;
+
+namespace Game.Tests.Scenes;
+
+/// <summary>The menu scene as the player meets it: the splash, then the screens clicked through with the pointer.</summary>
+public sealed class MenuSceneTests : IDisposable
+{
+    readonly (int W, int H) screenWas = (Engine.Screen.Width, Engine.Screen.Height);
+    readonly HeadlessHost host = new();
+    readonly LogCapture log;
+    readonly bool consoleWas = Log.ConsoleEnabled;
+    readonly IAdsService adsWas = Ads.Service;
+
+    public MenuSceneTests()
+    {
+        (Engine.Screen.Width, Engine.Screen.Height) = (1280, 720);
+        Log.ConsoleEnabled = false;
+        log = Log.Capture();
+        Ads.Service = new NullAdsService();
+        GamePlayController.NextPress = false;
+        AutoLoader.Initialize();
+        // The desktop's build order: the menu is the home scene at index 0.
+        MenuScene.Register();
+        SplashScene.Register();
+        CityScene.Register();
+        ArenaScene.Register();
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        log.Dispose();
+        Log.ConsoleEnabled = consoleWas;
+        Ads.Service = adsWas;
+        GamePlayController.NextPress = false;
+        (Engine.Screen.Width, Engine.Screen.Height) = screenWas;
+    }
+
+    string Problems() => string.Join("\n", log.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Message));
+
+    // The one button on show with that name (under a parent of that name, when given).
+    static ButtonScale Button(string name, string? parent = null)
+    {
+        var shown = SceneObject.FindObjectsOfType<ButtonScale>()
+            .Where(b => b.Name == name && b.IsActiveAndEnabled && (parent is null || b.Transform.Parent?.Name == parent)).ToList();
+        Assert.True(shown.Count == 1, $"{shown.Count} buttons named {name} on show");
+        return shown[0];
+    }
+
+    void Click(string name, string? parent = null)
+    {
+        var rect = (UiRect)Button(name, parent).Transform;
+        host.Input.MoveMouse(rect.LocalPointToScreenPoint(rect.Rect.Center));
+        host.Input.Click(MouseButton.Left);
+        host.Step(3); // the click, then the screens' hide timers
+    }
+
+    static string Screens() => string.Join(" ", new[] { "Start Screen", "Level Screen", "Mode Panel", "Settings Screen", "Location Screen", "Loading Screen" }
+        .Where(n => SceneObject.FindObjectsOfType<UiRect>().Any(r => r.Name == n && r.SceneObject.ActiveInHierarchy)));
+
+    bool WaitForScene(string name) => host.RunUntil(() => SceneManager.ActiveScene.Name == name, 600);
+
+    [Fact]
+    public void The_splash_opens_the_menu_and_play_leads_through_the_location_screen_into_the_city()
+    {
+        Prefs.SetInt("TotalCash", 750);
+        host.LoadScene(SplashScene.Name);
+        Assert.True(WaitForScene(MenuScene.Name));
+        host.Step(2);
+        Assert.Equal("Start Screen", Screens());
+        Assert.Equal("750", SceneObject.FindObjectOfType<MainMenuController>()!.TotalCashText!.Value);
+
+        Click("Play", "Buttons");
+        Assert.Equal("Location Screen", Screens()); // until the shop comes, its turn passes straight on
+        Click("Play", "Buttons");
+        Assert.Equal("Loading Screen", Screens());
+        Assert.True(WaitForScene(CityScene.Name));
+        host.Step(2);
+        Assert.NotNull(SceneObject.FindObjectOfType<GamePlayController>());
+        Assert.Equal("", Problems());
+    }
+
+    [Fact]
+    public void Back_from_the_location_screen_returns_to_the_start_screen_and_settings_comes_back_to_it()
+    {
+        host.LoadScene(MenuScene.Name);
+        host.Step(2);
+        Click("Play", "Buttons");
+        Click("Back", "Buttons");
+        Assert.Equal("Start Screen", Screens());
+        Click("Settings", "Buttons");
+        Assert.Equal("Settings Screen", Screens());
+        Click("Back", "Buttons");
+        Assert.Equal("Start Screen", Screens());
+    }
+
+    [Fact]
+    public void Survival_mode_levels_lead_to_the_location_on_show()
+    {
+        Prefs.SetInt("TotalLevels1", 1);
+        host.LoadScene(MenuScene.Name);
+        host.Step(2);
+        Click("Levels");
+        Assert.Equal("Level Screen Mode Panel", Screens());
+        Click("SURVIVAL MODE");
+        Assert.Equal("Level Screen", Screens());
+        Assert.Equal(1, Prefs.GetInt("Mode", 0));
+        Assert.Equal(2, SceneObject.FindObjectsOfType<ButtonScale>().Count(b => b.Name == "Play" && b.IsActiveAndEnabled));
+
+        Click("Lock", "Level 3");
+        Assert.True(SceneObject.FindObjectOfType<LevelsController>()!.WatchVidPanel!.ActiveInHierarchy);
+        Click("Play", "Level 2");
+        Assert.Equal(1, Prefs.GetInt("SelectedLevel", 0));
+        Assert.Equal("Location Screen", Screens());
+        Click("Next");
+        Click("Play", "Buttons");
+        Assert.True(WaitForScene(ArenaScene.Name));
+    }
+
+    [Theory]
+    [InlineData(false, "Start Screen")]
+    [InlineData(true, "Level Screen Mode Panel")]
+    public void Home_from_a_level_loads_the_menu_and_next_opens_the_level_list(bool next, string screens)
+    {
+        host.LoadScene(CityScene.Name);
+        host.Step(2);
+        if (next) SceneObject.FindObjectOfType<GamePlayController>()!.OnNextPressed();
+        else Events.GameLoadHomeSceneRequested.Call();
+        Assert.True(WaitForScene(MenuScene.Name));
+        host.Step(2);
+        Assert.Equal(0, SceneManager.ActiveScene.BuildIndex);
+        Assert.Equal(screens, Screens());
+        Assert.False(Engine.Input.CursorLocked);
+    }
+}
