@@ -7,9 +7,10 @@ namespace Vexmoor;
 
 /// <summary>
 /// A bot that plays a level through the controls a person uses: it presses the objective panel's button, then
-/// turns the camera toward the nearest living enemy, walks there along the navigation grid, aims, fires while the
-/// crosshair is on the enemy and reloads an empty magazine. It only writes the shared input state and raises the
-/// request events; damage and the win are left to the game.
+/// turns the camera toward the nearest enemy in sight (else the nearest one), walks there along the navigation grid,
+/// and once in range aims at the head, leading a moving target, fires while the crosshair is on it, side-steps
+/// while it fights so held aims miss, and reloads an empty magazine, or a half-empty one while no enemy is in sight.
+/// It only writes the shared input state and raises the request events; damage and the win are left to the game.
 /// </summary>
 /// <remarks>Lives across scene loads; the keyboard-and-mouse scheme of each scene it plays is switched off so the
 /// two do not both write the input state.</remarks>
@@ -21,13 +22,16 @@ public class AutoPlayer : Component
     /// <summary>How far off the enemy (degrees) the aim may be and still fire.</summary>
     public float fireTolerance = 4f;
 
-    /// <summary>Closer than this the bot stands its ground and shoots.</summary>
-    public float engageDistance = 18f;
+    /// <summary>Closer than this, with the enemy in sight, the bot stops advancing and fights.</summary>
+    public float engageDistance = 28f;
+
+    /// <summary>Seconds between changes of side-step direction while fighting (each leg is this to twice this).</summary>
+    public float sidestepInterval = 0.6f;
 
     /// <summary>Closer than this it backs away (a zombie's reach).</summary>
     public float backOffDistance = 2.5f;
 
-    /// <summary>Height above an enemy's feet the bot aims at.</summary>
+    /// <summary>Height above an enemy's feet the bot aims at when it has no head zone.</summary>
     public float aimHeight = 1.25f;
 
     /// <summary>Seconds between path searches.</summary>
@@ -38,6 +42,10 @@ public class AutoPlayer : Component
     float repathIn;
     float aimToggleIn;
     SceneObject? target;
+    Vector3 targetLast;
+    Vector3 targetVelocity;
+    float sidestep = 1f;
+    float sidestepIn;
 
     /// <summary>The enemy the bot is after, if any.</summary>
     public SceneObject? Target => target;
@@ -60,12 +68,19 @@ public class AutoPlayer : Component
         }
         if (GameManager.IsGamePaused) Events.GameResumeRequested.Call();
 
-        target = NearestEnemy(player.Transform.Position);
+        var next = ChooseEnemy(camera.Transform.Position, player.Transform.Position);
+        if (next != target)
+        {
+            target = next;
+            targetLast = next?.Transform.Position ?? Vector3.Zero;
+            targetVelocity = Vector3.Zero;
+        }
         if (target is null)
         {
             Idle();
             return;
         }
+        TrackVelocity(target);
         Play(player, camera.Transform, target);
     }
 
@@ -98,7 +113,8 @@ public class AutoPlayer : Component
     void Play(PlayerBehaviour player, Transform camera, SceneObject enemy)
     {
         var feet = player.Transform.Position;
-        var aimAt = enemy.Transform.Position + new Vector3(0f, aimHeight, 0f);
+        var weapon = player.CurrentWeaponBehaviour;
+        var aimAt = Lead(AimPoint(enemy), camera.Position, weapon);
         var look = aimAt - camera.Position;
         float yawError = Mathf.DeltaAngle(Yaw(camera.Forward), Yaw(look));
         float pitchError = Mathf.DeltaAngle(Pitch(camera.Forward), Pitch(look));
@@ -110,16 +126,19 @@ public class AutoPlayer : Component
         var flat = enemy.Transform.Position - feet;
         flat.Y = 0f;
         float distance = flat.Length();
+        bool inSight = InSight(camera.Position, AimPoint(enemy));
         bool onTarget = IsPartOf(player.FireHitObject, enemy.Transform);
-        bool aligned = MathF.Abs(yawError) < fireTolerance && MathF.Abs(pitchError) < fireTolerance;
+        // The head is small: the aim must be within about a head's width of the point, not a fixed angle.
+        float tolerance = MathF.Min(fireTolerance, MathF.Atan2(0.12f, MathF.Max(look.Length(), 1f)) * Mathf.Rad2Deg);
+        bool aligned = MathF.Abs(yawError) < tolerance && MathF.Abs(pitchError) < tolerance;
+        bool fighting = inSight && distance < engageDistance;
 
         Vector3 heading;
         if (distance < backOffDistance) heading = -flat;
-        else if (onTarget && distance < engageDistance) heading = Vector3.Zero;
+        else if (fighting) heading = Sidestep(flat);
         else heading = PathHeading(feet, enemy.Transform.Position);
-        Walk(camera, heading, run: !onTarget && distance > 2f * engageDistance);
+        Walk(camera, heading, run: !fighting && distance > 2f * engageDistance);
 
-        var weapon = player.CurrentWeaponBehaviour;
         if (weapon is null) return;
         if (weapon.BulletsInMag == 0)
         {
@@ -127,13 +146,64 @@ public class AutoPlayer : Component
             else SwapToLoadedWeapon(player);
             return;
         }
+        // Topped up between fights, so the next one does not start with a few cartridges.
+        if (!inSight && weapon.BulletsInMag * 2 <= weapon.MagCapacity && weapon.BulletsAmount > 0 && !player.IsReloading)
+            Events.ReloadRequested.Call();
         if (!player.IsAiming && distance < 2f * engageDistance && aimToggleIn <= 0f)
         {
             Events.AimActivateRequested.Call();
             aimToggleIn = 1f;
         }
-        if (aligned && onTarget && !player.IsReloading && !player.IsSwapingWeapon) Events.FireRequested.Call();
+        // On the enemy, or (leading it) with nothing but the enemy's own surroundings between.
+        if (aligned && (onTarget || inSight) && !player.IsReloading && !player.IsSwapingWeapon) Events.FireRequested.Call();
     }
+
+    // Across the line to the enemy, turning now and then: a soldier's held aim then goes where the bot was.
+    Vector3 Sidestep(Vector3 toEnemy)
+    {
+        sidestepIn -= Time.DeltaTime;
+        if (sidestepIn <= 0f)
+        {
+            sidestep = -sidestep;
+            sidestepIn = sidestepInterval * Rng.Range(1f, 2f);
+        }
+        var across = new Vector3(toEnemy.Z, 0f, -toEnemy.X);
+        return across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) * sidestep : Vector3.Zero;
+    }
+
+    void TrackVelocity(SceneObject enemy)
+    {
+        var now = enemy.Transform.Position;
+        if (Time.DeltaTime > 0f)
+        {
+            var velocity = (now - targetLast) / Time.DeltaTime;
+            // Smoothed over a few frames: a soldier's side-steps change direction sharply.
+            targetVelocity = Vector3.Lerp(targetVelocity, velocity, 0.2f);
+        }
+        targetLast = now;
+    }
+
+    // Where the bullet meets the enemy if it keeps going as it goes.
+    Vector3 Lead(Vector3 point, Vector3 from, PlayerWeapon? weapon)
+    {
+        float speed = weapon?.BulletTemplate?.GetComponent<AbstractBullet>()?.speed ?? 0f;
+        if (speed <= 0f) return point;
+        float flight = Vector3.Distance(from, point) / speed;
+        return point + new Vector3(targetVelocity.X, 0f, targetVelocity.Z) * flight;
+    }
+
+    // The head zone where the enemy has one, else a fixed height above its feet.
+    Vector3 AimPoint(SceneObject enemy)
+    {
+        var head = (Component?)enemy.GetComponentInChildren<EnemyDamagableHead>() ?? enemy.GetComponentInChildren<ZombieDamagableHead>();
+        if (head?.GetComponent<Collider>() is { } collider) return collider.Bounds.Center;
+        return enemy.Transform.Position + new Vector3(0f, aimHeight, 0f);
+    }
+
+    // Only the level's own surfaces hide an enemy; bodies, bullets and pick-ups do not.
+    static readonly int Obstacles = Layers.GetMask("Default", "Ground", "Wall", "Vehicle");
+
+    static bool InSight(Vector3 eye, Vector3 point) => !Physics.Linecast(eye, point, Obstacles);
 
     // Movement is relative to where the camera looks: split the wanted heading into its forward and right parts.
     static void Walk(Transform camera, Vector3 heading, bool run)
@@ -184,10 +254,11 @@ public class AutoPlayer : Component
             }
     }
 
-    static SceneObject? NearestEnemy(Vector3 from)
+    // The nearest living enemy in sight, else the nearest living one.
+    SceneObject? ChooseEnemy(Vector3 eye, Vector3 from)
     {
-        SceneObject? best = null;
-        float bestDistance = float.MaxValue;
+        SceneObject? best = null, bestSeen = null;
+        float bestDistance = float.MaxValue, bestSeenDistance = float.MaxValue;
         foreach (var enemy in SceneObject.FindGameObjectsWithTag("Enemy"))
         {
             if (!IsAlive(enemy)) continue;
@@ -197,8 +268,13 @@ public class AutoPlayer : Component
                 bestDistance = d;
                 best = enemy;
             }
+            if (d < bestSeenDistance && d < 4f * engageDistance * engageDistance && InSight(eye, AimPoint(enemy)))
+            {
+                bestSeenDistance = d;
+                bestSeen = enemy;
+            }
         }
-        return best;
+        return bestSeen ?? best;
     }
 
     static bool IsAlive(SceneObject enemy)

@@ -64,4 +64,27 @@ public sealed class AutoPlayTests : IDisposable
         if (result == "win") Assert.Equal(0, GamePlayController.RemainEnemy);
         else Assert.True(GameManager.IsGameFinished);
     }
+
+    // Soldiers that hold their aim hit a bot that stands still; one that side-steps and aims at heads wins.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_bot_wins_the_first_soldier_level(int seed)
+    {
+        Rng.Seed(seed);
+        int headshots = 0;
+        Action counted = () => headshots++;
+        Events.EnemyHeadshot += counted;
+        try
+        {
+            Play(1, 300);
+        }
+        finally
+        {
+            Events.EnemyHeadshot -= counted;
+        }
+        Assert.Equal("win", result);
+        Assert.True(headshots > 0);
+    }
 }
