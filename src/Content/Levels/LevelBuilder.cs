@@ -1,10 +1,15 @@
 using System.Numerics;
 using Content.Scenes.Arena;
+using Content.Vehicles;
 using Engine;
+using Vexmoor;
 
 namespace Content.Levels;
 
-/// <summary>Turns one level's data into the objects below its level root: enemies, props and weapons on the ground.</summary>
+/// <summary>
+/// Turns one level's data into the objects below its level root: enemies, props, weapons on the ground, the
+/// generator of its waves of soldiers and the helicopter flying over it.
+/// </summary>
 public sealed class LevelBuilder
 {
     readonly WeaponKit kit;
@@ -32,19 +37,47 @@ public sealed class LevelBuilder
             var weapon = kit.OnGround(pickup.Weapon, mount, pickup.Position + new Vector3(0f, 0.5f, 0f), pickup.Yaw);
             weapon.Transform.SetParent(root);
         }
+        if (level.Waves.Count > 0) Waves(level.Waves, root);
+        if (level.Helicopter is { } helicopter)
+            HelicopterBuilder.Build(helicopter.Points.Select(p => (p.Position, p.MoveTime)).ToArray(), root);
+    }
+
+    // One switched-off soldier per wave to copy, a marker per spawn point, the generator, and the count of the
+    // soldiers still to come added to the level's.
+    void Waves(IReadOnlyList<LevelWave> waves, Transform root)
+    {
+        var templates = new SceneObject("Wave templates", root, active: false);
+        var o = new SceneObject("Enemy Generator", root);
+        var generator = o.AddComponent<EnemyGenerator>();
+        generator.generationWaves = waves.Select((wave, w) => new EnemyGenerator.GenerationWave
+        {
+            enemyTemplate = Soldier(wave.Soldier, templates.Transform, active: false).SceneObject,
+            spawnPoints = wave.SpawnPoints.Select((p, i) =>
+            {
+                var point = new SceneObject($"Wave {w} spawn {i}", o.Transform).Transform;
+                point.SetPositionAndRotation(p.Position, Rotation.Euler(0f, p.Yaw, 0f));
+                return point;
+            }).ToArray(),
+        }).ToArray();
+        o.AddComponent<WaveEnemyCount>().generator = generator;
     }
 
     void Enemy(LevelEnemy e, Transform root)
     {
         if (e.Kind == EnemyKind.Soldier)
         {
-            var waypoints = e.Waypoints.Select(w => new SoldierWaypoint(w.Position, w.Wait)).ToArray();
-            SoldierBuilder.Build(new SoldierSpec(e.Position, e.Yaw, waypoints, e.Strafing, e.Ragdolled, e.Searching, SoldierTuningOf(e)),
-                kit.EnemyBulletTemplate, root);
+            Soldier(e, root, active: true);
             return;
         }
         var route = e.Waypoints.Select(w => new ZombieWaypoint(w.Position, w.Wait)).ToArray();
         ZombieBuilder.Build(new ZombieSpec(e.Position, e.Yaw, route, ZombieTuningOf(e), Look: zombies++), root);
+    }
+
+    EnemyBehaviour Soldier(LevelEnemy e, Transform parent, bool active)
+    {
+        var waypoints = e.Waypoints.Select(w => new SoldierWaypoint(w.Position, w.Wait)).ToArray();
+        return SoldierBuilder.Build(new SoldierSpec(e.Position, e.Yaw, waypoints, e.Strafing, e.Ragdolled, e.Searching, SoldierTuningOf(e)),
+            kit.EnemyBulletTemplate, parent, active);
     }
 
     static SoldierTuning SoldierTuningOf(LevelEnemy e)

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Content.Levels;
 
-/// <summary>One level of a location: its objective, reward, where the player starts, and what stands in it.</summary>
+/// <summary>One level of a location: its objective, reward, where the player starts, and what stands in it (or arrives in waves, or flies over).</summary>
 public sealed record LevelData(
     string File,
     string Objective,
@@ -11,4 +11,11 @@ public sealed record LevelData(
     float StartYaw,
     IReadOnlyList<LevelEnemy> Enemies,
     IReadOnlyList<LevelProp> Props,
-    IReadOnlyList<LevelPickup> Pickups);
+    IReadOnlyList<LevelPickup> Pickups)
+{
+    /// <summary>Soldiers placed wave after wave while the level runs; none for most levels.</summary>
+    public IReadOnlyList<LevelWave> Waves { get; init; } = [];
+
+    /// <summary>The helicopter flying over the level, if it has one.</summary>
+    public LevelHelicopter? Helicopter { get; init; }
+}

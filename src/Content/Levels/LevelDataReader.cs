@@ -16,6 +16,12 @@ public sealed class LevelDataReader
     public const int MaxWaypoints = 16;
     public const int MaxReward = 100_000;
     public const int MaxObjectiveLength = 200;
+    public const int MaxWaves = 12;
+    public const int MaxSpawnPoints = 12;
+    public const int MaxCheckPoints = 16;
+
+    /// <summary>Heights a helicopter may fly at: above the roofs, below the clouds.</summary>
+    public const float MinFlightHeight = 12f, MaxFlightHeight = 120f;
 
     static readonly JsonDocumentOptions Options = new()
     {
@@ -75,7 +81,7 @@ public sealed class LevelDataReader
     LevelData Level(JsonElement root)
     {
         Object(root, "(root)");
-        Known(root, "", "objective", "reward", "start", "enemies", "props", "pickups");
+        Known(root, "", "objective", "reward", "start", "enemies", "props", "pickups", "waves", "helicopter");
 
         string objective = Text(Required(root, "", "objective"), "objective");
         if (objective.Length > MaxObjectiveLength)
@@ -92,21 +98,75 @@ public sealed class LevelDataReader
         var enemies = Array(enemiesArray, "enemies", 1, MaxEnemies).Select((e, i) => Enemy(e, $"enemies[{i}]")).ToList();
         var props = Optional(root, "props") is { } p ? Array(p, "props", 0, 200).Select((e, i) => Prop(e, $"props[{i}]")).ToList() : [];
         var pickups = Optional(root, "pickups") is { } k ? Array(k, "pickups", 0, 40).Select((e, i) => Pickup(e, $"pickups[{i}]")).ToList() : [];
-        return new LevelData(file, objective, reward, startPosition, startYaw, enemies, props, pickups);
+        var waves = Optional(root, "waves") is { } w ? Array(w, "waves", 0, MaxWaves).Select((e, i) => Wave(e, $"waves[{i}]")).ToList() : [];
+        var helicopter = Optional(root, "helicopter") is { } h ? Helicopter(h, "helicopter") : null;
+        return new LevelData(file, objective, reward, startPosition, startYaw, enemies, props, pickups)
+        {
+            Waves = waves,
+            Helicopter = helicopter,
+        };
     }
 
-    LevelEnemy Enemy(JsonElement e, string path)
+    // A wave that placed nobody would leave the waves after it waiting for ever, so every wave has a spawn point.
+    LevelWave Wave(JsonElement e, string path)
     {
         Object(e, path);
-        Known(e, path, "kind", "position", "yaw", "waypoints", "tuning", "strafing", "ragdoll", "searching");
-        string kindName = Text(Required(e, path, "kind"), path + ".kind");
+        Known(e, path, "soldier", "spawnPoints");
+        var soldier = Optional(e, "soldier") is { } s
+            ? Enemy(s, path + ".soldier", inWave: true)
+            : new LevelEnemy(EnemyKind.Soldier, default, 0f, [], new Dictionary<string, float>(), false, false, true);
+        var points = new List<LevelSpawnPoint>();
+        int i = 0;
+        foreach (var p in Array(Required(e, path, "spawnPoints"), path + ".spawnPoints", 1, MaxSpawnPoints))
+        {
+            string at = $"{path}.spawnPoints[{i++}]";
+            Object(p, at);
+            Known(p, at, "position", "yaw");
+            var position = Position(Required(p, at, "position"), at + ".position");
+            float yaw = Optional(p, "yaw") is { } y ? Number(y, at + ".yaw", -360f, 360f) : 0f;
+            points.Add(new LevelSpawnPoint(position, yaw));
+        }
+        return new LevelWave(soldier, points);
+    }
+
+    // The helicopter turns at each point to face the next, so two points in one place leave it no way to face.
+    LevelHelicopter Helicopter(JsonElement e, string path)
+    {
+        Object(e, path);
+        Known(e, path, "points");
+        var points = new List<LevelCheckPoint>();
+        int i = 0;
+        foreach (var p in Array(Required(e, path, "points"), path + ".points", 2, MaxCheckPoints))
+        {
+            string at = $"{path}.points[{i}]";
+            Object(p, at);
+            Known(p, at, "position", "moveTime");
+            var position = Position(Required(p, at, "position"), at + ".position", MinFlightHeight, MaxFlightHeight);
+            float moveTime = Number(Required(p, at, "moveTime"), at + ".moveTime", 1f, 120f);
+            if (i > 0 && Vector3.Distance(position, points[i - 1].Position) < 1f)
+                throw Fail(at + ".position", $"is within 1 m of {path}.points[{i - 1}]; consecutive points must be apart");
+            points.Add(new LevelCheckPoint(position, moveTime));
+            i++;
+        }
+        if (Vector3.Distance(points[^1].Position, points[0].Position) < 1f)
+            throw Fail($"{path}.points[{points.Count - 1}].position", $"is within 1 m of {path}.points[0]; the circuit closes from the last point to the first");
+        return new LevelHelicopter(points);
+    }
+
+    // A wave's soldier has no kind, place or facing of its own: its spawn points give those.
+    LevelEnemy Enemy(JsonElement e, string path, bool inWave = false)
+    {
+        Object(e, path);
+        if (inWave) Known(e, path, "waypoints", "tuning", "strafing", "ragdoll", "searching");
+        else Known(e, path, "kind", "position", "yaw", "waypoints", "tuning", "strafing", "ragdoll", "searching");
+        string kindName = inWave ? "soldier" : Text(Required(e, path, "kind"), path + ".kind");
         var kind = kindName switch
         {
             "zombie" => EnemyKind.Zombie,
             "soldier" => EnemyKind.Soldier,
             _ => throw Fail(path + ".kind", $"\"{kindName}\" is not an enemy; expected \"zombie\" or \"soldier\""),
         };
-        var position = Position(Required(e, path, "position"), path + ".position");
+        var position = inWave ? default : Position(Required(e, path, "position"), path + ".position");
         float yaw = Optional(e, "yaw") is { } y ? Number(y, path + ".yaw", -360f, 360f) : 0f;
 
         var waypoints = new List<LevelWaypoint>();
@@ -258,7 +318,9 @@ public sealed class LevelDataReader
         return n;
     }
 
-    Vector3 Position(JsonElement e, string path)
+    Vector3 Position(JsonElement e, string path) => Position(e, path, 0f, limits.MaxHeight);
+
+    Vector3 Position(JsonElement e, string path, float minHeight, float maxHeight)
     {
         if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 3)
             throw Fail(path, $"expected [x, y, z], got {Kind(e)}");
@@ -268,8 +330,8 @@ public sealed class LevelDataReader
         float z = Number(e[2], path + "[2]", float.MinValue, float.MaxValue);
         if (MathF.Abs(x) > h || MathF.Abs(z) > h)
             throw Fail(path, $"({Show(x)}, {Show(y)}, {Show(z)}) is outside the location; x and z must be within -{Show(h)}..{Show(h)}");
-        if (y < 0f || y > limits.MaxHeight)
-            throw Fail(path, $"height {Show(y)} is out of range 0..{Show(limits.MaxHeight)}");
+        if (y < minHeight || y > maxHeight)
+            throw Fail(path, $"height {Show(y)} is out of range {Show(minHeight)}..{Show(maxHeight)}");
         return new Vector3(x, y, z);
     }
 

@@ -29,6 +29,7 @@ public static class SoundLibrary
     public const string ZoomOutName = "zoom_out";
     public const string WeaponChangeName = "weapon_change";
     public const string CarEngineName = "car_engine";
+    public const string HelicopterMotorName = "helicopter_motor";
     public const string CarCrashName = "car_crash";
     public const string LevelCompleteName = "level_complete";
     public const string GameOverName = "game_over";
@@ -61,6 +62,7 @@ public static class SoundLibrary
             (SniperName, EffectSounds.Sniper),
             (ZombieDeathName, EffectSounds.ZombieDeath),
             (CarEngineName, MusicLoops.CarEngine),
+            (HelicopterMotorName, HelicopterSounds.Motor),
             (ReloadName, EffectSounds.Reload),
             (PurchaseName, EffectSounds.Purchase),
             (ShotgunName, EffectSounds.Shotgun),
@@ -146,6 +148,7 @@ public static class SoundLibrary
     public static AudioClip ZoomOut => Get(ZoomOutName);
     public static AudioClip WeaponChange => Get(WeaponChangeName);
     public static AudioClip CarEngine => Get(CarEngineName);
+    public static AudioClip HelicopterMotor => Get(HelicopterMotorName);
     public static AudioClip CarCrash => Get(CarCrashName);
     public static AudioClip LevelComplete => Get(LevelCompleteName);
     public static AudioClip GameOver => Get(GameOverName);

@@ -32,6 +32,7 @@ public sealed class SoundLibraryTests
     [InlineData(SoundLibrary.MusicMenuName, 16 * 60f / 84f)]
     [InlineData(SoundLibrary.RainName, 6f)]
     [InlineData(SoundLibrary.CarEngineName, 1f)]
+    [InlineData(SoundLibrary.HelicopterMotorName, 2f)]
     public void Loops_last_whole_bars_and_join_without_a_jump(string name, float seconds)
     {
         var s = SoundLibrary.Get(name).Samples;
@@ -45,7 +46,7 @@ public sealed class SoundLibraryTests
     [Fact]
     public void One_shots_fade_to_silence_at_their_end()
     {
-        var loops = new[] { SoundLibrary.MusicGameName, SoundLibrary.MusicMenuName, SoundLibrary.RainName, SoundLibrary.CarEngineName };
+        var loops = new[] { SoundLibrary.MusicGameName, SoundLibrary.MusicMenuName, SoundLibrary.RainName, SoundLibrary.CarEngineName, SoundLibrary.HelicopterMotorName };
         foreach (var name in SoundLibrary.Names.Except(loops))
             Assert.True(MathF.Abs(SoundLibrary.Get(name).Samples[^1]) < 1e-3f, $"{name} ends with a click");
     }

@@ -1,0 +1,4 @@
+namespace Content.Levels;
+
+/// <summary>A helicopter flying over the level: its closed circuit, flown in order and back to the first point.</summary>
+public sealed record LevelHelicopter(IReadOnlyList<LevelCheckPoint> Points);

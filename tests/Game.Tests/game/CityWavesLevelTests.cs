@@ -1,0 +1,112 @@
+using System.Numerics;
+using Content;
+using Content.Levels;
+using Content.Scenes;
+using Engine;
+using Nimbal;
+using Vexmoor;
+
+namespace Game.Tests.Game;
+
+/// <summary>The City's survival level: soldiers in waves, counted into the level's win, and the helicopter overhead.</summary>
+public sealed class CityWavesLevelTests : IDisposable
+{
+    const int Survival = 3;
+
+    readonly HeadlessHost host = new();
+    readonly LogCapture log;
+    readonly bool consoleWas = Log.ConsoleEnabled;
+    readonly LevelData data;
+    readonly GamePlayController level;
+    int wins;
+
+    public CityWavesLevelTests()
+    {
+        Log.ConsoleEnabled = false;
+        log = Log.Capture();
+        SceneManager.Register("Home", _ => { });
+        CityScene.Register();
+        data = LevelSet.Load(CityScene.LevelFolder, CityScene.Limits, WeaponCatalog.All.Length)[Survival];
+        Prefs.SetInt("SelectedLevel", Survival);
+        GamePlayController.LevelWon += OnWon;
+        host.LoadScene(CityScene.Name);
+        host.Step(2);
+        level = SceneObject.FindObjectOfType<GamePlayController>()!;
+    }
+
+    public void Dispose()
+    {
+        GamePlayController.LevelWon -= OnWon;
+        host.Dispose();
+        log.Dispose();
+        Log.ConsoleEnabled = consoleWas;
+    }
+
+    void OnWon() => wins++;
+
+    static EnemyBehaviour[] LiveSoldiers() => SceneObject.FindObjectsOfType<EnemyBehaviour>()
+        .Where(e => e.SceneObject.ActiveInHierarchy && e.IsAlive()).ToArray();
+
+    static ZombieBehaviour[] LiveZombies() => SceneObject.FindObjectsOfType<ZombieBehaviour>()
+        .Where(e => e.SceneObject.ActiveInHierarchy && e.IsAlive()).ToArray();
+
+    [Fact]
+    public void The_level_counts_every_wave_and_is_won_only_when_the_last_wave_is_down()
+    {
+        Assert.NotEmpty(data.Waves);
+        Assert.All(data.Enemies, e => Assert.Equal(EnemyKind.Zombie, e.Kind)); // placed soldiers would cut the waves short
+        int total = data.Enemies.Count + data.Waves.Sum(w => w.SpawnPoints.Count);
+        Assert.Equal((total, total), (GamePlayController.TotalEnimies, GamePlayController.RemainEnemy));
+        Assert.Equal(total.ToString(), level.EnimiesTxt!.Value);
+        Assert.Equal(total.ToString(), level.RemainEnemiesTxt!.Value);
+
+        // The first wave stands at its spawn points while the objective is read.
+        var first = LiveSoldiers();
+        Assert.Equal(data.Waves[0].SpawnPoints.Select(p => p.Position).OrderBy(p => p.X),
+            first.Select(s => s.Transform.Position).OrderBy(p => p.X), new Enemies.Vector3Tolerance(0.1f));
+        level.ObjectivePanel_Off();
+        host.Step(3);
+
+        foreach (var z in LiveZombies()) z.OnGrenadeHit(null!);
+        for (int w = 0; w < data.Waves.Count; w++)
+        {
+            var wave = LiveSoldiers();
+            Assert.Equal(data.Waves[w].SpawnPoints.Count, wave.Length);
+            foreach (var s in wave) s.OnGrenadeHit(null!);
+            // Not so long that the next wave shoots the player down; the win only ever waits for a count at zero.
+            host.RunFor(0.5f);
+            if (w < data.Waves.Count - 1) Assert.True(GamePlayController.RemainEnemy > 0, $"the count is {GamePlayController.RemainEnemy} after wave {w}");
+        }
+        Assert.Equal(0, wins);
+        host.RunFor(GamePlayController.WinDelay + 0.5f);
+        Assert.Equal(1, wins);
+        Assert.True(level.WinPanel!.ActiveSelf);
+        Assert.Equal(0, GamePlayController.RemainEnemy);
+        Assert.Equal(data.Reward, Prefs.GetInt("TotalCash"));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void The_helicopter_flies_its_circuit_from_the_first_point_with_its_motor_running_except_while_paused()
+    {
+        var helicopter = SceneObject.FindObjectOfType<Helicopter>()!;
+        var route = data.Helicopter!.Points;
+        Assert.Equal(route.Select(p => p.Position), helicopter.points.Select(p => p.point!.Position));
+        Assert.Equal(route[0].Position, helicopter.Transform.Position, new Enemies.Vector3Tolerance(0.01f));
+        var motor = helicopter.motorSound!;
+        Assert.True(motor.IsPlaying);
+        Assert.Equal(SoundLibrary.HelicopterMotorName, motor.Clip!.Name);
+
+        level.ObjectivePanel_Off();
+        host.RunFor(route[1].MoveTime + 0.2f);
+        Assert.Equal(route[1].Position, helicopter.Transform.Position, new Enemies.Vector3Tolerance(0.05f));
+
+        Events.GamePauseRequested.Call();
+        host.Step(2);
+        Assert.True(GameManager.IsGamePaused);
+        Assert.False(motor.IsPlaying);
+        Events.GameResumeRequested.Call();
+        host.Step(2);
+        Assert.True(motor.IsPlaying);
+    }
+}
