@@ -18,4 +18,7 @@ public sealed class CombatHud
     public required VehicleDetection Vehicle { get; init; }
     public required Radar Radar { get; init; }
     public WeaponChooseDesktop? Chooser { get; init; }
+
+    /// <summary>The touch controls, when the level is played with them.</summary>
+    public MobileInput? Touch { get; init; }
 }

@@ -38,6 +38,8 @@ public static class HudBuilder
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
 
+        // First, so the look pads lie under every other control of the screen.
+        var touch = MobileInputBuilder.Enabled ? MobileInputBuilder.Build((UiRect)root.Transform) : null;
         var crosshair = Crosshair(root.Transform);
         var hitMarker = HitMarkers(root.Transform);
         var health = Health(root.Transform);
@@ -53,6 +55,7 @@ public static class HudBuilder
         {
             Root = root, Canvas = canvas, Manager = manager, Crosshair = crosshair, HitMarker = hitMarker,
             Health = health, Ammo = ammo, Headshot = headshot, Vehicle = vehicle, Radar = radar, Chooser = chooser,
+            Touch = touch,
         };
     }
 

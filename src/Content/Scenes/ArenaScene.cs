@@ -89,7 +89,7 @@ public static class ArenaScene
             kit.OnGround(index, player.Mount, position + new Vector3(0f, 0.5f, 0f), yaw);
         HudBuilder.Build();
         var control = new SceneObject("Game Control");
-        control.AddComponent<DesktopInput>();
+        if (!MobileInputBuilder.Enabled) control.AddComponent<DesktopInput>();
         control.AddComponent<GameManager>();
     }
 

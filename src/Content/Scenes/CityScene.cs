@@ -69,7 +69,7 @@ public static class CityScene
         HudBuilder.Build();
 
         var control = new SceneObject("Game Control");
-        control.AddComponent<DesktopInput>();
+        if (!MobileInputBuilder.Enabled) control.AddComponent<DesktopInput>();
         // The pause screen has its own buttons; a stray click must not resume.
         control.AddComponent<GameManager>().ResumeOnEscapeOrClick = false;
         CitySound.Build();

@@ -29,6 +29,7 @@ public static class CommandLineParser
           --headless                  no window: fixed 1/60 s steps as fast as the machine runs
           --exit-on-finish            on a win or the player's death print "result: win" or "result: death", exit 0
           --autoplay                  a bot plays the level through the ordinary controls
+          --touch                     play with the on-screen touch controls; the mouse acts as the finger
           --bench SECONDS             run uncapped, print frame-time percentiles after SECONDS, exit 0
           --help                      print this text
         """;
@@ -68,6 +69,7 @@ public static class CommandLineParser
                 case "--headless": o = o with { Headless = true }; break;
                 case "--exit-on-finish": o = o with { ExitOnFinish = true }; break;
                 case "--autoplay": o = o with { AutoPlay = true }; break;
+                case "--touch": o = o with { Touch = true }; break;
                 case "--bench": o = o with { BenchSeconds = Positive(name, Value(args, ref i)) }; break;
                 default: throw new CommandLineException($"unknown argument '{name}'");
             }

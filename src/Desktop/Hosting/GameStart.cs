@@ -13,6 +13,7 @@ public static class GameStart
     {
         Nimbal.Core.AutoLoader.Initialize();
         GameScenes.Register();
+        Content.Hud.MobileInputBuilder.Enabled = options.Touch;
         // Before the start scene loads, so its level controller reads them.
         if (options.Mode is int mode) Prefs.SetInt("Mode", mode);
         if (options.Level is int level) Prefs.SetInt("SelectedLevel", level);

@@ -42,6 +42,10 @@ public sealed record LaunchOptions
 
     /// <summary>A bot plays through the same controls a person uses.</summary>
     public bool AutoPlay { get; init; }
+
+    /// <summary>Levels use the on-screen touch controls instead of keyboard and mouse.</summary>
+    public bool Touch { get; init; }
+
     /// <summary>Real seconds to measure frame times for, uncapped, before printing them and exiting; null plays normally.</summary>
     public double? BenchSeconds { get; init; }
 
