@@ -34,6 +34,7 @@ public class CommandLineParserTests
         { "--mode 1 --level 2", new LaunchOptions { Mode = 1, Level = 2 } },
         { "--level 0 --headless --autoplay --exit-on-finish", new LaunchOptions { Level = 0, Headless = true, AutoPlay = true, ExitOnFinish = true } },
         { "--headless --exit-after 2", new LaunchOptions { Headless = true, ExitAfter = 2 } },
+        { "--level 1 --touch", new LaunchOptions { Level = 1, Touch = true } },
         { "--bench 20", new LaunchOptions { BenchSeconds = 20 } },
         { "--bench 0.5", new LaunchOptions { BenchSeconds = 0.5 } },
         {
