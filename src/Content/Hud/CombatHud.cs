@@ -21,4 +21,7 @@ public sealed class CombatHud
 
     /// <summary>The touch controls, when the level is played with them.</summary>
     public MobileInput? Touch { get; init; }
+
+    /// <summary>The weapon chooser the touch controls' weapon button opens, in place of <see cref="Chooser"/>.</summary>
+    public WeaponChooseMobile? TouchChooser { get; init; }
 }

@@ -47,7 +47,8 @@ public static class HudBuilder
         var headshot = Headshot(root.Transform);
         var vehicle = VehicleButtons(root.Transform);
         var radar = RadarDisc(root.Transform);
-        var chooser = WeaponChooserBuilder.BuildDesktop(root.Transform);
+        var chooser = MobileInputBuilder.Enabled ? null : WeaponChooserBuilder.BuildDesktop(root.Transform);
+        var touchChooser = MobileInputBuilder.Enabled ? WeaponChooserBuilder.BuildTouch(root.Transform) : null;
 
         var manager = root.AddComponent<CanvasManager>();
         root.SetActive(true);
@@ -55,7 +56,7 @@ public static class HudBuilder
         {
             Root = root, Canvas = canvas, Manager = manager, Crosshair = crosshair, HitMarker = hitMarker,
             Health = health, Ammo = ammo, Headshot = headshot, Vehicle = vehicle, Radar = radar, Chooser = chooser,
-            Touch = touch,
+            Touch = touch, TouchChooser = touchChooser,
         };
     }
 

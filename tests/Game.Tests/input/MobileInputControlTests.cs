@@ -34,6 +34,30 @@ public sealed class MobileInputControlTests
     }
 
     [Fact]
+    public void The_weapons_button_opens_and_closes_the_touch_chooser_and_a_tap_on_a_slot_takes_that_weapon()
+    {
+        using var rig = new TouchRig();
+        var chooser = rig.Hud.TouchChooser!;
+        Assert.Null(rig.Hud.Chooser);
+        using var swaps = new EventRecorder().Watch(Events.SwapWeaponRequested, "Swap");
+
+        rig.Tap("Weapons");
+        rig.Host.Step(2);
+        Assert.True(chooser.SceneObject.ActiveSelf);
+        rig.Tap("Weapons");
+        rig.Host.Step(2);
+        Assert.False(chooser.SceneObject.ActiveSelf);
+
+        rig.Tap("Weapons");
+        rig.Host.Step(2);
+        rig.Down(0, TouchRig.CentreOf((UiRect)chooser.buttons[1].Transform));
+        rig.Up(0);
+        rig.Host.Step(2);
+        Assert.Equal(["Swap(1)"], swaps.Raised);
+        Assert.False(chooser.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_grenade_is_taken_on_the_press_and_thrown_on_the_release()
     {
         using var rig = new TouchRig();
