@@ -10,7 +10,7 @@ namespace Content.Scenes.Menu;
 public sealed class WeaponShopStage : Component
 {
     /// <summary>Longest and tallest a model may be on the stage, metres; each is scaled to fit both.</summary>
-    public const float ModelLength = 1.5f, ModelHeight = 0.6f;
+    public const float ModelLength = 1.5f, ModelHeight = 0.45f;
 
     /// <summary>The stage: backdrop, turntable and models.</summary>
     public SceneObject? stage;
@@ -19,7 +19,7 @@ public sealed class WeaponShopStage : Component
     public float viewHeight = 1.9f;
 
     /// <summary>How far below the view's centre the turntable stands, metres: the screen's bars are not alike.</summary>
-    public float drop = 0.02f;
+    public float drop = 0.07f;
 
     protected override void OnEnable()
     {
@@ -49,6 +49,13 @@ public sealed class WeaponShopStage : Component
         var look = backdrop.AddComponent<MeshRenderer>();
         look.Mesh = Primitives.Plane(new Vector2(40f, 24f));
         look.Material = new Material(Color.FromHex("#24303D"), unlit: true, name: "Shop Backdrop");
+        // A lighter disc behind the weapon, so dark steel stands out from the backdrop.
+        var glow = new SceneObject("Glow", stage.Transform);
+        glow.Transform.LocalPosition = new Vector3(0f, 0f, 2.9f);
+        glow.Transform.LocalRotation = Rotation.Euler(-90f, 0f, 0f);
+        var disc = glow.AddComponent<MeshRenderer>();
+        disc.Mesh = Primitives.Cylinder(1.35f, 0.01f, 48);
+        disc.Material = new Material(Color.FromHex("#3B4D61"), unlit: true, name: "Shop Glow");
 
         // ObjectRotation turns about its own Z axis: the turntable's Z is the stage's up, and the holder under it
         // stands the models back upright.
