@@ -62,7 +62,7 @@ public sealed class MenuSceneTests : IDisposable
         host.Step(3); // the click, then the screens' hide timers
     }
 
-    static string Screens() => string.Join(" ", new[] { "Start Screen", "Level Screen", "Mode Panel", "Settings Screen", "Location Screen", "Loading Screen" }
+    static string Screens() => string.Join(" ", new[] { "Start Screen", "Level Screen", "Mode Panel", "Settings Screen", "Weapon Shop", "Location Screen", "Loading Screen" }
         .Where(n => SceneObject.FindObjectsOfType<UiRect>().Any(r => r.Name == n && r.SceneObject.ActiveInHierarchy)));
 
     bool WaitForScene(string name) => host.RunUntil(() => SceneManager.ActiveScene.Name == name, 600);
@@ -78,22 +78,35 @@ public sealed class MenuSceneTests : IDisposable
         Assert.Equal("750", SceneObject.FindObjectOfType<MainMenuController>()!.TotalCashText!.Value);
 
         Click("Play", "Buttons");
-        Assert.Equal("Location Screen", Screens()); // until the shop comes, its turn passes straight on
+        Assert.Equal("Weapon Shop", Screens());
+        // The rifle, the city's usual start weapon, is passed by for the pistol.
+        Click("Next");
+        Click("Next");
+        Click("Previous");
+        Click("Previous");
+        Assert.Equal("Pistol", SaveLoad.WeaponTag);
+        Click("Play", "Bottom Bar");
+        Assert.Equal("Location Screen", Screens());
         Click("Play", "Buttons");
         Assert.Equal("Loading Screen", Screens());
         Assert.True(WaitForScene(CityScene.Name));
         host.Step(2);
-        Assert.NotNull(SceneObject.FindObjectOfType<GamePlayController>());
+        SceneObject.FindObjectOfType<GamePlayController>()!.ObjectivePanel_Off();
+        host.RunFor(2f);
+        Assert.Equal("Pistol", PlayerBehaviour.GetInstance()!.CurrentWeaponBehaviour?.SceneObject.Tag);
         Assert.Equal("", Problems());
     }
 
     [Fact]
-    public void Back_from_the_location_screen_returns_to_the_start_screen_and_settings_comes_back_to_it()
+    public void Back_from_the_location_screen_returns_through_the_shop_to_the_start_screen_and_settings_comes_back_to_it()
     {
         host.LoadScene(MenuScene.Name);
         host.Step(2);
         Click("Play", "Buttons");
+        Click("Play", "Bottom Bar");
         Click("Back", "Buttons");
+        Assert.Equal("Weapon Shop", Screens());
+        Click("Back", "Top Bar");
         Assert.Equal("Start Screen", Screens());
         Click("Settings", "Buttons");
         Assert.Equal("Settings Screen", Screens());
@@ -118,6 +131,8 @@ public sealed class MenuSceneTests : IDisposable
         Assert.True(SceneObject.FindObjectOfType<LevelsController>()!.WatchVidPanel!.ActiveInHierarchy);
         Click("Play", "Level 2");
         Assert.Equal(1, Prefs.GetInt("SelectedLevel", 0));
+        Assert.Equal("Weapon Shop", Screens());
+        Click("Play", "Bottom Bar");
         Assert.Equal("Location Screen", Screens());
         Click("Next");
         Click("Play", "Buttons");

@@ -77,7 +77,9 @@ public sealed class WeaponShopScreenTests : IDisposable
     {
         Load();
         Assert.True(stage.ActiveInHierarchy);
+        // The stage's own camera shows it.
         var camera = Camera.Main!;
+        Assert.Same(stage.Transform, camera.Transform.Parent);
         var model = Shown();
         var bounds = model.GetComponent<MeshRenderer>()!.WorldBounds;
         var onScreen = camera.WorldToScreenPoint(bounds.Center);
@@ -101,9 +103,31 @@ public sealed class WeaponShopScreenTests : IDisposable
         Assert.Equal(["menu"], events.Raised);
         Assert.False(shop.SceneObject.ActiveSelf);
         Assert.False(stage.ActiveInHierarchy);
+        Assert.Null(Camera.Main);
         Events.RequestMenuWeapon.Call();
         host.Step();
         Assert.True(stage.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Pictures_that_would_cover_the_stage_are_hidden_only_while_the_shop_is_up()
+    {
+        var canvas = SceneObject.Create("Canvas", new UiRect(), active: false);
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<Nimbal.UI.CanvasManager>();
+        var backdrop = SceneObject.Create("Backdrop", new UiRect(), canvas.Transform);
+        var hiddenAlready = SceneObject.Create("Hidden", new UiRect(), canvas.Transform, active: false);
+        shop = WeaponShopScreen.Build(canvas.Transform, backdrop, hiddenAlready, null);
+        canvas.SetActive(true);
+        host.Step();
+        Assert.True(backdrop.ActiveSelf);
+        Events.RequestMenuWeapon.Call();
+        host.Step();
+        Assert.False(backdrop.ActiveSelf);
+        shop.OnPlay();
+        host.Step(2);
+        Assert.True(backdrop.ActiveSelf);
+        Assert.False(hiddenAlready.ActiveSelf);
     }
 
     [Fact]

@@ -61,8 +61,7 @@ public static class MenuScene
     /// <summary>The weapon screen between the start screen and the location screen.</summary>
     static void AddWeaponScreen(Transform root, MainMenuController menu, LocationChoose location)
     {
-        var standIn = MenuUi.Stretch("Weapon Screen", root);
-        standIn.SceneObject.AddComponent<WeaponScreenStandIn>().location = location;
+        WeaponShopScreen.Build(root, root.Find("Backdrop")?.SceneObject);
     }
 
     /// <summary>The playable locations: zombie mode always plays the third, so the city stands there.</summary>

@@ -14,9 +14,9 @@ namespace Content.Scenes.Menu;
 /// between two page arrows, its name, lock and details; Play, or the price and Buy; and the two message panels.
 /// </summary>
 /// <remarks>
-/// The screen leaves the middle of the view open: the models turn on a stage in front of the main camera that is
-/// shown only while the screen is (<see cref="WeaponShopStage"/>). The element is hidden and subscribed by the
-/// canvas manager of the canvas it is built under.
+/// The screen leaves the middle of the view open: the models turn on a stage, with its own camera, that is shown
+/// only while the screen is (<see cref="WeaponShopStage"/>). The element is hidden and subscribed by the canvas
+/// manager of the canvas it is built under.
 /// </remarks>
 public static class WeaponShopScreen
 {
@@ -26,7 +26,8 @@ public static class WeaponShopScreen
     static readonly Color Shade = Color.FromHex("#0B1117");
 
     /// <summary>Builds the shop under <paramref name="canvas"/> (a canvas with a canvas manager) and returns it.</summary>
-    public static WeaponChoose Build(Transform canvas)
+    /// <param name="covers">Pictures of the canvas that would hide the turning weapon; hidden while the shop is up.</param>
+    public static WeaponChoose Build(Transform canvas, params SceneObject?[] covers)
     {
         var screen = LevelUi.Stretch("Weapon Shop", canvas);
         var shop = screen.SceneObject.AddComponent<WeaponChoose>();
@@ -40,7 +41,9 @@ public static class WeaponShopScreen
 
         var stage = WeaponShopStage.Build(out var models);
         shop.weapons = models;
-        screen.SceneObject.AddComponent<WeaponShopStage>().stage = stage;
+        var view = screen.SceneObject.AddComponent<WeaponShopStage>();
+        view.stage = stage;
+        view.covers = covers;
 
         shop.NoCashPanel = Message(screen, "NOT ENOUGH CASH", "Win levels to earn the cash for this weapon.", shop.NoCashPanel_Off);
         shop.PurchasedPanel = Message(screen, "PURCHASED", "The weapon is yours. Press Play to take it into battle.", shop.PurchasePanel_Off);
@@ -58,9 +61,6 @@ public static class WeaponShopScreen
     public static void BuildScene(Scene scene)
     {
         RenderSettings.Reset();
-        var cameraObj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObj.Transform.Position = new Vector3(0f, 1.6f, 0f);
-        cameraObj.AddComponent<Camera>();
         var canvas = LevelUi.Canvas("Menu Canvas", 10);
         canvas.AddComponent<CanvasManager>();
         Build(canvas.Transform);
