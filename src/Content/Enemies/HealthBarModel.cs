@@ -5,7 +5,8 @@ namespace Content;
 
 /// <summary>
 /// The bar floating over an enemy: a dark back and a coloured fill, drawn as thin boxes in the world so it reads from
-/// both sides. The fill follows the fill amount of a UI image, which the enemy's health bar component writes.
+/// both sides, and kept the same size on screen at every distance. The fill follows the fill amount of a UI image,
+/// which the enemy's health bar component writes.
 /// </summary>
 public static class HealthBarModel
 {
@@ -18,6 +19,7 @@ public static class HealthBarModel
         var parts = PartsOf(look);
         var holder = new SceneObject("health bar", owner.Transform);
         holder.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        holder.AddComponent<HealthBarScale>().Width = look.Width;
         var back = holder.AddComponent<MeshRenderer>();
         back.Mesh = parts.Back;
         back.Material = parts.BackMaterial;
