@@ -40,17 +40,17 @@ public static class LevelScreen
         }
 
         var bottom = MenuUi.Rect("Buttons", screen, new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(1100, 90), new Vector2(0.5f, 0));
-        MenuUi.Button(MenuUi.Rect("Back", bottom, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(300, 90), new Vector2(0, 0.5f)), "BACK", MenuUi.Coral, () =>
+        MenuUi.Button(MenuUi.Rect("Back", bottom, new Vector2(0.5f), new Vector2(-390, 0), new Vector2(300, 90)), "BACK", MenuUi.Coral, () =>
         {
             screen.SceneObject.SetActive(false);
             menu.MainPanel_On();
         });
-        MenuUi.Button(MenuUi.Rect("Change Mode", bottom, new Vector2(0.5f), Vector2.Zero, new Vector2(340, 90)), "CHANGE MODE", MenuUi.Slate, () =>
+        MenuUi.Button(MenuUi.Rect("Change Mode", bottom, new Vector2(0.5f), new Vector2(-20, 0), new Vector2(340, 90)), "CHANGE MODE", MenuUi.Slate, () =>
         {
             menu.ButtonClickSound();
             menu.ModesPanel_On();
         }, 30);
-        MenuUi.Button(MenuUi.Rect("Watch Video", bottom, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(360, 90), new Vector2(1, 0.5f)),
+        MenuUi.Button(MenuUi.Rect("Watch Video", bottom, new Vector2(0.5f), new Vector2(370, 0), new Vector2(360, 90)),
             "WATCH A VIDEO", MenuUi.Slate, levels.UnlockLevelReward_Video, 28, UiSprites.Play);
 
         var message = MenuUi.Rect("Locked Message", screen, new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(980, 90), new Vector2(0.5f, 0), active: false);

@@ -18,6 +18,7 @@ public static class LoadingScreen
         var track = MenuUi.Rect("Bar", screen, new Vector2(0.5f), Vector2.Zero, new Vector2(900, 40));
         var bar = MenuUi.Slider(track, 0f, 100f);
         bar.Interactable = false;
+        track.SceneObject.GetComponent<Image>()!.Color = Color.FromHex("#2B3847");
         bar.HandleRect!.SceneObject.SetActive(false);
         bar.WholeNumbers = true;
         element.progressBar = bar;

@@ -19,13 +19,13 @@ public static class LocationScreen
         label.text = MenuUi.Label(MenuUi.Rect("Mode", screen, new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(900, 56), new Vector2(0.5f, 1)),
             "", 34, MenuUi.Paper, bold: true);
 
-        var frame = MenuUi.Rect("Picture Frame", screen, new Vector2(0.5f), new Vector2(0, 60), new Vector2(1000, 570));
+        var frame = MenuUi.Rect("Picture Frame", screen, new Vector2(0.5f), new Vector2(0, 30), new Vector2(880, 500));
         MenuUi.Img(frame, MenuUi.Sand, UiSprites.Panel);
-        element.locationImage = MenuUi.Img(MenuUi.Rect("Picture", frame, new Vector2(0.5f), Vector2.Zero, new Vector2(960, 540)), Color.White);
-        MenuUi.IconButton(MenuUi.Rect("Previous", screen, new Vector2(0.5f), new Vector2(-640, 60), new Vector2(140, 140)), UiSprites.ChevronLeft, MenuUi.Slate, element.OnPrevious);
-        MenuUi.IconButton(MenuUi.Rect("Next", screen, new Vector2(0.5f), new Vector2(640, 60), new Vector2(140, 140)), UiSprites.ChevronRight, MenuUi.Slate, element.OnNext);
+        element.locationImage = MenuUi.Img(MenuUi.Rect("Picture", frame, new Vector2(0.5f), Vector2.Zero, new Vector2(848, 468)), Color.White);
+        MenuUi.IconButton(MenuUi.Rect("Previous", screen, new Vector2(0.5f), new Vector2(-580, 30), new Vector2(140, 140)), UiSprites.ChevronLeft, MenuUi.Slate, element.OnPrevious);
+        MenuUi.IconButton(MenuUi.Rect("Next", screen, new Vector2(0.5f), new Vector2(580, 30), new Vector2(140, 140)), UiSprites.ChevronRight, MenuUi.Slate, element.OnNext);
 
-        var info = MenuUi.Label(MenuUi.Rect("Info", screen, new Vector2(0.5f), new Vector2(0, -290), new Vector2(1200, 100)), "", 34, MenuUi.Paper);
+        var info = MenuUi.Label(MenuUi.Rect("Info", screen, new Vector2(0.5f), new Vector2(0, -290), new Vector2(1300, 100)), "", 34, MenuUi.Paper);
         info.Wrap = true;
         element.locationInfoText = info;
 

@@ -1,3 +1,4 @@
+using Content.Sprites;
 using Engine;
 
 namespace Content.Scenes.Menu;
@@ -5,7 +6,7 @@ namespace Content.Scenes.Menu;
 /// <summary>The menu's painted pictures: the dusk skyline behind every screen and the two location pictures.</summary>
 public static class MenuArt
 {
-    static Sprite? backdrop, city, arena;
+    static Sprite? backdrop, city, arena, music, musicOff;
 
     /// <summary>The city at dusk, dark enough for the screens to read over it.</summary>
     public static Sprite Backdrop => backdrop ??= Sprite.Generate("MenuBackdrop", 640, 360, (x, y) => Skyline(x, y, 640, 360, 0.55f));
@@ -15,6 +16,21 @@ public static class MenuArt
 
     /// <summary>The training ground: a walled yard with crates and a target under a clear sky.</summary>
     public static Sprite ArenaPicture => arena ??= Sprite.Generate("LocationArena", 480, 270, Yard);
+
+    /// <summary>Two beamed notes (music on).</summary>
+    public static Sprite Music => music ??= Notes().Build("Music");
+
+    /// <summary>The notes struck through (music off).</summary>
+    public static Sprite MusicOff => musicOff ??= Notes().Line(0.14f, 0.14f, 0.86f, 0.86f, 0.08f, Color.White).Build("MusicOff");
+
+    static IconPainter Notes()
+    {
+        var w = Color.White;
+        return new IconPainter(128)
+            .Circle(0.3f, 0.72f, 0.11f, w).Circle(0.7f, 0.64f, 0.11f, w)
+            .Line(0.39f, 0.72f, 0.39f, 0.26f, 0.06f, w).Line(0.79f, 0.64f, 0.79f, 0.18f, 0.06f, w)
+            .Poly(w, 0.36f, 0.22f, 0.82f, 0.14f, 0.82f, 0.26f, 0.36f, 0.34f);
+    }
 
     static Color Skyline(int x, int y, int w, int h, float light)
     {

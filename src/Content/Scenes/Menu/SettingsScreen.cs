@@ -65,19 +65,19 @@ public static class SettingsScreen
     // The sound and music switches, over the settings screen.
     static void SoundPopUp(Transform root, MainMenuController menu)
     {
-        var card = MenuUi.Card("Sound Panel", root, new Vector2(760, 520), "SOUND & MUSIC", out var panel);
+        var card = MenuUi.Card("Sound Panel", root, new Vector2(760, 580), "SOUND & MUSIC", out var panel);
         menu.SettingsPanel = panel;
         var popUp = panel.AddComponent<SettingsPopUp>();
-        popUp.btnImgList = [UiSprites.Sound, UiSprites.SoundOff, UiSprites.Sound, UiSprites.SoundOff];
-        popUp.soundImg = Switch(card, "Sound", -170f, popUp.SoundBtnClick);
-        popUp.musicImg = Switch(card, "Music", 170f, popUp.MusicBtnClick);
+        popUp.btnImgList = [UiSprites.Sound, UiSprites.SoundOff, MenuArt.Music, MenuArt.MusicOff];
+        popUp.soundImg = Switch(card, "Sound", -170f, UiSprites.Sound, popUp.SoundBtnClick);
+        popUp.musicImg = Switch(card, "Music", 170f, MenuArt.Music, popUp.MusicBtnClick);
         MenuUi.Button(MenuUi.Rect("Close", card, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(300, 90), new Vector2(0.5f, 0)), "CLOSE", MenuUi.Coral, popUp.CloseBtnClick);
     }
 
-    static Image Switch(UiRect card, string caption, float x, Action clicked)
+    static Image Switch(UiRect card, string caption, float x, Sprite icon, Action clicked)
     {
-        var r = MenuUi.Rect(caption, card, new Vector2(0.5f), new Vector2(x, 20), new Vector2(160, 160));
-        MenuUi.IconButton(r, UiSprites.Sound, MenuUi.Slate, clicked);
+        var r = MenuUi.Rect(caption, card, new Vector2(0.5f), new Vector2(x, 50), new Vector2(160, 160));
+        MenuUi.IconButton(r, icon, MenuUi.Slate, clicked);
         MenuUi.Label(MenuUi.Rect("Caption", r, new Vector2(0.5f, 0), new Vector2(0, -12), new Vector2(240, 50), new Vector2(0.5f, 1)), caption.ToUpperInvariant(), 32, MenuUi.Paper, bold: true);
         return r.Transform.Find("Face")!.Find("Icon")!.SceneObject.GetComponent<Image>()!;
     }
