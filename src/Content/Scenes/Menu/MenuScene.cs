@@ -49,8 +49,8 @@ public static class MenuScene
         });
         LevelScreen.Build(root, menu, levels, LevelCount());
         SettingsScreen.Build(root, menu);
-        var location = LocationScreen.Build(root, Locations());
-        AddWeaponScreen(root, menu, location);
+        LocationScreen.Build(root, Locations());
+        AddWeaponScreen(root, menu);
         LoadingScreen.Build(root);
         ExitPanel(root, menu);
 
@@ -59,9 +59,10 @@ public static class MenuScene
     }
 
     /// <summary>The weapon screen between the start screen and the location screen.</summary>
-    static void AddWeaponScreen(Transform root, MainMenuController menu, LocationChoose location)
+    static void AddWeaponScreen(Transform root, MainMenuController menu)
     {
-        WeaponShopScreen.Build(root, root.Find("Backdrop")?.SceneObject);
+        // The main menu's weapon-screen cash text is the shop's own, so a rewarded video refreshes it too.
+        menu.totalCashTxtWeapon = WeaponShopScreen.Build(root, root.Find("Backdrop")?.SceneObject).TotalCashTxt;
     }
 
     /// <summary>The playable locations: zombie mode always plays the third, so the city stands there.</summary>
