@@ -159,4 +159,57 @@ public sealed class WeaponShopScreenTests : IDisposable
         Assert.Equal(["location"], events.Raised);
         Assert.Equal("Smg", SaveLoad.WeaponTag);
     }
+
+    [Fact]
+    public void The_keyboard_pages_buys_closes_messages_and_plays()
+    {
+        Prefs.SetInt("TotalCash", 5000);
+        Load();
+        void Tap(Key key)
+        {
+            host.Input.Tap(key);
+            host.Step();
+        }
+        Tap(Key.Right);
+        Tap(Key.Right);
+        Assert.Equal("Rifle", Shown().Tag);
+        Tap(Key.Enter);
+        Assert.True(shop.NoCashPanel!.ActiveSelf);
+        // While the message is up the arrows do nothing.
+        Tap(Key.Left);
+        Assert.Equal("Rifle", Shown().Tag);
+        Tap(Key.Escape);
+        Assert.False(shop.NoCashPanel.ActiveSelf);
+        Assert.Empty(events.Raised);
+        Tap(Key.Left);
+        Tap(Key.Enter);
+        Assert.Equal(1, Prefs.GetInt("Gun1", 0));
+        Tap(Key.Enter);
+        Assert.False(shop.PurchasedPanel!.ActiveSelf);
+        Tap(Key.Enter);
+        Assert.Equal(["location"], events.Raised);
+    }
+
+    [Fact]
+    public void Esc_in_the_menu_shop_goes_back_to_the_start_screen_without_asking_to_quit()
+    {
+        MenuScene.Register();
+        bool consoleWas = Log.ConsoleEnabled;
+        Log.ConsoleEnabled = false;
+        host.LoadScene(MenuScene.Name);
+        host.Step(2);
+        var menu = SceneObject.FindObjectOfType<MainMenuController>()!;
+        // As the start screen's Play does.
+        menu.MainPanel!.SetActive(false);
+        Events.RequestMenuWeapon.Call();
+        host.Step(2);
+        shop = SceneObject.FindObjectOfType<WeaponChoose>()!;
+        Assert.True(shop.SceneObject.ActiveSelf);
+        host.Input.Tap(Key.Escape);
+        host.Step(3);
+        Log.ConsoleEnabled = consoleWas;
+        Assert.False(shop.SceneObject.ActiveSelf);
+        Assert.True(menu.MainPanel!.ActiveInHierarchy);
+        Assert.False(menu.ExitPanel!.ActiveSelf);
+    }
 }

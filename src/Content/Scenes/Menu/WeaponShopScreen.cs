@@ -44,6 +44,7 @@ public static class WeaponShopScreen
         var view = screen.SceneObject.AddComponent<WeaponShopStage>();
         view.stage = stage;
         view.covers = covers;
+        screen.SceneObject.AddComponent<WeaponShopKeys>().shop = shop;
 
         shop.NoCashPanel = Message(screen, "NOT ENOUGH CASH", "Win levels to earn the cash for this weapon.", shop.NoCashPanel_Off);
         shop.PurchasedPanel = Message(screen, "PURCHASED", "The weapon is yours. Press Play to take it into battle.", shop.PurchasePanel_Off);
