@@ -98,9 +98,8 @@ public sealed class CityWavesLevelTests : IDisposable
         Assert.Equal(SoundLibrary.HelicopterMotorName, motor.Clip!.Name);
 
         level.ObjectivePanel_Off();
-        host.RunFor(route[1].MoveTime + 0.2f);
-        Assert.Equal(route[1].Position, helicopter.Transform.Position, new Enemies.Vector3Tolerance(0.05f));
-
+        host.Step(2);
+        // Early, while the player is sure to be alive to pause (the first wave is already shooting).
         Events.GamePauseRequested.Call();
         host.Step(2);
         Assert.True(GameManager.IsGamePaused);
@@ -108,5 +107,8 @@ public sealed class CityWavesLevelTests : IDisposable
         Events.GameResumeRequested.Call();
         host.Step(2);
         Assert.True(motor.IsPlaying);
+
+        host.RunFor(route[1].MoveTime + 0.2f);
+        Assert.Equal(route[1].Position, helicopter.Transform.Position, new Enemies.Vector3Tolerance(0.05f));
     }
 }
