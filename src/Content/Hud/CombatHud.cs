@@ -17,6 +17,7 @@ public sealed class CombatHud
     public required EnemyHeadshot Headshot { get; init; }
     public required VehicleDetection Vehicle { get; init; }
     public required Radar Radar { get; init; }
+    public GrenadeFuse? Fuse { get; init; }
     public WeaponChooseDesktop? Chooser { get; init; }
 
     /// <summary>The touch controls, when the level is played with them.</summary>

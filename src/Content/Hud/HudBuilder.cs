@@ -47,6 +47,7 @@ public static class HudBuilder
         var headshot = Headshot(root.Transform);
         var vehicle = VehicleButtons(root.Transform);
         var radar = RadarDisc(root.Transform);
+        var fuse = GrenadeFuse.Build(root.Transform, Track, Calm, Alarm);
         var chooser = MobileInputBuilder.Enabled ? null : WeaponChooserBuilder.BuildDesktop(root.Transform);
         var touchChooser = MobileInputBuilder.Enabled ? WeaponChooserBuilder.BuildTouch(root.Transform) : null;
 
@@ -55,7 +56,7 @@ public static class HudBuilder
         return new CombatHud
         {
             Root = root, Canvas = canvas, Manager = manager, Crosshair = crosshair, HitMarker = hitMarker,
-            Health = health, Ammo = ammo, Headshot = headshot, Vehicle = vehicle, Radar = radar, Chooser = chooser,
+            Health = health, Ammo = ammo, Headshot = headshot, Vehicle = vehicle, Radar = radar, Chooser = chooser, Fuse = fuse,
             Touch = touch, TouchChooser = touchChooser,
         };
     }
