@@ -28,6 +28,7 @@ static class TestDisplay
         string exe = XvfbPath() ?? throw new InvalidOperationException("Xvfb is not installed");
         for (int n = 90; n < 190; n++)
         {
+            ClearIfStale(n);
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
             var p = Process.Start(new ProcessStartInfo(exe, [$":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
             {
@@ -60,6 +61,22 @@ static class TestDisplay
             if (xvfb is { HasExited: false }) xvfb.Kill();
         }
         catch (InvalidOperationException) { }
+    }
+
+    // A killed server leaves its lock and socket behind; once its process is gone the number is free again, or
+    // every run would use up one of the hundred numbers for good.
+    static void ClearIfStale(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        try
+        {
+            if (!File.Exists(lockFile) || !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid)) return;
+            if (Directory.Exists($"/proc/{pid}")) return;
+            File.Delete(lockFile);
+            File.Delete($"/tmp/.X11-unix/X{n}");
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 
     static string? XvfbPath()
