@@ -1,0 +1,62 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Content;
+using Engine;
+using Vexmoor;
+
+namespace Bench;
+
+/// <summary>
+/// The hitch of a new wave: copying a switched-off soldier (rig, animator, mover, agent, rifle, hit zones, health
+/// bar) to each spawn point and running the frame in which the copies come to life, on walkable ground with the
+/// player in sight. One operation is one wave placed, its first frame, and the copies removed again.
+/// </summary>
+[MemoryDiagnoser]
+public class WavesBench
+{
+    [Params(1, 3, 6)]
+    public int Soldiers;
+
+    HeadlessHost host = null!;
+    SceneObject template = null!;
+    readonly List<SceneObject> placed = new();
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.ConsoleEnabled = false;
+        host = new HeadlessHost(seed: 3);
+        var ground = new SceneObject("ground") { Layer = Layers.NameToLayer("Ground") };
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
+        NavSystem.Current.Build(new BoxNavGeometry().AddGround(Vector3.Zero, new Vector2(120f, 120f)));
+        var player = new SceneObject("Player", active: false) { Layer = Layers.NameToLayer("Player") };
+        player.Transform.Position = new Vector3(0f, 0f, -20f);
+        var body = player.AddComponent<CharacterController>();
+        body.Height = 1.8f;
+        body.Center = new Vector3(0f, 0.9f, 0f);
+        player.AddComponent<PlayerBehaviour>().Enabled = false;
+        player.SetActive(true);
+        var kit = new WeaponKit();
+        template = SoldierBuilder.Build(new SoldierSpec(new Vector3(0f, 0f, 40f), 180f), kit.EnemyBulletTemplate, active: false).SceneObject;
+        host.Step(2);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark]
+    public void PlaceWave()
+    {
+        for (int i = 0; i < Soldiers; i++)
+        {
+            var soldier = SceneObject.Instantiate(template, new Vector3(3f * i - 8f, 0f, 20f), Rotation.Euler(0f, 180f, 0f));
+            soldier.SetActive(true);
+            placed.Add(soldier);
+        }
+        host.Step();
+        foreach (var s in placed) SceneObject.Destroy(s);
+        placed.Clear();
+        host.Step();
+    }
+}
