@@ -54,13 +54,19 @@ public sealed class MenuSceneTests : IDisposable
         return shown[0];
     }
 
-    void Click(string name, string? parent = null)
+    void Click(string name, string? parent = null) => ClickAt((UiRect)Button(name, parent).Transform, 0.5f);
+
+    // A click at a fraction of the way across the rectangle, halfway up.
+    void ClickAt(UiRect rect, float across)
     {
-        var rect = (UiRect)Button(name, parent).Transform;
-        host.Input.MoveMouse(rect.LocalPointToScreenPoint(rect.Rect.Center));
+        var r = rect.Rect;
+        host.Input.MoveMouse(rect.LocalPointToScreenPoint(new System.Numerics.Vector2(r.X + r.Width * across, r.Center.Y)));
         host.Input.Click(MouseButton.Left);
         host.Step(3); // the click, then the screens' hide timers
     }
+
+    static UiRect Shown(string name, string parent) =>
+        SceneObject.FindObjectsOfType<UiRect>().Single(r => r.Name == name && r.Parent?.Name == parent && r.SceneObject.ActiveInHierarchy);
 
     static string Screens() => string.Join(" ", new[] { "Start Screen", "Level Screen", "Mode Panel", "Settings Screen", "Weapon Shop", "Location Screen", "Loading Screen" }
         .Where(n => SceneObject.FindObjectsOfType<UiRect>().Any(r => r.Name == n && r.SceneObject.ActiveInHierarchy)));
@@ -153,5 +159,57 @@ public sealed class MenuSceneTests : IDisposable
         Assert.Equal(0, SceneManager.ActiveScene.BuildIndex);
         Assert.Equal(screens, Screens());
         Assert.False(Engine.Input.CursorLocked);
+    }
+
+    [Fact]
+    public void The_settings_controls_store_what_the_pointer_sets()
+    {
+        host.LoadScene(MenuScene.Name);
+        host.Step(2);
+        Click("Settings", "Buttons");
+        ClickAt(Shown("Switch", "Auto-shoot"), 0.5f);
+        Assert.Equal(1, Prefs.GetInt("AutoShot", 0));
+        Assert.Equal("ON", Shown("Caption", "Switch").GetComponent<Text>()!.Value);
+        ClickAt(Shown("Slider", "Look sensitivity"), 0.8f);
+        Assert.InRange(SaveLoad.TouchpadSensitivity, 47f, 51f); // 80 % of the way from 5 to 60
+        Assert.Equal(14f, SaveLoad.TouchpadAimingSensitivity);
+
+        Click("Sound And Music");
+        Click("Sound", "Card");
+        Assert.Equal(1, Prefs.GetInt("IsSoundOn", 0)); // stored inverted: 1 is off
+        Click("Close");
+        Click("Back", "Buttons");
+        Assert.Equal("Start Screen", Screens());
+        Assert.Equal("", Problems());
+    }
+
+    [Fact]
+    public void Escape_on_the_start_screen_asks_whether_to_quit()
+    {
+        host.LoadScene(MenuScene.Name);
+        host.Step(2);
+        var exit = SceneObject.FindObjectOfType<MainMenuController>()!.ExitPanel!;
+        host.Input.Tap(Key.Escape);
+        host.Step();
+        Assert.True(exit.ActiveSelf);
+        host.Input.Tap(Key.Escape);
+        host.Step();
+        Assert.False(exit.ActiveSelf);
+
+        Click("Levels");
+        host.Input.Tap(Key.Escape);
+        host.Step();
+        Assert.False(exit.ActiveSelf); // only the start screen asks
+        Click("ZOMBIE MODE");
+        Click("Back", "Buttons");
+        host.Input.Tap(Key.Escape);
+        host.Step();
+        Click("No");
+        Assert.False(exit.ActiveSelf);
+        Assert.False(Application.QuitRequested);
+        host.Input.Tap(Key.Escape);
+        host.Step();
+        Click("Yes");
+        Assert.True(Application.QuitRequested);
     }
 }
