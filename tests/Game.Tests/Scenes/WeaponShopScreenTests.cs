@@ -53,6 +53,9 @@ public sealed class WeaponShopScreenTests : IDisposable
         host.Step();
     }
 
+    // Which of the two badges under the name is up.
+    string Badge() => string.Join(" ", new[] { "Owned", "Lock" }.Where(n => shop.GetComponentsInChildren<Transform>().Any(t => t.Name == n)));
+
     SceneObject Shown() => Assert.Single(shop.weapons, w => w!.ActiveSelf)!;
 
     [Fact]
@@ -135,9 +138,11 @@ public sealed class WeaponShopScreenTests : IDisposable
     {
         Prefs.SetInt("TotalCash", 6000);
         Load();
+        Assert.Equal("Owned", Badge());
         Click("Next");
         Click("Next");
         Assert.Equal("Rifle", Shown().Tag);
+        Assert.Equal("Lock", Badge());
         Click("Buy");
         Assert.True(shop.NoCashPanel!.ActiveSelf);
         Click("OK");
@@ -150,6 +155,7 @@ public sealed class WeaponShopScreenTests : IDisposable
         Assert.Equal(1, Prefs.GetInt("Gun1", 0));
         Assert.Equal("1000", shop.TotalCashTxt!.Value);
         Assert.True(shop.PurchasedPanel!.ActiveSelf);
+        Assert.Equal("Owned", Badge());
         // The message panel covers the screen: the buttons under it take no clicks until it is closed.
         Click("Previous");
         Assert.Equal("Smg", Shown().Tag);

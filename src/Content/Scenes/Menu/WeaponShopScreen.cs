@@ -11,7 +11,8 @@ namespace Content.Scenes.Menu;
 
 /// <summary>
 /// The menu's weapon shop screen: a top bar with Back, the title and the cash; the weapon on display turning in 3D
-/// between two page arrows, its name, lock and details; Play, or the price and Buy; and the two message panels.
+/// between two page arrows, its name, "owned" or "locked" and its details; Play, or the price and Buy; and the two
+/// message panels.
 /// </summary>
 /// <remarks>
 /// The screen leaves the middle of the view open: the models turn on a stage, with its own camera, that is shown
@@ -35,7 +36,10 @@ public static class WeaponShopScreen
         TopBar(shop, screen);
         shop.infoText = LevelUi.Label(LevelUi.Rect("Weapon Name", screen, new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(900, 90), new Vector2(0.5f, 1)),
             "", 72, LevelUi.Sand, bold: true);
-        shop.LockButton = LockBadge(screen);
+        shop.LockButton = Badge(screen, "Lock", "LOCKED", LevelUi.Coral, UiSprites.Lock);
+        var owned = screen.SceneObject.AddComponent<WeaponShopOwnedBadge>();
+        owned.shop = shop;
+        owned.badge = Badge(screen, "Owned", "OWNED", LevelUi.Sage, UiSprites.Check);
         Arrows(shop, screen);
         BottomBar(shop, screen);
 
@@ -84,13 +88,14 @@ public static class WeaponShopScreen
             "0", 48, LevelUi.Sand, bold: true, alignment: TextAnchor.MiddleRight);
     }
 
-    static SceneObject LockBadge(UiRect screen)
+    // A pill under the weapon's name.
+    static SceneObject Badge(UiRect screen, string name, string caption, Color color, Sprite icon)
     {
-        var badge = LevelUi.Rect("Lock", screen, new Vector2(0.5f, 1), new Vector2(0, -270), new Vector2(240, 64), new Vector2(0.5f, 1));
-        LevelUi.Img(badge, LevelUi.Coral, UiSprites.Pill);
-        LevelUi.Img(LevelUi.Rect("Icon", badge, new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(44, 44), new Vector2(0, 0.5f)), LevelUi.Paper, UiSprites.Lock);
+        var badge = LevelUi.Rect(name, screen, new Vector2(0.5f, 1), new Vector2(0, -270), new Vector2(240, 64), new Vector2(0.5f, 1));
+        LevelUi.Img(badge, color, UiSprites.Pill);
+        LevelUi.Img(LevelUi.Rect("Icon", badge, new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(44, 44), new Vector2(0, 0.5f)), LevelUi.Paper, icon);
         LevelUi.Label(LevelUi.Rect("Caption", badge, new Vector2(1, 0.5f), new Vector2(-26, 0), new Vector2(150, 56), new Vector2(1, 0.5f)),
-            "LOCKED", 34, LevelUi.Paper, bold: true, alignment: TextAnchor.MiddleRight);
+            caption, 34, LevelUi.Paper, bold: true, alignment: TextAnchor.MiddleRight);
         return badge.SceneObject;
     }
 
