@@ -10,7 +10,7 @@ namespace Content.Hud;
 /// <summary>
 /// Builds the touch controls of a level, laid out for a 1920x1080 reference screen round the combat HUD: look pads
 /// over the right of the screen and the top left, the stick bottom-left, weapon and on-foot buttons bottom-right
-/// (clear of the ammunition counter and the car button), pause at the top centre, and the pedals of the car panel.
+/// (clear of the ammunition counter and the car button), pause top-right, and the pedals of the car panel.
 /// </summary>
 public static class MobileInputBuilder
 {
@@ -23,6 +23,7 @@ public static class MobileInputBuilder
     static readonly Vector2 BottomLeft = Vector2.Zero;
     static readonly Vector2 BottomRight = new(1f, 0f);
     static readonly Vector2 TopCentre = new(0.5f, 1f);
+    static readonly Vector2 TopRight = Vector2.One;
     static readonly Vector2 Centre = new(0.5f);
 
     static readonly Color Backing = new(0.06f, 0.07f, 0.09f, 0.45f);
@@ -44,7 +45,8 @@ public static class MobileInputBuilder
             Pad("Look Pad Left", permanentRect, new Vector2(0f, 0.45f), new Vector2(0.4f, 1f)),
         };
         permanent.touchpads = pads;
-        Click(Button("Pause", permanentRect, TopCentre, new Vector2(0f, -74f), 92f, UiSprites.Pause, buttons), permanent.OnPauseGameClick);
+        // Where the level screen's own pause button sits: where there is one it covers this one, and both pause.
+        Click(Button("Pause", permanentRect, TopRight, new Vector2(-88f, -88f), 96f, UiSprites.Pause, buttons), permanent.OnPauseGameClick);
 
         var (vehicleRect, vehicle) = Panel<VehicleMobileInput>("Vehicle Input", root);
         PressRelease(Button("Left", vehicleRect, BottomLeft, new Vector2(170f, 200f), 170f, UiSprites.ArrowLeft, buttons), vehicle.OnVehicleLeftDown, vehicle.OnVehicleLeftUp);
