@@ -51,8 +51,8 @@ public static class MobileInputBuilder
         var (vehicleRect, vehicle) = Panel<VehicleMobileInput>("Vehicle Input", root);
         PressRelease(Button("Left", vehicleRect, BottomLeft, new Vector2(170f, 200f), 170f, UiSprites.ArrowLeft, buttons), vehicle.OnVehicleLeftDown, vehicle.OnVehicleLeftUp);
         PressRelease(Button("Right", vehicleRect, BottomLeft, new Vector2(400f, 200f), 170f, UiSprites.ArrowRight, buttons), vehicle.OnVehicleRightDown, vehicle.OnVehicleRightUp);
-        PressRelease(Button("Forward", vehicleRect, BottomRight, new Vector2(-200f, 300f), 170f, UiSprites.ArrowUp, buttons), vehicle.OnVehicleFwdDown, vehicle.OnVehicleFwdUp);
-        PressRelease(Button("Backward", vehicleRect, BottomRight, new Vector2(-200f, 100f), 150f, UiSprites.ArrowDown, buttons), vehicle.OnVehicleBwdDown, vehicle.OnVehicleBwdUp);
+        PressRelease(Button("Forward", vehicleRect, BottomRight, new Vector2(-200f, 270f), 170f, UiSprites.ArrowUp, buttons), vehicle.OnVehicleFwdDown, vehicle.OnVehicleFwdUp);
+        PressRelease(Button("Backward", vehicleRect, BottomRight, new Vector2(-200f, 85f), 150f, UiSprites.ArrowDown, buttons), vehicle.OnVehicleBwdDown, vehicle.OnVehicleBwdUp);
         var brake = Button("Brake", vehicleRect, BottomRight, new Vector2(-420f, 200f), 150f, null, buttons);
         UiBuild.Label(UiBuild.Stretch("Caption", brake), "BRAKE", 34, Color.White, bold: true);
         PressRelease(brake, vehicle.OnBrakeDown, vehicle.OnBrakeUp);
