@@ -85,6 +85,7 @@ public class CommandLineParserTests
     [InlineData("--level", "--level needs a value")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--autoplay --autoplay", "--autoplay given twice")]
+    [InlineData("--touch --autoplay", "--autoplay plays with the keyboard-and-mouse controls")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(Split(line)));

@@ -76,6 +76,9 @@ public static class CommandLineParser
         }
         if (afterGiven && o.ScreenshotPath is null)
             throw new CommandLineException("--screenshot-after needs --screenshot PATH");
+        // The bot writes the shared input state the touch panels overwrite each frame.
+        if (o.AutoPlay && o.Touch)
+            throw new CommandLineException("--autoplay plays with the keyboard-and-mouse controls; it cannot go with --touch");
         if (o.Headless && o.ScreenshotPath != null)
             throw new CommandLineException("--screenshot needs a window; it cannot go with --headless");
         return o;
