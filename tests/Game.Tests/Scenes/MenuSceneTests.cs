@@ -1,3 +1,5 @@
+using Content;
+using Content.Levels;
 using Content.Scenes;
 using Content.Scenes.Menu;
 using Content.Scenes.Splash;
@@ -211,5 +213,17 @@ public sealed class MenuSceneTests : IDisposable
         host.Step();
         Click("Yes");
         Assert.True(Application.QuitRequested);
+    }
+
+    [Fact]
+    public void The_level_list_has_a_card_per_city_level_with_its_reward()
+    {
+        var rewards = LevelSet.Load(CityScene.LevelFolder, CityScene.Limits, WeaponCatalog.All.Length).Select(l => l.Reward.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        host.LoadScene(MenuScene.Name);
+        host.Step(2);
+        var list = SceneObject.FindObjectOfType<LevelsController>()!;
+        var shown = list.LevelsList.Select(card => card!.GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.Name == "Amount").Value);
+        Assert.Equal(rewards, shown);
+        Assert.Equal(list.LevelsList.Length, list.LevelsLock.Length);
     }
 }

@@ -15,8 +15,9 @@ public static class LevelScreen
     const int PerRow = 5;
     static readonly Vector2 CardSize = new(300, 220);
 
-    public static void Build(Transform root, MainMenuController menu, LevelsController levels, int levelCount)
+    public static void Build(Transform root, MainMenuController menu, LevelsController levels, IReadOnlyList<int?> rewards)
     {
+        int levelCount = rewards.Count;
         var screen = MenuUi.Dimmer("Level Screen", root, 0.45f, active: false);
         menu.LevelsPanel = screen.SceneObject;
         MenuUi.Title(screen, "SELECT LEVEL");
@@ -35,7 +36,7 @@ public static class LevelScreen
             int inRow = Math.Min(PerRow, levelCount - i / PerRow * PerRow);
             float x = (i % PerRow - (inRow - 1) / 2f) * 330f, y = ((rows - 1) / 2f - i / PerRow) * 250f;
             var slot = MenuUi.Rect($"Level {i + 1}", grid, new Vector2(0.5f), new Vector2(x, y), CardSize);
-            levels.LevelsList[i] = LevelButton(slot, i, menu, levels);
+            levels.LevelsList[i] = LevelButton(slot, i, rewards[i], menu, levels);
             levels.LevelsLock[i] = LockCard(slot, i, levels);
         }
 
@@ -61,7 +62,7 @@ public static class LevelScreen
         Modes(screen, menu);
     }
 
-    static SceneObject LevelButton(UiRect slot, int index, MainMenuController menu, LevelsController levels)
+    static SceneObject LevelButton(UiRect slot, int index, int? reward, MainMenuController menu, LevelsController levels)
     {
         var r = MenuUi.Rect("Play", slot, new Vector2(0.5f), Vector2.Zero, CardSize, active: false);
         MenuUi.Button(r, "", MenuUi.Sage, () =>
@@ -72,8 +73,15 @@ public static class LevelScreen
         });
         var face = r.Transform.Find("Face")!;
         MenuUi.Label(MenuUi.Rect("Word", face, new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(260, 40), new Vector2(0.5f, 1)), "LEVEL", 30, MenuUi.Ink, bold: true);
-        MenuUi.Label(MenuUi.Rect("Number", face, new Vector2(0.5f), new Vector2(0, -20), new Vector2(260, 120)),
-            (index + 1).ToString(CultureInfo.InvariantCulture), 96, MenuUi.Paper, bold: true);
+        MenuUi.Label(MenuUi.Rect("Number", face, new Vector2(0.5f), new Vector2(0, reward is null ? -20 : 0), new Vector2(260, 110)),
+            (index + 1).ToString(CultureInfo.InvariantCulture), 90, MenuUi.Paper, bold: true);
+        if (reward is int cash)
+        {
+            var line = MenuUi.Rect("Reward", face, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(200, 44), new Vector2(0.5f, 0));
+            MenuUi.Img(MenuUi.Rect("Coin", line, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(40, 40), new Vector2(0, 0.5f)), Color.White, UiSprites.Coin);
+            MenuUi.Label(MenuUi.Rect("Amount", line, new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(140, 44), new Vector2(0, 0.5f)),
+                cash.ToString(CultureInfo.InvariantCulture), 30, MenuUi.Ink, bold: true, alignment: TextAnchor.MiddleLeft);
+        }
         return r.SceneObject;
     }
 

@@ -47,7 +47,7 @@ public static class MenuScene
             menu.LevelsPanel?.SetActive(true);
             menu.ModesPanel_On();
         });
-        LevelScreen.Build(root, menu, levels, LevelCount());
+        LevelScreen.Build(root, menu, levels, LevelRewards());
         SettingsScreen.Build(root, menu);
         LocationScreen.Build(root, Locations());
         AddWeaponScreen(root, menu);
@@ -77,16 +77,18 @@ public static class MenuScene
         ];
     }
 
-    // One card per level file of the city; the level list reads progress, not the files themselves.
-    static int LevelCount()
+    // One card per level of the city, with its reward; a level set that does not load still gets a card per file
+    // (the city reports the fault when it is played).
+    static int?[] LevelRewards()
     {
         try
         {
-            return Math.Max(1, Directory.EnumerateFiles(CityScene.LevelFolder, "level-*.json").Count());
+            return [.. LevelSet.Load(CityScene.LevelFolder, CityScene.Limits, WeaponCatalog.All.Length).Select(l => (int?)l.Reward)];
         }
-        catch (IOException)
+        catch (LevelDataException)
         {
-            return 1;
+            int files = Directory.Exists(CityScene.LevelFolder) ? Directory.EnumerateFiles(CityScene.LevelFolder, "level-*.json").Count() : 0;
+            return new int?[Math.Max(1, files)];
         }
     }
 
