@@ -8,16 +8,14 @@ using Vexmoor;
 
 namespace Game.Tests.Game;
 
-/// <summary>The City's survival level: soldiers in waves, counted into the level's win, and the helicopter overhead.</summary>
+/// <summary>The City's survival levels: soldiers in waves, counted into the level's win, and the helicopter overhead.</summary>
 public sealed class CityWavesLevelTests : IDisposable
 {
-    const int Survival = 3;
-
     readonly HeadlessHost host = new();
     readonly LogCapture log;
     readonly bool consoleWas = Log.ConsoleEnabled;
-    readonly LevelData data;
-    readonly GamePlayController level;
+    LevelData data = null!;
+    GamePlayController level = null!;
     int wins;
 
     public CityWavesLevelTests()
@@ -26,9 +24,13 @@ public sealed class CityWavesLevelTests : IDisposable
         log = Log.Capture();
         SceneManager.Register("Home", _ => { });
         CityScene.Register();
-        data = LevelSet.Load(CityScene.LevelFolder, CityScene.Limits, WeaponCatalog.All.Length)[Survival];
-        Prefs.SetInt("SelectedLevel", Survival);
         GamePlayController.LevelWon += OnWon;
+    }
+
+    void Play(int selected)
+    {
+        data = LevelSet.Load(CityScene.LevelFolder, CityScene.Limits, WeaponCatalog.All.Length)[selected];
+        Prefs.SetInt("SelectedLevel", selected);
         host.LoadScene(CityScene.Name);
         host.Step(2);
         level = SceneObject.FindObjectOfType<GamePlayController>()!;
@@ -50,9 +52,12 @@ public sealed class CityWavesLevelTests : IDisposable
     static ZombieBehaviour[] LiveZombies() => SceneObject.FindObjectsOfType<ZombieBehaviour>()
         .Where(e => e.SceneObject.ActiveInHierarchy && e.IsAlive()).ToArray();
 
-    [Fact]
-    public void The_level_counts_every_wave_and_is_won_only_when_the_last_wave_is_down()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_level_counts_every_wave_and_is_won_only_when_the_last_wave_is_down(int selected)
     {
+        Play(selected);
         Assert.NotEmpty(data.Waves);
         Assert.All(data.Enemies, e => Assert.Equal(EnemyKind.Zombie, e.Kind)); // placed soldiers would cut the waves short
         int total = data.Enemies.Count + data.Waves.Sum(w => w.SpawnPoints.Count);
@@ -86,9 +91,12 @@ public sealed class CityWavesLevelTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
-    [Fact]
-    public void The_helicopter_flies_its_circuit_from_the_first_point_with_its_motor_running_except_while_paused()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_helicopter_flies_its_circuit_from_the_first_point_with_its_motor_running_except_while_paused(int selected)
     {
+        Play(selected);
         var helicopter = SceneObject.FindObjectOfType<Helicopter>()!;
         var route = data.Helicopter!.Points;
         Assert.Equal(route.Select(p => p.Position), helicopter.points.Select(p => p.point!.Position));
