@@ -10,7 +10,8 @@ namespace Content.Hud;
 /// <summary>
 /// Builds the touch controls of a level, laid out for a 1920x1080 reference screen round the combat HUD: look pads
 /// over the right of the screen and the top left, the stick bottom-left, weapon and on-foot buttons bottom-right
-/// (clear of the ammunition counter and the car button), pause top-right, and the pedals of the car panel.
+/// (clear of the ammunition counter and of the car button, whose height follows the screen's shape), pause top-right,
+/// and the pedals of the car panel.
 /// </summary>
 public static class MobileInputBuilder
 {
@@ -51,26 +52,26 @@ public static class MobileInputBuilder
         var (vehicleRect, vehicle) = Panel<VehicleMobileInput>("Vehicle Input", root);
         PressRelease(Button("Left", vehicleRect, BottomLeft, new Vector2(170f, 200f), 170f, UiSprites.ArrowLeft, buttons), vehicle.OnVehicleLeftDown, vehicle.OnVehicleLeftUp);
         PressRelease(Button("Right", vehicleRect, BottomLeft, new Vector2(400f, 200f), 170f, UiSprites.ArrowRight, buttons), vehicle.OnVehicleRightDown, vehicle.OnVehicleRightUp);
-        PressRelease(Button("Forward", vehicleRect, BottomRight, new Vector2(-200f, 270f), 170f, UiSprites.ArrowUp, buttons), vehicle.OnVehicleFwdDown, vehicle.OnVehicleFwdUp);
-        PressRelease(Button("Backward", vehicleRect, BottomRight, new Vector2(-200f, 85f), 150f, UiSprites.ArrowDown, buttons), vehicle.OnVehicleBwdDown, vehicle.OnVehicleBwdUp);
-        var brake = Button("Brake", vehicleRect, BottomRight, new Vector2(-420f, 200f), 150f, null, buttons);
+        PressRelease(Button("Forward", vehicleRect, BottomRight, new Vector2(-150f, 240f), 170f, UiSprites.ArrowUp, buttons), vehicle.OnVehicleFwdDown, vehicle.OnVehicleFwdUp);
+        PressRelease(Button("Backward", vehicleRect, BottomRight, new Vector2(-150f, 80f), 130f, UiSprites.ArrowDown, buttons), vehicle.OnVehicleBwdDown, vehicle.OnVehicleBwdUp);
+        var brake = Button("Brake", vehicleRect, BottomRight, new Vector2(-360f, 170f), 150f, null, buttons);
         UiBuild.Label(UiBuild.Stretch("Caption", brake), "BRAKE", 34, Color.White, bold: true);
         PressRelease(brake, vehicle.OnBrakeDown, vehicle.OnBrakeUp);
 
         var (footRect, onFoot) = Panel<PlayerMobileInput>("Player Input", root);
         var joystick = Stick(footRect);
         onFoot.joystick = joystick;
-        Click(Button("Jump", footRect, BottomRight, new Vector2(-620f, 190f), 130f, UiSprites.Jump, buttons), onFoot.OnJumpClick);
-        Click(Button("Crouch", footRect, BottomRight, new Vector2(-600f, 370f), 110f, UiSprites.Crouch, buttons), onFoot.OnCrouchClick);
-        PressRelease(Button("Grenade", footRect, BottomRight, new Vector2(-410f, 560f), 110f, UiSprites.Grenade, buttons), onFoot.OnGrenadeThrowDown, onFoot.OnGrenadeThrowUp);
-        Click(Button("Weapons", footRect, BottomRight, new Vector2(-420f, 70f), 100f, UiSprites.Swap, buttons), onFoot.OnWeaponChooseRequest);
+        Click(Button("Jump", footRect, BottomRight, new Vector2(-540f, 190f), 130f, UiSprites.Jump, buttons), onFoot.OnJumpClick);
+        Click(Button("Crouch", footRect, BottomRight, new Vector2(-530f, 360f), 110f, UiSprites.Crouch, buttons), onFoot.OnCrouchClick);
+        PressRelease(Button("Grenade", footRect, BottomRight, new Vector2(-330f, 520f), 110f, UiSprites.Grenade, buttons), onFoot.OnGrenadeThrowDown, onFoot.OnGrenadeThrowUp);
+        Click(Button("Weapons", footRect, BottomRight, new Vector2(-440f, 70f), 100f, UiSprites.Swap, buttons), onFoot.OnWeaponChooseRequest);
 
         var (weaponRect, weapon) = Panel<PlayerWeaponMobileInput>("Weapon Input", root);
-        var fire = Button("Fire", weaponRect, BottomRight, new Vector2(-200f, 280f), 210f, UiSprites.Bullet, buttons);
+        var fire = Button("Fire", weaponRect, BottomRight, new Vector2(-150f, 235f), 190f, UiSprites.Bullet, buttons);
         fire.SceneObject.GetComponent<Image>()!.Color = FireRed;
         fire.SceneObject.AddComponent<PointerStay>().pointerStayEvent.AddListener(weapon.OnFireStay);
-        Click(Button("Reload", weaponRect, BottomRight, new Vector2(-410f, 420f), 110f, UiSprites.Restart, buttons), weapon.OnReloadClick);
-        Click(Button("Aim", weaponRect, BottomRight, new Vector2(-420f, 220f), 130f, UiSprites.Scope, buttons), weapon.OnAimActivateClick);
+        Click(Button("Reload", weaponRect, BottomRight, new Vector2(-330f, 380f), 110f, UiSprites.Restart, buttons), weapon.OnReloadClick);
+        Click(Button("Aim", weaponRect, BottomRight, new Vector2(-340f, 200f), 130f, UiSprites.Scope, buttons), weapon.OnAimActivateClick);
 
         return new MobileInput
         {
