@@ -42,7 +42,7 @@ public static class HelicopterBuilder
         sound.Clip = SoundLibrary.HelicopterMotor;
         sound.Loop = true;
         sound.PlayOnAwake = true;
-        sound.Volume = 0.8f;
+        sound.Volume = 0.6f;
         sound.SpatialBlend = 1f;
         // Heard across the whole city, loud only when it passes low overhead.
         sound.MinDistance = 18f;

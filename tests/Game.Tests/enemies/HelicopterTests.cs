@@ -183,6 +183,21 @@ public sealed class HelicopterTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_motor_sound_it_says_so_and_flies_silent()
+    {
+        var o = new SceneObject("helicopter", active: false);
+        var h = o.AddComponent<Helicopter>();
+        h.points = [Point(A, 5f), Point(B, 6f)];
+        o.SetActive(true);
+        host.RunFor(3f);
+        Events.GamePaused.Call();
+        Events.GameResumed.Call();
+
+        Assert.Equal(1, log.Count("motorSound is not set"));
+        Assert.InRange(Vector3.Distance(A, h.Transform.Position) / Vector3.Distance(A, B), 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void Destroyed_it_leaves_the_pause_events_as_they_were()
     {
         int paused = Events.GamePaused.subscribers.Length, resumed = Events.GameResumed.subscribers.Length;
