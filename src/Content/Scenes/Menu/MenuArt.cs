@@ -6,13 +6,16 @@ namespace Content.Scenes.Menu;
 /// <summary>The menu's painted pictures: the dusk skyline behind every screen and the two location pictures.</summary>
 public static class MenuArt
 {
-    static Sprite? backdrop, city, arena, music, musicOff;
+    static Sprite? backdrop, city, cityNight, arena, music, musicOff;
 
     /// <summary>The city at dusk, dark enough for the screens to read over it.</summary>
     public static Sprite Backdrop => backdrop ??= Sprite.Generate("MenuBackdrop", 640, 360, (x, y) => Skyline(x, y, 640, 360, 0.55f));
 
     /// <summary>The city location: the walled block's towers against the evening sky.</summary>
     public static Sprite CityPicture => city ??= Sprite.Generate("LocationCity", 480, 270, (x, y) => Skyline(x, y, 480, 270, 1f));
+
+    /// <summary>The city in zombie mode: the same towers at night under a sick green haze, most windows dark.</summary>
+    public static Sprite CityNightPicture => cityNight ??= Sprite.Generate("LocationCityNight", 480, 270, (x, y) => Skyline(x, y, 480, 270, 1f, night: true));
 
     /// <summary>The training ground: a walled yard with crates and a target under a clear sky.</summary>
     public static Sprite ArenaPicture => arena ??= Sprite.Generate("LocationArena", 480, 270, Yard);
@@ -32,23 +35,25 @@ public static class MenuArt
             .Poly(w, 0.36f, 0.22f, 0.82f, 0.14f, 0.82f, 0.26f, 0.36f, 0.34f);
     }
 
-    static Color Skyline(int x, int y, int w, int h, float light)
+    static Color Skyline(int x, int y, int w, int h, float light, bool night = false)
     {
         float v = y / (float)h;
         float horizon = 0.78f;
         if (v >= horizon) return Color.Lerp(Color.Black, Color.FromHex("#0B1117"), light).WithAlpha(1f);
-        Color c = Color.Lerp(Color.FromHex("#141E2E"), Color.FromHex("#D9825B"), MathF.Pow(v / horizon, 1.6f));
-        // A low sun behind the towers.
-        float dx = x - w * 0.68f, dy = y - h * 0.7f;
-        float sun = MathF.Max(0f, 1f - MathF.Sqrt(dx * dx + dy * dy) / (h * 0.16f));
-        c = Color.Lerp(c, Color.FromHex("#F6C445"), sun * 0.9f);
-        c = Tower(c, x, y, w, h, horizon, layer: 0, Color.FromHex("#2A3347"), lit: false);
-        c = Tower(c, x, y, w, h, horizon, layer: 1, Color.FromHex("#121924"), lit: true);
+        Color c = night
+            ? Color.Lerp(Color.FromHex("#070A10"), Color.FromHex("#4F6B3A"), MathF.Pow(v / horizon, 2.2f))
+            : Color.Lerp(Color.FromHex("#141E2E"), Color.FromHex("#D9825B"), MathF.Pow(v / horizon, 1.6f));
+        // A low sun behind the towers by day, a pale moon high up at night.
+        float dx = x - w * (night ? 0.24f : 0.68f), dy = y - h * (night ? 0.2f : 0.7f);
+        float disc = MathF.Max(0f, 1f - MathF.Sqrt(dx * dx + dy * dy) / (h * (night ? 0.07f : 0.16f)));
+        c = Color.Lerp(c, Color.FromHex(night ? "#E4EBD0" : "#F6C445"), night ? MathF.Min(1f, disc * 3f) : disc * 0.9f);
+        c = Tower(c, x, y, w, h, horizon, layer: 0, Color.FromHex(night ? "#1A2219" : "#2A3347"), lit: false, litShare: 0f);
+        c = Tower(c, x, y, w, h, horizon, layer: 1, Color.FromHex(night ? "#0A0E0A" : "#121924"), lit: true, litShare: night ? 0.12f : 0.38f);
         return Color.Lerp(Color.Black, c, light).WithAlpha(1f);
     }
 
     // One row of towers standing on the horizon: widths and heights from a hash of the tower's number.
-    static Color Tower(Color under, int x, int y, int w, int h, float horizon, int layer, Color body, bool lit)
+    static Color Tower(Color under, int x, int y, int w, int h, float horizon, int layer, Color body, bool lit, float litShare)
     {
         float unit = w / (layer == 0 ? 22f : 14f);
         int offset = layer * 7;
@@ -63,7 +68,7 @@ public static class MenuArt
         float wx = (x - left - gap) / (unit - 2 * gap), wy = (y - top) / height;
         int col = (int)(wx * 4), row = (int)(wy * height / 9f);
         bool pane = (wx * 4 - col) is > 0.25f and < 0.75f && (wy * height / 9f - row) is > 0.3f and < 0.75f;
-        if (pane && Hash(i * 131 + col * 17 + row * 7) > 0.62f) return Color.FromHex("#F2CC8F");
+        if (pane && Hash(i * 131 + col * 17 + row * 7) > 1f - litShare) return Color.FromHex("#F2CC8F");
         return body;
     }
 

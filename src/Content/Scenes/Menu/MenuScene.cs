@@ -73,7 +73,7 @@ public static class MenuScene
         [
             new() { image = MenuArt.CityPicture, sceneIndex = city, info = "The city: a walled downtown block of avenues, a square and alleys, fought street by street." },
             new() { image = MenuArt.ArenaPicture, sceneIndex = arena, info = "The training ground: free practice with every weapon, crates to shoot and cars to drive." },
-            new() { image = MenuArt.CityPicture, sceneIndex = city, info = "The city after dark: zombie mode is always fought in these streets." },
+            new() { image = MenuArt.CityNightPicture, sceneIndex = city, info = "The city after dark: zombie mode is always fought in these streets." },
         ];
     }
 
