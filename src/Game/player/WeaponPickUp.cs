@@ -64,6 +64,8 @@ public class WeaponPickUp : Component
         Transform.LocalEulerAngles = localEulerAngles;
         _playerWeapon.UpdateParent();
         OnWeaponPickedUpEvent?.Invoke();
+        // Out of sight until the change clip takes it out and puts the weapon in hand away; else both show meanwhile.
+        if (playerBehaviour.CurrentWeaponBehaviour != _playerWeapon) SceneObject.SetActive(false);
     }
 
     /// <summary>Puts the weapon on the ground in front of the player, at the height of the hand that held it.</summary>

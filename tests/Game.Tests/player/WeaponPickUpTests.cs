@@ -80,6 +80,24 @@ public sealed class WeaponPickUpTests : IDisposable
     }
 
     [Fact]
+    public void A_weapon_picked_up_with_another_in_hand_stays_out_of_sight_until_the_change_clip_swaps_them()
+    {
+        Player(carried: 1);
+        rig.PlayChangeClip(); // gun0 in hand
+        var held = rig.Player.weaponSettings.AllWeapons[0]!;
+        var (weapon, _, _) = Lying("rifle", new Vector3(0f, 0.5f, 6f));
+
+        WalkTo(new Vector3(0f, 0f, 6f));
+        Assert.Same(weapon, rig.Player.weaponSettings.AllWeapons[1]);
+        Assert.Same(rig.Hand.Transform, weapon.Transform.Parent);
+        Assert.Equal((true, false), (held.SceneObject.ActiveSelf, weapon.SceneObject.ActiveSelf));
+
+        rig.PlayChangeClip();
+        Assert.Equal((false, true), (held.SceneObject.ActiveSelf, weapon.SceneObject.ActiveSelf));
+        Assert.Same(weapon, rig.Player.CurrentWeaponBehaviour);
+    }
+
+    [Fact]
     public void A_full_inventory_leaves_the_weapon_on_the_ground_until_a_slot_is_free()
     {
         Player(carried: 8);
@@ -151,6 +169,7 @@ public sealed class WeaponPickUpTests : IDisposable
         var left = kit.OnGround(2, mount, new Vector3(20f, 0.5f, 0f));
         WalkTo(new Vector3(0f, 0f, 6f));
         Assert.Same(taken, rig.Player.weaponSettings.AllWeapons[1]);
+        rig.PlayChangeClip(); // taken out of sight into the hand
 
         rig.Player.IsAiming = true;
         InputController.HorizontalRotation = 10f;
