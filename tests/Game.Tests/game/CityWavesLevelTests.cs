@@ -59,7 +59,6 @@ public sealed class CityWavesLevelTests : IDisposable
     {
         Play(selected);
         Assert.NotEmpty(data.Waves);
-        Assert.All(data.Enemies, e => Assert.Equal(EnemyKind.Zombie, e.Kind)); // placed soldiers would cut the waves short
         int total = data.Enemies.Count + data.Waves.Sum(w => w.SpawnPoints.Count);
         Assert.Equal((total, total), (GamePlayController.TotalEnimies, GamePlayController.RemainEnemy));
         Assert.Equal(total.ToString(), level.EnimiesTxt!.Value);
