@@ -90,7 +90,9 @@ public static class ArenaScene
         HudBuilder.Build();
         var control = new SceneObject("Game Control");
         if (!MobileInputBuilder.Enabled) control.AddComponent<DesktopInput>();
-        control.AddComponent<GameManager>();
+        // The pause screen's buttons resume; a stray click must not.
+        control.AddComponent<GameManager>().ResumeOnEscapeOrClick = false;
+        ArenaPanels.Build();
     }
 
     static void Lighting()

@@ -123,7 +123,7 @@ public sealed class MenuSceneTests : IDisposable
     }
 
     [Fact]
-    public void Survival_mode_levels_lead_to_the_location_on_show()
+    public void Survival_mode_levels_lead_to_the_location_on_show_and_its_pause_screen_leads_home()
     {
         Prefs.SetInt("TotalLevels1", 1);
         host.LoadScene(MenuScene.Name);
@@ -145,6 +145,14 @@ public sealed class MenuSceneTests : IDisposable
         Click("Next");
         Click("Play", "Buttons");
         Assert.True(WaitForScene(ArenaScene.Name));
+
+        // The training ground's pause screen leads home again.
+        host.Step(2);
+        host.Input.Tap(Key.Escape);
+        host.Step(2);
+        Click("Home");
+        Assert.True(WaitForScene(MenuScene.Name));
+        Assert.Equal("", Problems());
     }
 
     [Theory]
