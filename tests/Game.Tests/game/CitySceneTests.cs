@@ -165,6 +165,33 @@ public sealed class CitySceneTests : IDisposable
         host.Step(3);
     }
 
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("pause button")]
+    [InlineData("death")]
+    public void After_the_win_no_pause_or_death_screen_opens_over_the_win_panel(string then)
+    {
+        Prefs.SetInt("SelectedLevel", 0);
+        host.LoadScene(CityScene.Name);
+        host.Step(2);
+        var level = SceneObject.FindObjectOfType<GamePlayController>()!;
+        level.ObjectivePanel_Off();
+        host.Step(5);
+        GamePlayController.RemainEnemy = 0;
+        level.RemainingZombiesCheck();
+        host.RunFor(GamePlayController.WinDelay + 0.5f);
+        Assert.True(level.WinPanel!.ActiveSelf);
+
+        if (then == "death") PlayerBehaviour.GetInstance()!.DecreaseHP(500f);
+        else Press(then);
+        host.Step(30);
+
+        Assert.True(level.WinPanel.ActiveSelf);
+        Assert.Equal(0, PauseScreensShown());
+        Assert.False(level.FailPanel!.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
     [Fact]
     public void A_selected_level_the_city_does_not_have_starts_level_0_with_a_warning()
     {

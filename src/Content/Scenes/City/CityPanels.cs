@@ -99,6 +99,7 @@ public static class CityPanels
         foreach (var b in buttons) b.SetActive(false);
         panel.AddComponent<ButtonsDelay>().PlayButtons = [.. buttons];
         panel.AddComponent<CursorRelease>();
+        panel.AddComponent<WinEndsPlay>();
     }
 
     static SceneObject PausePanel(Transform root, string name)

@@ -12,5 +12,9 @@ public sealed class LevelFailOnDeath : Component
 
     protected override void OnDestroy() => Events.PlayerDied -= OnPlayerDied;
 
-    void OnPlayerDied() => controller?.LevelFailed();
+    // A player who has already won keeps the win.
+    void OnPlayerDied()
+    {
+        if (controller != null && controller.WinPanel is not { ActiveSelf: true }) controller.LevelFailed();
+    }
 }
