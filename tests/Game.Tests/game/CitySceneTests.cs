@@ -169,7 +169,8 @@ public sealed class CitySceneTests : IDisposable
     [InlineData("escape")]
     [InlineData("pause button")]
     [InlineData("death")]
-    public void After_the_win_no_pause_or_death_screen_opens_over_the_win_panel(string then)
+    [InlineData("click")]
+    public void After_the_win_no_pause_or_death_screen_opens_over_the_win_panel_and_a_click_fires_nothing(string then)
     {
         Prefs.SetInt("SelectedLevel", 0);
         host.LoadScene(CityScene.Name);
@@ -182,14 +183,20 @@ public sealed class CitySceneTests : IDisposable
         host.RunFor(GamePlayController.WinDelay + 0.5f);
         Assert.True(level.WinPanel!.ActiveSelf);
 
+        int shots = 0;
+        Action shot = () => shots++;
+        Events.PlayerFire += shot;
         if (then == "death") PlayerBehaviour.GetInstance()!.DecreaseHP(500f);
+        else if (then == "click") host.Input.Click(MouseButton.Left);
         else Press(then);
         host.Step(30);
+        Events.PlayerFire -= shot;
 
         Assert.True(level.WinPanel.ActiveSelf);
         Assert.Equal(0, PauseScreensShown());
         Assert.False(level.FailPanel!.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(0, shots);
     }
 
     [Fact]
