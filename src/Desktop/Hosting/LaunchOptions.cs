@@ -3,7 +3,7 @@ namespace Desktop.Hosting;
 /// <summary>What the command line asked for. Defaults are a normal start in a 1280x720 window.</summary>
 public sealed record LaunchOptions
 {
-    /// <summary>Scene to start in; null means the first scene of the build list.</summary>
+    /// <summary>Scene to start in; null means the splash (or the City when a level is given).</summary>
     public string? Scene { get; init; }
 
     /// <summary>PNG path for a screenshot taken once <see cref="ScreenshotAfter"/> seconds of game time have passed.</summary>
