@@ -9,6 +9,17 @@ public static class EnemyBody
     /// <summary>What an enemy's sight line can hit: the world's obstacles, the player and cars (never enemies).</summary>
     public static int VisionLayers => Layers.GetMask("Default", "Ground", "Wall", "Player", "Vehicle");
 
+    /// <summary>
+    /// The layer of the hit zones, set to collide with no layer: zones only take bullets and blasts, so nothing stands
+    /// on them or is pushed by them, they stay out of the walkable area, and following the bones costs little.
+    /// </summary>
+    public static int HitZoneLayer()
+    {
+        int layer = Layers.NameToLayer("EnemyDamagable");
+        for (int other = 0; other < 32; other++) Physics.IgnoreLayerCollision(layer, other);
+        return layer;
+    }
+
     /// <summary>A capsule mover of <paramref name="height"/> standing on the feet, and a navigation agent that leaves the turning to the enemy.</summary>
     public static void AddMover(SceneObject root, float height, float moverRadius, float agentRadius)
     {

@@ -88,9 +88,7 @@ public static class SoldierBuilder
 
     static void AddDeathRig(SceneObject root, HumanoidRig rig, EnemyBehaviour enemy)
     {
-        // The hit zones ride the bones, which ride the falling hull: they must not push it. Dropped rifles fall
-        // through the zones of the living too.
-        Physics.IgnoreLayerCollision(Layers.NameToLayer("Ragdoll"), Layers.NameToLayer("EnemyDamagable"));
+        // The hit zones ride the bones, which ride the falling hull; they collide with nothing, so they cannot push it.
         var hull = new SceneObject("ragdoll", root.Transform) { Layer = Layers.NameToLayer("Ragdoll") };
         var body = hull.AddComponent<Rigidbody>();
         body.Mass = 80f;

@@ -15,7 +15,7 @@ public static class SoldierHitZones
     {
         float s = rig.Style.Proportions.Height / 1.8f;
         float bulk = rig.Style.Proportions.Bulk;
-        int layer = Layers.NameToLayer("EnemyDamagable");
+        int layer = EnemyBody.HitZoneLayer();
 
         var head = Zone<EnemyDamagableHead>(rig[HumanBodyBones.Head], "head zone", layer, headMultiplier);
         var sphere = head.SceneObject.AddComponent<SphereCollider>();

@@ -8,10 +8,6 @@ namespace Content;
 /// The colliders player bullets strike on a zombie, each with its hit zone: a head sphere (the headshot zone), a
 /// torso box and a box over pelvis and thighs, riding the animated bones on the layer "EnemyDamagable".
 /// </summary>
-/// <remarks>
-/// Each zone carries a kinematic body: bare colliders would count as level geometry when the walkable grid is built,
-/// and every zombie would then stand in a hole of its own.
-/// </remarks>
 public static class ZombieHitZones
 {
     /// <summary>Adds the zones to <paramref name="rig"/>; returns the head zone.</summary>
@@ -20,7 +16,7 @@ public static class ZombieHitZones
         var p = rig.Style.Proportions;
         float s = p.Height / 1.8f;
         float bulk = p.Bulk;
-        int layer = Layers.NameToLayer("EnemyDamagable");
+        int layer = EnemyBody.HitZoneLayer();
 
         var head = Zone<ZombieDamagableHead>(rig[HumanBodyBones.Head], "head zone", layer, headMultiplier);
         var sphere = head.SceneObject.AddComponent<SphereCollider>();
@@ -46,11 +42,6 @@ public static class ZombieHitZones
     static T Zone<T>(Transform bone, string name, int layer, float multiplier) where T : ZombieDamagable, new()
     {
         var o = new SceneObject(name, bone) { Layer = layer };
-        var body = o.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        // The bone poses it every frame; blending toward the physics pose would only drag it behind.
-        body.Interpolate = false;
         var zone = o.AddComponent<T>();
         zone._damageMultiplier = multiplier;
         return zone;

@@ -6,8 +6,8 @@ namespace Content.Scenes;
 
 /// <summary>
 /// Keeps the stress scene's player alive and at its post: healed back to full each frame it has lost a quarter of
-/// its health, and put back on its starting spot, facing the crowd, whenever the crowd has moved it, so every run
-/// measures the same view.
+/// its health, and put back over its starting spot, facing the crowd, whenever something has moved it, so every
+/// run measures the same view.
 /// </summary>
 public sealed class ArenaStressKeeper : Component
 {
@@ -15,9 +15,16 @@ public sealed class ArenaStressKeeper : Component
     {
         if (PlayerBehaviour.GetInstance() is not { IsAlive: true } player) return;
         if (player.GetCurrentHP() < 0.75f * PlayerBehaviour.MaxHP) player.IncreaseHP(PlayerBehaviour.MaxHP);
-        // The crowd shoves it about and even lifts it onto their heads.
+        // Only when the crowd has really moved it, and at the height the mover keeps above the ground: put back every
+        // frame, it would overlap the ground and the crowd again and be pushed out of them again.
         var t = player.Transform;
-        if (Vector3.DistanceSquared(t.Position, ArenaScene.PlayerStart) > 1e-4f) t.Position = ArenaScene.PlayerStart;
+        var off = t.Position - ArenaScene.PlayerStart;
+        if (off.X * off.X + off.Z * off.Z > 0.05f * 0.05f)
+        {
+            t.Position = new Vector3(ArenaScene.PlayerStart.X, t.Position.Y, ArenaScene.PlayerStart.Z);
+            // The enemies updating after this look for it where it now stands.
+            Physics.SyncTransforms();
+        }
         if (Rotation.Angle(t.Rotation, Quaternion.Identity) > 0.1f) t.Rotation = Quaternion.Identity;
     }
 }

@@ -21,26 +21,42 @@ public static class ArenaStressScene
     /// <summary>Adds the scene (with the standard crowd) to the build list.</summary>
     public static int Register() => SceneManager.Register(Name, scene => Build(scene, Zombies, Soldiers));
 
-    /// <summary>Builds the Arena and adds <paramref name="zombies"/> zombies and <paramref name="soldiers"/> soldiers.</summary>
+    /// <summary>
+    /// Builds the Arena and a spawner that adds <paramref name="zombies"/> zombies and <paramref name="soldiers"/>
+    /// soldiers on the first frame.
+    /// </summary>
     public static void Build(Scene scene, int zombies, int soldiers)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(zombies);
         ArgumentOutOfRangeException.ThrowIfNegative(soldiers);
         // Without the parked cars: a car between an enemy and the player would keep that enemy out of the fight.
         ArenaScene.Build(scene, withCars: false);
-        // The placement asks the physics world what is in the way: let it see the arena just built.
-        Physics.SyncTransforms();
+        var spawner = new SceneObject("Stress Crowd").AddComponent<ArenaStressCrowd>();
+        spawner.Zombies = zombies;
+        spawner.Soldiers = soldiers;
+        new SceneObject("Stress Keeper").AddComponent<ArenaStressKeeper>();
+    }
+
+    /// <summary>
+    /// Places the crowd under <paramref name="crowd"/>. The places are checked against the physics world, so this runs
+    /// once the arena's colliders are in it: they join when the scene starts, not while it is built.
+    /// </summary>
+    internal static void SpawnCrowd(Transform crowd, int zombies, int soldiers)
+    {
         var taken = new List<Vector3>();
-        var crowd = new SceneObject("Stress Crowd");
         // Zombies close in from 5 m; the soldiers stand from 14 m back, within their firing range.
         int look = 0;
         foreach (var at in Places(5f, zombies, taken))
-            ZombieBuilder.Build(new ZombieSpec(at, FacingStart(at), Look: look++), crowd.Transform);
-        var kit = new WeaponKit();
+        {
+            var zombie = ZombieBuilder.Build(new ZombieSpec(at, FacingStart(at), Look: look++), crowd);
+            // Blows land as usual, but a crowd striking in one frame must not kill the held player.
+            zombie.damage = 0.5f;
+        }
+        // Likewise a volley of every soldier at once.
+        var kit = new WeaponKit(enemyBulletDamage: 0.5f);
         int n = 0;
         foreach (var at in Places(14f, soldiers, taken))
-            SoldierBuilder.Build(new SoldierSpec(at, FacingStart(at), Strafing: n++ % 2 == 0), kit.EnemyBulletTemplate, crowd.Transform);
-        new SceneObject("Stress Keeper").AddComponent<ArenaStressKeeper>();
+            SoldierBuilder.Build(new SoldierSpec(at, FacingStart(at), Strafing: n++ % 2 == 0), kit.EnemyBulletTemplate, crowd);
     }
 
     static float FacingStart(Vector3 at)

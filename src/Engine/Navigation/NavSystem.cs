@@ -14,6 +14,7 @@ public sealed class NavSystem : IEngineSystem
 {
     readonly List<NavAgent> agents = new();
     readonly AgentSeparation separation = new();
+    readonly List<CharacterController> characters = new();
     bool dirty = true;
 
     internal NavPathfinder Pathfinder { get; } = new();
@@ -112,7 +113,41 @@ public sealed class NavSystem : IEngineSystem
         if (grid is null || dt <= 0f) return;
         for (int i = 0; i < agents.Count; i++) agents[i].Step(grid, dt);
         separation.Apply(agents, grid, SeparationRate, dt);
+        KeepClearOfCharacters(grid);
         for (int i = 0; i < agents.Count; i++) agents[i].Commit(dt);
+    }
+
+    /// <summary>
+    /// Characters that are not agents (the player) stand like pillars: an agent overlapping one this frame is put back
+    /// at the edge, so a crowd pressing in cannot walk through the character it surrounds.
+    /// </summary>
+    void KeepClearOfCharacters(NavGrid g)
+    {
+        characters.Clear();
+        PhysicsWorld.Current.CollectCharactersWithout<NavAgent>(characters);
+        if (characters.Count == 0) return;
+        var physics = PhysicsWorld.Current;
+        for (int i = 0; i < agents.Count; i++)
+        {
+            var a = agents[i];
+            if (!a.placed || !a.UpdatePosition) continue;
+            int layer = a.SceneObject.Layer;
+            foreach (var c in characters)
+            {
+                if (!physics.LayersCollide(layer, c.SceneObject.Layer)) continue;
+                var foot = c.Transform.Position;
+                var d = a.position - foot;
+                if (d.Y > c.Height || -d.Y > a.Height) continue;
+                d.Y = 0f;
+                float reach = a.Radius + c.Radius;
+                float distSq = d.LengthSquared();
+                if (distSq >= reach * reach) continue;
+                float dist = MathF.Sqrt(distSq);
+                var dir = dist > 1e-4f ? d / dist : new Vector3(MathF.Cos(i * 2.39996f), 0f, MathF.Sin(i * 2.39996f));
+                a.Nudge(g, dir * (reach - dist));
+            }
+        }
+        characters.Clear();
     }
 
     void IEngineSystem.OnSceneUnloading(Scene scene)

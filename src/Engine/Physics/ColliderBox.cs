@@ -7,4 +7,12 @@ namespace Engine;
 internal sealed class ColliderBox(Collider collider, JVector size) : BoxShape(size), IColliderShape
 {
     public Collider Collider { get; } = collider;
+
+    public float Margin { get; set; }
+
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        base.CalculateBoundingBox(orientation, position, out box);
+        ShapeMargin.Grow(ref box, Margin);
+    }
 }

@@ -9,4 +9,12 @@ internal sealed class ColliderOffsetShape(Collider collider, RigidBodyShape inne
     : TransformedShape(inner, translation, rotation), IColliderShape
 {
     public Collider Collider { get; } = collider;
+
+    public float Margin { get; set; }
+
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        base.CalculateBoundingBox(orientation, position, out box);
+        ShapeMargin.Grow(ref box, Margin);
+    }
 }

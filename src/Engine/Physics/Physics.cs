@@ -50,7 +50,11 @@ public static class Physics
         set => World.MultiThreaded = value;
     }
 
-    /// <summary>Makes colliders on layers <paramref name="a"/> and <paramref name="b"/> pass through each other (or collide again); triggers and movers obey it too.</summary>
+    /// <summary>
+    /// Makes colliders on layers <paramref name="a"/> and <paramref name="b"/> pass through each other (or collide again);
+    /// triggers and movers obey it too. Static colliders on a layer that collides with no layer are found by queries
+    /// only: they stay out of the walkable area and are cheap to move every frame (hit zones on an animated skeleton).
+    /// </summary>
     public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => World.IgnoreLayerCollision(a, b, ignore);
 
     public static bool GetIgnoreLayerCollision(int a, int b) => World.GetIgnoreLayerCollision(a, b);
@@ -166,7 +170,8 @@ public static class Physics
     public static void GetColliderTriangles(Collider collider, List<Vector3> vertices) => PhysicsWorld.GetTriangles(collider, vertices);
 
     /// <summary>
-    /// Triangle soup of the static, solid geometry on the given layers (no rigid bodies, movers or triggers), for building
+    /// Triangle soup of the static, solid geometry on the given layers (no rigid bodies, movers, triggers or colliders on
+    /// a layer that collides with nothing), for building
     /// navigation data: meshes and terrain exactly, boxes as boxes, spheres and capsules coarsely. Front faces are clockwise.
     /// </summary>
     public static void CollectStaticGeometry(List<Vector3> vertices, List<int> indices, int layerMask = AllLayers) =>

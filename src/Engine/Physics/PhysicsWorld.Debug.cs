@@ -104,7 +104,7 @@ internal sealed partial class PhysicsWorld
         var scratch = new List<Vector3>();
         foreach (var c in walkScratch)
         {
-            if (c.IsTrigger || (layerMask & (1 << c.Layer)) == 0) continue;
+            if (c.IsTrigger || TouchesNothing(c) || (layerMask & (1 << c.Layer)) == 0) continue;
             scratch.Clear();
             c.AppendTriangles(scratch);
             foreach (var v in scratch)

@@ -18,8 +18,17 @@ internal sealed partial class PhysicsWorld
     readonly DynamicTree.SweepCastFilterPre moverOtherPre;
     CharacterController? moving;
     bool moverOverlap;
+    // Whether the last vertical sweep's nearest hit was another character: never ground to stand on.
+    bool sweptCharacter;
 
     partial void AppendOtherColliders(List<Collider> into) => into.AddRange(movers);
+
+    /// <summary>The enabled, colliding character movers whose objects carry no <typeparamref name="T"/>.</summary>
+    internal void CollectCharactersWithout<T>(List<CharacterController> into) where T : Component
+    {
+        foreach (var m in movers)
+            if (m.collides && m.IsActiveAndEnabled && m.GetComponent<T>() is null) into.Add(m);
+    }
 
     void AttachMover(CharacterController m)
     {
@@ -71,9 +80,12 @@ internal sealed partial class PhysicsWorld
             var m = movers[i];
             int v = m.Transform.Version;
             if (v == m.syncedVersion) continue;
-            // Put somewhere by game code (or by a parent moving): it may now overlap something.
-            m.moverBody!.Position = m.WorldCenter.ToJitter();
             m.syncedVersion = v;
+            // The capsule stands upright whichever way the character faces: turning it moves nothing.
+            var center = m.WorldCenter.ToJitter();
+            if (center == m.moverBody!.Position) continue;
+            // Put somewhere by game code (or by a parent moving): it may now overlap something.
+            m.moverBody.Position = center;
             m.needsDepenetration = true;
         }
     }
@@ -184,7 +196,7 @@ internal sealed partial class PhysicsWorld
             {
                 // Negative when closer than the skin: standing on walkable ground lifts it back to a skin's gap.
                 float travel = d - skin;
-                bool walkable = n.Y >= cosLimit || SurfaceWalkable(point, pos, cosLimit);
+                bool walkable = !sweptCharacter && (n.Y >= cosLimit || SurfaceWalkable(point, pos, cosLimit));
                 if (!walkable) travel = MathF.Max(0f, travel);
                 if (travel <= down + 1e-5f || walkable)
                 {
@@ -255,7 +267,7 @@ internal sealed partial class PhysicsWorld
         VerticalSweep(m, pos, 1f, distance + m.SkinWidth, out float d, out _, out _) ? Math.Clamp(d - m.SkinWidth, 0f, distance) : distance;
 
     bool GroundBelow(CharacterController m, Vector3 pos, float distance, float cosLimit) =>
-        VerticalSweep(m, pos, -1f, distance, out _, out var n, out var point) && (n.Y >= cosLimit || SurfaceWalkable(point, pos, cosLimit));
+        VerticalSweep(m, pos, -1f, distance, out _, out var n, out var point) && !sweptCharacter && (n.Y >= cosLimit || SurfaceWalkable(point, pos, cosLimit));
 
     /// <summary>
     /// Sweeps the capsule straight up (<paramref name="sign"/> 1) or down (-1). Only the end cap can touch first, so this
@@ -272,6 +284,7 @@ internal sealed partial class PhysicsWorld
         world.DynamicTree.Query(candidates, new JBoundingBox((Vector3.Min(c, end) - pad).ToJitter(), (Vector3.Max(c, end) + pad).ToJitter()));
         float best = distance;
         bool found = false, others = false;
+        Collider? nearest = null;
         normal = default;
         foreach (var proxy in candidates)
         {
@@ -309,16 +322,19 @@ internal sealed partial class PhysicsWorld
                 best = t;
                 normal = n;
                 found = true;
+                nearest = ((IColliderShape)proxy).Collider;
             }
         }
         candidates.Clear();
         if (others && world.DynamicTree.SweepCastSphere(r, c.ToJitter(), dir.ToJitter(), best, moverOtherPre, moverPost,
-                out _, out _, out _, out var jn, out float lambda) && (!found || lambda < best))
+                out var other, out _, out _, out var jn, out float lambda) && (!found || lambda < best))
         {
             best = lambda;
             normal = SafeNormal(-jn, -dir);
             found = true;
+            nearest = (other as IColliderShape)?.Collider;
         }
+        sweptCharacter = nearest is CharacterController;
         hitDistance = best;
         point = found ? c + dir * best - normal * r : default;
         return found;

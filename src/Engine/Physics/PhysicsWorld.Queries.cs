@@ -31,6 +31,9 @@ internal sealed partial class PhysicsWorld
         queryTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
     }
 
+    /// <summary>True when the query's layers include colliders that touch nothing, so their tree must be searched too.</summary>
+    bool SearchesQueryWorld => (queryMask & (int)touchNothingLayers) != 0;
+
     bool Accept(IDynamicTreeProxy proxy)
     {
         if (proxy is not IColliderShape shape) return false;
@@ -60,8 +63,15 @@ internal sealed partial class PhysicsWorld
         hit = default;
         if (!Normalize(direction, out var dir) || !(maxDistance > 0f)) return false;
         Setup(layerMask, triggers, cast: true);
-        if (!world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), maxDistance, rayPre, rayPost, out var proxy, out var normal, out float lambda))
-            return false;
+        var o = origin.ToJitter();
+        var d = dir.ToJitter();
+        bool found = world.DynamicTree.RayCast(o, d, maxDistance, rayPre, rayPost, out var proxy, out var normal, out float lambda);
+        if (SearchesQueryWorld && queryWorld.DynamicTree.RayCast(o, d, found ? lambda : maxDistance, rayPre, rayPost, out var zone, out var zoneNormal, out float zoneLambda)
+            && (!found || zoneLambda < lambda))
+        {
+            (proxy, normal, lambda, found) = (zone, zoneNormal, zoneLambda, true);
+        }
+        if (!found) return false;
         hit = MakeHit(proxy!, origin + dir * lambda, normal, lambda);
         return true;
     }
@@ -73,6 +83,8 @@ internal sealed partial class PhysicsWorld
         Setup(layerMask, triggers, cast: true);
         rawHits.Clear();
         world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), maxDistance, rayPre, allPost, out _, out _, out _);
+        if (SearchesQueryWorld)
+            queryWorld.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), maxDistance, rayPre, allPost, out _, out _, out _);
         rawHits.Sort(byDistance);
         stamp++;
         foreach (var h in rawHits)
@@ -98,9 +110,17 @@ internal sealed partial class PhysicsWorld
         hit = default;
         if (!Normalize(direction, out var dir) || !(maxDistance > 0f) || !(radius >= 0f)) return false;
         Setup(layerMask, triggers, cast: true);
-        if (!world.DynamicTree.SweepCastSphere(radius, origin.ToJitter(), dir.ToJitter(), maxDistance, sweepPre, sweepPost,
-                out var proxy, out _, out var pointB, out var normal, out float lambda))
-            return false;
+        var o = origin.ToJitter();
+        var d = dir.ToJitter();
+        bool found = world.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, sweepPre, sweepPost,
+            out var proxy, out _, out var pointB, out var normal, out float lambda);
+        if (SearchesQueryWorld && queryWorld.DynamicTree.SweepCastSphere(radius, o, d, found ? lambda : maxDistance, sweepPre, sweepPost,
+                out var zone, out _, out var zonePoint, out var zoneNormal, out float zoneLambda)
+            && (!found || zoneLambda < lambda))
+        {
+            (proxy, pointB, normal, lambda, found) = (zone, zonePoint, zoneNormal, zoneLambda, true);
+        }
+        if (!found) return false;
         // Jitter2's sweep normal points from the query into the obstacle; a hit normal faces the query.
         hit = MakeHit(proxy!, pointB.ToNumerics(), -normal, lambda);
         return true;
@@ -115,6 +135,7 @@ internal sealed partial class PhysicsWorld
         var r = new JVector(radius);
         candidates.Clear();
         world.DynamicTree.Query(candidates, new JBoundingBox(c - r, c + r));
+        if (SearchesQueryWorld) queryWorld.DynamicTree.Query(candidates, new JBoundingBox(c - r, c + r));
         var sphere = SupportPrimitives.CreateSphere(radius);
         var identity = JQuaternion.Identity;
         stamp++;

@@ -18,6 +18,10 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     static PhysicsWorld? current;
 
     readonly World world;
+    // Static colliders that touch nothing (hit zones) live in a tree of their own, never stepped: sight lines and
+    // mover sweeps, which never look for them, do not wade through a crowd's zones, and moving them disturbs no pairs.
+    readonly World queryWorld;
+    uint touchNothingLayers;
     readonly List<Collider> staticColliders = new();
     readonly List<Collider> triggers = new();
     readonly List<Rigidbody> rigidbodies = new();
@@ -38,6 +42,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         world.Gravity = gravity.ToJitter();
         world.SubstepCount = 2;
         world.BroadPhaseFilter = new PairFilter(this);
+        queryWorld = new World();
+        queryWorld.BroadPhaseFilter = new PairFilter(this);
         onBegin = QueueBegin;
         onEnd = QueueEnd;
         rayPre = RayPre;
@@ -87,6 +93,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         disposed = true;
         if (current == this) current = null;
         world.Dispose();
+        queryWorld.Dispose();
     }
 
     // ---- layers ----
@@ -97,6 +104,17 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         if (b is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(b));
         if (ignore) { ignoredLayers[a] |= 1u << b; ignoredLayers[b] |= 1u << a; }
         else { ignoredLayers[a] &= ~(1u << b); ignoredLayers[b] &= ~(1u << a); }
+        uint before = touchNothingLayers;
+        touchNothingLayers = 0;
+        for (int l = 0; l < 32; l++)
+            if (ignoredLayers[l] == uint.MaxValue) touchNothingLayers |= 1u << l;
+        if (touchNothingLayers != before)
+        {
+            // Static colliders on a layer that started or stopped touching anything change trees.
+            uint changed = touchNothingLayers ^ before;
+            foreach (var c in staticColliders)
+                if ((changed & (1u << c.Layer)) != 0) MarkDirty(c);
+        }
         filterChanged = true;
     }
 
@@ -308,22 +326,39 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     void BuildStatic(Collider c)
     {
+        bool touchesNothing = TouchesNothing(c);
+        var home = touchesNothing ? queryWorld : world;
+        if (c.ownBody is { } old && old.World != home)
+        {
+            // Its layer's collisions changed: move it to the other tree, keeping its place in the list.
+            UnregisterShapes(c);
+            c.shapes.Clear();
+            old.World.Remove(old);
+            c.ownBody = null;
+        }
         UnregisterShapes(c);
         if (c.ownBody != null && c.shapes.Count > 0) c.ownBody.RemoveShapes(c.shapes, MassInertiaUpdateMode.Preserve);
         c.shapes.Clear();
         c.GetCenterPose(out var p, out var q, out var s);
         c.BuildShapes(Vector3.Zero, Quaternion.Identity, s, c.shapes);
         c.builtScale = s;
+        // Before the shapes enter the tree, which reads their bounds.
+        float margin = touchesNothing ? FollowMargin : 0f;
+        foreach (var shape in c.shapes)
+            if (shape is IColliderShape owned) owned.Margin = margin;
         var b = c.ownBody;
         if (b == null)
         {
-            b = world.CreateRigidBody();
+            b = home.CreateRigidBody();
             b.MotionType = MotionType.Static;
             b.Tag = c;
             Subscribe(b);
             c.ownBody = b;
-            c.staticIndex = staticColliders.Count;
-            staticColliders.Add(c);
+            if (c.staticIndex < 0)
+            {
+                c.staticIndex = staticColliders.Count;
+                staticColliders.Add(c);
+            }
         }
         b.Position = p.ToJitter();
         b.Orientation = q.ToJitter();
@@ -339,7 +374,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         if (c.ownBody == null) return;
         UnregisterShapes(c);
         c.shapes.Clear();
-        world.Remove(c.ownBody);
+        c.ownBody.World.Remove(c.ownBody);
         c.ownBody = null;
         int last = staticColliders.Count - 1;
         var moved = staticColliders[last];
@@ -467,9 +502,15 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             var t = c.Transform;
             int v = t.Version;
             if (v == c.syncedVersion) continue;
-            if (t.LossyScale != c.builtScale || c is MeshCollider { GeometryChanged: true }) { BuildStatic(c); continue; }
+            bool touchesNothing = TouchesNothing(c);
+            if (t.LossyScale != c.builtScale || c is MeshCollider { GeometryChanged: true } || touchesNothing != (c.ownBody!.World == queryWorld))
+            {
+                BuildStatic(c);
+                continue;
+            }
             c.GetCenterPose(out var p, out var q, out _);
-            c.ownBody!.SetPose(p.ToJitter(), q.ToJitter());
+            if (touchesNothing) Follow(c, p.ToJitter(), q.ToJitter());
+            else c.ownBody!.SetPose(p.ToJitter(), q.ToJitter());
             c.syncedVersion = v;
         }
         SyncMovers();
@@ -479,6 +520,36 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             var t = rb.Transform;
             if (t.Version == rb.syncedVersion) continue;
             Teleport(rb, t.Position, t.Rotation);
+        }
+    }
+
+    /// <summary>
+    /// True for a solid collider whose layer collides with no layer: it has no contacts and blocks nothing, and only
+    /// queries find it (hit zones riding an animated skeleton).
+    /// </summary>
+    internal bool TouchesNothing(Collider c) => !c.IsTrigger && ignoredLayers[c.Layer] == uint.MaxValue;
+
+    /// <summary>Bounds margin of static colliders that touch nothing, metres: about three frames of a running limb.</summary>
+    const float FollowMargin = 0.15f;
+
+    /// <summary>
+    /// Moves a static collider that touches nothing to a new pose. With no contacts to drop and nothing to wake, only
+    /// its place in the broadphase tree matters, and that needs updating only once it leaves the margin it was
+    /// inserted with; Jitter's pose setters would reinsert it, with two overlap searches, on every move.
+    /// </summary>
+    void Follow(Collider c, JVector position, JQuaternion orientation)
+    {
+        var body = c.ownBody!;
+        ref var data = ref body.Data;
+        data.Position = position;
+        data.Orientation = orientation;
+        var tree = body.World.DynamicTree;
+        foreach (var shape in c.shapes)
+        {
+            shape.UpdateWorldBoundingBox();
+            float margin = shape is IColliderShape owned ? owned.Margin : 0f;
+            var tight = ShapeMargin.Tight(shape.WorldBoundingBox, margin);
+            if (margin <= 0f || !tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(tight)) tree.Update(shape);
         }
     }
 

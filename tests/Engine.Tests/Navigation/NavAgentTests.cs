@@ -151,6 +151,34 @@ public sealed class NavAgentTests : IDisposable
         Assert.False(a.HasPath || b.HasPath);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void An_agent_sent_at_a_character_that_is_no_agent_stops_at_its_edge(int ignoredLayer)
+    {
+        // A standing character (the player), and an agent walking straight at it from each side.
+        var character = new SceneObject("character");
+        character.Transform.Position = new Vector3(-5, 0, -5);
+        var mover = character.AddComponent<CharacterController>();
+        mover.Center = new Vector3(0, 1, 0);
+        var agents = new[] { SpawnAgent(new Vector3(-8, 0, -5), "a"), SpawnAgent(new Vector3(-5, 0, -8), "b") };
+        if (ignoredLayer != 0)
+        {
+            character.Layer = ignoredLayer;
+            Engine.Physics.IgnoreLayerCollision(ignoredLayer, 0);
+        }
+        foreach (var a in agents) a.SetDestination(character.Transform.Position);
+        float closest = float.MaxValue;
+        for (int i = 0; i < 240; i++)
+        {
+            host.Step();
+            foreach (var a in agents) closest = MathF.Min(closest, Flat(a.Transform.Position, character.Transform.Position));
+        }
+        float reach = agents[0].Radius + mover.Radius;
+        if (ignoredLayer == 0) Assert.InRange(closest, reach - 0.02f, reach + 0.1f);
+        else Assert.True(closest < reach - 0.3f, $"a character the agents' layer passes through still held them off at {closest}");
+    }
+
     [Fact]
     public void Warp_base_offset_and_the_update_switches()
     {

@@ -225,6 +225,17 @@ public sealed class CharacterControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_character_dropped_on_another_slides_off_its_head_to_the_ground()
+    {
+        var below = Mover(Vector3.Zero, "below");
+        Walk(below, Vector3.Zero, 2);
+        var top = Mover(new Vector3(0.3f, 2.1f, 0f), "top");
+        Walk(top, Vector3.Zero, 90, down: 0.1f);
+        Assert.InRange(top.Transform.Position.Y, 0f, top.SkinWidth + 0.02f);
+        Assert.True(new Vector2(top.Transform.Position.X, top.Transform.Position.Z).Length() >= 2f * top.Radius - 0.02f, $"{top.Transform.Position}");
+    }
+
+    [Fact]
     public void Walking_through_a_trigger_enters_and_leaves_it()
     {
         var journal = new List<string>();

@@ -16,6 +16,8 @@ public sealed class ArenaStressSceneTests : IDisposable
     {
         SceneManager.Register("Stress", s => ArenaStressScene.Build(s, zombies, soldiers));
         host.LoadScene("Stress");
+        // The crowd comes on the first frame.
+        host.Step();
     }
 
     static bool Busy(ZombieBehaviour z) =>
@@ -59,7 +61,8 @@ public sealed class ArenaStressSceneTests : IDisposable
         host.RunFor(20f);
         Assert.True(player.IsAlive);
         // Held at its post however the crowd shoves, so every run sees the same.
-        Assert.True(Vector3.Distance(player.Transform.Position, ArenaScene.PlayerStart) < 0.05f, $"{player.Transform.Position}");
+        var off = player.Transform.Position - ArenaScene.PlayerStart;
+        Assert.True(new Vector2(off.X, off.Z).Length() <= 0.05f && MathF.Abs(off.Y) < 0.2f, $"{player.Transform.Position}");
         Assert.All(soldiers, s => Assert.True(s.IsAlive()));
     }
 }

@@ -49,7 +49,9 @@ public sealed class ZombieBuilderTests : IDisposable
         {
             Assert.Equal(Layers.NameToLayer("EnemyDamagable"), zone.SceneObject.Layer);
             Assert.NotNull(zone.GetComponent<Collider>());
-            Assert.True(zone.GetComponent<Rigidbody>()!.IsKinematic);
+            // Bare colliders on a layer that touches nothing: only bullets and blasts find them.
+            Assert.Null(zone.GetComponentInParent<Rigidbody>());
+            Assert.All(Enumerable.Range(0, 32), other => Assert.True(Physics.GetIgnoreLayerCollision(zone.SceneObject.Layer, other)));
         });
         Assert.Contains(zones, zone => zone.Transform.Parent == o.GetComponent<Animator>()!.Skeleton!.GetBone(HumanBodyBones.Head));
     }
