@@ -193,34 +193,59 @@ public sealed class MenuSceneTests : IDisposable
         Assert.Equal("", Problems());
     }
 
+    void Press(Key key)
+    {
+        host.Input.Tap(key);
+        host.Step(3);
+    }
+
     [Fact]
     public void Escape_on_the_start_screen_asks_whether_to_quit()
     {
         host.LoadScene(MenuScene.Name);
         host.Step(2);
         var exit = SceneObject.FindObjectOfType<MainMenuController>()!.ExitPanel!;
-        host.Input.Tap(Key.Escape);
-        host.Step();
+        Press(Key.Escape);
         Assert.True(exit.ActiveSelf);
-        host.Input.Tap(Key.Escape);
-        host.Step();
+        Press(Key.Escape);
         Assert.False(exit.ActiveSelf);
-
-        Click("Levels");
-        host.Input.Tap(Key.Escape);
-        host.Step();
-        Assert.False(exit.ActiveSelf); // only the start screen asks
-        Click("ZOMBIE MODE");
-        Click("Back", "Buttons");
-        host.Input.Tap(Key.Escape);
-        host.Step();
+        Press(Key.Escape);
         Click("No");
         Assert.False(exit.ActiveSelf);
         Assert.False(Application.QuitRequested);
-        host.Input.Tap(Key.Escape);
-        host.Step();
+        Press(Key.Escape);
         Click("Yes");
         Assert.True(Application.QuitRequested);
+    }
+
+    [Fact]
+    public void The_keys_walk_the_screens_and_an_escape_that_comes_back_to_the_start_screen_does_not_ask_to_quit()
+    {
+        host.LoadScene(MenuScene.Name);
+        host.Step(2);
+        var exit = SceneObject.FindObjectOfType<MainMenuController>()!.ExitPanel!;
+        var steps = new (Action Do, string Screens)[]
+        {
+            (() => Click("Levels"), "Level Screen Mode Panel"),
+            (() => Press(Key.Escape), "Start Screen"),
+            (() => Click("Settings", "Buttons"), "Settings Screen"),
+            (() => Click("Sound And Music"), "Settings Screen"),
+            (() => Press(Key.Escape), "Settings Screen"), // closes the sound pop-up over it, nothing more
+            (() => Press(Key.Escape), "Start Screen"),
+            (() => Click("Play", "Buttons"), "Weapon Shop"),
+            (() => Press(Key.Enter), "Location Screen"),
+            (() => Press(Key.Right), "Location Screen"),
+            (() => Press(Key.Escape), "Weapon Shop"),
+            (() => Press(Key.Escape), "Start Screen"),
+        };
+        foreach (var (step, screens) in steps)
+        {
+            step();
+            Assert.Equal(screens, Screens());
+            Assert.False(exit.ActiveSelf);
+        }
+        Assert.False(SceneObject.FindObjectOfType<MainMenuController>()!.SettingsPanel!.ActiveSelf);
+        Assert.Equal(1, SceneObject.FindObjectOfType<Vexmoor.UI.Menu.LocationChoose>(includeInactive: true)?.LocationIndex ?? -1);
     }
 
     [Fact]

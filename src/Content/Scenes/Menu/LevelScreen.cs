@@ -41,7 +41,7 @@ public static class LevelScreen
         }
 
         var bottom = MenuUi.Rect("Buttons", screen, new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(1100, 90), new Vector2(0.5f, 0));
-        MenuUi.Button(MenuUi.Rect("Back", bottom, new Vector2(0.5f), new Vector2(-390, 0), new Vector2(300, 90)), "BACK", MenuUi.Coral, () =>
+        var back = MenuUi.Button(MenuUi.Rect("Back", bottom, new Vector2(0.5f), new Vector2(-390, 0), new Vector2(300, 90)), "BACK", MenuUi.Coral, () =>
         {
             screen.SceneObject.SetActive(false);
             menu.MainPanel_On();
@@ -60,6 +60,7 @@ public static class LevelScreen
         levels.WatchVidPanel = message.SceneObject;
 
         Modes(screen, menu);
+        MenuUi.Keys(screen, null, (Key.Escape, back));
     }
 
     static SceneObject LevelButton(UiRect slot, int index, int? reward, MainMenuController menu, LevelsController levels)

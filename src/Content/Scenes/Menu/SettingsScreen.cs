@@ -34,11 +34,12 @@ public static class SettingsScreen
         element.touchpadAimingSensitivitySlider = SliderRow(card, "Aiming sensitivity", -60f, element.OnTouchpadAimingSensitivityChanged);
 
         var buttons = MenuUi.Rect("Buttons", card, new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(900, 90), new Vector2(0.5f, 0));
-        MenuUi.Button(MenuUi.Rect("Back", buttons, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(300, 90), new Vector2(0, 0.5f)), "BACK", MenuUi.Coral, element.OnBack);
+        var back = MenuUi.Button(MenuUi.Rect("Back", buttons, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(300, 90), new Vector2(0, 0.5f)), "BACK", MenuUi.Coral, element.OnBack);
         MenuUi.Button(MenuUi.Rect("Sound And Music", buttons, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(440, 90), new Vector2(1, 0.5f)),
             "SOUND & MUSIC", MenuUi.Slate, menu.SettingsPanel_On, 30, UiSprites.Sound);
 
         SoundPopUp(root, menu);
+        MenuUi.Keys((UiRect)panel.Transform, menu.SettingsPanel, (Key.Escape, back));
         return element;
     }
 
@@ -71,7 +72,8 @@ public static class SettingsScreen
         popUp.btnImgList = [UiSprites.Sound, UiSprites.SoundOff, MenuArt.Music, MenuArt.MusicOff];
         popUp.soundImg = Switch(card, "Sound", -170f, UiSprites.Sound, popUp.SoundBtnClick);
         popUp.musicImg = Switch(card, "Music", 170f, MenuArt.Music, popUp.MusicBtnClick);
-        MenuUi.Button(MenuUi.Rect("Close", card, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(300, 90), new Vector2(0.5f, 0)), "CLOSE", MenuUi.Coral, popUp.CloseBtnClick);
+        var close = MenuUi.Button(MenuUi.Rect("Close", card, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(300, 90), new Vector2(0.5f, 0)), "CLOSE", MenuUi.Coral, popUp.CloseBtnClick);
+        MenuUi.Keys((UiRect)panel.Transform, null, (Key.Escape, close));
     }
 
     static Image Switch(UiRect card, string caption, float x, Sprite icon, Action clicked)
