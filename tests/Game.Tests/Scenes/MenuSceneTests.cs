@@ -106,16 +106,19 @@ public sealed class MenuSceneTests : IDisposable
     }
 
     [Fact]
-    public void Back_from_the_location_screen_returns_through_the_shop_to_the_start_screen_and_settings_comes_back_to_it()
+    public void Back_from_the_location_screen_returns_through_the_shop_to_the_start_screen_with_the_cash_read_again_and_settings_comes_back_to_it()
     {
         host.LoadScene(MenuScene.Name);
         host.Step(2);
         Click("Play", "Buttons");
+        Prefs.SetInt("TotalCash", 2500); // as if spent in the shop
         Click("Play", "Bottom Bar");
+        Assert.Equal("2500", Shown("Amount", "Cash").GetComponent<Text>()!.Value);
         Click("Back", "Buttons");
         Assert.Equal("Weapon Shop", Screens());
         Click("Back", "Top Bar");
         Assert.Equal("Start Screen", Screens());
+        Assert.Equal("2500", Shown("Amount", "Cash").GetComponent<Text>()!.Value); // the start screen's cash, read again
         Click("Settings", "Buttons");
         Assert.Equal("Settings Screen", Screens());
         Click("Back", "Buttons");

@@ -72,14 +72,16 @@ public static class MenuUi
     public static Text Title(Transform parent, string title, float y = -70f) =>
         Label(Rect("Title", parent, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(1200, 100), new Vector2(0.5f, 1)), title, 64, Sand, bold: true);
 
-    /// <summary>The cash in a pill at the top-right corner; returns its text.</summary>
+    /// <summary>The cash in a pill at the top-right corner, read again each time its screen shows; returns its text.</summary>
     public static Text CashPill(Transform parent)
     {
         var pill = Rect("Cash", parent, new Vector2(1, 1), new Vector2(-48, -48), new Vector2(300, 84), new Vector2(1, 1));
         Img(pill, Ink.WithAlpha(0.85f), UiSprites.Pill);
         Img(Rect("Coin", pill, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(60, 60), new Vector2(0, 0.5f)), Color.White, UiSprites.Coin);
-        return Label(Rect("Amount", pill, new Vector2(0, 0.5f), new Vector2(92, 0), new Vector2(190, 70), new Vector2(0, 0.5f)),
+        var amount = Label(Rect("Amount", pill, new Vector2(0, 0.5f), new Vector2(92, 0), new Vector2(190, 70), new Vector2(0, 0.5f)),
             "0", 40, Sand, bold: true, alignment: TextAnchor.MiddleLeft);
+        pill.SceneObject.AddComponent<StoredCashLabel>().text = amount;
+        return amount;
     }
 
     /// <summary>A full-screen layer that dims what lies under it and takes the clicks that miss its own controls.</summary>
