@@ -19,7 +19,7 @@ public class AutoPlayer : Component
     /// <summary>Fastest turn of the camera, degrees per second.</summary>
     public float turnSpeed = 540f;
 
-    /// <summary>How far off the enemy (degrees) the aim may be and still fire.</summary>
+    /// <summary>Most the aim may be off its point (degrees) and still fire; farther off, a head's width is the limit.</summary>
     public float fireTolerance = 4f;
 
     /// <summary>Closer than this, with the enemy in sight, the bot stops advancing and fights.</summary>
