@@ -200,6 +200,19 @@ public sealed class CitySceneTests : IDisposable
     }
 
     [Fact]
+    public void Enter_closes_the_objective_panel_and_starts_the_level()
+    {
+        Prefs.SetInt("SelectedLevel", 0);
+        host.LoadScene(CityScene.Name);
+        host.Step(2);
+        var level = SceneObject.FindObjectOfType<GamePlayController>()!;
+        host.Input.Tap(Key.Enter);
+        host.Step(2);
+        Assert.False(level.objectivePanel!.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void A_selected_level_the_city_does_not_have_starts_level_0_with_a_warning()
     {
         Prefs.SetInt("SelectedLevel", 42);
