@@ -200,16 +200,21 @@ public sealed class CitySceneTests : IDisposable
     }
 
     [Fact]
-    public void Enter_closes_the_objective_panel_and_starts_the_level()
+    public void Enter_closes_the_objective_panel_and_starts_the_level_but_not_from_under_the_pause_screen()
     {
         Prefs.SetInt("SelectedLevel", 0);
         host.LoadScene(CityScene.Name);
         host.Step(2);
         var level = SceneObject.FindObjectOfType<GamePlayController>()!;
+        Press("escape");
         host.Input.Tap(Key.Enter);
         host.Step(2);
-        Assert.False(level.objectivePanel!.ActiveSelf);
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal((true, true, 0f), (level.objectivePanel!.ActiveSelf, GameManager.IsGamePaused, Time.TimeScale));
+
+        Press("escape");
+        host.Input.Tap(Key.Enter);
+        host.Step(2);
+        Assert.Equal((false, false, 1f), (level.objectivePanel.ActiveSelf, GameManager.IsGamePaused, Time.TimeScale));
     }
 
     [Fact]

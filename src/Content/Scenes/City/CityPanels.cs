@@ -38,6 +38,7 @@ public static class CityPanels
         var hotkey = pause.AddComponent<PanelHotkey>();
         hotkey.button = buttons[0];
         hotkey.key = Key.Escape;
+        hotkey.onPauseScreen = true;
         level.FailPanel = Finish(root);
         Loading(root);
     }
