@@ -13,13 +13,16 @@ public static class HealthBarModel
     // Shared by every bar of one look.
     static readonly Dictionary<HealthBarLook, (Mesh Back, Mesh Fill, Material BackMaterial, Material FillMaterial)> Parts = new();
 
-    /// <summary>Builds the bar above <paramref name="owner"/> at <paramref name="height"/>; returns its holder and fill image.</summary>
-    public static (Transform Holder, Image Fill) Attach(SceneObject owner, float height, HealthBarLook look)
+    /// <summary>Builds the bar above the head of <paramref name="owner"/>, whose top is <paramref name="headHeight"/> above its feet; returns its holder and fill image.</summary>
+    public static (Transform Holder, Image Fill) Attach(SceneObject owner, float headHeight, HealthBarLook look)
     {
         var parts = PartsOf(look);
         var holder = new SceneObject("health bar", owner.Transform);
-        holder.Transform.LocalPosition = new Vector3(0f, height, 0f);
-        holder.AddComponent<HealthBarScale>().Width = look.Width;
+        holder.Transform.LocalPosition = new Vector3(0f, headHeight + 0.3f, 0f);
+        var scale = holder.AddComponent<HealthBarScale>();
+        scale.Width = look.Width;
+        scale.Height = look.Height;
+        scale.HeadHeight = headHeight;
         var back = holder.AddComponent<MeshRenderer>();
         back.Mesh = parts.Back;
         back.Material = parts.BackMaterial;

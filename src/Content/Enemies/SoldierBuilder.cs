@@ -69,7 +69,7 @@ public static class SoldierBuilder
         enemy.BloodEffect = EnemyBlood.Attach(root, BloodLook.Soldier);
         enemy.Validate();
 
-        var (holder, fill) = HealthBarModel.Attach(root, Height + 0.3f, HealthBarLook.Soldier);
+        var (holder, fill) = HealthBarModel.Attach(root, Height, HealthBarLook.Soldier);
         var bar = root.AddComponent<EnemyHealthBar>();
         bar.holder = holder;
         bar.fillImage = fill;

@@ -53,7 +53,7 @@ public static class ZombieBuilder
         zombie.bloodEffect = EnemyBlood.Attach(root, BloodLook.Zombie);
         zombie.Validate();
 
-        var (holder, fill) = HealthBarModel.Attach(root, Height + 0.3f, HealthBarLook.Zombie);
+        var (holder, fill) = HealthBarModel.Attach(root, Height, HealthBarLook.Zombie);
         var bar = root.AddComponent<ZombieHealthBar>();
         bar.holder = holder;
         bar.fillImage = fill;

@@ -4,12 +4,13 @@ using Engine;
 
 namespace Game.Tests.Enemies;
 
-/// <summary>An enemy's floating bar as the camera sees it: the same width on screen near and far, within a limit.</summary>
+/// <summary>An enemy's floating bar as the camera sees it: the same width on screen near and far, within a limit, just over the head.</summary>
 public sealed class HealthBarScaleTests : IDisposable
 {
     readonly HeadlessHost host = new();
     readonly Camera camera;
     readonly Transform holder;
+    const float Head = 1.85f;
 
     public HealthBarScaleTests()
     {
@@ -19,7 +20,7 @@ public sealed class HealthBarScaleTests : IDisposable
         camera = o.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         var enemy = new SceneObject("enemy");
-        holder = HealthBarModel.Attach(enemy, 2.15f, HealthBarLook.Soldier).Holder;
+        holder = HealthBarModel.Attach(enemy, Head, HealthBarLook.Soldier).Holder;
     }
 
     public void Dispose() => host.Dispose();
@@ -29,7 +30,7 @@ public sealed class HealthBarScaleTests : IDisposable
     {
         camera.FieldOfView = fieldOfView;
         camera.Transform.Position = new Vector3(0f, 1.7f, -distance);
-        camera.Transform.LookAt(new Vector3(0f, 2.15f, 0f));
+        camera.Transform.LookAt(new Vector3(0f, Head, 0f));
         host.Step(2);
         float half = HealthBarLook.Soldier.Width / 2f;
         var left = camera.WorldToScreenPoint(holder.TransformPoint(new Vector3(-half, 0f, 0f)));
@@ -54,5 +55,17 @@ public sealed class HealthBarScaleTests : IDisposable
     {
         float near = ShownWidth(20f, 60f), far = ShownWidth(80f, 60f);
         Assert.InRange(far, near * 0.2f, near * 0.6f);
+    }
+
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(4f)]
+    [InlineData(20f)]
+    public void The_bar_floats_a_few_pixels_over_the_head_however_near(float distance)
+    {
+        ShownWidth(distance, 60f);
+        float headTop = camera.WorldToScreenPoint(new Vector3(0f, Head, 0f)).Y;
+        float barBottom = camera.WorldToScreenPoint(holder.TransformPoint(new Vector3(0f, -HealthBarLook.Soldier.Height / 2f, 0f))).Y;
+        Assert.InRange(headTop - barBottom, 4f, 16f); // pixels, y down
     }
 }
