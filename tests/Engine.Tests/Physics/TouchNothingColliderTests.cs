@@ -22,6 +22,20 @@ public sealed class TouchNothingColliderTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
+    /// <summary>A character that walks 6 m along +Z from the origin (or as far as it gets).</summary>
+    CharacterController WalkForward()
+    {
+        var m = new SceneObject("walker").AddComponent<CharacterController>();
+        m.Center = new Vector3(0f, 1f, 0f);
+        host.Step();
+        for (int i = 0; i < 60; i++)
+        {
+            m.Move(new Vector3(0f, -0.1f, 0.1f));
+            host.Step();
+        }
+        return m;
+    }
+
     [Theory]
     [InlineData(4f, 6f, "zone")]
     [InlineData(6f, 4f, "wall")]
@@ -63,15 +77,8 @@ public sealed class TouchNothingColliderTests : IDisposable
     public void Movers_walk_through_zones_and_the_walkable_area_ignores_them()
     {
         Box(new Vector3(0f, 1f, 3f), new Vector3(4f, 2f, 0.5f), layer: Zones, name: "zone");
-        var o = new SceneObject("walker");
-        var m = o.AddComponent<CharacterController>();
-        m.Center = new Vector3(0f, 1f, 0f);
-        host.Step();
-        for (int i = 0; i < 60; i++)
-        {
-            m.Move(new Vector3(0f, -0.1f, 0.1f));
-            host.Step();
-        }
+        var m = WalkForward();
+        var o = m.SceneObject;
         Assert.True(o.Transform.Position.Z > 5.5f, $"stopped at {o.Transform.Position}");
         var vertices = new List<Vector3>();
         var indices = new List<int>();
@@ -85,15 +92,8 @@ public sealed class TouchNothingColliderTests : IDisposable
         Box(new Vector3(0f, 1f, 3f), new Vector3(4f, 2f, 0.5f), layer: Zones, name: "zone");
         host.Step();
         P.IgnoreLayerCollision(Zones, 0, ignore: false);
-        var o = new SceneObject("walker");
-        var m = o.AddComponent<CharacterController>();
-        m.Center = new Vector3(0f, 1f, 0f);
-        host.Step();
-        for (int i = 0; i < 60; i++)
-        {
-            m.Move(new Vector3(0f, -0.1f, 0.1f));
-            host.Step();
-        }
+        var m = WalkForward();
+        var o = m.SceneObject;
         Assert.InRange(o.Transform.Position.Z, 2f, 2.75f - m.Radius + 0.01f);
         Assert.True(P.Raycast(new Vector3(1.5f, 1f, 0f), Vector3.UnitZ, out var hit));
         Assert.Equal("zone", hit.Collider.SceneObject.Name);

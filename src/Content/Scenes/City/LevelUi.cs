@@ -47,20 +47,28 @@ public static class LevelUi
     }
 
     /// <summary>A button with a caption that grows back from a press and plays the click before <paramref name="clicked"/>.</summary>
-    public static ButtonScale Button(UiRect r, string caption, Color color, Action clicked)
-    {
-        bool wasActive = r.SceneObject.ActiveSelf;
-        r.SceneObject.SetActive(false);
-        Img(r, Color.Clear, hit: true);
-        var face = Img(Stretch("Face", r), color, UiSprites.Panel);
-        Label(Stretch("Caption", face.UiRect!), caption, 34, Paper, bold: true);
-        var button = r.SceneObject.AddComponent<ButtonScale>();
-        button.target = face;
-        button.onClick.AddListener(() =>
+    public static ButtonScale Button(UiRect r, string caption, Color color, Action clicked) =>
+        PressableFace(r, color, UiSprites.Panel, face => Label(Stretch("Caption", face.UiRect!), caption, 34, Paper, bold: true), () =>
         {
             SoundController.instance_?.ButtonClickPlay();
             clicked();
         });
+
+    /// <summary>
+    /// Makes <paramref name="r"/> a button: the whole rectangle takes the pointer, and a face of <paramref name="color"/>
+    /// on <paramref name="faceSprite"/>, which <paramref name="dress"/> gives its caption or icon, shrinks while pressed.
+    /// Built switched off, so the button wakes up whole.
+    /// </summary>
+    public static ButtonScale PressableFace(UiRect r, Color color, Sprite faceSprite, Action<Image> dress, Action clicked)
+    {
+        bool wasActive = r.SceneObject.ActiveSelf;
+        r.SceneObject.SetActive(false);
+        Img(r, Color.Clear, hit: true);
+        var face = Img(Stretch("Face", r), color, faceSprite);
+        dress(face);
+        var button = r.SceneObject.AddComponent<ButtonScale>();
+        button.target = face;
+        button.onClick.AddListener(clicked);
         r.SceneObject.SetActive(wasActive);
         return button;
     }

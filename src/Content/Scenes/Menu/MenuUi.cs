@@ -29,44 +29,24 @@ public static class MenuUi
         UiBuild.Label(r, value, size, color, bold, alignment);
 
     /// <summary>A button with a caption on a rounded face that shrinks while pressed; <paramref name="clicked"/> runs on a click.</summary>
-    public static ButtonScale Button(UiRect r, string caption, Color color, Action clicked, int fontSize = 34, Sprite? icon = null)
-    {
-        bool wasActive = r.SceneObject.ActiveSelf;
-        r.SceneObject.SetActive(false);
-        Img(r, Color.Clear, hit: true);
-        var face = Img(Stretch("Face", r), color, UiSprites.Panel);
-        if (icon is null)
+    public static ButtonScale Button(UiRect r, string caption, Color color, Action clicked, int fontSize = 34, Sprite? icon = null) =>
+        LevelUi.PressableFace(r, color, UiSprites.Panel, face =>
         {
-            Label(Stretch("Caption", face.UiRect!), caption, fontSize, Paper, bold: true);
-        }
-        else
-        {
+            if (icon is null)
+            {
+                Label(Stretch("Caption", face.UiRect!), caption, fontSize, Paper, bold: true);
+                return;
+            }
             float side = r.Size.Y * 0.5f;
             Img(Rect("Icon", face.UiRect!, new Vector2(0, 0.5f), new Vector2(side * 0.6f, 0), new Vector2(side, side), new Vector2(0, 0.5f)), Paper, icon);
             Label(Rect("Caption", face.UiRect!, new Vector2(0, 0.5f), new Vector2(side * 1.9f, 0), new Vector2(r.Size.X - side * 2.2f, r.Size.Y), new Vector2(0, 0.5f)),
                 caption, fontSize, Paper, bold: true, alignment: TextAnchor.MiddleLeft);
-        }
-        var button = r.SceneObject.AddComponent<ButtonScale>();
-        button.target = face;
-        button.onClick.AddListener(clicked);
-        r.SceneObject.SetActive(wasActive);
-        return button;
-    }
+        }, clicked);
 
     /// <summary>A square button showing only <paramref name="icon"/>.</summary>
-    public static ButtonScale IconButton(UiRect r, Sprite icon, Color color, Action clicked)
-    {
-        bool wasActive = r.SceneObject.ActiveSelf;
-        r.SceneObject.SetActive(false);
-        Img(r, Color.Clear, hit: true);
-        var face = Img(Stretch("Face", r), color, UiSprites.Circle);
-        Img(Rect("Icon", face.UiRect!, new Vector2(0.5f), Vector2.Zero, r.Size * 0.55f), Paper, icon);
-        var button = r.SceneObject.AddComponent<ButtonScale>();
-        button.target = face;
-        button.onClick.AddListener(clicked);
-        r.SceneObject.SetActive(wasActive);
-        return button;
-    }
+    public static ButtonScale IconButton(UiRect r, Sprite icon, Color color, Action clicked) =>
+        LevelUi.PressableFace(r, color, UiSprites.Circle,
+            face => Img(Rect("Icon", face.UiRect!, new Vector2(0.5f), Vector2.Zero, r.Size * 0.55f), Paper, icon), clicked);
 
     /// <summary>A title along the top of <paramref name="parent"/>.</summary>
     public static Text Title(Transform parent, string title, float y = -70f) =>

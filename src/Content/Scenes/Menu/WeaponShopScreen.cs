@@ -194,34 +194,19 @@ public static class WeaponShopScreen
     // The screen's handlers play their own click sounds, so the button adds none.
     static Image Button(UiRect r, string caption, Color color, Action clicked, Sprite? icon = null)
     {
-        bool wasActive = r.SceneObject.ActiveSelf;
-        r.SceneObject.SetActive(false);
-        LevelUi.Img(r, Color.Clear, hit: true);
-        var face = LevelUi.Img(LevelUi.Stretch("Face", r), color, UiSprites.Panel);
-        var label = LevelUi.Stretch("Caption", face.UiRect!);
-        LevelUi.Label(label, caption, r.SizeDelta.Y >= 120 ? 52 : 36, LevelUi.Paper, bold: true);
-        if (icon != null)
+        var button = LevelUi.PressableFace(r, color, UiSprites.Panel, face =>
         {
+            var label = LevelUi.Stretch("Caption", face.UiRect!);
+            LevelUi.Label(label, caption, r.SizeDelta.Y >= 120 ? 52 : 36, LevelUi.Paper, bold: true);
+            if (icon is null) return;
             float side = r.SizeDelta.Y * 0.5f;
             LevelUi.Img(LevelUi.Rect("Icon", face.UiRect!, new Vector2(0, 0.5f), new Vector2(side * 0.4f, 0), new Vector2(side, side), new Vector2(0, 0.5f)), LevelUi.Paper, icon);
             label.OffsetMin = new Vector2(side * 0.9f, 0);
-        }
-        var button = r.SceneObject.AddComponent<ButtonScale>();
-        button.target = face;
-        button.onClick.AddListener(clicked);
-        r.SceneObject.SetActive(wasActive);
-        return face;
+        }, clicked);
+        return button.target!;
     }
 
-    static void IconButton(UiRect r, Sprite icon, Action clicked)
-    {
-        r.SceneObject.SetActive(false);
-        LevelUi.Img(r, Color.Clear, hit: true);
-        var face = LevelUi.Img(LevelUi.Stretch("Face", r), Bar, UiSprites.Circle);
-        LevelUi.Img(LevelUi.Rect("Icon", face.UiRect!, new Vector2(0.5f), Vector2.Zero, r.SizeDelta * 0.6f), LevelUi.Sand, icon);
-        var button = r.SceneObject.AddComponent<ButtonScale>();
-        button.target = face;
-        button.onClick.AddListener(clicked);
-        r.SceneObject.SetActive(true);
-    }
+    static void IconButton(UiRect r, Sprite icon, Action clicked) =>
+        LevelUi.PressableFace(r, Bar, UiSprites.Circle,
+            face => LevelUi.Img(LevelUi.Rect("Icon", face.UiRect!, new Vector2(0.5f), Vector2.Zero, r.SizeDelta * 0.6f), LevelUi.Sand, icon), clicked);
 }
