@@ -37,10 +37,14 @@ internal sealed partial class PhysicsWorld
         if (b != null && m.shapes.Count > 0) b.RemoveShapes(m.shapes, MassInertiaUpdateMode.Preserve);
         m.shapes.Clear();
         m.BuildShapes(Vector3.Zero, Quaternion.Identity, Vector3.One, m.shapes);
+        foreach (var shape in m.shapes)
+            if (shape is IColliderShape owned) owned.Margin = MoverMargin;
         if (b == null)
         {
             b = world.CreateRigidBody();
-            b.MotionType = MotionType.Kinematic;
+            // Static to the solver (bodies bounce off it as off a kinematic one, it never sleeps or wakes, and its
+            // place in the tree is left to this layer): it is moved by sweeps and set down where they end.
+            b.MotionType = MotionType.Static;
             b.AffectedByGravity = false;
             b.Tag = m;
             Subscribe(b);
@@ -85,9 +89,37 @@ internal sealed partial class PhysicsWorld
             var center = m.WorldCenter.ToJitter();
             if (center == m.moverBody!.Position) continue;
             // Put somewhere by game code (or by a parent moving): it may now overlap something.
-            m.moverBody.Position = center;
+            PlaceMover(m, center);
             m.needsDepenetration = true;
         }
+    }
+
+    /// <summary>Bounds margin of mover capsules, metres: a crowd's jostling and a few frames of walking.</summary>
+    const float MoverMargin = 0.1f;
+
+    /// <summary>
+    /// Puts a mover's capsule at <paramref name="center"/>. While the capsule stays inside the bounds the broadphase tree
+    /// has for it and touches no body, only its pose changes; Jitter's position setter would reinsert it in the tree, with
+    /// two overlap searches through the crowd around it, for every character on every frame.
+    /// </summary>
+    void PlaceMover(CharacterController m, JVector center)
+    {
+        var body = m.moverBody!;
+        if (body.Contacts.Count == 0)
+        {
+            body.Data.Position = center;
+            var tree = world.DynamicTree;
+            bool inside = true;
+            foreach (var shape in m.shapes)
+            {
+                shape.UpdateWorldBoundingBox();
+                var tight = ShapeMargin.Tight(shape.WorldBoundingBox, MoverMargin);
+                inside &= tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(tight);
+            }
+            if (inside) return;
+        }
+        // The full move: new bounds in the tree, stale contacts dropped, what it touched woken.
+        body.Position = center;
     }
 
     internal void OnMoverCollisionsChanged(CharacterController m)
@@ -164,7 +196,7 @@ internal sealed partial class PhysicsWorld
         var t = m.Transform;
         var delta = end - start;
         if (delta != Vector3.Zero) t.Position += delta;
-        body.Position = end.ToJitter();
+        PlaceMover(m, end.ToJitter());
         m.syncedVersion = t.Version;
         float dt = Time.DeltaTime;
         m.Velocity = dt > 0f ? delta / dt : Vector3.Zero;

@@ -225,6 +225,25 @@ public sealed class CharacterControllerTests : IDisposable
     }
 
     [Fact]
+    public void Nudged_by_millimetres_or_walking_it_is_found_where_it_stands()
+    {
+        var m = Mover(Vector3.Zero);
+        Walk(m, Vector3.Zero, 2);
+        for (int i = 0; i < 120; i++)
+        {
+            // Jostled by a crowd first, then walking.
+            var step = i < 60 ? new Vector3(i % 2 == 0 ? 0.002f : -0.001f, 0f, 0f) : new Vector3(0.05f, 0f, 0f);
+            if (i % 3 == 0) m.Transform.Position += step;
+            else m.Move(step - new Vector3(0f, 0.05f, 0f));
+            host.Step();
+            float x = m.Transform.Position.X;
+            Assert.True(P.Raycast(new Vector3(x, 1f, -5f), Vector3.UnitZ, out var hit, 10f), $"missed at x {x}");
+            Assert.Same(m, hit.Collider);
+            Assert.False(P.Raycast(new Vector3(x + m.Radius + 0.02f, 1f, -5f), Vector3.UnitZ, out _, 10f), $"hit beside it at x {x}");
+        }
+    }
+
+    [Fact]
     public void A_character_dropped_on_another_slides_off_its_head_to_the_ground()
     {
         var below = Mover(Vector3.Zero, "below");
