@@ -514,8 +514,6 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             c.syncedVersion = v;
         }
         SyncMovers();
-        // Never stepped, the zones' tree gets the main tree's upkeep (a leaf reinserted from the root) here.
-        queryWorld.DynamicTree.Update(false, 0f);
         for (int i = 0; i < rigidbodies.Count; i++)
         {
             var rb = rigidbodies[i];
