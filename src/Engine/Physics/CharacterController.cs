@@ -7,12 +7,13 @@ namespace Engine;
 /// The character mover: an upright capsule moved only by <see cref="Move"/>, which slides it along what it touches,
 /// climbs steps up to <see cref="StepOffset"/> and slopes up to <see cref="SlopeLimit"/>, and keeps
 /// <see cref="SkinWidth"/> away from surfaces. It is a collider: queries hit it, triggers see it enter, and rigid
-/// bodies collide with it (it carries a kinematic capsule in the physics world) but cannot push it.
+/// bodies collide with it (it carries an immovable capsule in the physics world) but cannot push it.
 /// </summary>
 /// <remarks>
 /// The capsule stands along world Y whatever the object's rotation, around <see cref="Center"/> (local, turned with the
 /// object, not scaled). It ignores colliders on its own object and below it, triggers, and layers the matrix says it
-/// does not collide with. Disabled, it neither moves nor collides nor shows in queries.
+/// does not collide with. Another character is never ground to stand on: dropped onto one, it slides off. Disabled,
+/// it neither moves nor collides nor shows in queries.
 /// </remarks>
 public sealed class CharacterController : Collider
 {

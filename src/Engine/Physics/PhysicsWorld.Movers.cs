@@ -6,7 +6,7 @@ using Jitter2.LinearMath;
 
 namespace Engine;
 
-// Character movers: a kinematic capsule each, moved by collide-and-slide sweeps on the tree.
+// Character movers: an immovable capsule each, moved by collide-and-slide sweeps on the tree.
 internal sealed partial class PhysicsWorld
 {
     const int SlideIterations = 4;
