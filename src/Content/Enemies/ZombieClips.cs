@@ -102,7 +102,7 @@ public static class ZombieClips
         return clip;
     }
 
-    /// <summary>The knees give, then the body topples onto its back and lies still, arms thrown out.</summary>
+    /// <summary>The knees give, then the body topples onto its back and lies still, one arm flung wide, the other bent over.</summary>
     /// <param name="hipsHeight">Standing height of the hips, metres: how far they drop to the ground.</param>
     public static AnimationClip Death(float hipsHeight) => new("Zombie Death", DeathLength, false, (t, p) =>
     {
@@ -117,8 +117,10 @@ public static class ZombieClips
         for (int i = 0; i < 2; i++)
         {
             float side = i == 0 ? -1f : 1f;
-            p.SetEuler(UpperArms[i], -60f * (1f - fall) - 20f * fall, 0f, side * (10f + 65f * fall));
-            p.SetEuler(LowerArms[i], -25f * (1f - fall) - 10f * fall, 0f, 0f);
+            // Not both straight out: a body lying with its arms level with the shoulders reads as a stiff cross.
+            float spread = i == 0 ? 38f : 14f, elbow = i == 0 ? 20f : 70f;
+            p.SetEuler(UpperArms[i], -60f * (1f - fall) - 20f * fall, 0f, side * (10f + spread * fall));
+            p.SetEuler(LowerArms[i], -25f * (1f - fall) - elbow * fall, 0f, 0f);
             var upperLeg = i == 0 ? HumanBodyBones.LeftUpperLeg : HumanBodyBones.RightUpperLeg;
             var lowerLeg = i == 0 ? HumanBodyBones.LeftLowerLeg : HumanBodyBones.RightLowerLeg;
             // Knees bent under the falling weight, straightening out as the body lies down.
