@@ -5,7 +5,7 @@ using Nimbal;
 namespace Vexmoor.UI;
 
 /// <summary>
-/// Direction markers round the screen's centre pointing to where the player was hit from; each hit makes its own
+/// Direction markers round the screen's centre pointing to where the player was hit from; each hit shows its own
 /// marker, gone a second later.
 /// </summary>
 public class PlayerHitMarker : PlayScreenElement
@@ -55,10 +55,11 @@ public class PlayerHitMarker : PlayScreenElement
         player ??= PlayerBehaviour.GetInstance();
         if (player is null || hitMarkerTemplate is null) return;
         float bearing = Bearing(player.Transform, enemyPos);
-        var marker = SceneObject.Instantiate(hitMarkerTemplate, Transform);
-        marker.SetActive(true);
+        // From a pool: a crowd lands hits every frame, and a fresh copy each time is garbage a second later.
+        var marker = TemplatePool.Spawn(hitMarkerTemplate, Vector3.Zero, Quaternion.Identity);
+        marker.Transform.SetParent(Transform, false);
         // Turns clockwise for attackers on the right.
         marker.Transform.Rotation = Rotation.Euler(0f, 0f, -bearing * 57.29578f);
-        SceneObject.Destroy(marker, MarkerLifetime);
+        TemplatePool.ReleaseAfter(marker, MarkerLifetime);
     }
 }

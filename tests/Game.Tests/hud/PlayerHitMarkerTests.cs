@@ -88,6 +88,15 @@ public sealed class PlayerHitMarkerTests : IDisposable
         rig.Host.RunFor(0.5f);
         Assert.Empty(Markers());
         Assert.False(rig.Hud.HitMarker.hitMarkerTemplate!.IsDestroyed);
+
+        // A marker used before comes back fresh: turned for its new attacker, at full strength, gone a second later.
+        HitFrom("bullet", new Vector3(8f, 1.5f, 0f));
+        var again = Assert.Single(Markers());
+        Assert.Equal(90f, Bearing(again), 2);
+        rig.Host.Step();
+        Assert.Equal(1f, again.GetComponent<CanvasGroup>()!.Alpha);
+        rig.Host.RunFor(1.05f);
+        Assert.Empty(Markers());
     }
 
     [Fact]
