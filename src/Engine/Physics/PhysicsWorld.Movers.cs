@@ -108,14 +108,8 @@ internal sealed partial class PhysicsWorld
         if (body.Contacts.Count == 0)
         {
             body.Data.Position = center;
-            var tree = world.DynamicTree;
             bool inside = true;
-            foreach (var shape in m.shapes)
-            {
-                shape.UpdateWorldBoundingBox();
-                var tight = ShapeMargin.Tight(shape.WorldBoundingBox, MoverMargin);
-                inside &= tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(tight);
-            }
+            foreach (var shape in m.shapes) inside &= InsideTreeBounds(shape, world.DynamicTree);
             if (inside) return;
         }
         // The full move: new bounds in the tree, stale contacts dropped, what it touched woken.

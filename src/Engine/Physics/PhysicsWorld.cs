@@ -545,12 +545,19 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         data.Orientation = orientation;
         var tree = body.World.DynamicTree;
         foreach (var shape in c.shapes)
-        {
-            shape.UpdateWorldBoundingBox();
-            float margin = shape is IColliderShape owned ? owned.Margin : 0f;
-            var tight = ShapeMargin.Tight(shape.WorldBoundingBox, margin);
-            if (margin <= 0f || !tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(tight)) tree.Update(shape);
-        }
+            if (!InsideTreeBounds(shape, tree)) tree.Update(shape);
+    }
+
+    /// <summary>
+    /// True when a shape with a margin, at its body's current pose, still lies inside the bounds <paramref name="tree"/>
+    /// holds for it (its bounds there are refreshed too); a shape without a margin is never taken to be inside.
+    /// </summary>
+    static bool InsideTreeBounds(RigidBodyShape shape, DynamicTree tree)
+    {
+        shape.UpdateWorldBoundingBox();
+        float margin = shape is IColliderShape owned ? owned.Margin : 0f;
+        return margin > 0f
+            && tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(ShapeMargin.Tight(shape.WorldBoundingBox, margin));
     }
 
     /// <summary>Puts a body's transform and its simulated pose at once at a new pose, with no blending from the old one.</summary>
