@@ -21,6 +21,8 @@ internal sealed partial class PhysicsWorld
     Dictionary<long, TriggerPair> triggerPairs = new(), lastTriggerPairs = new();
     readonly List<TriggerPair> triggerEvents = new();
     readonly List<IDynamicTreeProxy> triggerCandidates = new();
+    readonly record struct CrowdTouch(Collider Body, CharacterController Mover, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
+    Dictionary<long, CrowdTouch> crowdTouches = new(), lastCrowdTouches = new();
 
     static long PairKey(Collider a, Collider b) =>
         a.serial < b.serial ? ((long)a.serial << 32) | (uint)b.serial : ((long)b.serial << 32) | (uint)a.serial;
@@ -214,6 +216,68 @@ internal sealed partial class PhysicsWorld
         arbiterScratch.Clear();
     }
 
+    // ---- the crowd's capsules ----
+
+    /// <summary>
+    /// Dynamic bodies pass through the capsules in the crowd's tree, which the solver never sees; a body that starts to
+    /// overlap one reports a collision-begin to both sides, as a contact in the stepped world would (a car running a
+    /// zombie down). Sleeping bodies are skipped: a mover's own sweeps keep it out of them.
+    /// </summary>
+    void ReportCrowdTouches()
+    {
+        (crowdTouches, lastCrowdTouches) = (lastCrowdTouches, crowdTouches);
+        crowdTouches.Clear();
+        if (crowdWorld.RigidBodies.Count > 0)
+            for (int i = 0; i < rigidbodies.Count; i++)
+            {
+                var rb = rigidbodies[i];
+                if (rb.IsKinematic || rb.body is not { IsActive: true } || rb.colliders.Count == 0) continue;
+                foreach (var c in rb.colliders)
+                    if (c.collides) FindCrowdTouches(rb, c);
+            }
+        foreach (var (key, touch) in crowdTouches)
+            if (!lastCrowdTouches.ContainsKey(key)) DeliverCrowdTouch(touch);
+    }
+
+    void FindCrowdTouches(Rigidbody rb, Collider c)
+    {
+        foreach (var shape in c.shapes)
+        {
+            triggerCandidates.Clear();
+            crowdWorld.DynamicTree.Query(triggerCandidates, shape.WorldBoundingBox);
+            foreach (var proxy in triggerCandidates)
+            {
+                if (proxy is not IColliderShape { Collider: CharacterController m } || proxy is not RigidBodyShape capsule) continue;
+                if (!m.collides || !LayersCollide(c.Layer, m.Layer) || m.Transform.IsChildOf(rb.Transform)) continue;
+                long key = PairKey(c, m);
+                if (crowdTouches.ContainsKey(key)) continue;
+                var a = shape.RigidBody;
+                var b = capsule.RigidBody;
+                if (!NarrowPhase.MprEpa(shape, capsule, a.Orientation, b.Orientation, a.Position, b.Position,
+                        out var onBody, out _, out var normal, out _)) continue;
+                crowdTouches.Add(key, new CrowdTouch(c, m, onBody.ToNumerics(), normal.ToNumerics(), a.Velocity.ToNumerics() - m.Velocity));
+            }
+        }
+        triggerCandidates.Clear();
+    }
+
+    void DeliverCrowdTouch(CrowdTouch touch)
+    {
+        // The normal runs from the body into the capsule; each side is told the one that faces it.
+        if (HasListeners(touch.Body, ComponentHooks.Collision))
+            Deliver(touch.Body, new Collision(touch.Mover, ReportedTransform(touch.Mover))
+            {
+                RelativeVelocity = touch.RelativeVelocity,
+                Contacts = [new ContactPoint(touch.Point, -touch.Normal)],
+            });
+        if (HasListeners(touch.Mover, ComponentHooks.Collision))
+            Deliver(touch.Mover, new Collision(touch.Body, ReportedTransform(touch.Body))
+            {
+                RelativeVelocity = -touch.RelativeVelocity,
+                Contacts = [new ContactPoint(touch.Point, touch.Normal)],
+            });
+    }
+
     // ---- triggers ----
 
     /// <summary>
@@ -245,6 +309,7 @@ internal sealed partial class PhysicsWorld
             triggerCandidates.Clear();
             var box = shape.WorldBoundingBox;
             world.DynamicTree.Query(triggerCandidates, box);
+            crowdWorld.DynamicTree.Query(triggerCandidates, box);
             foreach (var proxy in triggerCandidates)
             {
                 if (proxy is not IColliderShape owned || proxy is not RigidBodyShape other) continue;

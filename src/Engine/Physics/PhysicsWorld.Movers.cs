@@ -30,18 +30,29 @@ internal sealed partial class PhysicsWorld
             if (m.collides && m.IsActiveAndEnabled && m.GetComponent<T>() is null) into.Add(m);
     }
 
+    /// <summary>True for a mover on the layer casts never hit: its capsule lives in the crowd's tree.</summary>
+    static bool InCrowd(CharacterController m) => m.Layer == Layers.IgnoreRaycast;
+
     void AttachMover(CharacterController m)
     {
         var b = m.moverBody;
         UnregisterShapes(m);
         if (b != null && m.shapes.Count > 0) b.RemoveShapes(m.shapes, MassInertiaUpdateMode.Preserve);
         m.shapes.Clear();
+        var home = InCrowd(m) ? crowdWorld : world;
+        if (b != null && b.World != home)
+        {
+            // Its layer moved it into the crowd or out of it: a fresh body in the other tree.
+            ForgetContacts(m);
+            b.World.Remove(b);
+            b = m.moverBody = null;
+        }
         m.BuildShapes(Vector3.Zero, Quaternion.Identity, Vector3.One, m.shapes);
         foreach (var shape in m.shapes)
             if (shape is IColliderShape owned) owned.Margin = MoverMargin;
         if (b == null)
         {
-            b = world.CreateRigidBody();
+            b = home.CreateRigidBody();
             // Static to the solver (bodies bounce off it as off a kinematic one, it never sleeps or wakes, and its
             // place in the tree is left to this layer): it is moved by sweeps and set down where they end.
             b.MotionType = MotionType.Static;
@@ -49,8 +60,11 @@ internal sealed partial class PhysicsWorld
             b.Tag = m;
             Subscribe(b);
             m.moverBody = b;
-            m.moverIndex = movers.Count;
-            movers.Add(m);
+            if (m.moverIndex < 0)
+            {
+                m.moverIndex = movers.Count;
+                movers.Add(m);
+            }
         }
         b.Position = m.WorldCenter.ToJitter();
         b.Orientation = JQuaternion.Identity;
@@ -65,7 +79,7 @@ internal sealed partial class PhysicsWorld
         if (m.moverBody == null) return;
         UnregisterShapes(m);
         m.shapes.Clear();
-        world.Remove(m.moverBody);
+        m.moverBody.World.Remove(m.moverBody);
         m.moverBody = null;
         int last = movers.Count - 1;
         var moved = movers[last];
@@ -82,6 +96,12 @@ internal sealed partial class PhysicsWorld
         for (int i = 0; i < movers.Count; i++)
         {
             var m = movers[i];
+            if (InCrowd(m) != (m.moverBody!.World == crowdWorld))
+            {
+                AttachMover(m);
+                m.needsDepenetration = true;
+                continue;
+            }
             int v = m.Transform.Version;
             if (v == m.syncedVersion) continue;
             m.syncedVersion = v;
@@ -109,7 +129,7 @@ internal sealed partial class PhysicsWorld
         {
             body.Data.Position = center;
             bool inside = true;
-            foreach (var shape in m.shapes) inside &= InsideTreeBounds(shape, world.DynamicTree);
+            foreach (var shape in m.shapes) inside &= InsideTreeBounds(shape, body.World.DynamicTree);
             if (inside) return;
         }
         // The full move: new bounds in the tree, stale contacts dropped, what it touched woken.
@@ -307,7 +327,7 @@ internal sealed partial class PhysicsWorld
         var end = c + dir * distance;
         var pad = new Vector3(r);
         candidates.Clear();
-        world.DynamicTree.Query(candidates, new JBoundingBox((Vector3.Min(c, end) - pad).ToJitter(), (Vector3.Max(c, end) + pad).ToJitter()));
+        QueryMoverTrees(new JBoundingBox((Vector3.Min(c, end) - pad).ToJitter(), (Vector3.Max(c, end) + pad).ToJitter()));
         float best = distance;
         bool found = false, others = false;
         Collider? nearest = null;
@@ -352,18 +372,31 @@ internal sealed partial class PhysicsWorld
             }
         }
         candidates.Clear();
-        if (others && world.DynamicTree.SweepCastSphere(r, c.ToJitter(), dir.ToJitter(), best, moverOtherPre, moverPost,
-                out var other, out _, out _, out var jn, out float lambda) && (!found || lambda < best))
+        if (others)
         {
-            best = lambda;
-            normal = SafeNormal(-jn, -dir);
-            found = true;
-            nearest = (other as IColliderShape)?.Collider;
+            foreach (var tree in MoverTrees)
+            {
+                if (!tree.SweepCastSphere(r, c.ToJitter(), dir.ToJitter(), best, moverOtherPre, moverPost,
+                        out var other, out _, out _, out var jn, out float lambda) || (found && lambda >= best)) continue;
+                best = lambda;
+                normal = SafeNormal(-jn, -dir);
+                found = true;
+                nearest = (other as IColliderShape)?.Collider;
+            }
         }
         sweptCharacter = nearest is CharacterController;
         hitDistance = best;
         point = found ? c + dir * best - normal * r : default;
         return found;
+    }
+
+    /// <summary>The trees a mover's sweeps search: the stepped world's and the crowd's.</summary>
+    DynamicTree[] MoverTrees => moverTrees;
+
+    void QueryMoverTrees(in JBoundingBox box)
+    {
+        world.DynamicTree.Query(candidates, box);
+        crowdWorld.DynamicTree.Query(candidates, box);
     }
 
     // Shapes the exact sphere tests above do not cover.
@@ -379,8 +412,15 @@ internal sealed partial class PhysicsWorld
         var outward = new Vector3(contact.X - capsuleCenter.X, 0f, contact.Z - capsuleCenter.Z);
         float len = outward.Length();
         var from = contact + new Vector3(0f, 0.05f, 0f) + (len > 1e-5f ? outward / len * 0.02f : Vector3.Zero);
-        if (!world.DynamicTree.RayCast(from.ToJitter(), -JVector.UnitY, 0.1f, moverRayPre, rayPost, out _, out var normal, out _)) return false;
-        return SafeNormal(normal, Vector3.UnitY).Y >= cosLimit;
+        bool found = false;
+        float nearest = 0.1f;
+        JVector normal = default;
+        foreach (var tree in MoverTrees)
+        {
+            if (!tree.RayCast(from.ToJitter(), -JVector.UnitY, nearest, moverRayPre, rayPost, out _, out var n, out float lambda)) continue;
+            (found, nearest, normal) = (true, lambda, n);
+        }
+        return found && SafeNormal(normal, Vector3.UnitY).Y >= cosLimit;
     }
 
     /// <summary>
@@ -392,16 +432,19 @@ internal sealed partial class PhysicsWorld
         var orientation = JQuaternion.Identity;
         var p = pos.ToJitter();
         var d = dir.ToJitter();
-        bool hitAny = world.DynamicTree.SweepCastCapsule(m.Radius, m.HalfLength, orientation, p, d, distance, moverPre, moverPost,
-                out _, out _, out var onObstacle, out var n, out hitDistance);
-        if (!hitAny)
+        bool hitAny = false;
+        hitDistance = distance;
+        normal = point = default;
+        foreach (var tree in MoverTrees)
         {
-            normal = point = default;
-            return false;
+            if (!tree.SweepCastCapsule(m.Radius, m.HalfLength, orientation, p, d, hitDistance, moverPre, moverPost,
+                    out _, out _, out var onObstacle, out var n, out float lambda) || (hitAny && lambda >= hitDistance)) continue;
+            hitAny = true;
+            hitDistance = lambda;
+            normal = SafeNormal(-n, -dir);
+            point = onObstacle.ToNumerics();
         }
-        normal = SafeNormal(-n, -dir);
-        point = onObstacle.ToNumerics();
-        return true;
+        return hitAny;
     }
 
     /// <summary>Pushes the capsule out of whatever it overlaps (after a teleport, a size change or a body moving into it).</summary>
@@ -415,7 +458,7 @@ internal sealed partial class PhysicsWorld
             var ext = new JVector(r, hl + r, r);
             var p = pos.ToJitter();
             candidates.Clear();
-            world.DynamicTree.Query(candidates, new JBoundingBox(p - ext, p + ext));
+            QueryMoverTrees(new JBoundingBox(p - ext, p + ext));
             bool moved = false;
             foreach (var proxy in candidates)
             {

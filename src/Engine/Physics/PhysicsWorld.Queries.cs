@@ -136,6 +136,7 @@ internal sealed partial class PhysicsWorld
         candidates.Clear();
         world.DynamicTree.Query(candidates, new JBoundingBox(c - r, c + r));
         if (SearchesQueryWorld) queryWorld.DynamicTree.Query(candidates, new JBoundingBox(c - r, c + r));
+        if ((queryMask & Physics.IgnoreRaycastLayer) != 0) crowdWorld.DynamicTree.Query(candidates, new JBoundingBox(c - r, c + r));
         var sphere = SupportPrimitives.CreateSphere(radius);
         var identity = JQuaternion.Identity;
         stamp++;

@@ -22,6 +22,11 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     // mover sweeps, which never look for them, do not wade through a crowd's zones, and moving them disturbs no pairs.
     readonly World queryWorld;
     uint touchNothingLayers;
+    // Character movers on the layer casts never hit (the enemy crowd) live in a third tree, never stepped either: every
+    // sight line and bullet aims into the crowd, and in the stepped world it walked all the capsules around its target.
+    // Mover sweeps, overlaps and triggers search it too; dynamic bodies pass through its capsules and report the touch.
+    readonly World crowdWorld;
+    readonly DynamicTree[] moverTrees;
     readonly List<Collider> staticColliders = new();
     readonly List<Collider> triggers = new();
     readonly List<Rigidbody> rigidbodies = new();
@@ -43,7 +48,10 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         world.SubstepCount = 2;
         world.BroadPhaseFilter = new PairFilter(this);
         queryWorld = new World();
-        queryWorld.BroadPhaseFilter = new PairFilter(this);
+        crowdWorld = new World();
+        // Never stepped: no broadphase pairs to keep, so moving a zone or a capsule adds and drops none.
+        queryWorld.DynamicTree.Filter = crowdWorld.DynamicTree.Filter = static (_, _) => false;
+        moverTrees = [world.DynamicTree, crowdWorld.DynamicTree];
         onBegin = QueueBegin;
         onEnd = QueueEnd;
         rayPre = RayPre;
@@ -94,6 +102,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         if (current == this) current = null;
         world.Dispose();
         queryWorld.Dispose();
+        crowdWorld.Dispose();
     }
 
     // ---- layers ----
@@ -592,6 +601,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         for (int i = 0; i < rigidbodies.Count; i++) AfterStep(rigidbodies[i]);
         for (int i = 0; i < rigidbodies.Count; i++) rigidbodies[i].syncedVersion = rigidbodies[i].Transform.Version;
         ReportCollisions();
+        ReportCrowdTouches();
         ReportTriggers();
     }
 

@@ -5,7 +5,10 @@ using Game.Tests.Enemies;
 
 namespace Game.Tests.Vehicles;
 
-/// <summary>A car driven or pushed into a zombie whose body carries a kinematic hit zone, as built ones do.</summary>
+/// <summary>
+/// A car driven or pushed into a zombie whose body carries kinematic hit zones, or only its capsule (built zombies'
+/// zones touch nothing, so the capsule is all a car can meet).
+/// </summary>
 public sealed class VehicleCollisionTests : IDisposable
 {
     readonly CarRig rig = new(new Vector3(0f, 0f, -8f));
@@ -39,6 +42,17 @@ public sealed class VehicleCollisionTests : IDisposable
         rig.Host.RunFor(1f);
         Assert.Equal(1, GamePlayController.RemainEnemy);
         Assert.Equal(1, rig.World.Events.Count("killed"));
+    }
+
+    [Fact]
+    public void A_driven_car_kills_a_zombie_it_meets_only_by_the_capsule()
+    {
+        foreach (var zone in zombie.GetComponentsInChildren<Rigidbody>()) SceneObject.Destroy(zone.SceneObject);
+        rig.Host.Step();
+        rig.GetIn();
+        InputController.VerticalMovement = 1f;
+        Assert.True(rig.Host.RunUntil(() => !zombie.IsAlive(), 360), $"car at {rig.Car.Transform.Position}");
+        Assert.Equal(1, GamePlayController.RemainEnemy);
     }
 
     [Fact]
