@@ -9,9 +9,10 @@ namespace Bench;
 /// Headless frames of the ArenaStress scene: the Arena with three zombies to every soldier, all after the player
 /// (held in place and kept alive), so every enemy sees, steers, animates and strikes or shoots each frame. With no
 /// enemies it measures the Arena and the player alone; 40 is the target crowd and 80 checks that the enemies' cost
-/// grows in step with their number. One operation is one frame of 1/60 s.
+/// grows in step with their number. One operation is one frame of 1/60 s. The crowd keeps shifting, so frames vary:
+/// the median and the minimum are shown beside the mean.
 /// </summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn, MinColumn]
 public class EnemiesBench
 {
     [Params(0, 40, 80)]
