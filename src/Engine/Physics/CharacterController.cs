@@ -14,6 +14,9 @@ namespace Engine;
 /// object, not scaled). It ignores colliders on its own object and below it, triggers, and layers the matrix says it
 /// does not collide with. Another character is never ground to stand on: dropped onto one, it slides off. Disabled,
 /// it neither moves nor collides nor shows in queries.
+/// <para>On the layer casts never hit ("IgnoreRaycast", an enemy crowd) the capsule is kept apart from what casts
+/// search, so sight lines and bullets aimed into a crowd do not wade through it. Other characters, overlaps and
+/// triggers still meet it; rigid bodies pass through it and report the touch as a collision-begin on both sides.</para>
 /// </remarks>
 public sealed class CharacterController : Collider
 {
