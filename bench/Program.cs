@@ -4,5 +4,10 @@ namespace Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        // A measurement of its own, outside BenchmarkDotNet: it times parts of a frame.
+        if (args.Length > 0 && args[0].StartsWith("ai-cost", StringComparison.Ordinal)) EnemyAiCost.Run(args);
+        else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

@@ -11,13 +11,16 @@ public sealed class FrameTimings
     public double Update { get; private set; }
     public double RoutinesAndTweens { get; private set; }
     public double AnimationAndNavigation { get; private set; }
+    /// <summary>The navigation step alone (agents steered, kept apart and written back), part of <see cref="AnimationAndNavigation"/>.</summary>
+    public double Navigation { get; private set; }
     public double LateUpdate { get; private set; }
     public double Render { get; private set; }
     public double EndOfFrame { get; private set; }
     public double Total { get; private set; }
 
-    internal void Record(long t0, long t1, long t2, long t3, long t4, long t5, long t6, long t7, long t8, long t9)
+    internal void Record(long t0, long t1, long t2, long t3, long t4, long t5, long tNav, long t6, long t7, long t8, long t9)
     {
+        Navigation = Ms(t5, tNav);
         Starts = Ms(t0, t1);
         Input = Ms(t1, t2);
         Fixed = Ms(t2, t3);

@@ -117,6 +117,7 @@ public static class Runtime
         long t5 = Stopwatch.GetTimestamp();
 
         for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.OnNavigation());
+        long tNav = Stopwatch.GetTimestamp();
         for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.OnAnimation());
         for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.OnIK());
         long t6 = Stopwatch.GetTimestamp();
@@ -134,7 +135,7 @@ public static class Runtime
         Time.EndFrame();
         long t9 = Stopwatch.GetTimestamp();
 
-        timings.Record(t0, t1, t2, t3, t4, t5, t6, t7, t8, t9);
+        timings.Record(t0, t1, t2, t3, t4, t5, tNav, t6, t7, t8, t9);
     }
 
     static void RunFixedSteps()

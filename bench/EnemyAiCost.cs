@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Reflection;
+using Content.Scenes;
+using Engine;
+using Vexmoor;
+
+namespace Bench;
+
+/// <summary>
+/// The enemies' AI on its own, in the ArenaStress crowd: every brain's frame update (perception and state machine)
+/// and the navigation step, per frame, for 40 and for 80 enemies. A whole crowd frame also animates, poses and syncs
+/// the bodies of the crowd (see <see cref="EnemiesBench"/>); this isolates the thinking and the steering.
+/// </summary>
+/// <remarks>
+/// The brains are switched off in the frame and run right after it, each timed on its own, so they do the same work
+/// once a frame. Each count runs in a fresh process as many times as asked, and the quickest block of frames of each
+/// run stands for it: the machine's noise only ever adds time.
+/// Run with <c>dotnet run -c Release -- ai-cost [runs]</c>.
+/// </remarks>
+public static class EnemyAiCost
+{
+    const int Settle = 8 * 60, Warm = 3000, Blocks = 6, BlockFrames = 300;
+
+    public static void Run(string[] args)
+    {
+        if (args.Length >= 2 && args[0] == "ai-cost-child")
+        {
+            Measure(int.Parse(args[1]));
+            return;
+        }
+        int runs = args.Length >= 2 ? int.Parse(args[1]) : 3;
+        var best = new Dictionary<int, (double Brains, double Navigation)>();
+        for (int r = 0; r < runs; r++)
+            foreach (int n in (int[])[40, 80])
+            {
+                var (brains, navigation) = Child(n);
+                best[n] = best.TryGetValue(n, out var b) ? (Math.Min(b.Brains, brains), Math.Min(b.Navigation, navigation)) : (brains, navigation);
+                Console.WriteLine($"run {r + 1}, {n} enemies: brains {brains:F1} µs, navigation {navigation:F1} µs a frame");
+            }
+        var (b40, n40) = best[40];
+        var (b80, n80) = best[80];
+        Console.WriteLine($"40 enemies: AI {b40 + n40:F1} µs a frame (brains {b40:F1}, navigation {n40:F1})");
+        Console.WriteLine($"80 enemies: AI {b80 + n80:F1} µs a frame (brains {b80:F1}, navigation {n80:F1})");
+        Console.WriteLine($"doubling the crowd costs {(b80 + n80) / (b40 + n40):F2}x (brains {b80 / b40:F2}x, navigation {n80 / n40:F2}x)");
+    }
+
+    static (double, double) Child(int enemies)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
+        // Started through the dotnet host, the child needs this assembly named; the app host needs nothing.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(EnemyAiCost).Assembly.Location);
+        start.ArgumentList.Add("ai-cost-child");
+        start.ArgumentList.Add(enemies.ToString());
+        using var p = Process.Start(start)!;
+        var line = p.StandardOutput.ReadToEnd().Trim().Split('\n')[^1].Split(' ');
+        p.WaitForExit();
+        return (double.Parse(line[0]), double.Parse(line[1]));
+    }
+
+    static void Measure(int enemies)
+    {
+        Log.ConsoleEnabled = false;
+        using var host = new HeadlessHost(seed: 7);
+        int soldiers = enemies / 4;
+        SceneManager.Register("Stress", s => ArenaStressScene.Build(s, enemies - soldiers, soldiers));
+        host.LoadScene("Stress");
+        for (int i = 0; i < Settle; i++) host.Step();
+
+        var brains = new List<Action>();
+        foreach (var c in SceneObject.FindObjectsOfType<Component>())
+        {
+            if (c is not (ZombieBehaviour or EnemyBehaviour)) continue;
+            c.Enabled = false;
+            brains.Add((Action)Delegate.CreateDelegate(typeof(Action), c, c.GetType().GetMethod("OnUpdate", BindingFlags.Instance | BindingFlags.NonPublic)!));
+        }
+        if (brains.Count != enemies) throw new InvalidOperationException($"{brains.Count} brains for {enemies} enemies");
+
+        double bestBrains = double.MaxValue, bestNavigation = double.MaxValue;
+        for (int block = -Warm / BlockFrames; block < Blocks; block++)
+        {
+            double brainTime = 0, navigationTime = 0;
+            for (int f = 0; f < BlockFrames; f++)
+            {
+                host.Step();
+                navigationTime += Runtime.Timings.Navigation;
+                long t0 = Stopwatch.GetTimestamp();
+                foreach (var think in brains) think();
+                brainTime += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            }
+            if (block < 0) continue;
+            bestBrains = Math.Min(bestBrains, brainTime * 1000 / BlockFrames);
+            bestNavigation = Math.Min(bestNavigation, navigationTime * 1000 / BlockFrames);
+        }
+        Console.WriteLine($"{bestBrains:R} {bestNavigation:R}");
+    }
+}
