@@ -227,7 +227,7 @@ internal sealed partial class PhysicsWorld
     {
         (crowdTouches, lastCrowdTouches) = (lastCrowdTouches, crowdTouches);
         crowdTouches.Clear();
-        if (crowdWorld.RigidBodies.Count > 0)
+        if (crowdWorld.DynamicTree.Proxies.Count > 0)
             for (int i = 0; i < rigidbodies.Count; i++)
             {
                 var rb = rigidbodies[i];
