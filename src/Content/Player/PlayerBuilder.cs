@@ -119,10 +119,11 @@ public static class PlayerBuilder
         return [.. loadout];
     }
 
-    // Grenades are taken in the right hand, in the palm; the path preview starts there too.
+    // Grenades are taken in the left hand, in the palm, so the weapon stays in the right; the path preview starts
+    // there too.
     static void AddGrenades(PlayerBehaviour player, HumanoidRig body)
     {
-        var hand = body[HumanBodyBones.RightHand];
+        var hand = body[HumanBodyBones.LeftHand];
         var palm = new SceneObject("Grenade Position", hand).Transform;
         palm.LocalPosition = GripPosition;
         player.grenadeSettings.GrenadeArmParent = hand;

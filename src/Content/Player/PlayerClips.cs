@@ -61,8 +61,10 @@ public sealed class PlayerClips
             .AddEvent(ChangeLength * 0.96f, "FinishChangingWeapon");
         Reload = new AnimationClip("Reload", ReloadLength, false, (t, p) => ReloadPose(p, t / ReloadLength))
             .AddEvent(ReloadLength * 0.97f, "FinishedReloading");
-        HoldGrenade = new AnimationClip("Hold Grenade", 2f, true, (t, p) => ThrowPose(p, 0f, MathF.Sin(t / 2f * Tau)));
-        ThrowGrenade = new AnimationClip("Throw Grenade", ThrowLength, false, (t, p) => ThrowPose(p, Mathf.Clamp01(t / (ThrowLength * 0.6f)), 0f))
+        HoldGrenade = new AnimationClip("Hold Grenade", 2f, true, (t, p) => ThrowPose(p, 0f, 0f, MathF.Sin(t / 2f * Tau)));
+        // The left hand is back on the fore grip by the end call, when the rifle takes it again.
+        ThrowGrenade = new AnimationClip("Throw Grenade", ThrowLength, false, (t, p) =>
+            ThrowPose(p, Mathf.Clamp01(t / (ThrowLength * 0.55f)), Mathf.Clamp01((t - ThrowLength * 0.55f) / (ThrowLength * 0.4f)), 0f))
             .AddEvent(ThrowLength * 0.38f, "GrenadeStartFlying")
             .AddEvent(ThrowLength * 0.96f, "GrenadeThrown");
     }
@@ -325,18 +327,47 @@ public sealed class PlayerClips
         p.SetEuler(HumanBodyBones.RightHand, 0f, 0f, -10f - 25f * tilt);
     }
 
-    /// <summary>Grenade: the right hand held up behind the head (<paramref name="swing"/> 0), swung over and down in front (1).</summary>
-    static void ThrowPose(Pose p, float swing, float breath)
+    /// <summary>
+    /// Grenade, thrown overhand with the left hand: held by the ear (<paramref name="swing"/> 0), swung up over the
+    /// shoulder and down in front (1), then both arms back to the aim pose (<paramref name="back"/> 1), where the left
+    /// hand takes the fore grip again. The right arm keeps the weapon tipped down in front of the chest all along, so it
+    /// never rides over the head with the grenade.
+    /// </summary>
+    static void ThrowPose(Pose p, float swing, float back, float breath)
     {
-        float s = Ease(swing);
-        p.SetEuler(HumanBodyBones.Spine, -4f + 18f * s, -14f + 28f * s, 0f);
-        p.SetEuler(HumanBodyBones.Chest, 0.8f * breath, -8f + 16f * s, 0f);
-        p.SetEuler(HumanBodyBones.Head, 0f, 16f - 30f * s, 0f);
-        var upper = Vector3.Lerp(new Vector3(0.6f, 0.55f, -0.45f), new Vector3(0.2f, -0.3f, 1f), s);
-        var lower = Vector3.Lerp(new Vector3(-0.1f, 1f, 0.1f), new Vector3(0f, -0.5f, 1f), s);
-        Arm(p, true, upper, lower);
-        Arm(p, false, Vector3.Lerp(new Vector3(0.1f, -0.2f, 1f), new Vector3(-0.3f, -0.9f, 0.2f), s),
-            Vector3.Lerp(new Vector3(0.1f, 0.1f, 1f), new Vector3(0f, -0.6f, 0.6f), s));
+        float s = Ease(swing), b = Ease(back);
+        // The left shoulder winds back, then the chest turns through the throw.
+        p.SetEuler(HumanBodyBones.Chest, 0.8f * breath, 10f - 22f * s, 0f);
+        p.SetEuler(HumanBodyBones.Head, 0f, -12f + 24f * s, 0f);
+        float over = MathF.Sin(MathF.PI * s);
+        var upper = Vector3.Lerp(new Vector3(-0.7f, -0.05f, -0.5f), new Vector3(-0.1f, -0.35f, 1f), s) + new Vector3(0f, 1.3f, 0f) * over;
+        var lower = Vector3.Lerp(new Vector3(0.15f, 1f, 0.2f), new Vector3(0.1f, -0.55f, 1f), s) + new Vector3(0f, 0.8f, 0f) * over;
+        Arm(p, false, upper, lower);
+        // The aim grip swung down about the shoulder: the hand keeps its hold, so the barrel points down and ahead.
+        p.SetRotation(HumanBodyBones.RightUpperArm, Quaternion.Normalize(LowerWeapon * AimPose.GetRotation(HumanBodyBones.RightUpperArm)));
+        p.SetRotation(HumanBodyBones.RightLowerArm, AimPose.GetRotation(HumanBodyBones.RightLowerArm));
+        p.SetRotation(HumanBodyBones.RightHand, AimPose.GetRotation(HumanBodyBones.RightHand));
+        if (b <= 0f) return;
+        foreach (var bone in ThrowBones)
+            p.SetRotation(bone, Quaternion.Slerp(p.GetRotation(bone), AimPose.GetRotation(bone), b));
+    }
+
+    static readonly Quaternion LowerWeapon = Rotation.AngleAxis(55f, Vector3.UnitX);
+
+    static readonly HumanBodyBones[] ThrowBones =
+    [
+        HumanBodyBones.Chest, HumanBodyBones.Head, HumanBodyBones.LeftUpperArm, HumanBodyBones.LeftLowerArm, HumanBodyBones.LeftHand,
+        HumanBodyBones.RightUpperArm, HumanBodyBones.RightLowerArm, HumanBodyBones.RightHand,
+    ];
+
+    // The weapon aim at rest, which the throw lowers the weapon from and returns to.
+    static readonly Pose AimPose = SampleAim();
+
+    static Pose SampleAim()
+    {
+        var pose = new Pose();
+        HumanoidClips.RifleAim().SampleInto(0f, pose);
+        return pose;
     }
 
     /// <summary>Smooth start and stop over 0..1.</summary>

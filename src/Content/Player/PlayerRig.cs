@@ -28,4 +28,7 @@ public sealed class PlayerRig
 
     /// <summary>The right hand: weapons are its children.</summary>
     public Transform Hand => Body[HumanBodyBones.RightHand];
+
+    /// <summary>The left hand: grenades are taken and thrown with it.</summary>
+    public Transform GrenadeHand => Body[HumanBodyBones.LeftHand];
 }

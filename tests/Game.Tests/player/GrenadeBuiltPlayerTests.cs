@@ -33,7 +33,7 @@ public sealed class GrenadeBuiltPlayerTests : IDisposable
         Events.GrenadeStartThrowRequest.Call();
         host.RunFor(0.5f);
         var grenade = p._currentGrenade!;
-        Assert.Same(rig.Hand, grenade.Transform.Parent);
+        Assert.Same(rig.GrenadeHand, grenade.Transform.Parent);
         Assert.True(path.PositionCount > 5);
 
         Events.GrenadeFinishThrowRequest.Call();
