@@ -5,6 +5,8 @@ using Engine;
 using Nimbal;
 using Vexmoor;
 
+using Game.Tests.Player;
+
 namespace Game.Tests.PlayerContent;
 
 /// <summary>
@@ -20,12 +22,7 @@ public sealed class GrenadeThrowPoseTests : IDisposable
 
     public GrenadeThrowPoseTests()
     {
-        var floor = new SceneObject("floor") { Layer = Layers.NameToLayer("Ground") };
-        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(80f, 1f, 80f);
-        var kit = new WeaponKit();
-        rig = PlayerBuilder.Build(Vector3.Zero, 0f, mount => new[] { kit.InHand(2, mount) });
-        host.RunFor(1.5f);
+        rig = BuiltPlayerOnFloor.Build(host, 2);
         rifle = rig.Behaviour.CurrentWeaponBehaviour!;
         carryPosition = rifle.Transform.LocalPosition;
         carryEuler = rifle.Transform.LocalEulerAngles;

@@ -13,15 +13,7 @@ public sealed class GrenadeBuiltPlayerTests : IDisposable
     readonly HeadlessHost host = new();
     readonly PlayerRig rig;
 
-    public GrenadeBuiltPlayerTests()
-    {
-        var floor = new SceneObject("floor") { Layer = Layers.NameToLayer("Ground") };
-        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(80f, 1f, 80f);
-        var kit = new WeaponKit();
-        rig = PlayerBuilder.Build(Vector3.Zero, 0f, mount => new[] { kit.InHand(0, mount) });
-        host.RunFor(1.5f);
-    }
+    public GrenadeBuiltPlayerTests() => rig = BuiltPlayerOnFloor.Build(host, 0);
 
     public void Dispose() => host.Dispose();
 
