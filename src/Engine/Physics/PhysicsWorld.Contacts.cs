@@ -248,7 +248,9 @@ internal sealed partial class PhysicsWorld
             foreach (var proxy in triggerCandidates)
             {
                 if (proxy is not IColliderShape { Collider: CharacterController m } || proxy is not RigidBodyShape capsule) continue;
-                if (!m.collides || !LayersCollide(c.Layer, m.Layer) || m.Transform.IsChildOf(rb.Transform)) continue;
+                // A character's own loose parts (a ragdoll bone) ride inside its capsule, as its sweeps know.
+                if (!m.collides || !LayersCollide(c.Layer, m.Layer)) continue;
+                if (m.Transform.IsChildOf(rb.Transform) || rb.Transform.IsChildOf(m.Transform)) continue;
                 long key = PairKey(c, m);
                 if (crowdTouches.ContainsKey(key)) continue;
                 var a = shape.RigidBody;

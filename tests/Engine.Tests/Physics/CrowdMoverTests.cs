@@ -116,6 +116,20 @@ public sealed class CrowdMoverTests : IDisposable
     }
 
     [Fact]
+    public void A_loose_part_of_a_crowd_character_inside_its_capsule_reports_nothing()
+    {
+        var zombie = Character("zombie", Vector3.Zero, Layers.IgnoreRaycast);
+        var arm = new SceneObject("arm", zombie.Transform);
+        arm.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+        arm.AddComponent<SphereCollider>().Radius = 0.1f;
+        arm.AddComponent<Rigidbody>().UseGravity = false;
+        Listen(zombie);
+        Listen(arm.GetComponent<SphereCollider>()!);
+        host.RunFor(0.5f);
+        Assert.Empty(journal);
+    }
+
+    [Fact]
     public void A_crowd_character_walking_into_a_trigger_enters_and_leaves_it()
     {
         var zone = Box(new Vector3(0f, 1f, 3f), new Vector3(2f, 2f, 1f), name: "zone");
