@@ -374,7 +374,7 @@ internal sealed partial class PhysicsWorld
         candidates.Clear();
         if (others)
         {
-            foreach (var tree in MoverTrees)
+            foreach (var tree in moverTrees)
             {
                 if (!tree.SweepCastSphere(r, c.ToJitter(), dir.ToJitter(), best, moverOtherPre, moverPost,
                         out var other, out _, out _, out var jn, out float lambda) || (found && lambda >= best)) continue;
@@ -390,13 +390,9 @@ internal sealed partial class PhysicsWorld
         return found;
     }
 
-    /// <summary>The trees a mover's sweeps search: the stepped world's and the crowd's.</summary>
-    DynamicTree[] MoverTrees => moverTrees;
-
     void QueryMoverTrees(in JBoundingBox box)
     {
-        world.DynamicTree.Query(candidates, box);
-        crowdWorld.DynamicTree.Query(candidates, box);
+        foreach (var tree in moverTrees) tree.Query(candidates, box);
     }
 
     // Shapes the exact sphere tests above do not cover.
@@ -415,7 +411,7 @@ internal sealed partial class PhysicsWorld
         bool found = false;
         float nearest = 0.1f;
         JVector normal = default;
-        foreach (var tree in MoverTrees)
+        foreach (var tree in moverTrees)
         {
             if (!tree.RayCast(from.ToJitter(), -JVector.UnitY, nearest, moverRayPre, rayPost, out _, out var n, out float lambda)) continue;
             (found, nearest, normal) = (true, lambda, n);
@@ -435,7 +431,7 @@ internal sealed partial class PhysicsWorld
         bool hitAny = false;
         hitDistance = distance;
         normal = point = default;
-        foreach (var tree in MoverTrees)
+        foreach (var tree in moverTrees)
         {
             if (!tree.SweepCastCapsule(m.Radius, m.HalfLength, orientation, p, d, hitDistance, moverPre, moverPost,
                     out _, out _, out var onObstacle, out var n, out float lambda) || (hitAny && lambda >= hitDistance)) continue;

@@ -26,6 +26,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     // sight line and bullet aims into the crowd, and in the stepped world it walked all the capsules around its target.
     // Mover sweeps, overlaps and triggers search it too; dynamic bodies pass through its capsules and report the touch.
     readonly World crowdWorld;
+    // The trees a mover's sweeps search: the stepped world's and the crowd's.
     readonly DynamicTree[] moverTrees;
     readonly List<Collider> staticColliders = new();
     readonly List<Collider> triggers = new();
