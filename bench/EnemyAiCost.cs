@@ -12,8 +12,8 @@ namespace Bench;
 /// the bodies of the crowd (see <see cref="EnemiesBench"/>); this isolates the thinking and the steering.
 /// </summary>
 /// <remarks>
-/// The brains are switched off in the frame and run right after it, each timed on its own, so they do the same work
-/// once a frame. Each count runs in a fresh process as many times as asked, and the quickest block of frames of each
+/// The brains are switched off in the frame and run, timed together, right after it, so they do the same work once a
+/// frame. Each count runs in a fresh process as many times as asked, and the quickest block of frames of each
 /// run stands for it: the machine's noise only ever adds time.
 /// Run with <c>dotnet run -c Release -- ai-cost [runs]</c>.
 /// </remarks>
@@ -52,8 +52,10 @@ public static class EnemyAiCost
         start.ArgumentList.Add("ai-cost-child");
         start.ArgumentList.Add(enemies.ToString());
         using var p = Process.Start(start)!;
-        var line = p.StandardOutput.ReadToEnd().Trim().Split('\n')[^1].Split(' ');
+        var output = p.StandardOutput.ReadToEnd().Trim();
         p.WaitForExit();
+        if (p.ExitCode != 0) throw new InvalidOperationException($"The {enemies}-enemy run failed (exit code {p.ExitCode}).");
+        var line = output.Split('\n')[^1].Split(' ');
         return (double.Parse(line[0]), double.Parse(line[1]));
     }
 
