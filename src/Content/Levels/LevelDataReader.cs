@@ -92,7 +92,7 @@ public sealed class LevelDataReader
         Object(start, "start");
         Known(start, "start", "position", "yaw");
         var startPosition = Position(Required(start, "start", "position"), "start.position");
-        float startYaw = Optional(start, "yaw") is { } yaw ? Number(yaw, "start.yaw", -360f, 360f) : 0f;
+        float startYaw = Yaw(start, "start");
 
         var enemiesArray = Required(root, "", "enemies");
         var enemies = Array(enemiesArray, "enemies", 1, MaxEnemies).Select((e, i) => Enemy(e, $"enemies[{i}]")).ToList();
@@ -115,18 +115,16 @@ public sealed class LevelDataReader
         var soldier = Optional(e, "soldier") is { } s
             ? Enemy(s, path + ".soldier", inWave: true)
             : new LevelEnemy(EnemyKind.Soldier, default, 0f, [], new Dictionary<string, float>(), false, false, true);
-        var points = new List<LevelSpawnPoint>();
-        int i = 0;
-        foreach (var p in Array(Required(e, path, "spawnPoints"), path + ".spawnPoints", 1, MaxSpawnPoints))
-        {
-            string at = $"{path}.spawnPoints[{i++}]";
-            Object(p, at);
-            Known(p, at, "position", "yaw");
-            var position = Position(Required(p, at, "position"), at + ".position");
-            float yaw = Optional(p, "yaw") is { } y ? Number(y, at + ".yaw", -360f, 360f) : 0f;
-            points.Add(new LevelSpawnPoint(position, yaw));
-        }
+        var points = Array(Required(e, path, "spawnPoints"), path + ".spawnPoints", 1, MaxSpawnPoints)
+            .Select((p, i) => SpawnPoint(p, $"{path}.spawnPoints[{i}]")).ToList();
         return new LevelWave(soldier, points);
+    }
+
+    LevelSpawnPoint SpawnPoint(JsonElement e, string path)
+    {
+        Object(e, path);
+        Known(e, path, "position", "yaw");
+        return new LevelSpawnPoint(Position(Required(e, path, "position"), path + ".position"), Yaw(e, path));
     }
 
     // The helicopter turns at each point to face the next, so two points in one place leave it no way to face.
@@ -167,7 +165,7 @@ public sealed class LevelDataReader
             _ => throw Fail(path + ".kind", $"\"{kindName}\" is not an enemy; expected \"zombie\" or \"soldier\""),
         };
         var position = inWave ? default : Position(Required(e, path, "position"), path + ".position");
-        float yaw = Optional(e, "yaw") is { } y ? Number(y, path + ".yaw", -360f, 360f) : 0f;
+        float yaw = Yaw(e, path);
 
         var waypoints = new List<LevelWaypoint>();
         if (Optional(e, "waypoints") is { } w)
@@ -236,7 +234,7 @@ public sealed class LevelDataReader
             _ => throw Fail(path + ".kind", $"\"{kindName}\" is not a prop; expected \"crate\", \"barrel\" or \"cover\""),
         };
         var position = Position(Required(e, path, "position"), path + ".position");
-        float yaw = Optional(e, "yaw") is { } y ? Number(y, path + ".yaw", -360f, 360f) : 0f;
+        float yaw = Yaw(e, path);
         float size = Optional(e, "size") is { } s ? Number(s, path + ".size", 0.3f, 3f) : 1f;
         return new LevelProp(kind, position, yaw, size);
     }
@@ -247,7 +245,7 @@ public sealed class LevelDataReader
         Known(e, path, "weapon", "position", "yaw");
         int weapon = Integer(Required(e, path, "weapon"), path + ".weapon", 0, weaponCount - 1);
         var position = Position(Required(e, path, "position"), path + ".position");
-        float yaw = Optional(e, "yaw") is { } y ? Number(y, path + ".yaw", -360f, 360f) : 0f;
+        float yaw = Yaw(e, path);
         return new LevelPickup(weapon, position, yaw);
     }
 
@@ -277,6 +275,9 @@ public sealed class LevelDataReader
         obj.TryGetProperty(name, out var v) ? v : throw Fail(Join(path, name), "missing");
 
     static JsonElement? Optional(JsonElement obj, string name) => obj.TryGetProperty(name, out var v) ? v : null;
+
+    // A facing in degrees from +Z; straight ahead when left out.
+    float Yaw(JsonElement obj, string path) => Optional(obj, "yaw") is { } y ? Number(y, path + ".yaw", -360f, 360f) : 0f;
 
     IEnumerable<JsonElement> Array(JsonElement e, string path, int min, int max)
     {
