@@ -114,7 +114,8 @@ public class AutoPlayer : Component
     {
         var feet = player.Transform.Position;
         var weapon = player.CurrentWeaponBehaviour;
-        var aimAt = Lead(AimPoint(enemy), camera.Position, weapon);
+        var head = AimPoint(enemy);
+        var aimAt = Lead(head, camera.Position, weapon);
         var look = aimAt - camera.Position;
         float yawError = Mathf.DeltaAngle(Yaw(camera.Forward), Yaw(look));
         float pitchError = Mathf.DeltaAngle(Pitch(camera.Forward), Pitch(look));
@@ -126,8 +127,8 @@ public class AutoPlayer : Component
         var flat = enemy.Transform.Position - feet;
         flat.Y = 0f;
         float distance = flat.Length();
-        bool inSight = InSight(camera.Position, AimPoint(enemy));
-        bool onTarget = IsPartOf(player.FireHitObject, enemy.Transform);
+        bool inSight = InSight(camera.Position, head);
+        bool onTarget = player.FireHitObject?.IsChildOf(enemy.Transform) == true;
         // The head is small: the aim must be within about a head's width of the point, not a fixed angle.
         float tolerance = MathF.Min(fireTolerance, MathF.Atan2(0.12f, MathF.Max(look.Length(), 1f)) * Mathf.Rad2Deg);
         bool aligned = MathF.Abs(yawError) < tolerance && MathF.Abs(pitchError) < tolerance;
@@ -282,13 +283,6 @@ public class AutoPlayer : Component
         if (enemy.GetComponent<ZombieBehaviour>() is { } zombie) return zombie.IsAlive();
         if (enemy.GetComponent<EnemyBehaviour>() is { } soldier) return soldier.IsAlive();
         return true;
-    }
-
-    static bool IsPartOf(Transform? hit, Transform enemy)
-    {
-        for (var t = hit; t != null; t = t.Parent)
-            if (t == enemy) return true;
-        return false;
     }
 
     static float Yaw(Vector3 v) => MathF.Atan2(v.X, v.Z) * Mathf.Rad2Deg;
