@@ -35,7 +35,7 @@ public class WeaponSway : Component
     {
         // The weapon may be made before the player.
         _playerBehaviour ??= PlayerBehaviour.GetInstance();
-        if (_playerBehaviour is null || !IsHeldBy(_playerBehaviour)) return;
+        if (_playerBehaviour is null || Transform.Parent?.IsChildOf(_playerBehaviour.Transform) != true) return;
         if (_playerBehaviour.IsAiming)
         {
             onceSet = false;
@@ -51,12 +51,5 @@ public class WeaponSway : Component
             // Left-over speed would throw the weapon off at the start of the next aim.
             _currentVelocity = Vector3.Zero;
         }
-    }
-
-    bool IsHeldBy(PlayerBehaviour player)
-    {
-        for (var t = Transform.Parent; t != null; t = t.Parent)
-            if (t == player.Transform) return true;
-        return false;
     }
 }
