@@ -22,6 +22,9 @@ internal sealed partial class PhysicsWorld
     int queryMask;
     bool queryTriggers;
     int stamp;
+    // The trees the current query searches (see Setup).
+    readonly DynamicTree[] searched = new DynamicTree[3];
+    int searchedCount;
 
     void Setup(int layerMask, QueryTriggerInteraction triggers, bool cast)
     {
@@ -29,10 +32,12 @@ internal sealed partial class PhysicsWorld
         // The reserved layer is never hit by casts, whatever the mask says.
         queryMask = cast ? layerMask & ~Physics.IgnoreRaycastLayer : layerMask;
         queryTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
+        // The stepped world's tree always; the hit zones' and the crowd's only when the layers ask for what they hold.
+        searchedCount = 0;
+        searched[searchedCount++] = world.DynamicTree;
+        if ((queryMask & (int)touchNothingLayers) != 0) searched[searchedCount++] = queryWorld.DynamicTree;
+        if ((queryMask & Physics.IgnoreRaycastLayer) != 0) searched[searchedCount++] = crowdWorld.DynamicTree;
     }
-
-    /// <summary>True when the query's layers include colliders that touch nothing, so their tree must be searched too.</summary>
-    bool SearchesQueryWorld => (queryMask & (int)touchNothingLayers) != 0;
 
     bool Accept(IDynamicTreeProxy proxy)
     {
@@ -65,14 +70,15 @@ internal sealed partial class PhysicsWorld
         Setup(layerMask, triggers, cast: true);
         var o = origin.ToJitter();
         var d = dir.ToJitter();
-        bool found = world.DynamicTree.RayCast(o, d, maxDistance, rayPre, rayPost, out var proxy, out var normal, out float lambda);
-        if (SearchesQueryWorld && queryWorld.DynamicTree.RayCast(o, d, found ? lambda : maxDistance, rayPre, rayPost, out var zone, out var zoneNormal, out float zoneLambda)
-            && (!found || zoneLambda < lambda))
-        {
-            (proxy, normal, lambda, found) = (zone, zoneNormal, zoneLambda, true);
-        }
-        if (!found) return false;
-        hit = MakeHit(proxy!, origin + dir * lambda, normal, lambda);
+        IDynamicTreeProxy? proxy = null;
+        JVector normal = default;
+        float lambda = maxDistance;
+        // The nearest hit over every tree searched.
+        for (int i = 0; i < searchedCount; i++)
+            if (searched[i].RayCast(o, d, lambda, rayPre, rayPost, out var p, out var n, out float l) && (proxy is null || l < lambda))
+                (proxy, normal, lambda) = (p, n, l);
+        if (proxy is null) return false;
+        hit = MakeHit(proxy, origin + dir * lambda, normal, lambda);
         return true;
     }
 
@@ -82,9 +88,8 @@ internal sealed partial class PhysicsWorld
         if (!Normalize(direction, out var dir) || !(maxDistance > 0f)) return 0;
         Setup(layerMask, triggers, cast: true);
         rawHits.Clear();
-        world.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), maxDistance, rayPre, allPost, out _, out _, out _);
-        if (SearchesQueryWorld)
-            queryWorld.DynamicTree.RayCast(origin.ToJitter(), dir.ToJitter(), maxDistance, rayPre, allPost, out _, out _, out _);
+        for (int i = 0; i < searchedCount; i++)
+            searched[i].RayCast(origin.ToJitter(), dir.ToJitter(), maxDistance, rayPre, allPost, out _, out _, out _);
         rawHits.Sort(byDistance);
         stamp++;
         foreach (var h in rawHits)
@@ -112,17 +117,16 @@ internal sealed partial class PhysicsWorld
         Setup(layerMask, triggers, cast: true);
         var o = origin.ToJitter();
         var d = dir.ToJitter();
-        bool found = world.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, sweepPre, sweepPost,
-            out var proxy, out _, out var pointB, out var normal, out float lambda);
-        if (SearchesQueryWorld && queryWorld.DynamicTree.SweepCastSphere(radius, o, d, found ? lambda : maxDistance, sweepPre, sweepPost,
-                out var zone, out _, out var zonePoint, out var zoneNormal, out float zoneLambda)
-            && (!found || zoneLambda < lambda))
-        {
-            (proxy, pointB, normal, lambda, found) = (zone, zonePoint, zoneNormal, zoneLambda, true);
-        }
-        if (!found) return false;
+        IDynamicTreeProxy? proxy = null;
+        JVector pointB = default, normal = default;
+        float lambda = maxDistance;
+        for (int i = 0; i < searchedCount; i++)
+            if (searched[i].SweepCastSphere(radius, o, d, lambda, sweepPre, sweepPost, out var p, out _, out var pb, out var n, out float l)
+                && (proxy is null || l < lambda))
+                (proxy, pointB, normal, lambda) = (p, pb, n, l);
+        if (proxy is null) return false;
         // Jitter2's sweep normal points from the query into the obstacle; a hit normal faces the query.
-        hit = MakeHit(proxy!, pointB.ToNumerics(), -normal, lambda);
+        hit = MakeHit(proxy, pointB.ToNumerics(), -normal, lambda);
         return true;
     }
 
@@ -134,9 +138,8 @@ internal sealed partial class PhysicsWorld
         var c = center.ToJitter();
         var r = new JVector(radius);
         candidates.Clear();
-        world.DynamicTree.Query(candidates, new JBoundingBox(c - r, c + r));
-        if (SearchesQueryWorld) queryWorld.DynamicTree.Query(candidates, new JBoundingBox(c - r, c + r));
-        if ((queryMask & Physics.IgnoreRaycastLayer) != 0) crowdWorld.DynamicTree.Query(candidates, new JBoundingBox(c - r, c + r));
+        var box = new JBoundingBox(c - r, c + r);
+        for (int i = 0; i < searchedCount; i++) searched[i].Query(candidates, box);
         var sphere = SupportPrimitives.CreateSphere(radius);
         var identity = JQuaternion.Identity;
         stamp++;

@@ -338,17 +338,15 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     {
         bool touchesNothing = TouchesNothing(c);
         var home = touchesNothing ? queryWorld : world;
-        if (c.ownBody is { } old && old.World != home)
-        {
-            // Its layer's collisions changed: move it to the other tree, keeping its place in the list.
-            UnregisterShapes(c);
-            c.shapes.Clear();
-            old.World.Remove(old);
-            c.ownBody = null;
-        }
         UnregisterShapes(c);
         if (c.ownBody != null && c.shapes.Count > 0) c.ownBody.RemoveShapes(c.shapes, MassInertiaUpdateMode.Preserve);
         c.shapes.Clear();
+        if (c.ownBody is { } old && old.World != home)
+        {
+            // Its layer's collisions changed: a fresh body in the other tree, keeping its place in the list.
+            old.World.Remove(old);
+            c.ownBody = null;
+        }
         c.GetCenterPose(out var p, out var q, out var s);
         c.BuildShapes(Vector3.Zero, Quaternion.Identity, s, c.shapes);
         c.builtScale = s;
