@@ -61,8 +61,7 @@ internal sealed class AgentSeparation
                     float distSq = d.LengthSquared();
                     if (distSq >= reach * reach) continue;
                     float dist = MathF.Sqrt(distSq);
-                    // Agents on the very same spot part along a fixed direction so runs repeat exactly.
-                    var dir = dist > 1e-4f ? d / dist : new Vector3(MathF.Cos(i * 2.39996f), 0f, MathF.Sin(i * 2.39996f));
+                    var dir = Apart(d, dist, i);
                     var shove = dir * ((reach - dist) * share);
                     push[i] -= shove;
                     push[j] += shove;
@@ -88,6 +87,13 @@ internal sealed class AgentSeparation
         while (slots < n * 2) slots <<= 1;
         if (heads.Length != slots) heads = new int[slots];
     }
+
+    /// <summary>
+    /// The unit direction of the flat offset <paramref name="d"/> (length <paramref name="dist"/>); two on the very same
+    /// spot part along a fixed direction picked by <paramref name="index"/>, so runs repeat exactly.
+    /// </summary>
+    internal static Vector3 Apart(Vector3 d, float dist, int index) =>
+        dist > 1e-4f ? d / dist : new Vector3(MathF.Cos(index * 2.39996f), 0f, MathF.Sin(index * 2.39996f));
 
     static int Hash(int x, int z) => (x * 73856093) ^ (z * 19349663);
 }

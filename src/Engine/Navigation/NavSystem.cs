@@ -143,8 +143,7 @@ public sealed class NavSystem : IEngineSystem
                 float distSq = d.LengthSquared();
                 if (distSq >= reach * reach) continue;
                 float dist = MathF.Sqrt(distSq);
-                var dir = dist > 1e-4f ? d / dist : new Vector3(MathF.Cos(i * 2.39996f), 0f, MathF.Sin(i * 2.39996f));
-                a.Nudge(g, dir * (reach - dist));
+                a.Nudge(g, AgentSeparation.Apart(d, dist, i) * (reach - dist));
             }
         }
         characters.Clear();
