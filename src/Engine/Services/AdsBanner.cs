@@ -14,12 +14,12 @@ public static class AdsBanner
     {
         var canvas = AdsWidgets.Root("Ads Banner", 900);
         var strip = AdsWidgets.Band("Strip", canvas.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Height);
-        AdsWidgets.Image(strip, AdsWidgets.CardColor.WithAlpha(0.96f), hit: true);
-        AdsWidgets.Image(AdsWidgets.Band("Edge", strip, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), 4), AdsWidgets.Blood);
-        var tag = AdsWidgets.Rect("Badge", strip, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(60, 36), new Vector2(0, 0.5f));
-        AdsWidgets.Image(tag, AdsWidgets.Accent, AdsWidgets.Pill);
-        AdsWidgets.Label(AdsWidgets.Fill("Text", tag), "AD", 22, AdsWidgets.Ink, bold: true);
-        AdsWidgets.Label(AdsWidgets.Rect("Line", strip, new Vector2(0.5f), Vector2.Zero, new Vector2(1400, Height)),
+        UiBuild.Image(strip, AdsWidgets.CardColor.WithAlpha(0.96f), hit: true);
+        UiBuild.Image(AdsWidgets.Band("Edge", strip, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), 4), AdsWidgets.Blood);
+        var tag = UiBuild.Rect("Badge", strip, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(60, 36), new Vector2(0, 0.5f));
+        UiBuild.Image(tag, AdsWidgets.Accent, AdsWidgets.Pill);
+        UiBuild.Label(UiBuild.Stretch("Text", tag), "AD", 22, AdsWidgets.Ink, bold: true);
+        UiBuild.Label(UiBuild.Rect("Line", strip, new Vector2(0.5f), Vector2.Zero, new Vector2(1400, Height)),
             "VEXMOOR SIEGE  -  hold the line against the undead. Free on desktop.", 30, AdsWidgets.Paper);
         return canvas;
     }

@@ -35,9 +35,9 @@ public sealed class AdsInterstitial : Component
     {
         var canvas = AdsWidgets.Root("Ads Interstitial", 1000);
         var card = AdsWidgets.Card(canvas, "AD", "Zombies at the gate, soldiers on the walls. Eight guns, endless grenades and a car to run them over.");
-        var cta = AdsWidgets.Rect("Play", card, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(380, 92));
-        AdsWidgets.Image(cta, AdsWidgets.Go, AdsWidgets.Pill);
-        AdsWidgets.Label(AdsWidgets.Fill("Text", cta), "PLAY FREE", 40, Color.White, bold: true);
+        var cta = UiBuild.Rect("Play", card, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(380, 92));
+        UiBuild.Image(cta, AdsWidgets.Go, AdsWidgets.Pill);
+        UiBuild.Label(UiBuild.Stretch("Text", cta), "PLAY FREE", 40, Color.White, bold: true);
         var ad = canvas.SceneObject.AddComponent<AdsInterstitial>();
         ad.closed = closed;
         ad.openedAt = Time.UnscaledTime;

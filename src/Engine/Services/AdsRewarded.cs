@@ -35,13 +35,13 @@ public sealed class AdsRewarded : Component
     {
         var canvas = AdsWidgets.Root("Ads Rewarded", 1000);
         var card = AdsWidgets.Card(canvas, "REWARDED", "Watch to the end to earn your reward.");
-        var track = AdsWidgets.Rect("Track", card, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(800, 30));
-        AdsWidgets.Image(track, AdsWidgets.Ink, AdsWidgets.Pill);
-        var fill = AdsWidgets.Image(AdsWidgets.Fill("Fill", track), AdsWidgets.Accent);
+        var track = UiBuild.Rect("Track", card, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(800, 30));
+        UiBuild.Image(track, AdsWidgets.Ink, AdsWidgets.Pill);
+        var fill = UiBuild.Image(UiBuild.Stretch("Fill", track), AdsWidgets.Accent);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        var text = AdsWidgets.Label(AdsWidgets.Rect("Countdown", card, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(800, 50)), "", 30, AdsWidgets.Paper);
+        var text = UiBuild.Label(UiBuild.Rect("Countdown", card, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(800, 50)), "", 30, AdsWidgets.Paper);
         var ad = canvas.SceneObject.AddComponent<AdsRewarded>();
         (ad.finished, ad.bar, ad.label) = (finished, fill, text);
         ad.openedAt = Time.UnscaledTime;

@@ -31,37 +31,27 @@ internal static class AdsWidgets
         return canvas;
     }
 
-    public static UiRect Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
-        UiBuild.Rect(name, parent, anchor, position, size, pivot);
-
     /// <summary>A band across the parent between two anchors (full width when their x are 0 and 1).</summary>
     public static UiRect Band(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, float height)
     {
-        var r = Rect(name, parent, anchorMin, Vector2.Zero, new Vector2(0, height), pivot);
+        var r = UiBuild.Rect(name, parent, anchorMin, Vector2.Zero, new Vector2(0, height), pivot);
         r.AnchorMax = anchorMax;
         return r;
     }
-
-    public static UiRect Fill(string name, Transform parent) => UiBuild.Stretch(name, parent);
-
-    public static Image Image(UiRect rect, Color color, Sprite? sprite = null, bool hit = false) => UiBuild.Image(rect, color, sprite, hit);
-
-    public static Text Label(UiRect rect, string value, int size, Color color, bool bold = false, TextAnchor alignment = TextAnchor.MiddleCenter) =>
-        UiBuild.Label(rect, value, size, color, bold, alignment);
 
     /// <summary>The dimmed backdrop and the centred card of a full-screen ad, with its corner badge and the game's name.</summary>
     public static UiRect Card(Canvas canvas, string badge, string tagline)
     {
         // The backdrop takes every click, so nothing of the game below reacts while the ad is up.
-        Image(Fill("Backdrop", canvas.Transform), new Color(0.02f, 0.03f, 0.05f, 0.82f), hit: true);
-        var card = Rect("Card", canvas.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(1000, 600));
-        Image(card, CardColor, Panel);
-        var tag = Rect("Badge", card, new Vector2(0, 1), new Vector2(36, -36), new Vector2(badge.Length * 17 + 44, 44), new Vector2(0, 1));
-        Image(tag, Accent, Pill);
-        Label(Fill("Text", tag), badge, 24, Ink, bold: true);
-        Label(Rect("Title", card, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(900, 110)), "VEXMOOR SIEGE", 84, Paper, bold: true);
-        Image(Rect("Stripe", card, new Vector2(0.5f, 1), new Vector2(0, -258), new Vector2(520, 8)), Blood, Pill);
-        var line = Label(Rect("Tagline", card, new Vector2(0.5f, 1), new Vector2(0, -340), new Vector2(820, 110)), tagline, 34, Paper);
+        UiBuild.Image(UiBuild.Stretch("Backdrop", canvas.Transform), new Color(0.02f, 0.03f, 0.05f, 0.82f), hit: true);
+        var card = UiBuild.Rect("Card", canvas.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(1000, 600));
+        UiBuild.Image(card, CardColor, Panel);
+        var tag = UiBuild.Rect("Badge", card, new Vector2(0, 1), new Vector2(36, -36), new Vector2(badge.Length * 17 + 44, 44), new Vector2(0, 1));
+        UiBuild.Image(tag, Accent, Pill);
+        UiBuild.Label(UiBuild.Stretch("Text", tag), badge, 24, Ink, bold: true);
+        UiBuild.Label(UiBuild.Rect("Title", card, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(900, 110)), "VEXMOOR SIEGE", 84, Paper, bold: true);
+        UiBuild.Image(UiBuild.Rect("Stripe", card, new Vector2(0.5f, 1), new Vector2(0, -258), new Vector2(520, 8)), Blood, Pill);
+        var line = UiBuild.Label(UiBuild.Rect("Tagline", card, new Vector2(0.5f, 1), new Vector2(0, -340), new Vector2(820, 110)), tagline, 34, Paper);
         line.Wrap = true;
         return card;
     }
@@ -69,9 +59,9 @@ internal static class AdsWidgets
     /// <summary>The round close control in the card's upper-right corner.</summary>
     public static (AdsButton Button, Image Disc, Text Label) CloseButton(UiRect card)
     {
-        var r = Rect("Close", card, new Vector2(1, 1), new Vector2(-26, -26), new Vector2(76, 76), new Vector2(1, 1));
-        var disc = Image(r, new Color(0, 0, 0, 0.55f), Pill, hit: true);
-        var label = Label(Fill("Label", r), "X", 36, Paper, bold: true);
+        var r = UiBuild.Rect("Close", card, new Vector2(1, 1), new Vector2(-26, -26), new Vector2(76, 76), new Vector2(1, 1));
+        var disc = UiBuild.Image(r, new Color(0, 0, 0, 0.55f), Pill, hit: true);
+        var label = UiBuild.Label(UiBuild.Stretch("Label", r), "X", 36, Paper, bold: true);
         return (r.SceneObject.AddComponent<AdsButton>(), disc, label);
     }
 }

@@ -32,9 +32,9 @@ public sealed class ShareToast : Component
     {
         Current?.Close();
         var canvas = AdsWidgets.Root("Toast", 1100);
-        var pill = AdsWidgets.Rect("Pill", canvas.Transform, new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(message.Length * 16 + 120, 80));
-        AdsWidgets.Image(pill, AdsWidgets.Ink.WithAlpha(0.9f), AdsWidgets.Pill);
-        AdsWidgets.Label(AdsWidgets.Fill("Text", pill), message, 32, AdsWidgets.Paper);
+        var pill = UiBuild.Rect("Pill", canvas.Transform, new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(message.Length * 16 + 120, 80));
+        UiBuild.Image(pill, AdsWidgets.Ink.WithAlpha(0.9f), AdsWidgets.Pill);
+        UiBuild.Label(UiBuild.Stretch("Text", pill), message, 32, AdsWidgets.Paper);
         var toast = canvas.SceneObject.AddComponent<ShareToast>();
         toast.group = canvas.SceneObject.AddComponent<CanvasGroup>();
         toast.group.BlocksRaycasts = false;
