@@ -123,10 +123,10 @@ public sealed class NavSystem : IEngineSystem
     /// </summary>
     void KeepClearOfCharacters(NavGrid g)
     {
-        characters.Clear();
-        PhysicsWorld.Current.CollectCharactersWithout<NavAgent>(characters);
-        if (characters.Count == 0) return;
         var physics = PhysicsWorld.Current;
+        characters.Clear();
+        physics.CollectCharactersWithout<NavAgent>(characters);
+        if (characters.Count == 0) return;
         for (int i = 0; i < agents.Count; i++)
         {
             var a = agents[i];
