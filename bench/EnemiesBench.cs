@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Content.Scenes;
 using Engine;
 using Vexmoor;
 
@@ -23,11 +22,7 @@ public class EnemiesBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.ConsoleEnabled = false;
-        host = new HeadlessHost(seed: 7);
-        int soldiers = Enemies / 4;
-        SceneManager.Register("Stress", s => ArenaStressScene.Build(s, Enemies - soldiers, soldiers));
-        host.LoadScene("Stress");
+        host = BenchWorlds.Stress(Enemies);
         // Long enough for the whole crowd to have reached the player or opened fire.
         host.RunFor(8f);
         int zombiesBusy = SceneObject.FindObjectsOfType<ZombieBehaviour>().Count(Busy);

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Reflection;
-using Content.Scenes;
 using Engine;
 using Vexmoor;
 
@@ -61,11 +60,7 @@ public static class EnemyAiCost
 
     static void Measure(int enemies)
     {
-        Log.ConsoleEnabled = false;
-        using var host = new HeadlessHost(seed: 7);
-        int soldiers = enemies / 4;
-        SceneManager.Register("Stress", s => ArenaStressScene.Build(s, enemies - soldiers, soldiers));
-        host.LoadScene("Stress");
+        using var host = BenchWorlds.Stress(enemies);
         for (int i = 0; i < Settle; i++) host.Step();
 
         var brains = new List<Action>();

@@ -26,17 +26,9 @@ public class WavesBench
     {
         Log.ConsoleEnabled = false;
         host = new HeadlessHost(seed: 3);
-        var ground = new SceneObject("ground") { Layer = Layers.NameToLayer("Ground") };
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
+        BenchWorlds.Ground(200f);
         NavSystem.Current.Build(new BoxNavGeometry().AddGround(Vector3.Zero, new Vector2(120f, 120f)));
-        var player = new SceneObject("Player", active: false) { Layer = Layers.NameToLayer("Player") };
-        player.Transform.Position = new Vector3(0f, 0f, -20f);
-        var body = player.AddComponent<CharacterController>();
-        body.Height = 1.8f;
-        body.Center = new Vector3(0f, 0.9f, 0f);
-        player.AddComponent<PlayerBehaviour>().Enabled = false;
-        player.SetActive(true);
+        BenchWorlds.TargetPlayer(new Vector3(0f, 0f, -20f), "Player");
         var kit = new WeaponKit();
         template = SoldierBuilder.Build(new SoldierSpec(new Vector3(0f, 0f, 40f), 180f), kit.EnemyBulletTemplate, active: false).SceneObject;
         host.Step(2);

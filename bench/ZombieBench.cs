@@ -24,17 +24,8 @@ public class ZombieBench
     public void Setup()
     {
         host = new HeadlessHost(seed: 3);
-        var ground = new SceneObject("ground") { Layer = Layers.NameToLayer("Ground") };
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(120f, 1f, 120f);
-
-        player = new SceneObject("player", active: false) { Layer = Layers.NameToLayer("Player") };
-        var body = player.AddComponent<CharacterController>();
-        body.Height = 1.8f;
-        body.Center = new Vector3(0f, 0.9f, 0f);
-        // The player only stands in for a target here: its own frame is not part of the measure.
-        player.AddComponent<PlayerBehaviour>().Enabled = false;
-        player.SetActive(true);
+        BenchWorlds.Ground(120f);
+        player = BenchWorlds.TargetPlayer(Vector3.Zero);
 
         for (int i = 0; i < Count; i++)
         {
