@@ -242,7 +242,7 @@ internal sealed partial class PhysicsWorld
             {
                 // Negative when closer than the skin: standing on walkable ground lifts it back to a skin's gap.
                 float travel = d - skin;
-                bool walkable = !sweptCharacter && (n.Y >= cosLimit || SurfaceWalkable(point, pos, cosLimit));
+                bool walkable = StandsOn(n, point, pos, cosLimit);
                 if (!walkable) travel = MathF.Max(0f, travel);
                 if (travel <= down + 1e-5f || walkable)
                 {
@@ -313,7 +313,14 @@ internal sealed partial class PhysicsWorld
         VerticalSweep(m, pos, 1f, distance + m.SkinWidth, out float d, out _, out _) ? Math.Clamp(d - m.SkinWidth, 0f, distance) : distance;
 
     bool GroundBelow(CharacterController m, Vector3 pos, float distance, float cosLimit) =>
-        VerticalSweep(m, pos, -1f, distance, out _, out var n, out var point) && !sweptCharacter && (n.Y >= cosLimit || SurfaceWalkable(point, pos, cosLimit));
+        VerticalSweep(m, pos, -1f, distance, out _, out var n, out var point) && StandsOn(n, point, pos, cosLimit);
+
+    /// <summary>
+    /// Whether what the last vertical sweep hit (normal <paramref name="n"/> at <paramref name="point"/>) is ground to
+    /// stand on: never another character; else a flat enough normal, or a flat enough surface beside the contact.
+    /// </summary>
+    bool StandsOn(Vector3 n, Vector3 point, Vector3 pos, float cosLimit) =>
+        !sweptCharacter && (n.Y >= cosLimit || SurfaceWalkable(point, pos, cosLimit));
 
     /// <summary>
     /// Sweeps the capsule straight up (<paramref name="sign"/> 1) or down (-1). Only the end cap can touch first, so this
