@@ -10,7 +10,8 @@ namespace Content.Scenes.City;
 
 /// <summary>
 /// The level's screens: the enemy counter and a pause button over the play view, the level controller's objective
-/// and win panels, and the event-driven pause, finish and loading screens under a canvas manager.
+/// and win panels, and the event-driven pause, finish and loading screens under a canvas manager. The pause button
+/// and the event-driven screens serve the training ground too.
 /// </summary>
 public static class CityPanels
 {
@@ -21,26 +22,33 @@ public static class CityPanels
         var root = canvas.Transform;
 
         Counter(level, root);
-        var pauseButton = LevelUi.Rect("Pause Button", root, new Vector2(1, 1), new Vector2(-40, -40), new Vector2(96, 96), new Vector2(1, 1));
-        // The same request as Escape: one pause screen, and the game manager knows the game is paused.
-        LevelUi.Button(pauseButton, "", LevelUi.Slate, Events.GamePauseRequested.Call);
-        LevelUi.Img(LevelUi.Rect("Icon", pauseButton, new Vector2(0.5f), Vector2.Zero, new Vector2(56, 56)), LevelUi.Paper, UiSprites.Pause);
+        PauseButton(root);
         WeaponLocks(level, root);
 
         Objective(level, root);
         Win(level, root);
+        level.FailPanel = EventScreens(root);
+    }
 
-        // The event-driven screens: the canvas manager subscribes and hides them when the scene starts.
-        var pause = PausePanel(root, "Pause Screen");
-        var pauseElement = pause.AddComponent<Pause>();
-        var buttons = WireRow(pause, pauseElement.OnResume, pauseElement.OnReplay, pauseElement.OnLoadHome);
-        // Escape again resumes, as the pause button's players expect of the key that paused.
-        var hotkey = pause.AddComponent<PanelHotkey>();
-        hotkey.button = buttons[0];
-        hotkey.key = Key.Escape;
-        hotkey.onPauseScreen = true;
-        level.FailPanel = Finish(root);
+    /// <summary>The pause button at the top-right corner of a play scene's canvas.</summary>
+    public static void PauseButton(Transform root)
+    {
+        var pauseButton = LevelUi.Rect("Pause Button", root, new Vector2(1, 1), new Vector2(-40, -40), new Vector2(96, 96), new Vector2(1, 1));
+        // The same request as Escape: one pause screen, and the game manager knows the game is paused.
+        LevelUi.Button(pauseButton, "", LevelUi.Slate, Events.GamePauseRequested.Call);
+        LevelUi.Img(LevelUi.Rect("Icon", pauseButton, new Vector2(0.5f), Vector2.Zero, new Vector2(56, 56)), LevelUi.Paper, UiSprites.Pause);
+    }
+
+    /// <summary>
+    /// A play scene's event-driven pause, finish and loading screens; the canvas manager of the canvas under
+    /// <paramref name="root"/> subscribes and hides them when the scene starts. Returns the finish screen.
+    /// </summary>
+    public static SceneObject EventScreens(Transform root)
+    {
+        PauseScreen(root);
+        var finish = Finish(root);
         Loading(root);
+        return finish;
     }
 
     static void Counter(GamePlayController level, Transform root)
@@ -103,36 +111,24 @@ public static class CityPanels
         panel.AddComponent<WinEndsPlay>();
     }
 
-    static SceneObject PausePanel(Transform root, string name)
+    static void PauseScreen(Transform root)
     {
-        var card = LevelUi.Panel(name, root, new Vector2(860, 400), "PAUSED", out var panel, active: true);
-        LevelUi.ButtonRow(card, 230f, ("Resume", LevelUi.Sage, () => { }), ("Replay", LevelUi.Slate, () => { }), ("Home", LevelUi.Slate, () => { }));
-        return panel;
-    }
-
-    // Points the buttons of an event-driven panel, in row order, at the element's own handlers.
-    static ButtonScale[] WireRow(SceneObject panel, params Action[] handlers)
-    {
-        var buttons = panel.GetComponentsInChildren<ButtonScale>(includeInactive: true);
-        for (int i = 0; i < buttons.Length && i < handlers.Length; i++)
-        {
-            var handler = handlers[i];
-            buttons[i].onClick.RemoveAllListeners();
-            buttons[i].onClick.AddListener(() =>
-            {
-                SoundController.instance_?.ButtonClickPlay();
-                handler();
-            });
-        }
-        return buttons;
+        var card = LevelUi.Panel("Pause Screen", root, new Vector2(860, 400), "PAUSED", out var panel, active: true);
+        var pause = panel.AddComponent<Pause>();
+        var resume = LevelUi.ButtonRow(card, 230f,
+            ("Resume", LevelUi.Sage, pause.OnResume),
+            ("Replay", LevelUi.Slate, pause.OnReplay),
+            ("Home", LevelUi.Slate, pause.OnLoadHome))[0];
+        // Escape again resumes, as it paused: this hotkey reads keys while the game is paused.
+        var hotkey = panel.AddComponent<PanelHotkey>();
+        (hotkey.button, hotkey.key, hotkey.onPauseScreen) = (resume.GetComponent<ButtonScale>(), Key.Escape, true);
     }
 
     static SceneObject Finish(Transform root)
     {
         var card = LevelUi.Panel("Finish Screen", root, new Vector2(760, 400), "YOU DIED", out var panel, active: true);
-        LevelUi.ButtonRow(card, 260f, ("Replay", LevelUi.Sage, () => { }), ("Home", LevelUi.Slate, () => { }));
         var finish = panel.AddComponent<Finish>();
-        WireRow(panel, finish.OnReplay, finish.OnLoadHome);
+        LevelUi.ButtonRow(card, 260f, ("Replay", LevelUi.Sage, finish.OnReplay), ("Home", LevelUi.Slate, finish.OnLoadHome));
         return panel;
     }
 
