@@ -69,8 +69,14 @@ public sealed class GrenadeFuse : Component
     {
         if (PlayerBehaviour.GetInstance() is not { IsAlive: true, IsThrowingGrenade: true } player) return null;
         if (player.grenadeSettings.GrenadeArmParent is not { } hand) return null;
-        foreach (var grenade in hand.SceneObject.GetComponentsInChildren<PlayerGrenade>())
-            if (grenade.isInHand && !grenade.HasExploded) return grenade;
+        // A grenade taken in hand is made a direct child of the hand bone: walking those children, instead of gathering
+        // every component under the hand into a new array, keeps this per-frame look free of garbage.
+        for (int i = 0; i < hand.ChildCount; i++)
+        {
+            var child = hand.GetChild(i).SceneObject;
+            if (child.ActiveInHierarchy && child.GetComponent<PlayerGrenade>() is { isInHand: true, HasExploded: false } grenade)
+                return grenade;
+        }
         return null;
     }
 
