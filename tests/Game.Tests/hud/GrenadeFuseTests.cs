@@ -1,10 +1,8 @@
-using System.Numerics;
-using Content;
 using Content.Hud;
 using Content.Player;
 using Engine;
+using Game.Tests.Player;
 using Nimbal;
-using Vexmoor;
 
 namespace Game.Tests.Hud;
 
@@ -17,14 +15,10 @@ public sealed class GrenadeFuseTests : IDisposable
 
     public GrenadeFuseTests()
     {
-        var floor = new SceneObject("floor") { Layer = Layers.NameToLayer("Ground") };
-        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
-        var kit = new WeaponKit();
-        rig = PlayerBuilder.Build(Vector3.Zero, 0f, mount => new[] { kit.InHand(0, mount) });
+        rig = BuiltPlayerOnFloor.Build(host, 0);
         fuse = HudBuilder.Build().Fuse!;
         Events.SceneLoaded.Call();
-        host.RunFor(1.5f);
+        host.Step(2);
     }
 
     public void Dispose() => host.Dispose();
