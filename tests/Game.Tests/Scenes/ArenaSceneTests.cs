@@ -70,4 +70,19 @@ public sealed class ArenaSceneTests : IDisposable
         Assert.True(player.IsGrounded);
         Assert.Equal(standing, player.Transform.Position.Y, 2);
     }
+
+    [Fact]
+    public void Escape_pauses_the_training_ground_and_escape_again_resumes_it()
+    {
+        host.RunFor(1f);
+        host.Input.Tap(Key.Escape);
+        host.Step(2);
+        Assert.True(GameManager.IsGamePaused);
+        Assert.Equal(0f, Time.TimeScale);
+
+        host.Input.Tap(Key.Escape);
+        host.Step(2);
+        Assert.False(GameManager.IsGamePaused);
+        Assert.Equal(1f, Time.TimeScale);
+    }
 }
