@@ -26,8 +26,7 @@ public static class HelicopterBuilder
     /// A switched-on helicopter under <paramref name="parent"/> flying <paramref name="points"/> (world positions
     /// with the seconds of the flight that ends at each); its check points go beside it.
     /// </summary>
-    /// <param name="active">False builds it switched off; it takes off (and starts its motor) when first activated.</param>
-    public static Helicopter Build(IReadOnlyList<(Vector3 Position, float MoveTime)> points, Transform? parent = null, bool active = true)
+    public static Helicopter Build(IReadOnlyList<(Vector3 Position, float MoveTime)> points, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(points);
         var root = new SceneObject("Helicopter", parent, active: false);
@@ -58,7 +57,8 @@ public static class HelicopterBuilder
             t.Position = p.Position;
             return new Helicopter.CheckPoint { point = t, moveTime = p.MoveTime };
         }).ToArray();
-        if (active) root.SetActive(true);
+        // Switched on once wired: it takes off, and starts its motor, as it wakes.
+        root.SetActive(true);
         return helicopter;
     }
 
