@@ -21,42 +21,42 @@ public static class LevelScreen
         var screen = MenuUi.Dimmer("Level Screen", root, 0.45f, active: false);
         menu.LevelsPanel = screen.SceneObject;
         MenuUi.Title(screen, "SELECT LEVEL");
-        var mode = MenuUi.Label(MenuUi.Rect("Mode", screen, new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(800, 56), new Vector2(0.5f, 1)),
+        var mode = UiBuild.Label(UiBuild.Rect("Mode", screen, new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(800, 56), new Vector2(0.5f, 1)),
             "", 36, MenuUi.Paper, bold: true);
         var label = screen.SceneObject.AddComponent<MenuChoiceLabel>();
         (label.text, label.showLevel) = (mode, false);
         menu.TotalCashLevels = MenuUi.CashPill(screen);
 
         int rows = (levelCount + PerRow - 1) / PerRow;
-        var grid = MenuUi.Rect("Levels", screen, new Vector2(0.5f), new Vector2(0, 20), new Vector2(PerRow * 330, rows * 250));
+        var grid = UiBuild.Rect("Levels", screen, new Vector2(0.5f), new Vector2(0, 20), new Vector2(PerRow * 330, rows * 250));
         levels.LevelsList = new SceneObject?[levelCount];
         levels.LevelsLock = new SceneObject?[levelCount];
         for (int i = 0; i < levelCount; i++)
         {
             int inRow = Math.Min(PerRow, levelCount - i / PerRow * PerRow);
             float x = (i % PerRow - (inRow - 1) / 2f) * 330f, y = ((rows - 1) / 2f - i / PerRow) * 250f;
-            var slot = MenuUi.Rect($"Level {i + 1}", grid, new Vector2(0.5f), new Vector2(x, y), CardSize);
+            var slot = UiBuild.Rect($"Level {i + 1}", grid, new Vector2(0.5f), new Vector2(x, y), CardSize);
             levels.LevelsList[i] = LevelButton(slot, i, rewards[i], menu, levels);
             levels.LevelsLock[i] = LockCard(slot, i, levels);
         }
 
-        var bottom = MenuUi.Rect("Buttons", screen, new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(1100, 90), new Vector2(0.5f, 0));
-        var back = MenuUi.Button(MenuUi.Rect("Back", bottom, new Vector2(0.5f), new Vector2(-390, 0), new Vector2(300, 90)), "BACK", MenuUi.Coral, () =>
+        var bottom = UiBuild.Rect("Buttons", screen, new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(1100, 90), new Vector2(0.5f, 0));
+        var back = MenuUi.Button(UiBuild.Rect("Back", bottom, new Vector2(0.5f), new Vector2(-390, 0), new Vector2(300, 90)), "BACK", MenuUi.Coral, () =>
         {
             screen.SceneObject.SetActive(false);
             menu.MainPanel_On();
         });
-        MenuUi.Button(MenuUi.Rect("Change Mode", bottom, new Vector2(0.5f), new Vector2(-20, 0), new Vector2(340, 90)), "CHANGE MODE", MenuUi.Slate, () =>
+        MenuUi.Button(UiBuild.Rect("Change Mode", bottom, new Vector2(0.5f), new Vector2(-20, 0), new Vector2(340, 90)), "CHANGE MODE", MenuUi.Slate, () =>
         {
             menu.ButtonClickSound();
             menu.ModesPanel_On();
         }, 30);
-        MenuUi.Button(MenuUi.Rect("Watch Video", bottom, new Vector2(0.5f), new Vector2(370, 0), new Vector2(360, 90)),
+        MenuUi.Button(UiBuild.Rect("Watch Video", bottom, new Vector2(0.5f), new Vector2(370, 0), new Vector2(360, 90)),
             "WATCH A VIDEO", MenuUi.Slate, levels.UnlockLevelReward_Video, 28, UiSprites.Play);
 
-        var message = MenuUi.Rect("Locked Message", screen, new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(980, 90), new Vector2(0.5f, 0), active: false);
-        MenuUi.Img(message, MenuUi.Coral, UiSprites.Pill);
-        MenuUi.Label(MenuUi.Stretch("Text", message), "Locked: win the level before it to open this one.", 32, MenuUi.Paper, bold: true);
+        var message = UiBuild.Rect("Locked Message", screen, new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(980, 90), new Vector2(0.5f, 0), active: false);
+        UiBuild.Image(message, MenuUi.Coral, UiSprites.Pill);
+        UiBuild.Label(UiBuild.Stretch("Text", message), "Locked: win the level before it to open this one.", 32, MenuUi.Paper, bold: true);
         levels.WatchVidPanel = message.SceneObject;
 
         Modes(screen, menu);
@@ -65,7 +65,7 @@ public static class LevelScreen
 
     static SceneObject LevelButton(UiRect slot, int index, int? reward, MainMenuController menu, LevelsController levels)
     {
-        var r = MenuUi.Rect("Play", slot, new Vector2(0.5f), Vector2.Zero, CardSize, active: false);
+        var r = UiBuild.Rect("Play", slot, new Vector2(0.5f), Vector2.Zero, CardSize, active: false);
         MenuUi.Button(r, "", MenuUi.Sage, () =>
         {
             levels.SelectLevel(index);
@@ -73,14 +73,14 @@ public static class LevelScreen
             Events.RequestMenuWeapon.Call();
         });
         var face = r.Transform.Find("Face")!;
-        MenuUi.Label(MenuUi.Rect("Word", face, new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(260, 40), new Vector2(0.5f, 1)), "LEVEL", 30, MenuUi.Ink, bold: true);
-        MenuUi.Label(MenuUi.Rect("Number", face, new Vector2(0.5f), new Vector2(0, reward is null ? -20 : 0), new Vector2(260, 110)),
+        UiBuild.Label(UiBuild.Rect("Word", face, new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(260, 40), new Vector2(0.5f, 1)), "LEVEL", 30, MenuUi.Ink, bold: true);
+        UiBuild.Label(UiBuild.Rect("Number", face, new Vector2(0.5f), new Vector2(0, reward is null ? -20 : 0), new Vector2(260, 110)),
             (index + 1).ToString(CultureInfo.InvariantCulture), 90, MenuUi.Paper, bold: true);
         if (reward is int cash)
         {
-            var line = MenuUi.Rect("Reward", face, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(200, 44), new Vector2(0.5f, 0));
-            MenuUi.Img(MenuUi.Rect("Coin", line, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(40, 40), new Vector2(0, 0.5f)), Color.White, UiSprites.Coin);
-            MenuUi.Label(MenuUi.Rect("Amount", line, new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(140, 44), new Vector2(0, 0.5f)),
+            var line = UiBuild.Rect("Reward", face, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(200, 44), new Vector2(0.5f, 0));
+            UiBuild.Image(UiBuild.Rect("Coin", line, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(40, 40), new Vector2(0, 0.5f)), Color.White, UiSprites.Coin);
+            UiBuild.Label(UiBuild.Rect("Amount", line, new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(140, 44), new Vector2(0, 0.5f)),
                 cash.ToString(CultureInfo.InvariantCulture), 30, MenuUi.Ink, bold: true, alignment: TextAnchor.MiddleLeft);
         }
         return r.SceneObject;
@@ -88,12 +88,12 @@ public static class LevelScreen
 
     static SceneObject LockCard(UiRect slot, int index, LevelsController levels)
     {
-        var r = MenuUi.Rect("Lock", slot, new Vector2(0.5f), Vector2.Zero, CardSize);
+        var r = UiBuild.Rect("Lock", slot, new Vector2(0.5f), Vector2.Zero, CardSize);
         MenuUi.Button(r, "", MenuUi.Ink.WithAlpha(0.9f), levels.LockButtonPanel);
         var face = r.Transform.Find("Face")!;
-        MenuUi.Label(MenuUi.Rect("Number", face, new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(260, 50), new Vector2(0.5f, 1)),
+        UiBuild.Label(UiBuild.Rect("Number", face, new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(260, 50), new Vector2(0.5f, 1)),
             "LEVEL " + (index + 1).ToString(CultureInfo.InvariantCulture), 30, MenuUi.Muted, bold: true);
-        MenuUi.Img(MenuUi.Rect("Icon", face, new Vector2(0.5f), new Vector2(0, -24), new Vector2(96, 96)), MenuUi.Muted, UiSprites.Lock);
+        UiBuild.Image(UiBuild.Rect("Icon", face, new Vector2(0.5f), new Vector2(0, -24), new Vector2(96, 96)), MenuUi.Muted, UiSprites.Lock);
         return r.SceneObject;
     }
 
@@ -107,11 +107,11 @@ public static class LevelScreen
 
     static void Mode(UiRect card, float x, string name, string about, Color color, Action select)
     {
-        var r = MenuUi.Rect(name, card, new Vector2(0.5f), new Vector2(x, -50), new Vector2(480, 320));
+        var r = UiBuild.Rect(name, card, new Vector2(0.5f), new Vector2(x, -50), new Vector2(480, 320));
         MenuUi.Button(r, "", color, select);
         var face = r.Transform.Find("Face")!;
-        MenuUi.Label(MenuUi.Rect("Name", face, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(440, 70), new Vector2(0.5f, 1)), name, 48, MenuUi.Paper, bold: true);
-        var text = MenuUi.Label(MenuUi.Rect("About", face, new Vector2(0.5f), new Vector2(0, -40), new Vector2(420, 130)), about, 32, MenuUi.Ink, bold: true);
+        UiBuild.Label(UiBuild.Rect("Name", face, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(440, 70), new Vector2(0.5f, 1)), name, 48, MenuUi.Paper, bold: true);
+        var text = UiBuild.Label(UiBuild.Rect("About", face, new Vector2(0.5f), new Vector2(0, -40), new Vector2(420, 130)), about, 32, MenuUi.Ink, bold: true);
         text.Wrap = true;
     }
 }

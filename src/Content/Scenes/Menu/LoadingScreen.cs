@@ -10,20 +10,20 @@ public static class LoadingScreen
 {
     public static Downloading Build(Transform root)
     {
-        var screen = MenuUi.Stretch("Loading Screen", root);
-        MenuUi.Img(screen, Color.White, MenuArt.Backdrop, hit: true);
-        MenuUi.Img(MenuUi.Stretch("Shade", screen), Color.Black.WithAlpha(0.5f));
+        var screen = UiBuild.Stretch("Loading Screen", root);
+        UiBuild.Image(screen, Color.White, MenuArt.Backdrop, hit: true);
+        UiBuild.Image(UiBuild.Stretch("Shade", screen), Color.Black.WithAlpha(0.5f));
         var element = screen.SceneObject.AddComponent<Downloading>();
-        MenuUi.Label(MenuUi.Rect("Title", screen, new Vector2(0.5f), new Vector2(0, 140), new Vector2(900, 110)), "LOADING", 80, MenuUi.Sand, bold: true);
-        var track = MenuUi.Rect("Bar", screen, new Vector2(0.5f), Vector2.Zero, new Vector2(900, 40));
+        UiBuild.Label(UiBuild.Rect("Title", screen, new Vector2(0.5f), new Vector2(0, 140), new Vector2(900, 110)), "LOADING", 80, MenuUi.Sand, bold: true);
+        var track = UiBuild.Rect("Bar", screen, new Vector2(0.5f), Vector2.Zero, new Vector2(900, 40));
         var bar = MenuUi.Slider(track, 0f, 100f);
         bar.Interactable = false;
         track.SceneObject.GetComponent<Image>()!.Color = Color.FromHex("#2B3847");
         bar.HandleRect!.SceneObject.SetActive(false);
         bar.WholeNumbers = true;
         element.progressBar = bar;
-        element.progressText = MenuUi.Label(MenuUi.Rect("Percent", screen, new Vector2(0.5f), new Vector2(0, -80), new Vector2(300, 70)), "0%", 48, MenuUi.Paper, bold: true);
-        MenuUi.Label(MenuUi.Rect("Hint", screen, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(1400, 60), new Vector2(0.5f, 0)),
+        element.progressText = UiBuild.Label(UiBuild.Rect("Percent", screen, new Vector2(0.5f), new Vector2(0, -80), new Vector2(300, 70)), "0%", 48, MenuUi.Paper, bold: true);
+        UiBuild.Label(UiBuild.Rect("Hint", screen, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(1400, 60), new Vector2(0.5f, 0)),
             "Tip: hold the right mouse button to aim, and R reloads.", 32, MenuUi.Muted);
         return element;
     }

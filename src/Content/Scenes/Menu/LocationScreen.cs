@@ -16,22 +16,22 @@ public static class LocationScreen
         MenuUi.Title(screen, "CHOOSE LOCATION");
         element.CashText = MenuUi.CashPill(screen);
         var label = screen.SceneObject.AddComponent<MenuChoiceLabel>();
-        label.text = MenuUi.Label(MenuUi.Rect("Mode", screen, new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(900, 56), new Vector2(0.5f, 1)),
+        label.text = UiBuild.Label(UiBuild.Rect("Mode", screen, new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(900, 56), new Vector2(0.5f, 1)),
             "", 34, MenuUi.Paper, bold: true);
 
-        var frame = MenuUi.Rect("Picture Frame", screen, new Vector2(0.5f), new Vector2(0, 30), new Vector2(880, 500));
-        MenuUi.Img(frame, MenuUi.Sand, UiSprites.Panel);
-        element.locationImage = MenuUi.Img(MenuUi.Rect("Picture", frame, new Vector2(0.5f), Vector2.Zero, new Vector2(848, 468)), Color.White);
-        var previous = MenuUi.IconButton(MenuUi.Rect("Previous", screen, new Vector2(0.5f), new Vector2(-580, 30), new Vector2(140, 140)), UiSprites.ChevronLeft, MenuUi.Slate, element.OnPrevious);
-        var next = MenuUi.IconButton(MenuUi.Rect("Next", screen, new Vector2(0.5f), new Vector2(580, 30), new Vector2(140, 140)), UiSprites.ChevronRight, MenuUi.Slate, element.OnNext);
+        var frame = UiBuild.Rect("Picture Frame", screen, new Vector2(0.5f), new Vector2(0, 30), new Vector2(880, 500));
+        UiBuild.Image(frame, MenuUi.Sand, UiSprites.Panel);
+        element.locationImage = UiBuild.Image(UiBuild.Rect("Picture", frame, new Vector2(0.5f), Vector2.Zero, new Vector2(848, 468)), Color.White);
+        var previous = MenuUi.IconButton(UiBuild.Rect("Previous", screen, new Vector2(0.5f), new Vector2(-580, 30), new Vector2(140, 140)), UiSprites.ChevronLeft, MenuUi.Slate, element.OnPrevious);
+        var next = MenuUi.IconButton(UiBuild.Rect("Next", screen, new Vector2(0.5f), new Vector2(580, 30), new Vector2(140, 140)), UiSprites.ChevronRight, MenuUi.Slate, element.OnNext);
 
-        var info = MenuUi.Label(MenuUi.Rect("Info", screen, new Vector2(0.5f), new Vector2(0, -290), new Vector2(1300, 100)), "", 34, MenuUi.Paper);
+        var info = UiBuild.Label(UiBuild.Rect("Info", screen, new Vector2(0.5f), new Vector2(0, -290), new Vector2(1300, 100)), "", 34, MenuUi.Paper);
         info.Wrap = true;
         element.locationInfoText = info;
 
-        var bottom = MenuUi.Rect("Buttons", screen, new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(1000, 100), new Vector2(0.5f, 0));
-        var back = MenuUi.Button(MenuUi.Rect("Back", bottom, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(300, 96), new Vector2(0, 0.5f)), "BACK", MenuUi.Coral, element.OnBack);
-        var play = MenuUi.Button(MenuUi.Rect("Play", bottom, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(400, 100), new Vector2(1, 0.5f)), "PLAY", MenuUi.Sage, element.OnPlay, 48, UiSprites.Play);
+        var bottom = UiBuild.Rect("Buttons", screen, new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(1000, 100), new Vector2(0.5f, 0));
+        var back = MenuUi.Button(UiBuild.Rect("Back", bottom, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(300, 96), new Vector2(0, 0.5f)), "BACK", MenuUi.Coral, element.OnBack);
+        var play = MenuUi.Button(UiBuild.Rect("Play", bottom, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(400, 100), new Vector2(1, 0.5f)), "PLAY", MenuUi.Sage, element.OnPlay, 48, UiSprites.Play);
         MenuUi.Keys(screen, null, (Key.Left, previous), (Key.Right, next), (Key.Escape, back), (Key.Enter, play));
         return element;
     }

@@ -39,7 +39,7 @@ public static class MenuScene
         canvas.AddComponent<CanvasManager>();
         canvas.AddComponent<CursorRelease>();
         var root = canvas.Transform;
-        MenuUi.Img(MenuUi.Stretch("Backdrop", root), Color.White, MenuArt.Backdrop);
+        UiBuild.Image(UiBuild.Stretch("Backdrop", root), Color.White, MenuArt.Backdrop);
 
         StartScreen.Build(root, menu, () =>
         {
@@ -96,7 +96,7 @@ public static class MenuScene
     {
         var card = MenuUi.Card("Exit Panel", root, new Vector2(820, 400), "QUIT THE GAME?", out var panel);
         menu.ExitPanel = panel;
-        MenuUi.Button(MenuUi.Rect("No", card, new Vector2(0.5f, 0), new Vector2(-170, 50), new Vector2(300, 96), new Vector2(0.5f, 0)), "NO", MenuUi.Slate, menu.ExitPanel_Off);
-        MenuUi.Button(MenuUi.Rect("Yes", card, new Vector2(0.5f, 0), new Vector2(170, 50), new Vector2(300, 96), new Vector2(0.5f, 0)), "YES", MenuUi.Coral, menu.GameExit);
+        MenuUi.Button(UiBuild.Rect("No", card, new Vector2(0.5f, 0), new Vector2(-170, 50), new Vector2(300, 96), new Vector2(0.5f, 0)), "NO", MenuUi.Slate, menu.ExitPanel_Off);
+        MenuUi.Button(UiBuild.Rect("Yes", card, new Vector2(0.5f, 0), new Vector2(170, 50), new Vector2(300, 96), new Vector2(0.5f, 0)), "YES", MenuUi.Coral, menu.GameExit);
     }
 }

@@ -19,10 +19,10 @@ public static class SplashScene
         RenderSettings.Reset();
         var canvas = LevelUi.Canvas("Splash Canvas", 10);
         var root = canvas.Transform;
-        MenuUi.Img(MenuUi.Stretch("Backdrop", root), MenuUi.Ink);
-        MenuUi.Img(MenuUi.Rect("Mark", root, new Vector2(0.5f), new Vector2(0, 170), new Vector2(150, 150)), MenuUi.Sand, UiSprites.Crosshair);
-        MenuUi.Label(MenuUi.Rect("Studio", root, new Vector2(0.5f), new Vector2(0, 40), new Vector2(900, 60)), "NIMBAL PRESENTS", 36, MenuUi.Muted, bold: true);
-        MenuUi.Label(MenuUi.Rect("Title", root, new Vector2(0.5f), new Vector2(0, -60), new Vector2(1400, 150)), "VEXMOOR SIEGE", 120, MenuUi.Sand, bold: true);
+        UiBuild.Image(UiBuild.Stretch("Backdrop", root), MenuUi.Ink);
+        UiBuild.Image(UiBuild.Rect("Mark", root, new Vector2(0.5f), new Vector2(0, 170), new Vector2(150, 150)), MenuUi.Sand, UiSprites.Crosshair);
+        UiBuild.Label(UiBuild.Rect("Studio", root, new Vector2(0.5f), new Vector2(0, 40), new Vector2(900, 60)), "NIMBAL PRESENTS", 36, MenuUi.Muted, bold: true);
+        UiBuild.Label(UiBuild.Rect("Title", root, new Vector2(0.5f), new Vector2(0, -60), new Vector2(1400, 150)), "VEXMOOR SIEGE", 120, MenuUi.Sand, bold: true);
         new SceneObject("Splash").AddComponent<SplashController>();
     }
 }
