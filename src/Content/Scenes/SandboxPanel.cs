@@ -31,14 +31,14 @@ public static class SandboxPanel
         click.IgnoreListenerPause = true;
         void Click() => click.PlayOneShot(SoundLibrary.UiClick);
 
-        var panel = Rect("Panel", root.Transform, new Vector2(0, 0.5f), new Vector2(30, -20), new Vector2(440, 820), new Vector2(0, 0.5f));
-        Img(panel, Ink.WithAlpha(0.88f), UiSprites.Panel).RaycastTarget = true;
+        var panel = UiBuild.Rect("Panel", root.Transform, new Vector2(0, 0.5f), new Vector2(30, -20), new Vector2(440, 820), new Vector2(0, 0.5f));
+        UiBuild.Image(panel, Ink.WithAlpha(0.88f), UiSprites.Panel).RaycastTarget = true;
         var element = panel.SceneObject.AddComponent<SandboxPanelElement>();
         element.showTime = 0.45f;
         element.hideTime = 0.2f;
 
-        Label(Top(panel, "Title", 46, 60), "SANDBOX", 42, Paper, bold: true);
-        var status = Label(Rect("Status", panel, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(380, 50)), "Click anything.", 24, Sand)
+        UiBuild.Label(Top(panel, "Title", 46, 60), "SANDBOX", 42, Paper, bold: true);
+        var status = UiBuild.Label(UiBuild.Rect("Status", panel, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(380, 50)), "Click anything.", 24, Sand)
             .SceneObject.AddComponent<BaseText>();
         void Say(string what) => status.TweenText(what, 0.4f);
 
@@ -52,7 +52,7 @@ public static class SandboxPanel
         var scale = Button<ButtonScale>(Top(panel, "Scale Button", 300, 76), "Scale", Sage);
         scale.onClick.AddListener(() => { Click(); Say("Scale button"); });
 
-        var paceLabel = Label(Top(panel, "Pace Label", 380, 36), "Walk pace 1.0x", 26, Paper);
+        var paceLabel = UiBuild.Label(Top(panel, "Pace Label", 380, 36), "Walk pace 1.0x", 26, Paper);
         var slider = Slider(Top(panel, "Pace", 420, 30));
         slider.OnValueChanged.AddListener(v =>
         {
@@ -92,31 +92,17 @@ public static class SandboxPanel
         });
     }
 
-    static UiRect Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
-        UiBuild.Rect(name, parent, anchor, position, size, pivot);
-
     /// <summary>A 380-wide row whose top edge is <paramref name="fromTop"/> below the panel's top.</summary>
     static UiRect Top(UiRect panel, string name, float fromTop, float height) =>
-        Rect(name, panel, new Vector2(0.5f, 1), new Vector2(0, -fromTop), new Vector2(380, height), new Vector2(0.5f, 1));
-
-    static UiRect Stretch(string name, Transform parent)
-    {
-        var r = Rect(name, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        r.Stretch();
-        return r;
-    }
-
-    static Image Img(UiRect r, Color color, Sprite? sprite = null) => UiBuild.Image(r, color, sprite);
-
-    static Text Label(UiRect r, string value, int size, Color color, bool bold = false) => UiBuild.Label(r, value, size, color, bold);
+        UiBuild.Rect(name, panel, new Vector2(0.5f, 1), new Vector2(0, -fromTop), new Vector2(380, height), new Vector2(0.5f, 1));
 
     /// <summary>A button whose own image takes the pointer and whose face (a child) shows the look.</summary>
     static T Button<T>(UiRect r, string caption, Color color) where T : BaseButton, new()
     {
         r.SceneObject.SetActive(false);
-        var hit = Img(r, Color.Clear);
-        var face = Img(Stretch("Face", r), color, UiSprites.Panel);
-        Label(Stretch("Caption", face.UiRect!), caption, 30, Paper, bold: true);
+        var hit = UiBuild.Image(r, Color.Clear);
+        var face = UiBuild.Image(UiBuild.Stretch("Face", r), color, UiSprites.Panel);
+        UiBuild.Label(UiBuild.Stretch("Caption", face.UiRect!), caption, 30, Paper, bold: true);
         var button = r.SceneObject.AddComponent<T>();
         // The colour button tints its own image, so there the face is the button's image.
         if (button is ButtonColor)
@@ -133,20 +119,20 @@ public static class SandboxPanel
 
     static void Small(UiRect area, string caption, Vector2 corner, Action clicked)
     {
-        var r = Rect(caption, area, corner, Vector2.Zero, new Vector2(184, 78), corner);
+        var r = UiBuild.Rect(caption, area, corner, Vector2.Zero, new Vector2(184, 78), corner);
         var button = Button<ButtonScale>(r, caption, Slate);
         button.onClick.AddListener(() => clicked());
     }
 
     static Slider Slider(UiRect r)
     {
-        Img(r, Color.FromHex("#0B1117"), UiSprites.Pill).RaycastTarget = true;
-        var area = Stretch("Fill Area", r);
-        var fill = Stretch("Fill", area);
-        Img(fill, Sand, UiSprites.Pill);
+        UiBuild.Image(r, Color.FromHex("#0B1117"), UiSprites.Pill).RaycastTarget = true;
+        var area = UiBuild.Stretch("Fill Area", r);
+        var fill = UiBuild.Stretch("Fill", area);
+        UiBuild.Image(fill, Sand, UiSprites.Pill);
         // The slider stretches the handle over the track's height; 14 more makes it a 44-unit disc on the 30-unit track.
-        var handle = Rect("Handle", r, new Vector2(0.5f), Vector2.Zero, new Vector2(44, 14));
-        Img(handle, Paper, UiSprites.Circle).RaycastTarget = true;
+        var handle = UiBuild.Rect("Handle", r, new Vector2(0.5f), Vector2.Zero, new Vector2(44, 14));
+        UiBuild.Image(handle, Paper, UiSprites.Circle).RaycastTarget = true;
         var slider = r.SceneObject.AddComponent<Slider>();
         (slider.FillRect, slider.HandleRect) = (fill, handle);
         slider.MinValue = 0.25f;
@@ -157,11 +143,11 @@ public static class SandboxPanel
 
     static Toggle Toggle(UiRect r, string caption)
     {
-        var box = Rect("Box", r, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(50, 50), new Vector2(0, 0.5f));
-        Img(box, Paper, UiSprites.PanelSmall).RaycastTarget = true;
-        var check = Img(Stretch("Check", box), Slate, UiSprites.Check);
-        var label = Rect("Label", r, new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(300, 50), new Vector2(0, 0.5f));
-        var text = Label(label, caption, 28, Paper);
+        var box = UiBuild.Rect("Box", r, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(50, 50), new Vector2(0, 0.5f));
+        UiBuild.Image(box, Paper, UiSprites.PanelSmall).RaycastTarget = true;
+        var check = UiBuild.Image(UiBuild.Stretch("Check", box), Slate, UiSprites.Check);
+        var label = UiBuild.Rect("Label", r, new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(300, 50), new Vector2(0, 0.5f));
+        var text = UiBuild.Label(label, caption, 28, Paper);
         text.Alignment = TextAnchor.MiddleLeft;
         var toggle = box.SceneObject.AddComponent<Toggle>();
         toggle.Graphic = check;
