@@ -39,7 +39,8 @@ public static class MenuScene
         canvas.AddComponent<CanvasManager>();
         canvas.AddComponent<CursorRelease>();
         var root = canvas.Transform;
-        UiBuild.Image(UiBuild.Stretch("Backdrop", root), Color.White, MenuArt.Backdrop);
+        var backdrop = UiBuild.Stretch("Backdrop", root);
+        UiBuild.Image(backdrop, Color.White, MenuArt.Backdrop);
 
         StartScreen.Build(root, menu, () =>
         {
@@ -50,19 +51,13 @@ public static class MenuScene
         LevelScreen.Build(root, menu, levels, LevelRewards());
         SettingsScreen.Build(root, menu);
         LocationScreen.Build(root, Locations());
-        AddWeaponScreen(root, menu);
+        // The main menu's weapon-screen cash text is the shop's own, so a rewarded video refreshes it too.
+        menu.totalCashTxtWeapon = WeaponShopScreen.Build(root, backdrop.SceneObject).TotalCashTxt;
         LoadingScreen.Build(root);
         ExitPanel(root, menu);
 
         control.SetActive(true);
         canvas.SetActive(true);
-    }
-
-    /// <summary>The weapon screen between the start screen and the location screen.</summary>
-    static void AddWeaponScreen(Transform root, MainMenuController menu)
-    {
-        // The main menu's weapon-screen cash text is the shop's own, so a rewarded video refreshes it too.
-        menu.totalCashTxtWeapon = WeaponShopScreen.Build(root, root.Find("Backdrop")?.SceneObject).TotalCashTxt;
     }
 
     /// <summary>The playable locations: zombie mode always plays the third, so the city stands there.</summary>
