@@ -121,7 +121,7 @@ public static class CityPanels
             ("Home", LevelUi.Slate, pause.OnLoadHome))[0];
         // Escape again resumes, as it paused: this hotkey reads keys while the game is paused.
         var hotkey = panel.AddComponent<PanelHotkey>();
-        (hotkey.button, hotkey.key, hotkey.onPauseScreen) = (resume.GetComponent<ButtonScale>(), Key.Escape, true);
+        (hotkey.button, hotkey.key) = (resume.GetComponent<ButtonScale>(), Key.Escape);
     }
 
     static SceneObject Finish(Transform root)

@@ -1,6 +1,7 @@
 using Engine;
 using Nimbal.UI;
 using Vexmoor;
+using Vexmoor.UI;
 
 namespace Content.Scenes.City;
 
@@ -11,13 +12,18 @@ public sealed class PanelHotkey : Component
 
     public Key key = Key.Enter;
 
-    /// <summary>The panel is the pause screen; any other panel takes no keys while the pause screen covers it.</summary>
-    public bool onPauseScreen;
+    // The pause screen's own hotkey reads keys while the game is paused; any other panel's is shut out while the pause
+    // screen covers it. Known from the panel itself, so no pause screen can be built without it.
+    bool onPauseScreen;
 
     // The press that opened the panel is not also the one that closes it.
     int shownFrame = -1;
 
-    protected override void OnEnable() => shownFrame = Time.FrameCount;
+    protected override void OnEnable()
+    {
+        shownFrame = Time.FrameCount;
+        onPauseScreen = GetComponent<Pause>() is not null;
+    }
 
     // Late, after the input schemes: a resuming Escape must not be read again as a pause in the same frame.
     protected override void OnLateUpdate()
