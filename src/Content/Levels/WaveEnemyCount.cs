@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Vexmoor;
 
@@ -25,8 +24,6 @@ public sealed class WaveEnemyCount : Component
         if (coming == 0) return;
         GamePlayController.TotalEnimies += coming;
         GamePlayController.RemainEnemy += coming;
-        if (SceneObject.FindObjectOfType<GamePlayController>() is not { } level) return;
-        if (level.EnimiesTxt != null) level.EnimiesTxt.Value = GamePlayController.TotalEnimies.ToString(CultureInfo.InvariantCulture);
-        if (level.RemainEnemiesTxt != null) level.RemainEnemiesTxt.Value = GamePlayController.RemainEnemy.ToString(CultureInfo.InvariantCulture);
+        SceneObject.FindObjectOfType<GamePlayController>()?.ShowEnemyCounts();
     }
 }

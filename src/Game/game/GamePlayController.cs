@@ -102,8 +102,7 @@ public class GamePlayController : Base
         // After the level is active, so its enemies count and the other levels' inactive ones do not.
         TotalEnimies = SceneObject.FindGameObjectsWithTag("Enemy").Length;
         RemainEnemy = TotalEnimies;
-        SetText(EnimiesTxt, TotalEnimies);
-        SetText(RemainEnemiesTxt, RemainEnemy);
+        ShowEnemyCounts();
         ObjectivePanel_On();
         NextPress = false;
         LockWeaponsChecker();
@@ -265,6 +264,13 @@ public class GamePlayController : Base
     /// <summary>The scene named "Menu"; until the game has one, the home scene at build index 0.</summary>
     static string MenuScene() =>
         SceneManager.GetBuildIndex("Menu") >= 0 ? "Menu" : SceneManager.GetSceneName(0) ?? "Menu";
+
+    /// <summary>Writes the level's enemy counts to their texts (also after something outside the controller changed them).</summary>
+    public void ShowEnemyCounts()
+    {
+        SetText(EnimiesTxt, TotalEnimies);
+        SetText(RemainEnemiesTxt, RemainEnemy);
+    }
 
     static void SetText(Text? text, int value)
     {
