@@ -4,14 +4,24 @@ namespace Engine;
 
 /// <summary>
 /// Pushes overlapping agents apart a little each frame. Agents are hashed into buckets at least one
-/// agent diameter wide, so each agent only meets the few in the nine buckets around it.
+/// agent diameter wide, so each agent only meets the few in the buckets around it.
 /// </summary>
 internal sealed class AgentSeparation
 {
+    // The pair loop reads only these packed copies: walking the agents themselves, scattered over the heap,
+    // cost more than the arithmetic once a crowd packs tight.
+    struct Body
+    {
+        public float X, Y, Z, Radius, Height;
+        public int BucketX, BucketZ;
+    }
+
+    // Its own bucket and the four after it in scan order: each pair of neighbouring buckets is met from one side only.
+    static readonly (int X, int Z)[] Forward = [(1, 0), (-1, 1), (0, 1), (1, 1)];
+
     int[] heads = [];
     int[] next = [];
-    int[] bucketX = [];
-    int[] bucketZ = [];
+    Body[] bodies = [];
     Vector3[] push = [];
 
     public void Apply(List<NavAgent> agents, NavGrid grid, float rate, float dt)
@@ -21,20 +31,32 @@ internal sealed class AgentSeparation
         Prepare(n);
 
         float maxRadius = 0f;
-        for (int i = 0; i < n; i++) if (agents[i].placed) maxRadius = MathF.Max(maxRadius, agents[i].Radius);
+        for (int i = 0; i < n; i++)
+        {
+            var a = agents[i];
+            ref var b = ref bodies[i];
+            push[i] = Vector3.Zero;
+            // An unplaced agent takes no part: it is never hashed.
+            b.Radius = a.placed ? a.Radius : -1f;
+            if (!a.placed) continue;
+            b.X = a.position.X;
+            b.Y = a.position.Y;
+            b.Z = a.position.Z;
+            b.Height = a.Height;
+            maxRadius = MathF.Max(maxRadius, b.Radius);
+        }
         if (maxRadius <= 0f) return;
         float bucket = 2f * maxRadius;
         int mask = heads.Length - 1;
         Array.Fill(heads, -1);
-        for (int i = 0; i < n; i++)
+        // Pushed onto the chains from the last agent down, so each chain runs in rising index order.
+        for (int i = n - 1; i >= 0; i--)
         {
-            push[i] = Vector3.Zero;
-            var a = agents[i];
-            if (!a.placed) continue;
-            int bx = (int)MathF.Floor(a.position.X / bucket), bz = (int)MathF.Floor(a.position.Z / bucket);
-            bucketX[i] = bx;
-            bucketZ[i] = bz;
-            int h = Hash(bx, bz) & mask;
+            ref var b = ref bodies[i];
+            if (b.Radius < 0f) continue;
+            b.BucketX = (int)MathF.Floor(b.X / bucket);
+            b.BucketZ = (int)MathF.Floor(b.Z / bucket);
+            int h = Hash(b.BucketX, b.BucketZ) & mask;
             next[i] = heads[h];
             heads[h] = i;
         }
@@ -43,34 +65,39 @@ internal sealed class AgentSeparation
         float share = 0.5f * MathF.Min(1f, rate * dt);
         for (int i = 0; i < n; i++)
         {
-            var a = agents[i];
-            if (!a.placed) continue;
-            for (int oz = -1; oz <= 1; oz++)
-            for (int ox = -1; ox <= 1; ox++)
+            ref readonly var a = ref bodies[i];
+            if (a.Radius < 0f) continue;
+            // The rest of its own bucket: the chain rises, so those after i follow it.
+            for (int j = next[i]; j >= 0; j = next[j])
+                Meet(i, j, a.BucketX, a.BucketZ, share);
+            foreach (var (ox, oz) in Forward)
             {
-                int bx = bucketX[i] + ox, bz = bucketZ[i] + oz;
+                int bx = a.BucketX + ox, bz = a.BucketZ + oz;
                 for (int j = heads[Hash(bx, bz) & mask]; j >= 0; j = next[j])
-                {
-                    // Pairs once (j > i), and only agents truly in this bucket (slots can collide).
-                    if (j <= i || bucketX[j] != bx || bucketZ[j] != bz) continue;
-                    var b = agents[j];
-                    var d = b.position - a.position;
-                    if (MathF.Abs(d.Y) > MathF.Max(a.Height, b.Height)) continue;
-                    d.Y = 0f;
-                    float reach = a.Radius + b.Radius;
-                    float distSq = d.LengthSquared();
-                    if (distSq >= reach * reach) continue;
-                    float dist = MathF.Sqrt(distSq);
-                    var dir = Apart(d, dist, i);
-                    var shove = dir * ((reach - dist) * share);
-                    push[i] -= shove;
-                    push[j] += shove;
-                }
+                    Meet(i, j, bx, bz, share);
             }
         }
 
         for (int i = 0; i < n; i++)
             if (push[i] != Vector3.Zero) agents[i].Nudge(grid, push[i]);
+    }
+
+    /// <summary>Pushes agents <paramref name="i"/> and <paramref name="j"/> apart if they overlap; <paramref name="j"/> counts only
+    /// when it truly lies in bucket (<paramref name="bx"/>, <paramref name="bz"/>): buckets can share a chain.</summary>
+    void Meet(int i, int j, int bx, int bz, float share)
+    {
+        ref readonly var b = ref bodies[j];
+        if (b.BucketX != bx || b.BucketZ != bz) return;
+        ref readonly var a = ref bodies[i];
+        if (MathF.Abs(b.Y - a.Y) > MathF.Max(a.Height, b.Height)) return;
+        var d = new Vector3(b.X - a.X, 0f, b.Z - a.Z);
+        float reach = a.Radius + b.Radius;
+        float distSq = d.LengthSquared();
+        if (distSq >= reach * reach) return;
+        float dist = MathF.Sqrt(distSq);
+        var shove = Apart(d, dist, i) * ((reach - dist) * share);
+        push[i] -= shove;
+        push[j] += shove;
     }
 
     void Prepare(int n)
@@ -79,8 +106,7 @@ internal sealed class AgentSeparation
         {
             int size = Math.Max(n, next.Length * 2);
             next = new int[size];
-            bucketX = new int[size];
-            bucketZ = new int[size];
+            bodies = new Body[size];
             push = new Vector3[size];
         }
         int slots = 64;

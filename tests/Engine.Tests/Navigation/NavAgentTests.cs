@@ -151,6 +151,28 @@ public sealed class NavAgentTests : IDisposable
         Assert.False(a.HasPath || b.HasPath);
     }
 
+    [Fact]
+    public void A_heap_of_agents_of_mixed_sizes_spreads_until_no_two_overlap()
+    {
+        // Thirty agents dropped in a 2 m square, so pairs meet inside one bucket and across every side and corner of one.
+        var random = new Random(3);
+        var heap = new List<NavAgent>();
+        for (int i = 0; i < 30; i++)
+        {
+            var agent = SpawnAgent(new Vector3(-6 + random.NextSingle() * 2f, 0, -6 + random.NextSingle() * 2f), $"agent {i}");
+            agent.Radius = i % 3 == 0 ? 0.5f : 0.3f;
+            heap.Add(agent);
+        }
+        host.RunFor(6f);
+
+        for (int i = 0; i < heap.Count; i++)
+        for (int j = i + 1; j < heap.Count; j++)
+        {
+            float gap = Flat(heap[i].Transform.Position, heap[j].Transform.Position) - heap[i].Radius - heap[j].Radius;
+            Assert.True(gap > -0.02f, $"{heap[i].SceneObject.Name} and {heap[j].SceneObject.Name} still overlap by {-gap:F3} m");
+        }
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(5)]
