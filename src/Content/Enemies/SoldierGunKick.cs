@@ -5,7 +5,7 @@ using Vexmoor;
 namespace Content;
 
 /// <summary>Shows each shot of a soldier's rifle: the model jumps back and up and settles again.</summary>
-/// <remarks>It watches the gun's readiness, which drops at each shot, so the gun needs no hook for it.</remarks>
+/// <remarks>It watches the gun's shot count, so the gun needs no hook for it.</remarks>
 public sealed class SoldierGunKick : Component
 {
     public EnemyWeapon Weapon = null!;
@@ -23,13 +23,12 @@ public sealed class SoldierGunKick : Component
     public float Settle = 0.1f;
 
     float kick;
-    bool wasReady = true;
+    int shotsSeen;
 
     protected override void OnLateUpdate()
     {
-        bool ready = Weapon.CanShoot;
-        if (wasReady && !ready) kick = 1f;
-        wasReady = ready;
+        if (Weapon.ShotCount != shotsSeen) kick = 1f;
+        shotsSeen = Weapon.ShotCount;
         if (kick <= 0f) return;
         kick = MathF.Max(0f, kick - Time.DeltaTime / Settle);
         Model.LocalPosition = new Vector3(0f, 0f, -Distance * kick);

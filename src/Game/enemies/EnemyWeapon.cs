@@ -33,15 +33,26 @@ public class EnemyWeapon : Base
     /// <summary>Muzzle flash, restarted on each shot.</summary>
     public ParticleEffect? FireParticleSystem;
 
-    /// <summary>False while the gun is cooling down.</summary>
-    public bool CanShoot { get; set; } = true;
+    // The cooldown is a game time to wait for, not a delayed routine: a crowd of soldiers firing would otherwise
+    // allocate a routine on every shot. Game time stands still while paused, so a paused gun stays cooling.
+    float readyAt = float.NegativeInfinity;
+
+    /// <summary>False while the gun is cooling down (set false, it stays so until set true).</summary>
+    public bool CanShoot
+    {
+        get => Time.TimeSinceStart >= readyAt - 1e-5f;
+        set => readyAt = value ? float.NegativeInfinity : float.PositiveInfinity;
+    }
+
+    /// <summary>Shots fired so far; watchers (the rifle's kick) compare it with the count they saw last.</summary>
+    public int ShotCount { get; private set; }
 
     /// <summary>Fires at <paramref name="positionWhereToFire"/> if the gun is ready; false (and nothing done) while it cools down.</summary>
     public bool Fire(Vector3 positionWhereToFire)
     {
         if (!CanShoot) return false;
-        CanShoot = false;
-        DelayAction(ShootFrequency, () => CanShoot = true, false);
+        readyAt = Time.TimeSinceStart + ShootFrequency;
+        ShotCount++;
         if (FireSound is not null)
         {
             FireSound.Stop();
@@ -58,7 +69,6 @@ public class EnemyWeapon : Base
         return true;
     }
 
-    // Switching the gun off ends the routine that would make it ready again; a gun that comes back must not stay
-    // cooling down for ever.
+    // A gun switched off while cooling comes back ready.
     protected override void OnEnable() => CanShoot = true;
 }

@@ -3,11 +3,11 @@ using Vexmoor;
 
 namespace Game.Tests.Enemies;
 
-/// <summary>Counts a gun's shots (each one drops its readiness) and keeps the game time of each.</summary>
+/// <summary>Counts a gun's shots and keeps the game time of each.</summary>
 public sealed class ShotCounter : Component
 {
     EnemyWeapon weapon = null!;
-    bool wasReady = true;
+    int shotsSeen;
 
     public List<float> Times { get; } = [];
 
@@ -18,13 +18,14 @@ public sealed class ShotCounter : Component
         if (weapon.SceneObject.TryGetComponent(out ShotCounter counter)) return counter;
         counter = weapon.SceneObject.AddComponent<ShotCounter>();
         counter.weapon = weapon;
+        counter.shotsSeen = weapon.ShotCount;
         return counter;
     }
 
     protected override void OnLateUpdate()
     {
-        bool ready = weapon.CanShoot;
-        if (wasReady && !ready) Times.Add(Time.TimeSinceStart);
-        wasReady = ready;
+        // One shot a frame at most: the gun cools down for longer than a frame.
+        if (weapon.ShotCount != shotsSeen) Times.Add(Time.TimeSinceStart);
+        shotsSeen = weapon.ShotCount;
     }
 }

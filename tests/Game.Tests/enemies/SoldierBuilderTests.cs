@@ -39,6 +39,28 @@ public sealed class SoldierBuilderTests : IDisposable
         Assert.True(s.DeathSettings.IsRagdolled);
     }
 
+    [Fact]
+    public void Firing_without_pause_the_soldiers_rifle_kicks_back_at_every_shot()
+    {
+        rig.Player.Feet = new Vector3(0f, 0f, 20f);
+        var s = rig.Soldier();
+        var gun = s.WeaponSettings.Weapon;
+        var model = gun.SceneObject.GetComponent<SoldierGunKick>()!.Model;
+        rig.Host.Step(2);
+        int shotsBefore = gun.ShotCount, kicks = 0;
+        float last = model.LocalPosition.Z;
+        for (int i = 0; i < 120; i++)
+        {
+            rig.Host.Step();
+            // A kick throws the model back at once; settling only ever brings it forward.
+            if (model.LocalPosition.Z < last - 1e-4f) kicks++;
+            last = model.LocalPosition.Z;
+        }
+        int shots = gun.ShotCount - shotsBefore;
+        Assert.True(shots >= 5, $"only {shots} shots in 2 s");
+        Assert.Equal(shots, kicks);
+    }
+
     [Theory]
     // bullet damage, where it strikes -> health left, headshot announced
     [InlineData(40f, "head zone", -20f, true)]
