@@ -13,13 +13,14 @@ public partial class EnemyBehaviour
     public class AttackState : EnemyBehaviourState
     {
         /// <summary>While true the aim point follows the player; while false it stays at <see cref="lastShootPoint"/>.</summary>
-        internal bool canLookAtPlayer;
+        internal bool canLookAtPlayer => Time.TimeSinceStart <= followUntil + 1e-4f;
+
+        // Game time the aim stops following after a shot (a time, not a routine: no shot allocates).
+        float followUntil = float.PositiveInfinity;
 
         internal Vector3 lastShootPoint;
         internal Vector3 playerStandOffset = new(0f, 1.5f, 0f);
         internal Vector3 playerCrouchOffset = new(0f, 1f, 0f);
-
-        Routine? hold;
 
         public AttackState(EnemyBehaviour host) : base(host) { }
 
@@ -29,15 +30,11 @@ public partial class EnemyBehaviour
             host.SetStrafeAnimatorParameter(0f);
             host.StopNavMeshAgent();
             host.updateSpineIK = true;
-            canLookAtPlayer = true;
+            // A hold left over from the last visit must not freeze the aim of this one.
+            followUntil = float.PositiveInfinity;
         }
 
-        public override void OnExit()
-        {
-            host.updateSpineIK = false;
-            // A hold left over from this visit must not freeze the aim of the next one.
-            StopHold();
-        }
+        public override void OnExit() => host.updateSpineIK = false;
 
         public override void OnUpdate()
         {
@@ -68,20 +65,7 @@ public partial class EnemyBehaviour
             host.spineIKLookAt = point;
             var settings = host.WeaponSettings;
             if (!settings.Weapon.Fire(point)) return;
-            canLookAtPlayer = true;
-            StopHold();
-            hold = host.DelayAction(settings.Weapon.ShootFrequency - settings.TimeBeforeShot, () =>
-            {
-                canLookAtPlayer = false;
-                hold = null;
-            }, false);
-        }
-
-        void StopHold()
-        {
-            if (hold is null) return;
-            host.StopRoutine(hold);
-            hold = null;
+            followUntil = Time.TimeSinceStart + settings.Weapon.ShootFrequency - settings.TimeBeforeShot;
         }
     }
 }
