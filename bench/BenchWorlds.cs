@@ -32,13 +32,16 @@ internal static class BenchWorlds
         return player;
     }
 
-    /// <summary>A quiet headless run of the ArenaStress scene with <paramref name="enemies"/> enemies, three zombies to each soldier.</summary>
-    public static HeadlessHost Stress(int enemies)
+    /// <summary>
+    /// A quiet headless run of the ArenaStress scene with <paramref name="enemies"/> enemies, three zombies to each
+    /// soldier; the player is held on its start, or walks its circle at <paramref name="playerPace"/> metres per second.
+    /// </summary>
+    public static HeadlessHost Stress(int enemies, float playerPace = 0f)
     {
         Log.ConsoleEnabled = false;
         var host = new HeadlessHost(seed: 7);
         int soldiers = enemies / 4;
-        SceneManager.Register("Stress", s => ArenaStressScene.Build(s, enemies - soldiers, soldiers));
+        SceneManager.Register("Stress", s => ArenaStressScene.Build(s, enemies - soldiers, soldiers, playerPace));
         host.LoadScene("Stress");
         return host;
     }

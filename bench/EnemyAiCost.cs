@@ -7,8 +7,9 @@ namespace Bench;
 
 /// <summary>
 /// The enemies' AI on its own, in the ArenaStress crowd: every brain's frame update (perception and state machine)
-/// and the navigation step, per frame, for 40 and for 80 enemies. A whole crowd frame also animates, poses and syncs
-/// the bodies of the crowd (see <see cref="EnemiesBench"/>); this isolates the thinking and the steering.
+/// and the navigation step, per frame, for 40 and for 80 enemies, with the player held on one spot and with it
+/// walking a circle. A whole crowd frame also animates, poses and syncs the bodies of the crowd (see
+/// <see cref="EnemiesBench"/>); this isolates the thinking and the steering.
 /// </summary>
 /// <remarks>
 /// The brains are switched off in the frame and run, timed together, right after it, so they do the same work once a
@@ -20,36 +21,45 @@ public static class EnemyAiCost
 {
     const int Settle = 8 * 60, Warm = 3000, Blocks = 6, BlockFrames = 300;
 
+    /// <summary>The player's pace in each case measured, metres per second (see <see cref="EnemiesBench"/>).</summary>
+    static readonly (string Name, float Pace)[] Cases = [("player held", 0f), ("player walking", 3f)];
+
     public static void Run(string[] args)
     {
-        if (args.Length >= 2 && args[0] == "ai-cost-child")
+        if (args.Length >= 3 && args[0] == "ai-cost-child")
         {
-            Measure(int.Parse(args[1]));
+            Measure(int.Parse(args[1]), float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
             return;
         }
         int runs = args.Length >= 2 ? int.Parse(args[1]) : 3;
-        var best = new Dictionary<int, (double Brains, double Navigation)>();
+        var best = new Dictionary<(float, int), (double Brains, double Navigation)>();
         for (int r = 0; r < runs; r++)
-            foreach (int n in (int[])[40, 80])
-            {
-                var (brains, navigation) = Child(n);
-                best[n] = best.TryGetValue(n, out var b) ? (Math.Min(b.Brains, brains), Math.Min(b.Navigation, navigation)) : (brains, navigation);
-                Console.WriteLine($"run {r + 1}, {n} enemies: brains {brains:F1} µs, navigation {navigation:F1} µs a frame");
-            }
-        var (b40, n40) = best[40];
-        var (b80, n80) = best[80];
-        Console.WriteLine($"40 enemies: AI {b40 + n40:F1} µs a frame (brains {b40:F1}, navigation {n40:F1})");
-        Console.WriteLine($"80 enemies: AI {b80 + n80:F1} µs a frame (brains {b80:F1}, navigation {n80:F1})");
-        Console.WriteLine($"doubling the crowd costs {(b80 + n80) / (b40 + n40):F2}x (brains {b80 / b40:F2}x, navigation {n80 / n40:F2}x)");
+            foreach (var (name, pace) in Cases)
+                foreach (int n in (int[])[40, 80])
+                {
+                    var (brains, navigation) = Child(n, pace);
+                    best[(pace, n)] = best.TryGetValue((pace, n), out var b) ? (Math.Min(b.Brains, brains), Math.Min(b.Navigation, navigation)) : (brains, navigation);
+                    Console.WriteLine($"run {r + 1}, {name}, {n} enemies: brains {brains:F1} µs, navigation {navigation:F1} µs a frame");
+                }
+        foreach (var (name, pace) in Cases)
+        {
+            var (b40, n40) = best[(pace, 40)];
+            var (b80, n80) = best[(pace, 80)];
+            Console.WriteLine($"{name}:");
+            Console.WriteLine($"  40 enemies: AI {b40 + n40:F1} µs a frame (brains {b40:F1}, navigation {n40:F1})");
+            Console.WriteLine($"  80 enemies: AI {b80 + n80:F1} µs a frame (brains {b80:F1}, navigation {n80:F1})");
+            Console.WriteLine($"  doubling the crowd costs {(b80 + n80) / (b40 + n40):F2}x (brains {b80 / b40:F2}x, navigation {n80 / n40:F2}x)");
+        }
     }
 
-    static (double, double) Child(int enemies)
+    static (double, double) Child(int enemies, float pace)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
         // Started through the dotnet host, the child needs this assembly named; the app host needs nothing.
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(EnemyAiCost).Assembly.Location);
         start.ArgumentList.Add("ai-cost-child");
         start.ArgumentList.Add(enemies.ToString());
+        start.ArgumentList.Add(pace.ToString(System.Globalization.CultureInfo.InvariantCulture));
         using var p = Process.Start(start)!;
         var output = p.StandardOutput.ReadToEnd().Trim();
         p.WaitForExit();
@@ -58,9 +68,9 @@ public static class EnemyAiCost
         return (double.Parse(line[0]), double.Parse(line[1]));
     }
 
-    static void Measure(int enemies)
+    static void Measure(int enemies, float pace)
     {
-        using var host = BenchWorlds.Stress(enemies);
+        using var host = BenchWorlds.Stress(enemies, pace);
         for (int i = 0; i < Settle; i++) host.Step();
 
         var brains = new List<Action>();

@@ -23,9 +23,10 @@ public static class ArenaStressScene
 
     /// <summary>
     /// Builds the Arena and a spawner that adds <paramref name="zombies"/> zombies and <paramref name="soldiers"/>
-    /// soldiers on the first frame.
+    /// soldiers on the first frame. With a <paramref name="playerPace"/> (metres per second) the kept player walks a
+    /// circle instead of standing at its start.
     /// </summary>
-    public static void Build(Scene scene, int zombies, int soldiers)
+    public static void Build(Scene scene, int zombies, int soldiers, float playerPace = 0f)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(zombies);
         ArgumentOutOfRangeException.ThrowIfNegative(soldiers);
@@ -34,7 +35,8 @@ public static class ArenaStressScene
         var spawner = new SceneObject("Stress Crowd").AddComponent<ArenaStressCrowd>();
         spawner.Zombies = zombies;
         spawner.Soldiers = soldiers;
-        new SceneObject("Stress Keeper").AddComponent<ArenaStressKeeper>();
+        ArgumentOutOfRangeException.ThrowIfNegative(playerPace);
+        new SceneObject("Stress Keeper").AddComponent<ArenaStressKeeper>().Pace = playerPace;
     }
 
     /// <summary>

@@ -12,9 +12,9 @@ public sealed class ArenaStressSceneTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    void Load(int zombies, int soldiers)
+    void Load(int zombies, int soldiers, float playerPace = 0f)
     {
-        SceneManager.Register("Stress", s => ArenaStressScene.Build(s, zombies, soldiers));
+        SceneManager.Register("Stress", s => ArenaStressScene.Build(s, zombies, soldiers, playerPace));
         host.LoadScene("Stress");
         // The crowd comes on the first frame.
         host.Step();
@@ -64,5 +64,28 @@ public sealed class ArenaStressSceneTests : IDisposable
         var off = player.Transform.Position - ArenaScene.PlayerStart;
         Assert.True(new Vector2(off.X, off.Z).Length() <= 0.05f && MathF.Abs(off.Y) < 0.2f, $"{player.Transform.Position}");
         Assert.All(soldiers, s => Assert.True(s.IsAlive()));
+    }
+
+    [Fact]
+    public void Given_a_pace_the_player_walks_its_circle_with_the_whole_crowd_after_it()
+    {
+        Load(ArenaStressScene.Zombies, ArenaStressScene.Soldiers, playerPace: 3f);
+        var player = PlayerBehaviour.GetInstance()!;
+        var centre = ArenaScene.PlayerStart + new Vector3(ArenaStressKeeper.CircleRadius, 0f, 0f);
+        var seen = new List<Vector3>();
+        for (int second = 0; second < 12; second++)
+        {
+            host.RunFor(1f);
+            var at = player.Transform.Position;
+            Assert.Equal(ArenaStressKeeper.CircleRadius, Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(centre.X, centre.Z)), 0.1f);
+            seen.Add(at);
+        }
+        // 3 m/s round a 5 m circle: about a full turn in 12 s, not stuck on one side of it.
+        Assert.True(seen.Max(p => p.X) - seen.Min(p => p.X) > 8f && seen.Max(p => p.Z) - seen.Min(p => p.Z) > 8f);
+        Assert.True(player.IsAlive);
+        Assert.All(SceneObject.FindObjectsOfType<ZombieBehaviour>(), z => Assert.True(Busy(z), $"a zombie at {z.Transform.Position} is idle"));
+        Assert.All(SceneObject.FindObjectsOfType<EnemyBehaviour>(), s => Assert.True(
+            new EnemyBehaviour.EnemyBehaviourDebugFriend(s).IsAttacking() || s.GetComponent<NavAgent>() is { HasPath: true, IsStopped: false },
+            $"a soldier at {s.Transform.Position} neither shoots nor chases"));
     }
 }
