@@ -30,12 +30,12 @@ public static class ArenaStressScene
     {
         ArgumentOutOfRangeException.ThrowIfNegative(zombies);
         ArgumentOutOfRangeException.ThrowIfNegative(soldiers);
+        ArgumentOutOfRangeException.ThrowIfNegative(playerPace);
         // Without the parked cars: a car between an enemy and the player would keep that enemy out of the fight.
         ArenaScene.Build(scene, withCars: false);
         var spawner = new SceneObject("Stress Crowd").AddComponent<ArenaStressCrowd>();
         spawner.Zombies = zombies;
         spawner.Soldiers = soldiers;
-        ArgumentOutOfRangeException.ThrowIfNegative(playerPace);
         new SceneObject("Stress Keeper").AddComponent<ArenaStressKeeper>().Pace = playerPace;
     }
 
