@@ -3,16 +3,10 @@ namespace Vexmoor;
 public partial class EnemyBehaviour
 {
     /// <summary>One of the soldier's states: made once for its owner and kept, so it remembers its fields between visits.</summary>
-    public abstract class EnemyBehaviourState
+    public abstract class EnemyBehaviourState : EnemyBrainState
     {
         protected readonly EnemyBehaviour host;
 
         protected EnemyBehaviourState(EnemyBehaviour host) => this.host = host;
-
-        public virtual void OnEnter() { }
-
-        public virtual void OnExit() { }
-
-        public virtual void OnUpdate() { }
     }
 }

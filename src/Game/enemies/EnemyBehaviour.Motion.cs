@@ -4,21 +4,10 @@ using Tweening;
 
 namespace Vexmoor;
 
-// Turning, the navigation agent, gravity, the smoothed animation parameters and the spine bend.
+// The smoothed animation parameters, the spine bend and the agent's pace.
 public partial class EnemyBehaviour
 {
     const float AnimParamBlendTime = 0.3f;
-
-    /// <summary>Turns part of the way toward looking straight at <paramref name="lookAt"/>: frame time × <paramref name="lerp"/> of it.</summary>
-    public void LookAtLerp(Vector3 lookAt, float lerp) => EnemyMotion.LookAtLerp(Transform, lookAt, lerp);
-
-    /// <summary>Stops the agent where it is, dropping its speed at once.</summary>
-    public void StopNavMeshAgent() => EnemyMotion.Stop(navigationAgent);
-
-    public void ResumeNavMeshAgent() => EnemyMotion.Resume(navigationAgent);
-
-    /// <summary>Pulls an airborne soldier down; nothing while the mover is off or grounded.</summary>
-    public void UpdateGravity() => EnemyMotion.UpdateGravity(mover);
 
     /// <summary>Moves "Forward" to <paramref name="value"/> over 0.3 s, replacing a blend still running (1 run, 0 standing).</summary>
     public void SetForwardAnimatorParameter(float value) =>

@@ -1,32 +1,24 @@
 namespace Vexmoor;
 
-// What the zombie knows of the player, and the questions its states ask about it.
+// The questions the zombie's states ask about the player.
 public partial class ZombieBehaviour
 {
-    /// <summary>The sight line reaches the player (kept for the frame).</summary>
-    public bool IsPlayerNoticedByRaycast() => perception.IsPlayerNoticedByRaycast(visionPosition!, visionLayers, player);
-
-    /// <summary>The player's noise reaches the zombie, whatever lies between.</summary>
-    public bool IsPlayerNoiseDetected() => EnemyPerception.IsPlayerNoiseDetected(GetPosition(), player);
-
-    /// <summary>The player is inside the vision cone (kept for the frame).</summary>
-    public bool IsPlayerInFieldOfView() => perception.IsPlayerInFieldOfView(Transform, fov, player);
-
-    /// <summary>Feet to feet, metres.</summary>
-    public float GetDistanceToPlayer() => EnemyPerception.GetDistanceToPlayer(GetPosition(), player);
+    private protected override Engine.Transform Eyes => visionPosition!;
+    private protected override int VisionLayerMask => visionLayers;
+    private protected override float FieldOfView => fov;
+    private protected override float DetectionRadius => playerDetectionRadius;
 
     /// <summary>Heard but not seen.</summary>
-    public bool CanChangeStateToSearch() => !IsPlayerNoticedByRaycast() && IsPlayerNoiseDetected();
+    public override bool CanChangeStateToSearch() => !IsPlayerNoticedByRaycast() && IsPlayerNoiseDetected();
 
     /// <summary>Noticed, seen, and neither within reach nor beyond the detection radius.</summary>
-    public bool CanChangeStateToChase()
+    public override bool CanChangeStateToChase()
     {
-        if (!(IsPlayerInFieldOfView() || IsPlayerNoiseDetected()) || !IsPlayerNoticedByRaycast()) return false;
+        if (!IsNoticedAndSeen()) return false;
         float d = GetDistanceToPlayer();
         return d >= OuterAttackRadius && d <= playerDetectionRadius;
     }
 
     /// <summary>Noticed, seen and within arm's reach.</summary>
-    public bool CanChangeStateToAttack() =>
-        (IsPlayerInFieldOfView() || IsPlayerNoiseDetected()) && IsPlayerNoticedByRaycast() && GetDistanceToPlayer() <= InnerAttackRadius;
+    public override bool CanChangeStateToAttack() => IsNoticedAndSeen() && GetDistanceToPlayer() <= InnerAttackRadius;
 }

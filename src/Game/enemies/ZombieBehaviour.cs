@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Nimbal;
-using Nimbal.Core;
 
 namespace Vexmoor;
 
@@ -14,7 +13,7 @@ namespace Vexmoor;
 /// Its object carries a <see cref="CharacterController"/>, a <see cref="NavAgent"/> and an <see cref="Animator"/>
 /// (parameters "Walk", "Run", "Attack", "Death") and the tag "Enemy"; the agent alone moves it, root motion is off.
 /// </remarks>
-public partial class ZombieBehaviour : Base
+public partial class ZombieBehaviour : EnemyBrain<ZombieBehaviour.ZombieBehaviourState>
 {
     // - PLAYER DETECTION -
 
@@ -67,13 +66,6 @@ public partial class ZombieBehaviour : Base
     static readonly string AttackHash = "Attack";
     static readonly string DeathHash = "Death";
 
-    internal CharacterController mover = null!;
-    internal Animator animator = null!;
-    internal NavAgent navigationAgent = null!;
-    internal PlayerBehaviour player = null!;
-    internal GamePlayController? gamePlayController;
-
-    internal ZombieBehaviourState? currentState;
     internal IdleState idleState = null!;
     internal PatrolState patrolState = null!;
     internal SearchState searchState = null!;
@@ -82,94 +74,38 @@ public partial class ZombieBehaviour : Base
     internal DeathState deathState = null!;
     internal PlayerDiedState playerDiedState = null!;
 
-    float hp = 100f;
-
-    /// <summary>Called after every bullet's damage, in the order added.</summary>
-    public List<Action> onHpChanged = new();
-
-    /// <summary>Called once when the zombie dies, in the order added.</summary>
-    public List<Action> onDied = new();
-
-    internal EnemyPerception perception = new();
+    private protected override ParticleEffect? Blood => bloodEffect;
 
     protected override void OnCreate() => Events.PlayerDied += OnPlayerDied;
 
-    protected override void OnStart()
+    private protected override void CreateStates()
     {
-        gamePlayController = SceneObject.FindObjectOfType<GamePlayController>();
-        idleState = new IdleState(this);
-        patrolState = new PatrolState(this);
-        searchState = new SearchState(this);
-        chaseState = new ChaseState(this);
-        attackState = new AttackState(this);
-        deathState = new DeathState(this);
-        playerDiedState = new PlayerDiedState(this);
-        animator = Require<Animator>();
-        mover = Require<CharacterController>();
-        navigationAgent = Require<NavAgent>();
-        player = PlayerBehaviour.GetInstance() ?? throw new InvalidOperationException($"ZombieBehaviour on '{Name}': there is no player in the level.");
-        animator.ApplyRootMotion = false;
-        navigationAgent.AutoBraking = false;
-        InitializeStartState();
-        Events.ZombieCreated.Call(this);
+        Idle = idleState = new IdleState(this);
+        Patrol = patrolState = new PatrolState(this);
+        Search = searchState = new SearchState(this);
+        Chase = chaseState = new ChaseState(this);
+        Attack = attackState = new AttackState(this);
+        Death = deathState = new DeathState(this);
+        PlayerDead = playerDiedState = new PlayerDiedState(this);
     }
 
-    protected override void OnUpdate()
-    {
-        if (currentState is null) return;
-        currentState.OnUpdate();
-        UpdateGravity();
-    }
+    private protected override void OnStarted() => Events.ZombieCreated.Call(this);
 
     protected override void OnDestroy() => Events.PlayerDied -= OnPlayerDied;
 
-    /// <summary>A copy gets its own callback lists, perception and route; states are made when it first runs.</summary>
+    /// <summary>A copy also gets its own route, its stops resolved to the copy's own objects.</summary>
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
-        onHpChanged = new List<Action>();
-        onDied = new List<Action>();
-        perception = new EnemyPerception();
         waypoints = Array.ConvertAll(waypoints, w => new Waypoint { Destination = map.Resolve(w.Destination), WaitTime = w.WaitTime });
-        currentState = null;
     }
 
-    T Require<T>() where T : Component =>
-        GetComponent<T>() ?? throw new InvalidOperationException($"ZombieBehaviour on '{Name}' needs a {typeof(T).Name} on the same object.");
-
-    /// <summary>Current health; starts at 100.</summary>
-    public float GetHP() => hp;
-
-    /// <summary>True unless the zombie has died.</summary>
-    public bool IsAlive() => currentState is null || currentState != deathState;
-
-    /// <summary>Patrol when there is a route, else idle; enters directly, with no exit of anything before.</summary>
-    public void InitializeStartState()
-    {
-        currentState = HasWaypoints() ? patrolState : idleState;
-        currentState.OnEnter();
-    }
-
-    /// <summary>Leaves the current state and enters <paramref name="state"/>; the current state again does nothing.</summary>
-    public void ChangeState(ZombieBehaviourState state)
-    {
-        if (state == currentState) return;
-        currentState?.OnExit();
-        currentState = state;
-        state.OnEnter();
-    }
-
-    public bool HasWaypoints() => waypoints.Length > 0;
+    public override bool HasWaypoints() => waypoints.Length > 0;
 
     /// <summary>Raises the tuning values that must not be negative to 0.</summary>
     public void Validate()
     {
         if (playerDetectionRadius < 0f) playerDetectionRadius = 0f;
         if (dieTime < 0f) dieTime = 0f;
-    }
-
-    static void CallAll(List<Action> callbacks)
-    {
-        for (int i = 0; i < callbacks.Count; i++) callbacks[i]();
     }
 }
