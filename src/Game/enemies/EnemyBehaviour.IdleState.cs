@@ -5,7 +5,9 @@ public partial class EnemyBehaviour
     /// <summary>Standing where it is until it hears or sees the player.</summary>
     public class IdleState : EnemyBehaviourState
     {
-        public IdleState(EnemyBehaviour host) : base(host) { }
+        readonly SharedIdle idle;
+
+        public IdleState(EnemyBehaviour host) : base(host) => idle = new SharedIdle(host);
 
         public override void OnEnter()
         {
@@ -14,11 +16,6 @@ public partial class EnemyBehaviour
             host.SetStrafeAnimatorParameter(0f);
         }
 
-        public override void OnUpdate()
-        {
-            if (host.CanChangeStateToSearch()) { host.ChangeState(host.searchState); return; }
-            if (host.CanChangeStateToChase()) { host.ChangeState(host.chaseState); return; }
-            if (host.CanChangeStateToAttack()) host.ChangeState(host.attackState);
-        }
+        public override void OnUpdate() => idle.OnUpdate();
     }
 }

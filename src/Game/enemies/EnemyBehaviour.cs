@@ -98,7 +98,6 @@ public partial class EnemyBehaviour : EnemyBrain<EnemyBehaviour.EnemyBehaviourSt
         subscribed = false;
     }
 
-    public override bool HasWaypoints() => PatrollingSettings.Waypoints.Length > 0;
 
     /// <summary>True when the soldier searches and chases (its search setting is on).</summary>
     internal bool IsSearching => AI_Behaviour.SearchSettings == SearchSettings.Search;

@@ -94,7 +94,16 @@ public abstract partial class EnemyBrain<TState> : Base where TState : EnemyBrai
     }
 
     /// <summary>True when the enemy has a patrol route.</summary>
-    public abstract bool HasWaypoints();
+    public bool HasWaypoints() => WaypointCount > 0;
+
+    /// <summary>The number of stops on the patrol route, walked in order and round again.</summary>
+    private protected abstract int WaypointCount { get; }
+
+    /// <summary>The point to walk to at stop <paramref name="index"/>.</summary>
+    private protected abstract Transform WaypointDestination(int index);
+
+    /// <summary>Seconds to stand at stop <paramref name="index"/> before walking on.</summary>
+    private protected abstract float WaypointWaitTime(int index);
 
     private protected static void CallAll(List<Action> callbacks)
     {

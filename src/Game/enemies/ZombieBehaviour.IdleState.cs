@@ -5,7 +5,9 @@ public partial class ZombieBehaviour
     /// <summary>Standing still until the player is heard or seen.</summary>
     public class IdleState : ZombieBehaviourState
     {
-        public IdleState(ZombieBehaviour host) : base(host) { }
+        readonly SharedIdle idle;
+
+        public IdleState(ZombieBehaviour host) : base(host) => idle = new SharedIdle(host);
 
         public override void OnEnter()
         {
@@ -14,11 +16,6 @@ public partial class ZombieBehaviour
             host.SetWalk(false);
         }
 
-        public override void OnUpdate()
-        {
-            if (host.CanChangeStateToSearch()) { host.ChangeState(host.searchState); return; }
-            if (host.CanChangeStateToChase()) { host.ChangeState(host.chaseState); return; }
-            if (host.CanChangeStateToAttack()) host.ChangeState(host.attackState);
-        }
+        public override void OnUpdate() => idle.OnUpdate();
     }
 }

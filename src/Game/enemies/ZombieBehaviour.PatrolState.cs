@@ -1,53 +1,39 @@
-using Tweening;
+using Engine;
 
 namespace Vexmoor;
 
 public partial class ZombieBehaviour
 {
-    /// <summary>Walking the route round and round, standing at each stop for its wait time.</summary>
+    private protected override int WaypointCount => waypoints.Length;
+    private protected override Transform WaypointDestination(int index) => waypoints[index].Destination;
+    private protected override float WaypointWaitTime(int index) => waypoints[index].WaitTime;
+
+    /// <summary>Walking the route round and round at a walk, standing at each stop for its wait time.</summary>
     public class PatrolState : ZombieBehaviourState
     {
-        public const float MinStopDistance = 1f;
-        public const string WaitSequenceID = "patrol";
+        public const float MinStopDistance = SharedPatrol.MinStopDistance;
+        public const string WaitSequenceID = SharedPatrol.WaitSequenceID;
+
+        readonly SharedPatrol patrol;
+
+        public PatrolState(ZombieBehaviour host) : base(host) => patrol = new SharedPatrol(host, Move, Stop);
 
         /// <summary>The stop being walked to; kept when the zombie leaves the patrol, so it comes back to it.</summary>
-        internal int destinationIndex;
-
-        public PatrolState(ZombieBehaviour host) : base(host) { }
+        internal int destinationIndex => patrol.destinationIndex;
 
         public override void OnEnter()
         {
             host.navigationAgent.Speed = MaxWalkSpeed;
-            UpdateDestination(destinationIndex);
-            Move();
+            patrol.OnEnter();
         }
 
         public override void OnExit()
         {
             host.SetWalk(false);
-            // A pending walk-on must not start a walk in another state.
-            host.KillSequence(WaitSequenceID, false);
+            patrol.OnExit();
         }
 
-        public override void OnUpdate()
-        {
-            host.LookAtLerp(host.navigationAgent.SteeringTarget, 5f);
-            if (host.CanChangeStateToAttack()) { host.ChangeState(host.attackState); return; }
-            if (host.CanChangeStateToChase()) { host.ChangeState(host.chaseState); return; }
-            if (host.CanChangeStateToSearch()) { host.ChangeState(host.searchState); return; }
-            // While it stands out the wait at the stop just reached, that stop is not reached again: at a lone
-            // waypoint (or one within a metre of the next) each frame would start another wait.
-            if (host.ContainsSequence(WaitSequenceID) || !IsNearDestination()) return;
-
-            float wait = host.waypoints[destinationIndex].WaitTime;
-            destinationIndex = (destinationIndex + 1) % host.waypoints.Length;
-            Stop();
-            UpdateDestination(destinationIndex);
-            MoveAfterTime(wait);
-        }
-
-        internal bool IsNearDestination() =>
-            System.Numerics.Vector3.Distance(host.navigationAgent.Destination, host.GetPosition()) < MinStopDistance;
+        public override void OnUpdate() => patrol.OnUpdate();
 
         internal void Stop()
         {
@@ -60,11 +46,5 @@ public partial class ZombieBehaviour
             host.ResumeNavMeshAgent();
             host.SetWalk(true);
         }
-
-        internal void MoveAfterTime(float time) =>
-            host.Sequence(host.Delay(time), host.OnFinish(Move)).SetId(WaitSequenceID);
-
-        internal void UpdateDestination(int index) =>
-            host.navigationAgent.SetDestination(host.waypoints[index].Destination.Position);
     }
 }

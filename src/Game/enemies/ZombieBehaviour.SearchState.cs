@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 
 namespace Vexmoor;
 
@@ -8,56 +7,23 @@ public partial class ZombieBehaviour
     /// <summary>Running to where the player was last heard, re-aiming while the player is heard but not seen.</summary>
     public class SearchState : ZombieBehaviourState
     {
-        public const float stopDistance = 0.5f;
-        public const float timeToStop = 0.3f;
+        readonly SharedSearch search;
+
+        public SearchState(ZombieBehaviour host) : base(host) => search = new SharedSearch(host);
 
         /// <summary>Where the player stood when the search target was last set.</summary>
-        internal Vector3 playerPosition;
-
-        /// <summary>Counts down while the attack condition holds; an attack needs it below zero.</summary>
-        internal float expiredTimeToAttackState;
-
-        public SearchState(ZombieBehaviour host) : base(host) { }
+        internal Vector3 playerPosition => search.playerPosition;
 
         public override void OnEnter()
         {
             host.navigationAgent.Speed = MaxRunSpeed;
             host.ResumeNavMeshAgent();
             host.SetRun(true);
-            RecalculateDestination();
-            expiredTimeToAttackState = timeToStop;
+            search.OnEnter();
         }
 
         public override void OnExit() => host.SetRun(false);
 
-        public override void OnUpdate()
-        {
-            host.LookAtLerp(host.navigationAgent.SteeringTarget, 5f);
-            if (CanChangeStateToIdle()) { host.ChangeState(host.idleState); return; }
-            if (CanChangeStateToAttack()) { host.ChangeState(host.attackState); return; }
-            if (host.CanChangeStateToChase()) { host.ChangeState(host.chaseState); return; }
-            if (IsNeedRecalculation()) RecalculateDestination();
-        }
-
-        /// <summary>At the remembered spot and the player not in sight (or too far).</summary>
-        internal bool CanChangeStateToIdle() =>
-            Vector3.Distance(host.GetPosition(), playerPosition) <= stopDistance
-            && (!host.IsPlayerNoticedByRaycast() || host.GetDistanceToPlayer() >= host.playerDetectionRadius);
-
-        /// <summary>True once the attack condition has held without a break for longer than <see cref="timeToStop"/>.</summary>
-        internal bool CanChangeStateToAttack()
-        {
-            if (host.CanChangeStateToAttack()) expiredTimeToAttackState -= Time.DeltaTime;
-            else expiredTimeToAttackState = timeToStop;
-            return expiredTimeToAttackState < 0f;
-        }
-
-        internal bool IsNeedRecalculation() => host.IsPlayerNoiseDetected() && !host.IsPlayerNoticedByRaycast();
-
-        internal void RecalculateDestination()
-        {
-            playerPosition = host.player.GetPosition();
-            host.navigationAgent.SetDestination(playerPosition);
-        }
+        public override void OnUpdate() => search.OnUpdate();
     }
 }

@@ -100,7 +100,6 @@ public partial class ZombieBehaviour : EnemyBrain<ZombieBehaviour.ZombieBehaviou
         waypoints = Array.ConvertAll(waypoints, w => new Waypoint { Destination = map.Resolve(w.Destination), WaitTime = w.WaitTime });
     }
 
-    public override bool HasWaypoints() => waypoints.Length > 0;
 
     /// <summary>Raises the tuning values that must not be negative to 0.</summary>
     public void Validate()

@@ -1,0 +1,15 @@
+namespace Vexmoor;
+
+public abstract partial class EnemyBrain<TState>
+{
+    /// <summary>The watch both brains keep while idle: search what is heard, chase or attack what is seen.</summary>
+    internal sealed class SharedIdle(EnemyBrain<TState> host)
+    {
+        public void OnUpdate()
+        {
+            if (host.CanChangeStateToSearch()) { host.ChangeState(host.Search); return; }
+            if (host.CanChangeStateToChase()) { host.ChangeState(host.Chase); return; }
+            if (host.CanChangeStateToAttack()) host.ChangeState(host.Attack);
+        }
+    }
+}
