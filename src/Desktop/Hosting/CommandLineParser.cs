@@ -17,8 +17,8 @@ public static class CommandLineParser
         usage: Desktop [options]
           --scene NAME                start in the named scene
           --screenshot PATH           write a PNG screenshot (see --screenshot-after)
-          --screenshot-after SECONDS  game time before the screenshot (default 1)
-          --exit-after SECONDS        quit after this much game time, exit code 0
+          --screenshot-after SECONDS  running time before the screenshot (default 1)
+          --exit-after SECONDS        quit after this much running time, exit code 0
           --seed N                    fix the random seed
           --prefs PATH                use this preferences file
           --size WxH                  window size (default 1280x720)

@@ -79,7 +79,7 @@ public static class DesktopHost
             Application.NotifyFocus(IsWindowFocused());
             Application.NotifyPause(IsWindowMinimized());
 
-            if (options.ScreenshotPath is { } shot && !shotRequested && Time.TimeSinceStart >= options.ScreenshotAfter)
+            if (options.ScreenshotPath is { } shot && !shotRequested && Time.UnscaledTime >= options.ScreenshotAfter)
             {
                 renderer.RequestScreenshot(shot);
                 shotRequested = true;
@@ -105,7 +105,7 @@ public static class DesktopHost
                 exitCode = Math.Max(exitCode, outcome.ExitCode);
                 break;
             }
-            if (options.ExitAfter is double exitAfter && Time.TimeSinceStart >= exitAfter)
+            if (options.ExitAfter is double exitAfter && Time.UnscaledTime >= exitAfter)
             {
                 if (options.ScreenshotPath != null && renderer.ScreenshotWritten != true)
                 {

@@ -32,7 +32,7 @@ public static class HeadlessHostRun
                     stdout.Flush();
                     return outcome.ExitCode;
                 }
-                if (options.ExitAfter is double exitAfter && Time.TimeSinceStart >= exitAfter) break;
+                if (options.ExitAfter is double exitAfter && Time.UnscaledTime >= exitAfter) break;
                 long frameStart = Stopwatch.GetTimestamp();
                 Runtime.Frame(FrameTime);
                 if (bench is null) continue;

@@ -6,13 +6,13 @@ public sealed record LaunchOptions
     /// <summary>Scene to start in; null means the splash (or the City when a level is given).</summary>
     public string? Scene { get; init; }
 
-    /// <summary>PNG path for a screenshot taken once <see cref="ScreenshotAfter"/> seconds of game time have passed.</summary>
+    /// <summary>PNG path for a screenshot taken once <see cref="ScreenshotAfter"/> seconds of running time have passed.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Game time in seconds before the screenshot.</summary>
+    /// <summary>Running time in seconds before the screenshot; it runs on while the game is paused (an objective panel waiting for Enter).</summary>
     public double ScreenshotAfter { get; init; } = DefaultScreenshotAfter;
 
-    /// <summary>Game time in seconds after which the game quits with exit code 0; null runs until closed.</summary>
+    /// <summary>Running time in seconds after which the game quits with exit code 0, paused or not; null runs until closed.</summary>
     public double? ExitAfter { get; init; }
 
     /// <summary>Fixed seed for the engine's random source; null seeds from the clock.</summary>
