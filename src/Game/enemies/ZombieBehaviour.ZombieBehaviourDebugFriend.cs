@@ -18,6 +18,7 @@ public partial class ZombieBehaviour
 
         public RaycastHit GetHitPos() => zombie.perception.playerRaycastHit;
 
-        public bool IsAttacking() => zombie.currentState == zombie.attackState;
+        // Before its first frame a zombie has no states yet: it is not attacking.
+        public bool IsAttacking() => zombie.currentState is not null && zombie.currentState == zombie.attackState;
     }
 }

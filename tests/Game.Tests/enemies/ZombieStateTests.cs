@@ -18,6 +18,7 @@ public sealed class ZombieStateTests : IDisposable
     public void A_zombie_starts_patrolling_when_it_has_a_route_else_idle(bool route, string state, string flags)
     {
         var z = rig.Zombie(route: route ? [new Vector3(0f, 0f, 5f)] : null);
+        Assert.False(new ZombieBehaviour.ZombieBehaviourDebugFriend(z).IsAttacking(), "before its first frame");
         rig.Host.Step();
         Assert.Equal(state, ZombieRig.State(z));
         Assert.Equal(flags, ZombieRig.Flags(z));
