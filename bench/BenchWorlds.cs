@@ -32,6 +32,9 @@ internal static class BenchWorlds
         return player;
     }
 
+    /// <summary>The pace, metres per second, of the player walking its circle in the crowd benches: a player on the move.</summary>
+    public const float WalkingPace = 3f;
+
     /// <summary>
     /// A quiet headless run of the ArenaStress scene with <paramref name="enemies"/> enemies, three zombies to each
     /// soldier; the player is held on its start, or walks its circle at <paramref name="playerPace"/> metres per second.

@@ -9,7 +9,7 @@ namespace Bench;
 /// (kept alive), so every enemy sees, steers, animates and strikes or shoots each frame. With no enemies it measures
 /// the Arena and the player alone; 40 is the target crowd and 80 checks that the enemies' cost grows in step with
 /// their number. The player is either held on one spot (pace 0), where a big crowd jams and more of it keeps pushing
-/// from behind, or walks a circle at 3 m/s, as a player on the move does, with the crowd streaming after it.
+/// from behind, or walks a circle (<see cref="BenchWorlds.WalkingPace"/>), as a player on the move does, with the crowd streaming after it.
 /// One operation is one frame of 1/60 s. The crowd keeps shifting, so frames vary: the median and the minimum are
 /// shown beside the mean.
 /// </summary>
@@ -19,7 +19,7 @@ public class EnemiesBench
     [Params(0, 40, 80)]
     public int Enemies;
 
-    [Params(0f, 3f)]
+    [Params(0f, BenchWorlds.WalkingPace)]
     public float PlayerPace;
 
     HeadlessHost host = null!;

@@ -22,7 +22,7 @@ public static class EnemyAiCost
     const int Settle = 8 * 60, Warm = 3000, Blocks = 6, BlockFrames = 300;
 
     /// <summary>The player's pace in each case measured, metres per second (see <see cref="EnemiesBench"/>).</summary>
-    static readonly (string Name, float Pace)[] Cases = [("player held", 0f), ("player walking", 3f)];
+    static readonly (string Name, float Pace)[] Cases = [("player held", 0f), ("player walking", BenchWorlds.WalkingPace)];
 
     public static void Run(string[] args)
     {
