@@ -92,6 +92,8 @@ public static class Runtime
     }
 
     /// <summary>Runs one frame after <paramref name="realDelta"/> seconds of real time.</summary>
+    /// <remarks>The frame steps the measured time, or <see cref="Time.NormalFrameTime"/> when a scene load was carried
+    /// out since the last frame or the time is a stall longer than <see cref="Time.MaxFrameTime"/> (see <see cref="Time"/>).</remarks>
     public static void Frame(double realDelta)
     {
         var timings = Timings;

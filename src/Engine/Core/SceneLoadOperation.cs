@@ -15,7 +15,7 @@ public sealed class SceneLoadOperation
 
     public bool IsDone { get; internal set; }
 
-    /// <summary>Raised once the scene is active.</summary>
+    /// <summary>Raised once the scene is active (at the end of a frame; the next one steps <see cref="Time.NormalFrameTime"/>).</summary>
     public event Action<SceneLoadOperation>? Completed;
 
     internal void Complete()

@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>The build list of scenes and loading between them.</summary>
 /// <remarks>Loads happen at the end of the frame (step 12): old objects are destroyed (survivors kept),
 /// the new scene is built, its objects run their creation and enable steps, then <see cref="SceneLoaded"/> fires;
-/// the new objects' starts run at the beginning of the next frame.</remarks>
+/// the new objects' starts run at the beginning of the next frame. That next frame steps <see cref="Time.NormalFrameTime"/>
+/// of game and real time, not the time the host spent on the load, so a level never starts with one long step.</remarks>
 public static class SceneManager
 {
     sealed record Entry(string Name, Action<Scene> Build);
@@ -92,7 +93,7 @@ public static class SceneManager
         return op;
     }
 
-    /// <summary>Loads a scene at once, outside the frame loop (hosts and tests).</summary>
+    /// <summary>Loads a scene at once, outside the frame loop (hosts and tests); the next frame steps <see cref="Time.NormalFrameTime"/>.</summary>
     public static void LoadSceneNow(string name)
     {
         int i = GetBuildIndex(name);
@@ -174,6 +175,7 @@ public static class SceneManager
         foreach (var root in scene.roots.ToArray()) Lifecycle.ActivateTree(root);
         Runtime.NotifySceneLoaded(scene);
         HookGuard.Raise(SceneLoaded, scene, nameof(SceneLoaded));
+        Time.MarkSceneLoaded();
     }
 
     internal static void Reset()

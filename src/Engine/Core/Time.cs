@@ -1,10 +1,20 @@
 namespace Engine;
 
 /// <summary>Frame and game time, set by the runtime at the start of every frame.</summary>
+/// <remarks>
+/// The frame time is the host's measured real time, with two exceptions that step one normal frame
+/// (<see cref="NormalFrameTime"/>) instead: the first frame after a scene load was carried out (the host measured
+/// the load, not play), and a stall longer than <see cref="MaxFrameTime"/> (a window drag, a breakpoint, the
+/// window coming back into focus). Both apply to scaled and unscaled time alike, so fixed steps, waits and tweens
+/// never see a load or a stall. Frames up to the cap pass as measured.
+/// </remarks>
 public static class Time
 {
-    /// <summary>Longest real frame time the game sees; a longer stall is treated as this.</summary>
+    /// <summary>Longest real frame time passed on as measured; a longer one is a stall and counts as <see cref="NormalFrameTime"/>.</summary>
     public const float MaxFrameTime = 1f / 3f;
+
+    /// <summary>Frame time assumed when the target frame rate is unset or uncapped.</summary>
+    public const float DefaultFrameTime = 1f / 60f;
 
     static float timeScale = 1f;
     static float frameDelta;
@@ -12,13 +22,13 @@ public static class Time
     /// <summary>Game time of this frame (scaled); inside a fixed step it is <see cref="FixedDeltaTime"/>.</summary>
     public static float DeltaTime => InFixedStep ? FixedDeltaTime : frameDelta;
 
-    /// <summary>Real time of this frame, capped at <see cref="MaxFrameTime"/>.</summary>
+    /// <summary>Real time of this frame: as measured up to <see cref="MaxFrameTime"/>, <see cref="NormalFrameTime"/> after a load or a stall.</summary>
     public static float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Game time since the runtime started; stands still at time scale 0.</summary>
     public static float TimeSinceStart { get; private set; }
 
-    /// <summary>Real time since the runtime started (each frame capped at <see cref="MaxFrameTime"/>); runs on at time scale 0.</summary>
+    /// <summary>Real time since the runtime started, the sum of <see cref="UnscaledDeltaTime"/>; runs on at time scale 0.</summary>
     public static float UnscaledTime { get; private set; }
 
     /// <summary>Frames completed so far; goes up by one at the very end of each frame.</summary>
@@ -52,6 +62,20 @@ public static class Time
     /// <summary>Frame rate the host aims for; -1 means as fast as the display allows.</summary>
     public static int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>
+    /// The frame time stepped in place of a frame that carried a scene load or a stall: one frame at
+    /// <see cref="TargetFrameRate"/>, or <see cref="DefaultFrameTime"/> when that is unset or uncapped; never more
+    /// than <see cref="MaxFrameTime"/>.
+    /// </summary>
+    public static float NormalFrameTime =>
+        TargetFrameRate > 0 ? MathF.Min(1f / TargetFrameRate, MaxFrameTime) : DefaultFrameTime;
+
+    // Set when a scene load was carried out; the next frame's measured time is the load's, not play's.
+    static bool afterLoad;
+
+    /// <summary>Makes the next frame step <see cref="NormalFrameTime"/> whatever the host measured (a scene was just built).</summary>
+    internal static void MarkSceneLoaded() => afterLoad = true;
+
     internal static void Reset()
     {
         timeScale = 1f;
@@ -64,6 +88,7 @@ public static class Time
         FixedDeltaTime = 0.02f;
         InFixedStep = false;
         TargetFrameRate = 60;
+        afterLoad = false;
     }
 
     /// <summary>Goes up at the start of each frame, so work scheduled before or during a frame can tell "next frame" apart.</summary>
@@ -72,7 +97,8 @@ public static class Time
     internal static void BeginFrame(double realDelta)
     {
         FrameSerial++;
-        float real = (float)Math.Clamp(realDelta, 0.0, MaxFrameTime);
+        float real = afterLoad || realDelta > MaxFrameTime ? NormalFrameTime : realDelta > 0.0 ? (float)realDelta : 0f;
+        afterLoad = false;
         UnscaledDeltaTime = real;
         frameDelta = real * timeScale;
         TimeSinceStart += frameDelta;
