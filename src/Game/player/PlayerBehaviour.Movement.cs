@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Nimbal;
@@ -7,6 +6,26 @@ namespace Vexmoor;
 
 public partial class PlayerBehaviour
 {
+    // Longest stretch of game time one pass of the movement covers. A longer frame is cut into equal passes no longer
+    // than this, each with its own ground check, so a jump, a fall and a walk cover the same ground at 3 fps as at 60.
+    const float MaxMovementStep = 1f / 60f;
+
+    // Ground check, walk, run, gravity and movement, once per pass of the frame's game time.
+    void MoveThroughFrame(float dt)
+    {
+        // The slack keeps a frame a hair over one step (float rounding, vsync jitter) to a single pass.
+        int passes = dt > MaxMovementStep ? (int)MathF.Ceiling(dt / MaxMovementStep - 1e-3f) : 1;
+        float step = dt / passes;
+        for (int i = 0; i < passes; i++)
+        {
+            GroundCheck();
+            WalkUpdate(step);
+            RunUpdate();
+            GravityUpdate(step);
+            MovementUpdate(step);
+        }
+    }
+
     void GroundCheck()
     {
         IsGrounded = CastForGround();
@@ -14,9 +33,9 @@ public partial class PlayerBehaviour
         SetAnimatorBool(animationsParameters.jumpBool, IsJumping);
     }
 
-    void WalkUpdate()
+    void WalkUpdate(float dt)
     {
-        float step = _movementLerpSpeed * Time.DeltaTime;
+        float step = _movementLerpSpeed * dt;
         _forward = Mathf.MoveTowards(_forward, InputController.VerticalMovement, step);
         _strafe = Mathf.MoveTowards(_strafe, InputController.HorizontalMovement, step);
         SetAnimatorFloat(animationsParameters.verticalMovementFloat, _forward);
@@ -31,7 +50,7 @@ public partial class PlayerBehaviour
         SetAnimatorBool(animationsParameters.runBool, IsRunning);
     }
 
-    void GravityUpdate()
+    void GravityUpdate(float dt)
     {
         if (IsGrounded)
         {
@@ -46,13 +65,26 @@ public partial class PlayerBehaviour
                 _resetGravity = true;
                 _gravity = _resetGravityValue;
             }
-            _gravity += Time.DeltaTime * _gravityModifier;
+            _gravity += dt * _gravityModifier;
         }
-        float verticalSpeed = _jumpingTriggered ? movementSettings.JumpSpeed : -_gravity;
-        MoverMove(new Vector3(0f, verticalSpeed * Time.DeltaTime, 0f));
+        // The push lasts its own time, not a whole number of frames: the part of the step it has left rises at jump
+        // speed, the rest falls.
+        float push = UseJumpPush(dt);
+        MoverMove(new Vector3(0f, movementSettings.JumpSpeed * push - _gravity * (dt - push), 0f));
     }
 
-    void MovementUpdate()
+    // Spends up to dt of the jump push's time and returns how much of it there was; ends the push when none is left.
+    float UseJumpPush(float dt)
+    {
+        if (!_jumpingTriggered) return 0f;
+        float push = MathF.Min(_jumpPushLeft, dt);
+        _jumpPushLeft -= push;
+        // A rounding crumb of push left would hold the jump one more frame.
+        if (_jumpPushLeft <= 1e-5f) _jumpingTriggered = false;
+        return push;
+    }
+
+    void MovementUpdate(float dt)
     {
         var v = new Vector3(_strafe, 0f, _forward);
         // Any deflection gives full speed in its direction; the stick only steers.
@@ -66,7 +98,7 @@ public partial class PlayerBehaviour
             v = new Vector3(v.X * m.CrouchStrafeSpeed, 0f, v.Z * m.CrouchForwardSpeed);
         else
             v = new Vector3(v.X * m.StrafeSpeed, 0f, v.Z * (IsRunning ? m.SprintSpeed : m.ForwardSpeed));
-        MoverMove(Transform.TransformDirection(v) * Time.DeltaTime);
+        MoverMove(Transform.TransformDirection(v) * dt);
     }
 
     void OnJumpRequested()
@@ -86,13 +118,7 @@ public partial class PlayerBehaviour
         if (_jumpingTriggered || !IsGrounded) return;
         sounds.PlaySound(sounds.JumpSound);
         _jumpingTriggered = true;
-        StartRoutine(JumpPush());
-    }
-
-    IEnumerator JumpPush()
-    {
-        yield return new WaitForSeconds(movementSettings.JumpTime);
-        _jumpingTriggered = false;
+        _jumpPushLeft = movementSettings.JumpTime;
     }
 
     void OnCrouchRequested()

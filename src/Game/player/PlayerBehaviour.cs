@@ -40,6 +40,7 @@ public partial class PlayerBehaviour : Base
     float _baseGravity = 50f;
     float _resetGravityValue = 1.2f;
     bool _jumpingTriggered;
+    float _jumpPushLeft;
 
     public bool IsDrivingVehicle { get; set; }
     public Vehicle? DrivingVehicle { get; set; }
@@ -134,14 +135,8 @@ public partial class PlayerBehaviour : Base
 
     protected override void OnUpdate()
     {
-        if (IsAlive && !IsDrivingVehicle)
-        {
-            GroundCheck();
-            WalkUpdate();
-            RunUpdate();
-            GravityUpdate();
-            MovementUpdate();
-        }
+        if (IsAlive && !IsDrivingVehicle) MoveThroughFrame(Time.DeltaTime);
+        else UseJumpPush(Time.DeltaTime);
         FirePointUpdate();
     }
 

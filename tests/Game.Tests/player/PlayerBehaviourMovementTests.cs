@@ -200,6 +200,32 @@ public sealed class PlayerBehaviourMovementTests
         Assert.True(rig.Host.RunUntil(() => rig.Player.IsGrounded, 300));
     }
 
+    [Theory]
+    [InlineData("dies")]
+    [InlineData("drives")]
+    public void The_jump_push_runs_out_its_time_while_the_player_is_dead_or_driving(string meanwhile)
+    {
+        using var rig = OnGround();
+        Events.JumpRequested.Call();
+        rig.Host.Step(3);
+        if (meanwhile == "dies") rig.Player.Die();
+        else
+        {
+            rig.Player.IsDrivingVehicle = true;
+            Events.PlayerGetInVehicle.Call();
+        }
+        rig.Host.Step(15); // past the jump time
+        if (meanwhile == "drives")
+        {
+            rig.Player.IsDrivingVehicle = false;
+            Events.PlayerGetOutVehicle.Call();
+        }
+        float y = rig.Object.Transform.Position.Y;
+        rig.Host.Step(5);
+        Assert.NotEqual(7f, rig.Player.Noise);
+        Assert.True(rig.Object.Transform.Position.Y <= y, "no push is left over");
+    }
+
     [Fact]
     public void A_jump_request_while_crouched_stands_instead()
     {
