@@ -24,7 +24,7 @@ public static class LoadingScreen
         element.progressBar = bar;
         element.progressText = UiBuild.Label(UiBuild.Rect("Percent", screen, new Vector2(0.5f), new Vector2(0, -80), new Vector2(300, 70)), "0%", 48, MenuUi.Paper, bold: true);
         UiBuild.Label(UiBuild.Rect("Hint", screen, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(1400, 60), new Vector2(0.5f, 0)),
-            "Tip: hold the right mouse button to aim, and R reloads.", 32, MenuUi.Muted);
+            "Tip: the right mouse button aims, press it again to stop; R reloads.", 32, MenuUi.Muted);
         return element;
     }
 }
