@@ -175,6 +175,28 @@ public sealed class MenuSceneTests : IDisposable
     }
 
     [Fact]
+    public void Settings_and_levels_are_back_at_full_size_when_the_start_screen_shows_again()
+    {
+        host.LoadScene(MenuScene.Name);
+        host.Step(2);
+        foreach (var (name, back) in new[] { ("Settings", Key.Escape), ("Levels", Key.Escape) })
+        {
+            var button = Button(name, name == "Settings" ? "Buttons" : null);
+            var r = (UiRect)button.Transform;
+            // Held a moment, as a hand clicks: the face has shrunk when the release hides the screen.
+            host.Input.MoveMouse(r.LocalPointToScreenPoint(r.Rect.Center));
+            host.Input.Press(MouseButton.Left);
+            host.RunFor(0.2f);
+            host.Input.Release(MouseButton.Left);
+            host.Step(3);
+            Assert.NotEqual("Start Screen", Screens());
+            Press(back);
+            Assert.Equal("Start Screen", Screens());
+            Assert.Equal(System.Numerics.Vector3.One, (button.target ?? (Component)button).Transform.LocalScale);
+        }
+    }
+
+    [Fact]
     public void The_settings_controls_store_what_the_pointer_sets()
     {
         host.LoadScene(MenuScene.Name);

@@ -90,6 +90,19 @@ public abstract class BaseButton : Base, IPointerDownHandler, IPointerUpHandler,
     /// <summary>Back to the normal look.</summary>
     public abstract void AnimateUnpress();
 
+    /// <summary>The normal look at once, with no tween.</summary>
+    public abstract void ShowNormalLook();
+
+    // A click that hides the button's panel deactivates it while its release tween has barely begun, and going
+    // inactive kills the tween where it stands: the button would come back shrunk (or dimmed, or half shown and
+    // unhittable) the next time the panel opens. So a show runs to its end and the look returns to rest.
+    protected override void OnDisable()
+    {
+        KillSequences(true);
+        ShowNormalLook();
+        base.OnDisable();
+    }
+
     /// <summary>Runs a show animation during which the button cannot be hit.</summary>
     protected void ShowAnimationUtil(Action preAction, Tween tween, float delay)
     {

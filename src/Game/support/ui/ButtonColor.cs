@@ -28,4 +28,9 @@ public class ButtonColor : BaseButton
         KillSequences(false);
         Sequence(Color(normalColor, 0.2f));
     }
+
+    public override void ShowNormalLook()
+    {
+        if (image != null) SetColor(normalColor);
+    }
 }

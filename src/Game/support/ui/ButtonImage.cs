@@ -19,7 +19,9 @@ public class ButtonImage : BaseButton
         if (Target is { } t) t.Sprite = pressedImage;
     }
 
-    public override void AnimateUnpress()
+    public override void AnimateUnpress() => ShowNormalLook();
+
+    public override void ShowNormalLook()
     {
         if (Target is { } t) t.Sprite = normalImage;
     }

@@ -14,4 +14,6 @@ public class ButtonScale : BaseButton
         KillSequences(false);
         Sequence(ScaleTarget(1f, 0.1f));
     }
+
+    public override void ShowNormalLook() => (Target?.Transform ?? Transform).LocalScale = System.Numerics.Vector3.One;
 }

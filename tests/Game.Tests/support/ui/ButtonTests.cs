@@ -89,6 +89,35 @@ public sealed class ButtonTests : IDisposable
     }
 
     [Theory, MemberData(nameof(Kinds))]
+    public void A_click_that_hides_the_buttons_panel_leaves_it_at_rest_for_the_next_showing(string kind)
+    {
+        var button = Make(kind);
+        var panel = button.SceneObject;
+        button.onClick.AddListener(() => panel.SetActive(false));
+
+        Click();
+        Assert.False(panel.ActiveSelf);
+        host.RunFor(0.5f);
+        panel.SetActive(true);
+
+        Assert.Equal("normal", Look(button));
+    }
+
+    [Fact]
+    public void A_panel_hidden_during_a_button_show_brings_the_button_back_whole_and_hittable()
+    {
+        var button = Make<ButtonScale>();
+        button.AnimateScaleShow(0.3f, 0.5f);
+        host.Step();
+
+        button.SceneObject.SetActive(false);
+        button.SceneObject.SetActive(true);
+
+        Assert.True(button.IsInteractable());
+        Assert.Equal(Vector3.One, button.target!.Transform.LocalScale);
+    }
+
+    [Theory, MemberData(nameof(Kinds))]
     public void The_own_image_takes_the_pointer_and_the_target_does_not(string kind)
     {
         var button = Make(kind);
