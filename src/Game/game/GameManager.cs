@@ -24,6 +24,9 @@ public class GameManager : Component
 
     int _pausedFrame = -1;
 
+    // The level controller of this scene, found on the first pause request (the training grounds have none).
+    GamePlayController? level;
+
     protected override void OnCreate()
     {
         IsGamePaused = false;
@@ -56,7 +59,15 @@ public class GameManager : Component
 
     void OnGamePauseRequested()
     {
-        if (!IsGamePaused) PauseGame();
+        // The objective panel already holds the game still: a pause over it would stack a second screen whose
+        // resume sets time running behind the panel.
+        if (!IsGamePaused && !IsObjectiveShown()) PauseGame();
+    }
+
+    bool IsObjectiveShown()
+    {
+        level ??= SceneObject.FindObjectOfType<GamePlayController>();
+        return level is { IsDestroyed: false, IsObjectiveShown: true };
     }
 
     void OnGameResumeRequested()

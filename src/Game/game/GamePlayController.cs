@@ -148,6 +148,9 @@ public class GamePlayController : Base
         }
     }
 
+    /// <summary>Whether the objective panel is up, holding the level still until its button is pressed.</summary>
+    public bool IsObjectiveShown => objectivePanel is { ActiveInHierarchy: true };
+
     public void ObjectivePanel_On()
     {
         objectivePanel?.SetActive(true);

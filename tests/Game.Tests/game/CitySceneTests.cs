@@ -104,24 +104,29 @@ public sealed class CitySceneTests : IDisposable
         Assert.Equal(0, Prefs.GetInt("TotalCash"));
     }
 
-    [Fact]
-    public void Pausing_and_resuming_over_the_objective_leaves_the_game_standing_until_the_objective_is_closed()
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("pause request")]
+    public void A_pause_asked_for_over_the_objective_stacks_no_pause_screen_and_the_game_stands_until_start(string by)
     {
         Prefs.SetInt("SelectedLevel", 0);
         host.LoadScene(CityScene.Name);
         host.Step(2);
         var level = SceneObject.FindObjectOfType<GamePlayController>()!;
-        host.Input.Tap(Key.Escape);
-        host.Step(2);
-        Assert.True(GameManager.IsGamePaused);
-        Events.GameResumeRequested.Call();
+        if (by == "escape") host.Input.Tap(Key.Escape);
+        else Events.GamePauseRequested.Call();
         host.Step(2);
 
         Assert.False(GameManager.IsGamePaused);
+        Assert.Equal(0, PauseScreensShown());
         Assert.True(level.objectivePanel!.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
         level.ObjectivePanel_Off();
         Assert.Equal(1f, Time.TimeScale);
+        host.Input.Tap(Key.Escape);
+        host.Step(2);
+        Assert.True(GameManager.IsGamePaused);
+        Assert.Equal(1, PauseScreensShown());
     }
 
     // Every screen titled "PAUSED" that a player can see.
@@ -200,18 +205,15 @@ public sealed class CitySceneTests : IDisposable
     }
 
     [Fact]
-    public void Enter_closes_the_objective_panel_and_starts_the_level_but_not_from_under_the_pause_screen()
+    public void Enter_closes_the_objective_panel_and_starts_the_level_after_an_escape_that_changed_nothing()
     {
         Prefs.SetInt("SelectedLevel", 0);
         host.LoadScene(CityScene.Name);
         host.Step(2);
         var level = SceneObject.FindObjectOfType<GamePlayController>()!;
         Press("escape");
-        host.Input.Tap(Key.Enter);
-        host.Step(2);
-        Assert.Equal((true, true, 0f), (level.objectivePanel!.ActiveSelf, GameManager.IsGamePaused, Time.TimeScale));
+        Assert.Equal((true, false, 0f), (level.objectivePanel!.ActiveSelf, GameManager.IsGamePaused, Time.TimeScale));
 
-        Press("escape");
         host.Input.Tap(Key.Enter);
         host.Step(2);
         Assert.Equal((false, false, 1f), (level.objectivePanel.ActiveSelf, GameManager.IsGamePaused, Time.TimeScale));
