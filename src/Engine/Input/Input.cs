@@ -7,6 +7,8 @@ public static class Input
 {
     static InputSnapshot state = new();
     static bool cursorLocked, cursorVisible = true;
+    static readonly List<object> captors = new(2);
+    static bool heldToFrameEnd;
     static readonly Dictionary<string, InputAxis> axes = new(StringComparer.Ordinal);
 
     internal static IInputBackend? Backend { get; set; }
@@ -15,30 +17,30 @@ public static class Input
     public static InputSnapshot State => state;
 
     /// <summary>Whether the key is held this frame.</summary>
-    public static bool GetKey(Key key) => state.KeysHeld[(int)key];
+    public static bool GetKey(Key key) => !IsCaptured && state.KeysHeld[(int)key];
     /// <summary>Whether the key went down since the last frame.</summary>
-    public static bool GetKeyDown(Key key) => state.KeysPressed[(int)key];
+    public static bool GetKeyDown(Key key) => !IsCaptured && state.KeysPressed[(int)key];
     /// <summary>Whether the key went up since the last frame.</summary>
-    public static bool GetKeyUp(Key key) => state.KeysReleased[(int)key];
+    public static bool GetKeyUp(Key key) => !IsCaptured && state.KeysReleased[(int)key];
     /// <summary>Whether the mouse button is held this frame.</summary>
-    public static bool GetMouseButton(MouseButton b) => state.ButtonsHeld[(int)b];
+    public static bool GetMouseButton(MouseButton b) => !IsCaptured && state.ButtonsHeld[(int)b];
     /// <summary>Whether the mouse button went down since the last frame.</summary>
-    public static bool GetMouseButtonDown(MouseButton b) => state.ButtonsPressed[(int)b];
+    public static bool GetMouseButtonDown(MouseButton b) => !IsCaptured && state.ButtonsPressed[(int)b];
     /// <summary>Whether the mouse button went up since the last frame.</summary>
-    public static bool GetMouseButtonUp(MouseButton b) => state.ButtonsReleased[(int)b];
+    public static bool GetMouseButtonUp(MouseButton b) => !IsCaptured && state.ButtonsReleased[(int)b];
     /// <summary>Pointer position in pixels from the top-left of the window.</summary>
     public static Vector2 MousePosition => state.MousePosition;
     /// <summary>Mouse movement this frame in pixels (right and down positive).</summary>
-    public static Vector2 MouseDelta => state.MouseDelta;
+    public static Vector2 MouseDelta => IsCaptured ? Vector2.Zero : state.MouseDelta;
     /// <summary>Wheel movement this frame (positive when scrolled up).</summary>
-    public static float MouseWheel => state.MouseWheel;
+    public static float MouseWheel => IsCaptured ? 0f : state.MouseWheel;
     /// <summary>The touch points of this frame.</summary>
-    public static IReadOnlyList<TouchPoint> Touches => state.Touches;
+    public static IReadOnlyList<TouchPoint> Touches => IsCaptured ? [] : state.Touches;
     /// <summary>Number of touch points this frame.</summary>
-    public static int TouchCount => state.Touches.Count;
+    public static int TouchCount => Touches.Count;
 
     /// <summary>The touch at <paramref name="index"/> of this frame (0..<see cref="TouchCount"/>-1).</summary>
-    public static TouchPoint GetTouch(int index) => state.Touches[index];
+    public static TouchPoint GetTouch(int index) => Touches[index];
 
     /// <summary>
     /// A named axis: "Horizontal" (A/D, arrows) and "Vertical" (S/W, arrows) in -1..1, smoothed (3 units per
@@ -46,10 +48,10 @@ public static class Input
     /// x 0.1 (Y up positive).
     /// </summary>
     /// <exception cref="ArgumentException">No axis has that name.</exception>
-    public static float GetAxis(string name) => Axis(name).value;
+    public static float GetAxis(string name) => IsCaptured ? 0f : Axis(name).value;
 
     /// <summary>Like <see cref="GetAxis"/> without smoothing: -1, 0 or 1 for keys.</summary>
-    public static float GetAxisRaw(string name) => Axis(name).raw;
+    public static float GetAxisRaw(string name) => IsCaptured ? 0f : Axis(name).raw;
 
     /// <summary>Adds or replaces a named axis (its value starts at 0).</summary>
     public static void SetAxis(InputAxis axis) => axes[axis.Name] = axis;
@@ -84,13 +86,14 @@ public static class Input
     /// <summary>Whether the gamepad button went up since the last frame.</summary>
     public static bool GetGamepadButtonUp(GamepadButton button, int pad = 0) => Pad(pad) is { Connected: true } p && p.ButtonsReleased[(int)button];
 
-    static GamepadState? Pad(int pad) => (uint)pad < (uint)state.Gamepads.Length ? state.Gamepads[pad] : null;
+    static GamepadState? Pad(int pad) => !IsCaptured && (uint)pad < (uint)state.Gamepads.Length ? state.Gamepads[pad] : null;
 
     /// <summary>Any key or mouse button went down this frame.</summary>
     public static bool AnyKeyDown
     {
         get
         {
+            if (IsCaptured) return false;
             foreach (var k in state.KeysPressed) if (k) return true;
             foreach (var b in state.ButtonsPressed) if (b) return true;
             return false;
@@ -98,29 +101,66 @@ public static class Input
     }
 
     /// <summary>Locks the pointer to the window and hides it (mouse-look).</summary>
+    /// <remarks>The game's wish: while the input is captured the pointer stays free and shown whatever is asked
+    /// here, and it takes this state again when the capture ends.</remarks>
     public static bool CursorLocked
     {
         get => cursorLocked;
         set
         {
             cursorLocked = value;
-            Backend?.SetCursorLocked(value);
+            if (captors.Count == 0) Backend?.SetCursorLocked(value);
         }
     }
 
-    /// <summary>Whether the pointer is drawn over the window.</summary>
+    /// <summary>Whether the pointer is drawn over the window (see <see cref="CursorLocked"/> for captures).</summary>
     public static bool CursorVisible
     {
         get => cursorVisible;
         set
         {
             cursorVisible = value;
-            Backend?.SetCursorVisible(value);
+            if (captors.Count == 0) Backend?.SetCursorVisible(value);
         }
     }
 
+    /// <summary>Whether the pointer is locked now: as the game asked, unless the input is captured.</summary>
+    public static bool CursorLockedNow => cursorLocked && captors.Count == 0;
+
+    /// <summary>
+    /// Whether an overlay that covers the game (a full-screen ad) has the keyboard, the mouse, the touches and the
+    /// pads: every read above then reports nothing held, pressed or moved, and the pointer is free. The UI's pointer
+    /// events still go to the topmost canvas, which is the overlay's.
+    /// </summary>
+    /// <remarks>Stays true to the end of the frame in which the last captor let go, so the key or click that closed the
+    /// overlay is not also read by the game behind it.</remarks>
+    public static bool IsCaptured => captors.Count > 0 || heldToFrameEnd;
+
+    /// <summary>Takes the input for <paramref name="owner"/> until it calls <see cref="Release"/>; takes effect at once.</summary>
+    public static void Capture(object owner)
+    {
+        if (captors.Contains(owner)) return;
+        captors.Add(owner);
+        if (captors.Count > 1) return;
+        Backend?.SetCursorLocked(false);
+        Backend?.SetCursorVisible(true);
+    }
+
+    /// <summary>Gives back the input <paramref name="owner"/> took; the last one out restores the game's cursor.</summary>
+    public static void Release(object owner)
+    {
+        if (!captors.Remove(owner) || captors.Count > 0) return;
+        heldToFrameEnd = true;
+        Backend?.SetCursorLocked(cursorLocked);
+        Backend?.SetCursorVisible(cursorVisible);
+    }
+
+    /// <summary>Whether the key went down this frame, captured or not: for the overlay that holds the capture.</summary>
+    public static bool GetKeyDownPastCapture(Key key) => state.KeysPressed[(int)key];
+
     internal static void BeginFrame()
     {
+        heldToFrameEnd = false;
         if (Backend is null) state.ClearFrame();
         else Backend.Poll(state);
         if (axes.Count == 0) AddDefaultAxes();
@@ -134,6 +174,8 @@ public static class Input
         state = new InputSnapshot();
         cursorLocked = false;
         cursorVisible = true;
+        captors.Clear();
+        heldToFrameEnd = false;
         Backend = null;
         axes.Clear();
     }

@@ -6,7 +6,9 @@ namespace Engine;
 /// The desktop's full-screen house ad: a card for the game itself over a dimmed screen, with a close button that
 /// works once <see cref="CloseDelay"/> seconds have passed.
 /// </summary>
-/// <remarks>Counts unscaled time, so it can be closed while the game is paused at time scale 0.</remarks>
+/// <remarks>Counts unscaled time, so it can be closed while the game is paused at time scale 0. While it is up it has
+/// the input (<see cref="Input.Capture"/>): the game behind sees no key, click or mouse movement and the pointer is
+/// free; Esc or Enter close it as its button would.</remarks>
 public sealed class AdsInterstitial : Component
 {
     /// <summary>Seconds before the ad can be closed.</summary>
@@ -45,6 +47,7 @@ public sealed class AdsInterstitial : Component
         button.Clicked = () => ad.TryClose();
         (ad.CloseButton, ad.disc, ad.label) = (button, disc, label);
         ad.IsOpen = true;
+        Input.Capture(ad);
         ad.ShowCountdown();
         return ad;
     }
@@ -54,13 +57,24 @@ public sealed class AdsInterstitial : Component
     {
         if (!IsOpen || !CanClose) return false;
         IsOpen = false;
+        Input.Release(this);
         SceneObject.SetActive(false);
         SceneObject.Destroy(SceneObject);
         closed?.Invoke();
         return true;
     }
 
-    protected override void OnUpdate() => ShowCountdown();
+    protected override void OnUpdate()
+    {
+        if (Input.GetKeyDownPastCapture(Key.Escape) || Input.GetKeyDownPastCapture(Key.Enter))
+        {
+            if (TryClose()) return;
+        }
+        ShowCountdown();
+    }
+
+    // Taken down some other way (the runtime shutting down): the game must not stay shut out.
+    protected override void OnDestroy() => Input.Release(this);
 
     void ShowCountdown()
     {

@@ -6,7 +6,8 @@ namespace Engine;
 /// The desktop's rewarded house ad: a card with a progress bar that fills over <see cref="Duration"/> seconds. Watched
 /// to the end it reports true and closes; closed early with its button it reports false.
 /// </summary>
-/// <remarks>Counts unscaled time; the callback runs exactly once.</remarks>
+/// <remarks>Counts unscaled time; the callback runs exactly once. Like the interstitial it has the input while it is
+/// up; Esc closes it early, as its button would.</remarks>
 public sealed class AdsRewarded : Component
 {
     /// <summary>Seconds of "video".</summary>
@@ -49,6 +50,7 @@ public sealed class AdsRewarded : Component
         button.Clicked = () => ad.Close();
         ad.CloseButton = button;
         ad.IsOpen = true;
+        Input.Capture(ad);
         ad.ShowProgress();
         return ad;
     }
@@ -58,6 +60,11 @@ public sealed class AdsRewarded : Component
 
     protected override void OnUpdate()
     {
+        if (Input.GetKeyDownPastCapture(Key.Escape))
+        {
+            Close();
+            return;
+        }
         ShowProgress();
         if (Elapsed >= Duration - Tolerance) Finish(watched: true);
     }
@@ -73,8 +80,11 @@ public sealed class AdsRewarded : Component
     {
         if (!IsOpen) return;
         IsOpen = false;
+        Input.Release(this);
         SceneObject.SetActive(false);
         SceneObject.Destroy(SceneObject);
         finished?.Invoke(watched);
     }
+
+    protected override void OnDestroy() => Input.Release(this);
 }

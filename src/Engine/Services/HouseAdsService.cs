@@ -4,11 +4,14 @@ namespace Engine;
 /// The desktop's ads: house ads for the game itself drawn with the UI toolkit. Interstitials can be closed after
 /// 2 s, rewarded videos run 5 s, the banner is a slim strip across the top. All timing is on unscaled time.
 /// </summary>
+/// <remarks>Full-screen ads never stack: an interstitial asked for while another full-screen ad is up waits and opens
+/// when that one closes (one for each request); a rewarded video asked for then is refused.</remarks>
 public sealed class HouseAdsService : IAdsService
 {
     AdsInterstitial? interstitial;
     AdsRewarded? rewarded;
     Canvas? banner;
+    int waitingInterstitials;
 
     public bool IsInitialized { get; private set; }
 
@@ -19,6 +22,9 @@ public sealed class HouseAdsService : IAdsService
     public AdsRewarded? Rewarded => rewarded is { IsOpen: true, IsDestroyed: false } ad ? ad : null;
 
     public bool IsBannerVisible => banner is { IsDestroyed: false };
+
+    /// <summary>Interstitials asked for while a full-screen ad was up, not shown yet.</summary>
+    public int WaitingInterstitials => waitingInterstitials;
 
     bool FullScreenOpen => Interstitial != null || Rewarded != null;
 
@@ -31,8 +37,9 @@ public sealed class HouseAdsService : IAdsService
 
     public void ShowInterstitial()
     {
-        if (!Ready("an interstitial") || FullScreenOpen) return;
-        interstitial = AdsInterstitial.Open();
+        if (!Ready("an interstitial")) return;
+        if (FullScreenOpen) waitingInterstitials++;
+        else interstitial = AdsInterstitial.Open(ShowWaiting);
     }
 
     public void ShowRewardedVideo(Action<bool> onFinished)
@@ -42,7 +49,19 @@ public sealed class HouseAdsService : IAdsService
             onFinished(false);
             return;
         }
-        rewarded = AdsRewarded.Open(onFinished);
+        rewarded = AdsRewarded.Open(watched =>
+        {
+            onFinished(watched);
+            ShowWaiting();
+        });
+    }
+
+    // A full-screen ad has just closed: the next interstitial in line, if any.
+    void ShowWaiting()
+    {
+        if (waitingInterstitials == 0 || FullScreenOpen) return;
+        waitingInterstitials--;
+        interstitial = AdsInterstitial.Open(ShowWaiting);
     }
 
     public void ShowBanner()

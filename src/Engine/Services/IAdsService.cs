@@ -9,7 +9,8 @@ public interface IAdsService
     /// <summary>Starts the service; later calls do nothing.</summary>
     void Initialize();
 
-    /// <summary>Shows a full-screen ad the player closes; ignored while another full-screen ad is open.</summary>
+    /// <summary>Shows a full-screen ad the player closes; asked for while another full-screen ad is open, it waits for
+    /// that one to close.</summary>
     void ShowInterstitial();
 
     /// <summary>Shows a rewarded video; <paramref name="onFinished"/> gets true when it was watched to the end, false when

@@ -64,7 +64,7 @@ public sealed partial class EventSystem
         var state = Input.State;
         if (MouseEnabled)
         {
-            bool locked = Input.CursorLocked;
+            bool locked = Input.CursorLockedNow;
             // A locked cursor belongs to mouse-look: it hovers and presses nothing, but a press already made still ends.
             bool down = !locked && state.ButtonsPressed[0];
             bool up = state.ButtonsReleased[0] || (locked && mouse.IsPressed);

@@ -105,18 +105,119 @@ public sealed class HouseAdsTests : IDisposable
     }
 
     [Fact]
-    public void A_full_screen_ad_is_never_stacked_on_another()
+    public void A_full_screen_ad_is_never_stacked_on_another_and_an_interstitial_asked_for_meanwhile_waits_its_turn()
     {
         ads.ShowInterstitial();
         var first = ads.Interstitial;
 
         ads.ShowInterstitial();
         ads.ShowRewardedVideo(rewards.Add);
+        ads.ShowInterstitial();
 
         Assert.Same(first, ads.Interstitial);
         Assert.Null(ads.Rewarded);
         Assert.Equal([false], rewards);
         Assert.Single(SceneObject.FindObjectsOfType<AdsInterstitial>());
+        Assert.Equal(2, ads.WaitingInterstitials);
+
+        host.RunFor(2f);
+        ClickOn(first!.CloseButton!);
+        var second = ads.Interstitial;
+        Assert.NotNull(second);
+        Assert.NotSame(first, second);
+        Assert.False(second.CanClose); // a fresh wait before it can be closed
+        Assert.Single(SceneObject.FindObjectsOfType<AdsInterstitial>(), a => a.IsOpen);
+
+        host.RunFor(2f);
+        ClickOn(second.CloseButton!);
+        host.RunFor(2f);
+        ClickOn(ads.Interstitial!.CloseButton!);
+        Assert.Null(ads.Interstitial);
+        Assert.Equal(0, ads.WaitingInterstitials);
+    }
+
+    [Fact]
+    public void An_interstitial_asked_for_during_a_rewarded_video_opens_after_the_video()
+    {
+        ads.ShowRewardedVideo(rewards.Add);
+        ads.ShowInterstitial();
+        Assert.Null(ads.Interstitial);
+
+        host.RunFor(5.2f);
+        Assert.Equal([true], rewards);
+        Assert.NotNull(ads.Interstitial);
+    }
+
+    /// <summary>What the game behind the ad reads each frame, before and after the ad's own turn.</summary>
+    sealed class GameReader : Component
+    {
+        public readonly List<string> Seen = new();
+
+        void Read(string when)
+        {
+            foreach (var key in new[] { Key.Escape, Key.Enter, Key.Space })
+                if (Engine.Input.GetKeyDown(key)) Seen.Add($"{when} {key}");
+            if (Engine.Input.GetMouseButton(MouseButton.Left) || Engine.Input.GetMouseButtonDown(MouseButton.Left) || Engine.Input.GetMouseButtonUp(MouseButton.Left))
+                Seen.Add($"{when} click");
+            if (Engine.Input.MouseDelta != Vector2.Zero) Seen.Add($"{when} mouse moved");
+        }
+
+        protected override void OnUpdate() => Read("update");
+
+        protected override void OnLateUpdate() => Read("late");
+    }
+
+    [Theory]
+    [InlineData("interstitial", "escape")]
+    [InlineData("interstitial", "enter")]
+    [InlineData("interstitial", "close click")]
+    [InlineData("rewarded", "escape")]
+    [InlineData("rewarded", "close click")]
+    public void While_a_full_screen_ad_is_up_the_game_sees_no_key_or_click_not_even_the_one_that_closes_it(string kind, string closeBy)
+    {
+        var game = new SceneObject("Game").AddComponent<GameReader>();
+        Engine.Input.CursorLocked = true;
+        host.Step();
+        if (kind == "interstitial") ads.ShowInterstitial();
+        else ads.ShowRewardedVideo(rewards.Add);
+        Assert.False(host.Input.CursorLocked);
+        bool Open() => kind == "interstitial" ? ads.Interstitial != null : ads.Rewarded != null;
+        var close = kind == "interstitial" ? ads.Interstitial!.CloseButton! : ads.Rewarded!.CloseButton!;
+
+        // Everything a player might try in the first second, when the interstitial cannot be closed yet.
+        host.Input.Tap(Key.Enter);
+        host.Input.Tap(Key.Space);
+        host.Input.MoveMouseBy(new Vector2(40, 0));
+        host.Input.Click(MouseButton.Left);
+        host.Step();
+        host.RunFor(kind == "interstitial" ? 2f : 1f);
+        Assert.True(Open());
+
+        switch (closeBy)
+        {
+            case "escape": host.Input.Tap(Key.Escape); host.Step(); break;
+            case "enter": host.Input.Tap(Key.Enter); host.Step(); break;
+            default: ClickOn(close); break;
+        }
+
+        Assert.False(Open());
+        Assert.Empty(game.Seen);
+        Assert.True(host.Input.CursorLocked);
+        if (kind == "rewarded") Assert.Equal([false], rewards);
+
+        host.Input.Tap(Key.Space);
+        host.Step();
+        Assert.Equal(["update Space", "late Space"], game.Seen);
+    }
+
+    [Fact]
+    public void Escape_before_the_interstitial_can_close_leaves_it_up()
+    {
+        ads.ShowInterstitial();
+        host.Step(5);
+        host.Input.Tap(Key.Escape);
+        host.Step();
+        Assert.NotNull(ads.Interstitial);
     }
 
     [Fact]
