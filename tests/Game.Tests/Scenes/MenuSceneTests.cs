@@ -197,6 +197,68 @@ public sealed class MenuSceneTests : IDisposable
     }
 
     [Fact]
+    public void An_ad_on_the_way_into_a_level_takes_every_key_and_click_until_it_is_closed_then_waits_for_none()
+    {
+        var ads = new HouseAdsService();
+        ads.Initialize();
+        Ads.Service = ads;
+        using var requests = new global::Game.Tests.Input.EventRecorder()
+            .Watch(Events.FireRequested, "fire").Watch(Events.GamePauseRequested, "pause").Watch(Events.JumpRequested, "jump");
+        host.LoadScene(MenuScene.Name);
+        host.Step(2);
+
+        // PLAY on the start screen brings the shop up under an interstitial.
+        Click("Play", "Buttons");
+        Assert.Equal("Weapon Shop", Screens());
+        Assert.NotNull(ads.Interstitial);
+        Press(Key.Enter); // would play the weapon on show
+        Press(Key.Escape); // would go back; too early to close the ad
+        Assert.Equal("Weapon Shop", Screens());
+        Assert.NotNull(ads.Interstitial);
+        host.RunFor(2f);
+        Press(Key.Escape);
+        Assert.Null(ads.Interstitial);
+        Assert.Equal("Weapon Shop", Screens()); // the Esc that closed the ad did not also go back
+
+        Click("Play", "Bottom Bar");
+        Click("Play", "Buttons");
+        Assert.True(WaitForScene(CityScene.Name));
+        host.Step(2);
+        var level = SceneObject.FindObjectOfType<GamePlayController>()!;
+        var ad = ads.Interstitial!;
+        Press(Key.Enter); // would start the level under the ad
+        Assert.True(level.IsObjectiveShown);
+
+        // Started some other way (as a script might), play locks the cursor: the ad keeps it free to reach its X.
+        level.ObjectivePanel_Off();
+        host.Input.Tap(Key.Space);
+        host.Step(2);
+        Assert.True(Engine.Input.CursorLocked);
+        Assert.False(host.Input.CursorLocked);
+        host.RunFor(2f);
+        ClickAt((UiRect)ad.CloseButton!.Transform, 0.5f);
+
+        Assert.Null(ads.Interstitial);
+        Assert.Empty(requests.Raised);
+        Assert.True(host.Input.CursorLocked);
+        host.Input.Tap(Key.Space);
+        host.Step();
+        Assert.Equal(["jump"], requests.Raised);
+        Assert.Equal(0, ads.WaitingInterstitials);
+    }
+
+    [Fact]
+    public void The_loading_tip_tells_that_the_right_button_toggles_aiming_rather_than_being_held()
+    {
+        host.LoadScene(MenuScene.Name);
+        host.Step(2);
+        string tip = SceneObject.FindObjectsOfType<Text>(includeInactive: true).Single(t => t.Name == "Hint" && t.Transform.Parent?.Name == "Loading Screen").Value;
+        Assert.Contains("right mouse button", tip);
+        Assert.Contains("again", tip);
+        Assert.DoesNotContain("hold", tip, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
     public void The_settings_controls_store_what_the_pointer_sets()
     {
         host.LoadScene(MenuScene.Name);
