@@ -11,7 +11,8 @@ namespace Desktop.Backends;
 /// Keyboard and mouse from raylib into the engine's per-frame snapshot. raylib compares key states
 /// between frames, so a tap that starts and ends within one frame would vanish; its queue of
 /// pressed keys still has it, so both are merged (a tap shows as pressed and released at once).
-/// Mouse buttons have no such queue in raylib, so on X11 they come from the X server's events.
+/// Mouse buttons have no such queue in raylib, so on X11 they come from the X server's events, and the pointer
+/// position of a frame with button events comes from the X server too: raylib's may not have seen the move yet.
 /// </summary>
 public sealed class RaylibInput : Engine.IInputBackend, IDisposable
 {
@@ -21,20 +22,11 @@ public sealed class RaylibInput : Engine.IInputBackend, IDisposable
     readonly bool[] queued = new bool[(int)EKey.Count];
     readonly RaylibTouchAndGamepads touchAndPads = new();
     readonly ButtonTracker buttons = new();
-    readonly Action<int, bool> onButton;
+    readonly List<(int Button, bool Down)> buttonEvents = new(8);
     X11ButtonWatcher? watcher;
-    bool watcherTried, acceptPresses;
+    bool watcherTried;
     int ignoreDeltaFrames = 2;
     bool locked;
-
-    public RaylibInput()
-    {
-        onButton = (b, down) =>
-        {
-            if (down) buttons.Press(b, acceptPresses);
-            else buttons.Release(b);
-        };
-    }
 
     /// <summary>True when button events come from the X server (every click counts), false when from raylib's state.</summary>
     public bool ExactButtons => watcher != null;
@@ -62,11 +54,19 @@ public sealed class RaylibInput : Engine.IInputBackend, IDisposable
             watcherTried = true;
             watcher = X11ButtonWatcher.TryOpen();
         }
+        var pointer = GetMousePosition();
         if (watcher != null)
         {
-            acceptPresses = IsWindowFocused() && (locked || IsCursorOnScreen());
-            watcher.Drain(onButton);
-            buttons.Apply(s.ButtonsHeld, s.ButtonsPressed, s.ButtonsReleased);
+            buttonEvents.Clear();
+            // Screen to window: raylib's pointer is relative to the window's client area, which starts at its position.
+            Vector2? at = watcher.Drain(buttonEvents) is { } onScreen && !locked ? onScreen - GetWindowPosition() : null;
+            bool accept = AcceptsPress(IsWindowFocused(), locked, at, IsCursorOnScreen(), new Vector2(GetScreenWidth(), GetScreenHeight()));
+            foreach (var (b, down) in buttonEvents)
+            {
+                if (down) buttons.Press(b, accept, at);
+                else buttons.Release(b, at);
+            }
+            buttons.Apply(s.ButtonsHeld, s.ButtonsPressed, s.ButtonsReleased, ref pointer);
         }
         else for (int b = 0; b < ButtonMap.Length; b++)
         {
@@ -75,7 +75,7 @@ public sealed class RaylibInput : Engine.IInputBackend, IDisposable
                 Merge(s.ButtonsHeld[b], IsMouseButtonDown(button), IsMouseButtonPressed(button), IsMouseButtonReleased(button), false);
         }
 
-        s.MousePosition = GetMousePosition();
+        s.MousePosition = pointer;
         var delta = GetMouseDelta();
         // The first frames after start and after a cursor mode change report a jump to the centre.
         if (ignoreDeltaFrames > 0)
@@ -98,6 +98,19 @@ public sealed class RaylibInput : Engine.IInputBackend, IDisposable
         bool pressed = pressedEdge || queuedPress || (held && !wasHeld);
         bool released = releasedEdge || (wasHeld && !held) || (queuedPress && !held);
         return (held, pressed, released);
+    }
+
+    /// <summary>
+    /// Whether this frame's button presses count: only in the focused window, and with a free cursor only over the
+    /// window. Where the button events say the pointer was, that decides; raylib's own idea may still be outside when
+    /// the pointer came in with the click.
+    /// </summary>
+    internal static bool AcceptsPress(bool focused, bool locked, Vector2? at, bool deviceOnScreen, Vector2 windowSize)
+    {
+        if (!focused) return false;
+        if (locked) return true;
+        if (at is not { } p) return deviceOnScreen;
+        return p.X >= 0 && p.Y >= 0 && p.X < windowSize.X && p.Y < windowSize.Y;
     }
 
     public void SetCursorLocked(bool value)

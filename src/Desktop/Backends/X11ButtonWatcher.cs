@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Desktop.Backends;
@@ -7,13 +8,16 @@ namespace Desktop.Backends;
 /// connection of our own). raylib only keeps the button state, so a click that starts and ends
 /// between two polls never reaches it; the X event queue keeps every one.
 /// </summary>
-/// <remarks>Null from <see cref="TryOpen"/> where XInput2 is missing; the input backend then falls back to raylib's state.</remarks>
+/// <remarks>Null from <see cref="TryOpen"/> where XInput2 is missing; the input backend then falls back to raylib's state.
+/// Raw events carry no position, and raylib's pointer position may be a frame older than them (it reads its own
+/// connection only at the end of a frame), so the pointer is asked for on this connection whenever buttons came.</remarks>
 sealed partial class X11ButtonWatcher : IDisposable
 {
     const int GenericEvent = 35, XIRawButtonPress = 15, XIRawButtonRelease = 16, XIAllMasterDevices = 1;
     const int XEventSize = 192;
 
     readonly IntPtr display;
+    readonly IntPtr root;
     readonly int opcode;
     readonly IntPtr eventBuffer = Marshal.AllocHGlobal(XEventSize);
 
@@ -21,6 +25,7 @@ sealed partial class X11ButtonWatcher : IDisposable
     {
         this.display = display;
         this.opcode = opcode;
+        root = XDefaultRootWindow(display);
     }
 
     /// <summary>A watcher on the default display, or null when XInput 2.2 is not there.</summary>
@@ -63,9 +68,13 @@ sealed partial class X11ButtonWatcher : IDisposable
         return status == 0;
     }
 
-    /// <summary>Hands every button event queued since the last call to <paramref name="onButton"/> (button index 0 left, 1 right, 2 middle; true for a press).</summary>
-    public unsafe void Drain(Action<int, bool> onButton)
+    /// <summary>
+    /// Adds every button event queued since the last call to <paramref name="into"/> (button index 0 left, 1 right,
+    /// 2 middle; true for a press) and returns where the pointer is on the screen after them, or null when none came.
+    /// </summary>
+    public unsafe Vector2? Drain(List<(int Button, bool Down)> into)
     {
+        int before = into.Count;
         while (XPending(display) > 0)
         {
             XNextEvent(display, eventBuffer);
@@ -80,10 +89,13 @@ sealed partial class X11ButtonWatcher : IDisposable
                 // XIRawEvent.detail @56: the X button number.
                 int button = *(int*)(data + 56) switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 };
                 if (button >= 0 && (evtype == XIRawButtonPress || evtype == XIRawButtonRelease))
-                    onButton(button, evtype == XIRawButtonPress);
+                    into.Add((button, evtype == XIRawButtonPress));
             }
             finally { XFreeEventData(display, eventBuffer); }
         }
+        if (into.Count == before) return null;
+        // Asked after the events were read, so it is at least as new as they are: the frame's final position.
+        return XQueryPointer(display, root, out _, out _, out int x, out int y, out _, out _, out _) != 0 ? new Vector2(x, y) : null;
     }
 
     public void Dispose()
@@ -106,6 +118,9 @@ sealed partial class X11ButtonWatcher : IDisposable
     [LibraryImport("libX11.so.6")] private static partial int XPending(IntPtr display);
     [LibraryImport("libX11.so.6")] private static partial int XNextEvent(IntPtr display, IntPtr ev);
     [LibraryImport("libX11.so.6")] private static partial int XFlush(IntPtr display);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XQueryPointer(IntPtr display, IntPtr window, out IntPtr rootReturn, out IntPtr childReturn,
+        out int rootX, out int rootY, out int windowX, out int windowY, out uint mask);
     [LibraryImport("libX11.so.6")] private static partial int XGetEventData(IntPtr display, IntPtr cookie);
     [LibraryImport("libX11.so.6")] private static partial void XFreeEventData(IntPtr display, IntPtr cookie);
 

@@ -1,5 +1,5 @@
+using System.Numerics;
 using Desktop.Backends;
-
 
 namespace Desktop.Tests.Backends;
 
@@ -18,4 +18,22 @@ public class InputMergeTests
     public void Presses_and_releases_are_never_lost(bool wasHeld, bool held, bool pressedEdge, bool releasedEdge, bool queued,
         bool expectHeld, bool expectPressed, bool expectReleased) =>
         Assert.Equal((expectHeld, expectPressed, expectReleased), RaylibInput.Merge(wasHeld, held, pressedEdge, releasedEdge, queued));
+
+    static readonly Vector2 Window = new(1280, 720);
+
+    [Theory]
+    // focused, locked, where the button events put the pointer (none: NaN), raylib says on screen -> press counts
+    [InlineData(true, false, 640f, 360f, true, true)]    // over the window
+    [InlineData(true, false, 640f, 360f, false, true)]   // came into the window with the click: raylib has not seen the move yet
+    [InlineData(true, false, -5f, 360f, true, false)]    // left the window with the click: raylib still thinks it is in
+    [InlineData(true, false, 1280f, 100f, true, false)]  // just past the right edge
+    [InlineData(true, false, float.NaN, 0f, true, true)] // no position from the events: raylib decides
+    [InlineData(true, false, float.NaN, 0f, false, false)]
+    [InlineData(true, true, -5f, 360f, false, true)]     // a locked cursor is always over the game
+    [InlineData(false, true, 640f, 360f, true, false)]   // another window has the focus
+    public void A_press_counts_where_its_own_events_put_the_pointer(bool focused, bool locked, float x, float y, bool deviceOnScreen, bool counts)
+    {
+        Vector2? at = float.IsNaN(x) ? null : new Vector2(x, y);
+        Assert.Equal(counts, RaylibInput.AcceptsPress(focused, locked, at, deviceOnScreen, Window));
+    }
 }

@@ -130,6 +130,42 @@ public sealed class EventSystemTests : IDisposable
         Assert.Equal(["a:enter", "a:down", "a:exit", "b:enter", "a:up"], journal);
     }
 
+    [Theory]
+    [InlineData("mouse, click in the move's frame")]
+    [InlineData("mouse, press in the move's frame")]
+    [InlineData("finger lands on it")]
+    public void A_press_that_arrives_with_the_pointers_move_lands_where_the_pointer_went(string how)
+    {
+        var canvas = Canvas();
+        Record(Image(canvas.Transform, "a", 0, 0, 100, 100), journal);
+        Record(Image(canvas.Transform, "b", 600, 0, 100, 100), journal);
+        host.Input.MoveMouse(Px(50, 50));
+        host.Step(); // resting over a
+
+        switch (how)
+        {
+            case "finger lands on it":
+                host.Input.TouchDown(1, Px(650, 50));
+                host.Step();
+                host.Input.TouchUp(1);
+                break;
+            case "mouse, click in the move's frame":
+                host.Input.MoveMouse(Px(650, 50));
+                host.Input.Click(MouseButton.Left);
+                break;
+            default:
+                host.Input.MoveMouse(Px(650, 50));
+                host.Input.Press(MouseButton.Left);
+                host.Step();
+                host.Input.Release(MouseButton.Left);
+                break;
+        }
+        host.Step();
+
+        Assert.Contains("b:click", journal);
+        Assert.DoesNotContain(journal, e => e.StartsWith("a:") && e != "a:enter" && e != "a:exit");
+    }
+
     [Fact]
     public void Drag_begins_past_the_threshold_and_reports_frame_deltas()
     {
