@@ -50,9 +50,26 @@ public class AutoPlayer : Component
     /// <summary>The enemy the bot is after, if any.</summary>
     public SceneObject? Target => target;
 
+    /// <summary>Stopwatch ticks spent in the bot's frames since it was created (for benches that report it apart).</summary>
+    public long UpdateTicks { get; private set; }
+
+    /// <summary>Frames the bot has played since it was created.</summary>
+    public int UpdateFrames { get; private set; }
+
     protected override void OnCreate() => SceneObject.DontDestroyOnLoad();
 
     protected override void OnUpdate()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        try { Step(); }
+        finally
+        {
+            UpdateTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+            UpdateFrames++;
+        }
+    }
+
+    void Step()
     {
         if (SceneManager.ActiveScene != scene) EnterScene(SceneManager.ActiveScene);
         float dt = Time.UnscaledDeltaTime;
