@@ -24,5 +24,6 @@ sealed class FrameStatsOverlay(FrameStats stats, Func<RenderContext, string> ext
         int width = MeasureText(text.Split('\n').MaxBy(l => l.Length) ?? "", size);
         DrawRectangle(pad, pad, width + 2 * pad, lines * (size + 4) + pad, new Color(0, 0, 0, 150));
         DrawText(text, 2 * pad, 2 * pad - 4, size, Color.RayWhite);
+        context.CountDraws(2);
     }
 }

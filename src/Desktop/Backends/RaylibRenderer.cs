@@ -66,8 +66,11 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
     /// <summary>Seconds the last <see cref="Render"/> took.</summary>
     public double LastRenderSeconds { get; private set; }
 
-    /// <summary>Draw calls and triangles of the last <see cref="Render"/>.</summary>
+    /// <summary>Draw calls of the last <see cref="Render"/>, all of them (see <see cref="RenderContext.DrawCalls"/>), and its triangles.</summary>
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>The part of <see cref="LastDrawCalls"/> that drew meshes.</summary>
+    public int LastMeshDrawCalls { get; private set; }
     public int LastTriangles { get; private set; }
 
     /// <summary>Set after a requested screenshot was written (true) or failed (false).</summary>
@@ -142,6 +145,7 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
                 // Render textures are stored bottom-up: a negative source height flips them.
                 var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
                 DrawTexturePro(target.Texture, src, new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, Color.White);
+                context.CountDraws();
             }
             RunStage(RenderStage.Overlay);
             if (screenshotPath != null) WriteScreenshot();
@@ -155,6 +159,7 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
             presentPending = true;
             meshes.EndFrame();
             LastDrawCalls = context.DrawCalls;
+            LastMeshDrawCalls = context.MeshDrawCalls;
             LastTriangles = context.Triangles;
             LastRenderSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
         }

@@ -43,14 +43,27 @@ public sealed class RenderContext
     public int ScreenWidth { get; internal set; }
     public int ScreenHeight { get; internal set; }
 
-    public int DrawCalls { get; set; }
+    /// <summary>
+    /// Every draw issued this frame: each mesh drawn, and each immediate-mode draw (a sky band, a UI image, a line of
+    /// text, a run of particle, decal or ribbon quads, the scaled 3D picture). Raylib merges consecutive immediate draws
+    /// of one texture into one GPU draw, so the GPU may see fewer of those; a mesh is always one of its own.
+    /// </summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>The part of <see cref="DrawCalls"/> that drew meshes (chunks, moving meshes, batches).</summary>
+    public int MeshDrawCalls { get; private set; }
+
     public int Triangles { get; set; }
 
     internal void BeginFrame()
     {
         DrawCalls = 0;
+        MeshDrawCalls = 0;
         Triangles = 0;
     }
+
+    /// <summary>Counts <paramref name="count"/> immediate-mode draws (2D shapes, text, quads in raylib's batch).</summary>
+    public void CountDraws(int count = 1) => DrawCalls += count;
 
     /// <summary>Draws uploaded geometry at <paramref name="world"/> with the lighting shader.</summary>
     internal void Draw(GpuMesh mesh, in Matrix4x4 world, EColor color, ETexture? texture, bool unlit)
@@ -64,6 +77,7 @@ public sealed class RenderContext
         {
             DrawMesh(part, material, m);
             DrawCalls++;
+            MeshDrawCalls++;
         }
         Triangles += mesh.Triangles;
     }
@@ -77,6 +91,7 @@ public sealed class RenderContext
         SetAlbedo(material, EColor.White, textured ? Textures.Get(texture!) : default);
         DrawMesh(batch.Current, material, Matrix4x4.Identity);
         DrawCalls++;
+        MeshDrawCalls++;
         Triangles += batch.Triangles;
     }
 

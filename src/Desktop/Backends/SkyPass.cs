@@ -44,6 +44,7 @@ sealed class SkyPass : IRenderPass
             if (y1 - y0 < 0.5f) continue;
             int iy0 = (int)MathF.Floor(y0), iy1 = (int)MathF.Ceiling(y1);
             DrawRectangleGradientV(0, iy0, w, iy1 - iy0, ToRaylib(ColourAt(y0)), ToRaylib(ColourAt(y1)));
+            context.CountDraws();
         }
 
         EColor ColourAt(float y)

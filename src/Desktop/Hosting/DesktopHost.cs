@@ -62,9 +62,6 @@ public static class DesktopHost
         }
     }
 
-    /// <summary>Real time a <c>--bench</c> run lets pass before it starts measuring.</summary>
-    public const double BenchWarmUpSeconds = 1.0;
-
     static int Loop(LaunchOptions options, RaylibRenderer renderer, FrameStats stats, RunOutcome outcome)
     {
         var limiter = new FrameLimiter();
@@ -72,8 +69,7 @@ public static class DesktopHost
         bool shotRequested = false;
         int exitCode = 0;
         int loggedWindows = 0;
-        var bench = options.BenchSeconds is null ? null : new BenchRecorder();
-        long loopStart = last, benchStart = 0;
+        var bench = options.BenchSeconds is double benchSeconds ? new LiveFightBench(new BenchedLevel(outcome, options.AutoPlay), benchSeconds) : null;
         while (!WindowShouldClose() && !Application.QuitRequested)
         {
             Application.NotifyFocus(IsWindowFocused());
@@ -85,6 +81,7 @@ public static class DesktopHost
                 shotRequested = true;
             }
 
+            bench?.BeforeFrame();
             long frameStart = Stopwatch.GetTimestamp();
             double dt = Stopwatch.GetElapsedTime(last, frameStart).TotalSeconds;
             last = frameStart;
@@ -119,22 +116,15 @@ public static class DesktopHost
                 limiter.Wait(Time.TargetFrameRate);
                 continue;
             }
-            // Uncapped. The first second (first uploads, chunk merging, the scene settling) is not measured.
-            long frameEnd = Stopwatch.GetTimestamp();
-            if (benchStart == 0)
-            {
-                if (Stopwatch.GetElapsedTime(loopStart, frameEnd).TotalSeconds >= BenchWarmUpSeconds) benchStart = frameEnd;
-                continue;
-            }
+            // Uncapped.
             double render = renderer.LastRenderSeconds;
-            bench.Add(Stopwatch.GetElapsedTime(frameStart, frameEnd).TotalSeconds, work - render, render, renderer.LastDrawCalls, renderer.LastTriangles);
-            if (Stopwatch.GetElapsedTime(benchStart, frameEnd).TotalSeconds >= options.BenchSeconds) break;
+            bench.AfterFrame(Stopwatch.GetElapsedTime(frameStart).TotalSeconds, work - render, render, renderer.LastDrawCalls, renderer.LastTriangles, renderer.LastMeshDrawCalls);
+            if (bench.Done) break;
         }
         if (bench != null)
         {
-            double measured = benchStart == 0 ? 0 : Stopwatch.GetElapsedTime(benchStart).TotalSeconds;
             string what = FormattableString.Invariant($"{SceneManager.ActiveScene.Name} at {GetScreenWidth()}x{GetScreenHeight()}, render scale {renderer.RenderScale:0.##}");
-            Console.WriteLine(bench.Report(measured, what));
+            Console.WriteLine(bench.Report(what));
         }
         Application.Quit();
         return exitCode;

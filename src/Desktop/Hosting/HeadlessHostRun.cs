@@ -22,8 +22,7 @@ public static class HeadlessHostRun
             using var outcome = new RunOutcome();
             if (GameStart.Prepare(options) is not { } scene) return 2;
             SceneManager.LoadSceneNow(scene);
-            var bench = options.BenchSeconds is null ? null : new BenchRecorder();
-            long loopStart = Stopwatch.GetTimestamp(), benchStart = 0;
+            var bench = options.BenchSeconds is double benchSeconds ? new LiveFightBench(new BenchedLevel(outcome, options.AutoPlay), benchSeconds) : null;
             while (!Application.QuitRequested)
             {
                 if (options.ExitOnFinish && outcome.Result != null)
@@ -33,23 +32,19 @@ public static class HeadlessHostRun
                     return outcome.ExitCode;
                 }
                 if (options.ExitAfter is double exitAfter && Time.UnscaledTime >= exitAfter) break;
+                bench?.BeforeFrame();
                 long frameStart = Stopwatch.GetTimestamp();
                 Runtime.Frame(FrameTime);
                 if (bench is null) continue;
-                long frameEnd = Stopwatch.GetTimestamp();
-                if (benchStart == 0)
-                {
-                    if (Stopwatch.GetElapsedTime(loopStart, frameEnd).TotalSeconds >= DesktopHost.BenchWarmUpSeconds) benchStart = frameEnd;
-                    continue;
-                }
-                double frame = Stopwatch.GetElapsedTime(frameStart, frameEnd).TotalSeconds;
-                bench.Add(frame, frame, 0);
-                if (Stopwatch.GetElapsedTime(benchStart, frameEnd).TotalSeconds >= options.BenchSeconds) break;
+                double frame = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+                bench.AfterFrame(frame, frame, 0);
+                if (bench.Done) break;
             }
             if (bench != null)
             {
-                double measured = benchStart == 0 ? 0 : Stopwatch.GetElapsedTime(benchStart).TotalSeconds;
-                stdout.WriteLine(bench.Report(measured, $"{SceneManager.ActiveScene.Name}, headless"));
+                stdout.WriteLine(bench.Report($"{SceneManager.ActiveScene.Name}, headless"));
+                if (options.ExitOnFinish && outcome.Result != null) stdout.WriteLine(outcome.Line);
+                return outcome.ExitCode;
             }
             return 0;
         }

@@ -28,6 +28,7 @@ sealed class DebugLegend(DebugPass pass) : IRenderPass
         int width = Math.Max(MeasureText(text, size), KeyWidth(size)) + 2 * pad;
         DrawRectangle(pad, y - pad / 2, width, 2 * (size + pad), new Color(0, 0, 0, 150));
         DrawText(text, 2 * pad, y, size, Color.RayWhite);
+        context.CountDraws(2 + 2 * Key.Length);
         int x = 2 * pad;
         y += size + pad / 2;
         foreach (var (label, c) in Key)

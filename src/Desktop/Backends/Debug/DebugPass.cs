@@ -160,10 +160,10 @@ sealed class DebugPass : IRenderPass, IDisposable
                 Rlgl.Vertex3f(b.X, b.Y, b.Z);
             }
             Rlgl.End();
+            context.CountDraws();
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetLineWidth(1f);
-        context.DrawCalls++;
     }
 
     void DrawDots(RenderContext context)
@@ -187,10 +187,10 @@ sealed class DebugPass : IRenderPass, IDisposable
                 Quads.Centred(at, right * size, up * size);
             }
             Quads.End();
+            context.CountDraws();
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        context.DrawCalls++;
     }
 
     static uint Pack(EColor c) =>

@@ -21,7 +21,6 @@ sealed class DecalPass(EffectSprites sprites) : IRenderPass
         for (int i = 0; i < decals.Count; i++)
             if (decals[i] is { Texture: { } texture } d) drawn += DrawOne(context, d, context.Textures.Get(texture).Id);
         Rlgl.DrawRenderBatchActive();
-        context.DrawCalls++;
         context.Triangles += drawn * 2;
         Rlgl.EnableBackfaceCulling();
     }
@@ -32,10 +31,12 @@ sealed class DecalPass(EffectSprites sprites) : IRenderPass
         for (int start = 0; start < decals.Count; start += Quads.Chunk)
         {
             int end = Math.Min(decals.Count, start + Quads.Chunk);
+            int before = drawn;
             Quads.Begin(end - start, texture);
             for (int i = start; i < end; i++)
                 if ((decals[i].Texture != null) == textured && Emit(context, decals[i])) drawn++;
             Quads.End();
+            if (drawn > before) context.CountDraws();
         }
         return drawn;
     }
@@ -45,7 +46,10 @@ sealed class DecalPass(EffectSprites sprites) : IRenderPass
         Quads.Begin(1, texture);
         bool shown = Emit(context, d);
         Quads.End();
-        return shown ? 1 : 0;
+        if (!shown) return 0;
+        // A texture of its own: its quad is a draw apart from its neighbours'.
+        context.CountDraws();
+        return 1;
     }
 
     static bool Emit(RenderContext context, Decal d)

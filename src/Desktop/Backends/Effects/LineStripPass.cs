@@ -33,9 +33,9 @@ sealed class LineStripPass : IRenderPass
             }
             DrawRibbon(line, points.AsSpan(0, n), total, context.CameraPosition, white);
             context.Triangles += (n - 1) * 2;
+            context.CountDraws((n - 2) / Quads.Chunk + 1);
         }
         Rlgl.DrawRenderBatchActive();
-        context.DrawCalls++;
         Rlgl.EnableBackfaceCulling();
     }
 

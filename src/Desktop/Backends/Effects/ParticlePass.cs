@@ -34,7 +34,7 @@ sealed class ParticlePass(EffectSprites sprites) : IRenderPass
             Rlgl.SetBlendMode(effect.Additive ? BlendMode.Additive : BlendMode.Alpha);
             DrawEffect(effect, texture.Id, right, up);
             Rlgl.DrawRenderBatchActive();
-            context.DrawCalls++;
+            context.CountDraws((effect.ParticleCount - 1) / Quads.Chunk + 1);
             context.Triangles += effect.ParticleCount * 2;
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);

@@ -146,6 +146,7 @@ public sealed class UiPass : IRenderPass, IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        context.CountDraws();
         context.Triangles += indices.Length / 3;
     }
 
@@ -185,6 +186,7 @@ public sealed class UiPass : IRenderPass, IDisposable
             if (line.Content.Length == 0) continue;
             var at = rect.LocalPointToScreenPoint(line.TopLeft);
             DrawTextPro(rlFont, line.Content, at, Vector2.Zero, rotation, pixelSize, spacing, tint);
+            context.CountDraws();
         }
     }
 
