@@ -66,6 +66,24 @@ public class BenchRecorderTests
     }
 
     [Fact]
+    public void Draws_are_split_into_meshes_and_the_rest_and_the_bots_share_is_taken_off_each_frame()
+    {
+        var r = new BenchRecorder();
+        // The bot's dearest frame is not the dearest frame: the frame without it is its own series.
+        r.Add(0.010, 0.004, 0.006, drawCalls: 40, triangles: 1000, meshDrawCalls: 10, botSeconds: 0.001);
+        r.Add(0.020, 0.004, 0.006, drawCalls: 60, triangles: 1000, meshDrawCalls: 30, botSeconds: 0.002);
+        r.Add(0.012, 0.004, 0.006, drawCalls: 50, triangles: 1000, meshDrawCalls: 20, botSeconds: 0.009);
+        Assert.Equal((0.009, 0.018, 0.003), (r.BotPercentile(100), Math.Round(r.NetPercentile(100), 9), Math.Round(r.NetPercentile(0), 9)));
+        string report = r.Report(1, "X");
+        Assert.Contains("\ndrawn per frame: 50 draw calls (20 meshes, 30 2D and effect draws), 1.0k triangles", report);
+        Assert.EndsWith("\nbot ms: mean 4.00  p95 9.00; frame without it: p50 9.00  p95 18.00  p99 18.00  mean 10.00", report);
+
+        // Frames without a bot report no bot line; a share on only some frames is a host's fault.
+        Assert.DoesNotContain("bot ms", With(10, 20).Report(1, "X"));
+        Assert.Throws<InvalidOperationException>(() => With(10).Add(0.01, 0, 0, botSeconds: 0.001));
+    }
+
+    [Fact]
     public void No_frames_report_zeros_and_bad_percents_are_refused()
     {
         var r = new BenchRecorder();

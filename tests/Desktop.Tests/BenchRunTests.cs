@@ -1,0 +1,38 @@
+using System.Text.RegularExpressions;
+using Desktop.Tests.Smoke;
+
+namespace Desktop.Tests;
+
+/// <summary><c>--bench</c> on a level, run as its own process without a window: what it measures is the fight.</summary>
+public sealed class BenchRunTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("vexmoor-bench-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    string Prefs => Path.Combine(dir, "prefs.json");
+
+    [Fact]
+    public void A_bench_on_a_level_presses_Start_and_measures_the_fight_while_it_is_on()
+    {
+        // Nobody else presses Start; a short time so the player standing still is not yet dead.
+        var run = GameProcess.Run(null, "--headless", "--mode", "1", "--level", "3", "--bench", "0.02", "--seed", "1", "--prefs", Prefs);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var frames = Regex.Match(run.StdOut, @"^bench: City, headless: (\d+) frames in", RegexOptions.Multiline);
+        Assert.True(frames.Success, run.ToString());
+        Assert.True(int.Parse(frames.Groups[1].Value) > 0, run.ToString());
+        Assert.Contains($"fight: live to the end of the measuring; {frames.Groups[1].Value} frames measured after 120 warm-up frames of the fight", run.StdOut);
+        Assert.DoesNotContain("bot ms", run.StdOut);
+    }
+
+    [Fact]
+    public void A_bench_with_the_bot_stops_at_the_result_long_before_its_time_and_reports_the_bot_apart()
+    {
+        var run = GameProcess.Run(null, "--headless", "--mode", "1", "--level", "3", "--autoplay", "--exit-on-finish", "--bench", "600", "--seed", "1", "--prefs", Prefs);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var over = Regex.Match(run.StdOut, @"^fight: over \((win|death)\) after (\d+) measured frames; \2 frames measured", RegexOptions.Multiline);
+        Assert.True(over.Success, run.ToString());
+        Assert.Matches(@"(?m)^bot ms: mean \d+\.\d\d  p95 \d+\.\d\d; frame without it: p50 ", run.StdOut);
+        Assert.EndsWith($"result: {over.Groups[1].Value}", run.StdOut.TrimEnd());
+    }
+}
