@@ -13,13 +13,14 @@ namespace Bench;
 /// </summary>
 /// <remarks>
 /// The brains are switched off in the frame and run, timed together, right after it, so they do the same work once a
-/// frame. Each count runs in a fresh process as many times as asked, and the quickest block of frames of each
-/// run stands for it: the machine's noise only ever adds time.
+/// frame. Each count runs in a fresh process as many times as asked; a run gives its brains' and navigation's totals
+/// over the same measured frames, and each case is reported from one run, the median by its whole AI time, so brains
+/// and navigation always come from the same frames.
 /// Run with <c>dotnet run -c Release -- ai-cost [runs]</c>.
 /// </remarks>
 public static class EnemyAiCost
 {
-    const int Settle = 8 * 60, Warm = 3000, Blocks = 6, BlockFrames = 300;
+    const int Settle = 8 * 60, Warm = 3000, Measured = 1800;
 
     /// <summary>The player's pace in each case measured, metres per second (see <see cref="EnemiesBench"/>).</summary>
     static readonly (string Name, float Pace)[] Cases = [("player held", 0f), ("player walking", BenchWorlds.WalkingPace)];
@@ -32,25 +33,30 @@ public static class EnemyAiCost
             return;
         }
         int runs = args.Length >= 2 ? int.Parse(args[1]) : 3;
-        var best = new Dictionary<(float, int), (double Brains, double Navigation)>();
+        var all = new Dictionary<(float, int), List<(double Brains, double Navigation)>>();
         for (int r = 0; r < runs; r++)
             foreach (var (name, pace) in Cases)
                 foreach (int n in (int[])[40, 80])
                 {
                     var (brains, navigation) = Child(n, pace);
-                    best[(pace, n)] = best.TryGetValue((pace, n), out var b) ? (Math.Min(b.Brains, brains), Math.Min(b.Navigation, navigation)) : (brains, navigation);
+                    if (!all.TryGetValue((pace, n), out var list)) all[(pace, n)] = list = new();
+                    list.Add((brains, navigation));
                     Console.WriteLine($"run {r + 1}, {name}, {n} enemies: brains {brains:F1} µs, navigation {navigation:F1} µs a frame");
                 }
         foreach (var (name, pace) in Cases)
         {
-            var (b40, n40) = best[(pace, 40)];
-            var (b80, n80) = best[(pace, 80)];
-            Console.WriteLine($"{name}:");
+            var (b40, n40) = Median(all[(pace, 40)]);
+            var (b80, n80) = Median(all[(pace, 80)]);
+            Console.WriteLine($"{name} (the median of {runs} runs):");
             Console.WriteLine($"  40 enemies: AI {b40 + n40:F1} µs a frame (brains {b40:F1}, navigation {n40:F1})");
             Console.WriteLine($"  80 enemies: AI {b80 + n80:F1} µs a frame (brains {b80:F1}, navigation {n80:F1})");
             Console.WriteLine($"  doubling the crowd costs {(b80 + n80) / (b40 + n40):F2}x (brains {b80 / b40:F2}x, navigation {n80 / n40:F2}x)");
         }
     }
+
+    // The run in the middle by its whole AI time (the quicker of the middle two for an even count), taken whole.
+    static (double Brains, double Navigation) Median(List<(double Brains, double Navigation)> runs) =>
+        runs.OrderBy(r => r.Brains + r.Navigation).ElementAt((runs.Count - 1) / 2);
 
     static (double, double) Child(int enemies, float pace)
     {
@@ -82,22 +88,19 @@ public static class EnemyAiCost
         }
         if (brains.Count != enemies) throw new InvalidOperationException($"{brains.Count} brains for {enemies} enemies");
 
-        double bestBrains = double.MaxValue, bestNavigation = double.MaxValue;
-        for (int block = -Warm / BlockFrames; block < Blocks; block++)
+        // Both totals over the same frames, the warm-up left out.
+        double brainTime = 0, navigationTime = 0;
+        for (int f = -Warm; f < Measured; f++)
         {
-            double brainTime = 0, navigationTime = 0;
-            for (int f = 0; f < BlockFrames; f++)
-            {
-                host.Step();
-                navigationTime += Runtime.Timings.Navigation;
-                long t0 = Stopwatch.GetTimestamp();
-                foreach (var think in brains) think();
-                brainTime += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            }
-            if (block < 0) continue;
-            bestBrains = Math.Min(bestBrains, brainTime * 1000 / BlockFrames);
-            bestNavigation = Math.Min(bestNavigation, navigationTime * 1000 / BlockFrames);
+            host.Step();
+            double navigation = Runtime.Timings.Navigation;
+            long t0 = Stopwatch.GetTimestamp();
+            foreach (var think in brains) think();
+            double brain = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (f < 0) continue;
+            navigationTime += navigation;
+            brainTime += brain;
         }
-        Console.WriteLine($"{bestBrains:R} {bestNavigation:R}");
+        Console.WriteLine($"{brainTime * 1000 / Measured:R} {navigationTime * 1000 / Measured:R}");
     }
 }
