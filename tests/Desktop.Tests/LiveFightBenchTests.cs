@@ -135,6 +135,13 @@ public class LiveFightBenchTests
         Run(bench, 10_000, f => { if (f == 30) level.HasLevel = false; });
         Assert.Equal(30 - WarmUp - 1, bench.Recorder.Count);
         Assert.False(bench.FightLiveAtEnd);
+
+        // Menus first, the level after them: the menus' frames are dropped and the fight is started and warmed up.
+        level = new Level { HasLevel = false };
+        bench = new LiveFightBench(level, seconds: 0.495, WarmUp);
+        int ran = Run(bench, 10_000, f => { if (f == 40) level.HasLevel = true; });
+        Assert.Equal((1, 50, 40 + 1 + WarmUp + 50 - 1), (level.Presses, bench.Recorder.Count, ran));
+        Assert.True(bench.FightLiveAtEnd);
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public sealed class LiveFightBench
     }
 
     /// <summary>The measured frames.</summary>
-    public BenchRecorder Recorder { get; } = new();
+    public BenchRecorder Recorder { get; private set; } = new();
 
     /// <summary>True once the run has measured its time, met the level's result or given up waiting for the start.</summary>
     public bool Done => phase == Phase.Done;
@@ -93,7 +93,18 @@ public sealed class LiveFightBench
             ? (after - before) / (double)System.Diagnostics.Stopwatch.Frequency
             : null;
         var state = level.State;
-        if (state != FightState.NoLevel) hadLevel = true;
+        if (!hadLevel && state != FightState.NoLevel)
+        {
+            // A level reached through the menus (the bot from the splash): the menus measured so far are dropped and
+            // the fight is started and warmed up like any other.
+            hadLevel = true;
+            if (phase != Phase.Starting)
+            {
+                Recorder = new BenchRecorder();
+                warmed = 0;
+                phase = Phase.Starting;
+            }
+        }
         if (state == FightState.Over || (hadLevel && state == FightState.NoLevel))
         {
             End(level.Result ?? "over");
