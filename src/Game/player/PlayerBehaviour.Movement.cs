@@ -6,15 +6,12 @@ namespace Vexmoor;
 
 public partial class PlayerBehaviour
 {
-    // Longest stretch of game time one pass of the movement covers. A longer frame is cut into equal passes no longer
-    // than this, each with its own ground check, so a jump, a fall and a walk cover the same ground at 3 fps as at 60.
-    const float MaxMovementStep = 1f / 60f;
-
-    // Ground check, walk, run, gravity and movement, once per pass of the frame's game time.
+    // Ground check, walk, run, gravity and movement, once per pass of the frame's game time. A longer frame is cut into
+    // equal passes no longer than 1/60 s, each with its own ground check, so a jump, a fall and a walk cover the same
+    // ground at 3 fps as at 60.
     void MoveThroughFrame(float dt)
     {
-        // The slack keeps a frame a hair over one step (float rounding, vsync jitter) to a single pass.
-        int passes = dt > MaxMovementStep ? (int)MathF.Ceiling(dt / MaxMovementStep - 1e-3f) : 1;
+        int passes = MotionSteps.Passes(dt);
         float step = dt / passes;
         for (int i = 0; i < passes; i++)
         {
