@@ -252,10 +252,10 @@ public sealed class NavAgent : Component
     /// Makes the simulated position current: placed on this grid, and following the transform when
     /// someone else moved it (a teleport, a parent, a character mover's gravity). False when off the area.
     /// </summary>
-    bool Sync(NavGrid g)
+    bool Sync(NavGrid g, bool followTransform = true)
     {
         if (!placed || !ReferenceEquals(placedOn, g)) return Place(g, FootFromTransform());
-        if (UpdatePosition && wroteOnce && Transform.Position != written) Place(g, FootFromTransform());
+        if (followTransform && UpdatePosition && wroteOnce && Transform.Position != written) Place(g, FootFromTransform());
         return true;
     }
 
@@ -276,10 +276,13 @@ public sealed class NavAgent : Component
         return true;
     }
 
-    /// <summary>One frame of steering and moving; the transform is written later in <see cref="Commit"/>.</summary>
-    internal void Step(NavGrid g, float dt)
+    /// <summary>
+    /// One pass of steering and moving; the transform is written later in <see cref="Commit"/>. Only a frame's first
+    /// pass follows the transform: for the later ones it still holds where it stood before the first.
+    /// </summary>
+    internal void Step(NavGrid g, float dt, bool firstPass = true)
     {
-        if (!Sync(g)) return;
+        if (!Sync(g, followTransform: firstPass)) return;
 
         if (!HasPath || isStopped || arrived)
         {

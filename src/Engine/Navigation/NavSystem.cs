@@ -4,7 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// Owns the walkable grid and moves every navigation agent once per frame (frame step 7, after the
-/// tweens, before animation). Adds itself to the runtime on first use after each initialise.
+/// tweens, before animation), a frame longer than 1/60 s in equal passes no longer than that. Adds itself to
+/// the runtime on first use after each initialise.
 /// </summary>
 /// <remarks>
 /// The grid is built from <see cref="Source"/> (or, when that is null, the scene's static physics
@@ -111,9 +112,16 @@ public sealed class NavSystem : IEngineSystem
         EnsureBuilt();
         float dt = Time.DeltaTime;
         if (grid is null || dt <= 0f) return;
-        for (int i = 0; i < agents.Count; i++) agents[i].Step(grid, dt);
-        separation.Apply(agents, grid, SeparationRate, dt);
-        KeepClearOfCharacters(grid);
+        // Speeding up is integrated step by step, and corners are reached within a step's travel: a long frame is
+        // walked in passes no longer than 1/60 s, so an agent covers the same ground at 3 fps as at 60.
+        int passes = MotionSteps.Passes(dt);
+        float step = dt / passes;
+        for (int pass = 0; pass < passes; pass++)
+        {
+            for (int i = 0; i < agents.Count; i++) agents[i].Step(grid, step, firstPass: pass == 0);
+            separation.Apply(agents, grid, SeparationRate, step);
+            KeepClearOfCharacters(grid);
+        }
         for (int i = 0; i < agents.Count; i++) agents[i].Commit(dt);
     }
 
