@@ -42,7 +42,7 @@ public abstract partial class EnemyBrain<TState>
     /// <summary>The player is to be attacked.</summary>
     public abstract bool CanChangeStateToAttack();
 
-    /// <summary>Turns part of the way toward looking straight at <paramref name="lookAt"/>: frame time × <paramref name="lerp"/> of it.</summary>
+    /// <summary>Turns part of the way toward looking straight at <paramref name="lookAt"/>: frame time × <paramref name="lerp"/> of it at 60 fps, as far at any other rate.</summary>
     public void LookAtLerp(Vector3 lookAt, float lerp) => EnemyMotion.LookAtLerp(Transform, lookAt, lerp);
 
     /// <summary>Stops the agent where it is, dropping its speed at once.</summary>
@@ -51,5 +51,5 @@ public abstract partial class EnemyBrain<TState>
     public void ResumeNavMeshAgent() => EnemyMotion.Resume(navigationAgent);
 
     /// <summary>Pulls an airborne enemy down; nothing while the mover is off or grounded.</summary>
-    public void UpdateGravity() => EnemyMotion.UpdateGravity(mover);
+    public void UpdateGravity() => EnemyMotion.UpdateGravity(mover, ref fall);
 }

@@ -28,6 +28,9 @@ public abstract partial class EnemyBrain<TState> : Base where TState : EnemyBrai
 
     internal EnemyPerception perception = new();
 
+    // The fall's own clock and speed while airborne.
+    EnemyMotion.Fall fall;
+
     // The states the shared plumbing switches to: the brain's own, set as it makes them.
     private protected TState Idle = null!, Patrol = null!, Search = null!, Chase = null!, Attack = null!, Death = null!, PlayerDead = null!;
 
@@ -65,6 +68,7 @@ public abstract partial class EnemyBrain<TState> : Base where TState : EnemyBrai
         onHpChanged = new List<Action>();
         onDied = new List<Action>();
         perception = new EnemyPerception();
+        fall = default;
         currentState = null;
     }
 
