@@ -167,6 +167,27 @@ public sealed class EnemyFrameRateTests
     }
 
     [Theory, MemberData(nameof(FrameTimes))]
+    public void A_chasing_zombie_heads_for_where_the_player_is_not_where_it_was_four_long_frames_ago(string name, float[] frameTimes)
+    {
+        _ = name;
+        const float across = 3f;
+        using var rig = new ZombieRig(new Vector3(0f, 0f, 12f));
+        var z = rig.Zombie(new Vector3(0f, 0f, -12f));
+        float lag = 0f;
+        for (int frame = 0; Time.TimeSinceStart < 3f; frame++)
+        {
+            rig.Host.FrameTime = frameTimes[frame % frameTimes.Length];
+            // The player runs across the zombie's view, far enough ahead to stay out of its reach.
+            rig.Player.Feet += new Vector3(across * rig.Host.FrameTime, 0f, 0f);
+            rig.Host.Step();
+            Assert.Equal("ChaseState", ZombieRig.State(z));
+            lag = MathF.Max(lag, Vector3.Distance(z.navigationAgent.Destination, rig.Player.Feet));
+        }
+        // At 60 fps the target follows every fourth frame: never more than four frames' run behind.
+        Assert.True(lag <= across * 4f / 60f + 1e-3f, $"the target was {lag:F2} m behind the player");
+    }
+
+    [Theory, MemberData(nameof(FrameTimes))]
     public void A_patrolling_zombie_turns_toward_its_waypoint_and_walks_there_at_the_same_pace(string name, float[] frameTimes)
     {
         _ = name;
