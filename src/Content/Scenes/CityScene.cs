@@ -7,6 +7,7 @@ using Content.Scenes.City;
 using Engine;
 using Nimbal;
 using Vexmoor;
+using Vexmoor.Flow;
 
 namespace Content.Scenes;
 

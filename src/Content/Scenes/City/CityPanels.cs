@@ -4,6 +4,7 @@ using Engine;
 using Nimbal;
 using Nimbal.Core;
 using Nimbal.UI;
+using Vexmoor.Flow;
 using Vexmoor.UI;
 
 namespace Content.Scenes.City;

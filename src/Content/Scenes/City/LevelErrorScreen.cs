@@ -3,6 +3,7 @@ using Content.Levels;
 using Engine;
 using Nimbal;
 using Vexmoor;
+using Vexmoor.Flow;
 
 namespace Content.Scenes.City;
 

@@ -4,6 +4,7 @@ using Content.Scenes.City;
 using Engine;
 using Nimbal.UI;
 using Vexmoor;
+using Vexmoor.Flow;
 using Vexmoor.UI.Menu;
 
 namespace Content.Scenes.Menu;

@@ -5,6 +5,7 @@ using Content.Sprites;
 using Engine;
 using Nimbal;
 using Nimbal.UI;
+using Vexmoor.Flow;
 using Vexmoor.UI.Menu;
 
 namespace Content.Scenes.Menu;

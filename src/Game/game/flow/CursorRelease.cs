@@ -1,7 +1,6 @@
 using Engine;
-using Vexmoor;
 
-namespace Content.Scenes.City;
+namespace Vexmoor.Flow;
 
 /// <summary>Frees the mouse cursor while its panel shows, so its buttons can be clicked; locks it again for play.</summary>
 public sealed class CursorRelease : Component

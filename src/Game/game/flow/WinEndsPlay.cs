@@ -1,7 +1,6 @@
 using Engine;
-using Vexmoor;
 
-namespace Content.Scenes.City;
+namespace Vexmoor.Flow;
 
 /// <summary>
 /// On the win panel: a won level is over, as a lost one is. No pause screen opens over the panel, a late death (the

@@ -1,7 +1,7 @@
 using Engine;
 using Nimbal;
 
-namespace Content.Scenes.City;
+namespace Vexmoor.Flow;
 
 /// <summary>The level's binding of the player's death to the level controller's loss.</summary>
 public sealed class LevelFailOnDeath : Component

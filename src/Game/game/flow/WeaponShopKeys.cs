@@ -1,7 +1,7 @@
 using Engine;
 using Vexmoor.UI.Menu;
 
-namespace Content.Scenes.Menu;
+namespace Vexmoor.Flow;
 
 /// <summary>
 /// The shop from the keyboard, while it is up: the arrow keys page, Enter plays an owned weapon or buys the one on

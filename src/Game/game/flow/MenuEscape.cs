@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Content.Scenes.Menu;
+namespace Vexmoor.Flow;
 
 /// <summary>Esc on the start screen asks whether to quit; Esc again, or No, closes the question.</summary>
 /// <remarks>The start screen must have been up before the press: an Esc that brought the player back to it from

@@ -1,9 +1,8 @@
 using Engine;
 using Nimbal.UI;
-using Vexmoor;
 using Vexmoor.UI;
 
-namespace Content.Scenes.City;
+namespace Vexmoor.Flow;
 
 /// <summary>Presses its panel's main button from the keyboard (Enter; Space would also jump), for players whose cursor is locked.</summary>
 public sealed class PanelHotkey : Component
