@@ -90,7 +90,6 @@ public static class CityPanels
         var start = LevelUi.ButtonRow(card, 300f, ("Start", LevelUi.Sage, level.ObjectivePanel_Off))[0];
         panel.AddComponent<CursorRelease>();
         panel.AddComponent<PanelHotkey>().button = start.GetComponent<ButtonScale>();
-        panel.AddComponent<ObjectiveFreeze>();
     }
 
     static void Win(GamePlayController level, Transform root)
