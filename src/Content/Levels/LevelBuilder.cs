@@ -3,6 +3,7 @@ using Content.Scenes.Arena;
 using Content.Vehicles;
 using Engine;
 using Vexmoor;
+using Vexmoor.Flow;
 
 namespace Content.Levels;
 

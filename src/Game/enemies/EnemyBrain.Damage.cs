@@ -1,4 +1,5 @@
 using Engine;
+using Vexmoor.Flow;
 
 namespace Vexmoor;
 
@@ -43,6 +44,6 @@ public abstract partial class EnemyBrain<TState>
     void Die()
     {
         ChangeState(Death);
-        EnemyDamage.CountOff(gamePlayController);
+        LevelTally.CountOff(this, gamePlayController);
     }
 }

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Vexmoor;
 
-/// <summary>The damage and death bookkeeping zombies and soldiers share.</summary>
+/// <summary>The damage bookkeeping zombies and soldiers share.</summary>
 internal static class EnemyDamage
 {
     /// <summary>
@@ -20,12 +20,5 @@ internal static class EnemyDamage
             blood.Play();
         }
         return hp <= 0f;
-    }
-
-    /// <summary>Counts a death off the level, once per enemy, right after its death state has been entered.</summary>
-    public static void CountOff(GamePlayController? level)
-    {
-        GamePlayController.RemainEnemy--;
-        level?.RemainingZombiesCheck();
     }
 }

@@ -38,6 +38,25 @@ public partial class EnemyGenerator : Component
         subscribed = false;
     }
 
+    /// <summary>
+    /// The soldiers the waves will place, in all: a missing spawn point places none, nor does a wave without a
+    /// template, and the waves after one that places nobody never come (the deaths of a wave's soldiers bring the next).
+    /// </summary>
+    public int SoldiersToPlace()
+    {
+        int total = 0;
+        foreach (var wave in generationWaves ?? [])
+        {
+            int placed = Placed(wave);
+            if (placed == 0) break;
+            total += placed;
+        }
+        return total;
+    }
+
+    static int Placed(GenerationWave? wave) =>
+        wave?.enemyTemplate is null ? 0 : (wave.spawnPoints ?? []).Count(point => point is not null);
+
     /// <summary>Places the wave at <see cref="_currentWaveIndex"/>: one copy of its template at each spawn point.</summary>
     public void SpawnEnemies()
     {

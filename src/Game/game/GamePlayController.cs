@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Nimbal.Core;
 using Vexmoor;
+using Vexmoor.Flow;
 
 /// <summary>
 /// Turns the shared level scene into the numbered level chosen in the preferences and keeps its win bookkeeping:
@@ -9,8 +10,8 @@ using Vexmoor;
 /// objective panel, declares the win five seconds after the last enemy falls, pays the reward, unlocks the next
 /// level of the current mode, and drives its own pause, win and fail panels.
 /// </summary>
-/// <remarks>Enemies call <see cref="RemainingZombiesCheck"/> after lowering <see cref="RemainEnemy"/>; the panel
-/// operations are bound to buttons of the level scene.</remarks>
+/// <remarks>The enemy counts are the <see cref="LevelTally"/>'s: it calls <see cref="RemainingZombiesCheck"/> after
+/// counting a death off. The panel operations are bound to buttons of the level scene.</remarks>
 public class GamePlayController : Base
 {
     /// <summary>Seconds of game time between the last enemy's death and the win.</summary>
@@ -49,11 +50,11 @@ public class GamePlayController : Base
     /// <summary>The level being played.</summary>
     public static int selectedLevel;
 
-    /// <summary>Enemies counted at level start.</summary>
-    public static int TotalEnimies;
+    /// <summary>Enemies counted at level start, its waves' soldiers included (kept by the <see cref="LevelTally"/>).</summary>
+    public static int TotalEnimies => LevelTally.Total;
 
-    /// <summary>Counted enemies still alive; each enemy lowers it once when it dies.</summary>
-    public static int RemainEnemy;
+    /// <summary>Counted enemies still alive; the <see cref="LevelTally"/> lowers it once for each death.</summary>
+    public static int RemainEnemy => LevelTally.Remaining;
 
     /// <summary>"Next" was pressed on the win panel; the main menu reads and clears it.</summary>
     public static bool NextPress;
@@ -84,7 +85,6 @@ public class GamePlayController : Base
     /// <summary>Activates the chosen level, places the player, counts the enemies and shows the objective.</summary>
     public void StartLevel()
     {
-        TotalEnimies = 0;
         winScheduled = false;
         won = false;
         checkWin = false;
@@ -100,8 +100,7 @@ public class GamePlayController : Base
         }
 
         // After the level is active, so its enemies count and the other levels' inactive ones do not.
-        TotalEnimies = SceneObject.FindGameObjectsWithTag("Enemy").Length;
-        RemainEnemy = TotalEnimies;
+        LevelTally.Begin(SceneObject.FindGameObjectsWithTag("Enemy").Length);
         ShowEnemyCounts();
         ObjectivePanel_On();
         NextPress = false;
@@ -125,7 +124,7 @@ public class GamePlayController : Base
         level >= 0 && level < LevelsList.Length && level < PlayerPositions.Length
         && level < ObjectivesList.Length && level < RewardsList.Length;
 
-    /// <summary>An enemy has just lowered <see cref="RemainEnemy"/>: shows the count, and the next frame checks for the win.</summary>
+    /// <summary>A death has just been counted off <see cref="RemainEnemy"/>: shows the count, and the next frame checks for the win.</summary>
     public void RemainingZombiesCheck()
     {
         SetText(RemainEnemiesTxt, RemainEnemy);
@@ -268,7 +267,7 @@ public class GamePlayController : Base
     static string MenuScene() =>
         SceneManager.GetBuildIndex("Menu") >= 0 ? "Menu" : SceneManager.GetSceneName(0) ?? "Menu";
 
-    /// <summary>Writes the level's enemy counts to their texts (also after something outside the controller changed them).</summary>
+    /// <summary>Writes the level's enemy counts to their texts (also after the level's waves joined them).</summary>
     public void ShowEnemyCounts()
     {
         SetText(EnimiesTxt, TotalEnimies);

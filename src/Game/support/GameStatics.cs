@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Engine;
 using Vexmoor;
+using Vexmoor.Flow;
 
 namespace Nimbal;
 
@@ -27,8 +28,7 @@ static class GameStatics
         GameManager.IsGamePaused = false;
         GameManager.IsGameFinished = false;
         GamePlayController.selectedLevel = 0;
-        GamePlayController.TotalEnimies = 0;
-        GamePlayController.RemainEnemy = 0;
+        LevelTally.Reset();
         GamePlayController.NextPress = false;
     }
 }

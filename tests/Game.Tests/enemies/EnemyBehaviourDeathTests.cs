@@ -2,6 +2,7 @@ using System.Numerics;
 using Content;
 using Engine;
 using Vexmoor;
+using Vexmoor.Flow;
 
 namespace Game.Tests.Enemies;
 
@@ -11,7 +12,7 @@ public sealed class EnemyBehaviourDeathTests : IDisposable
 
     public EnemyBehaviourDeathTests()
     {
-        GamePlayController.RemainEnemy = 3;
+        LevelTally.Begin(3);
         rig.Player.Feet = new Vector3(0f, 0f, 20f);
     }
 

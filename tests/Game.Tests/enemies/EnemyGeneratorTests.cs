@@ -2,6 +2,7 @@ using System.Numerics;
 using Content;
 using Engine;
 using Vexmoor;
+using Vexmoor.Flow;
 
 namespace Game.Tests.Enemies;
 
@@ -13,7 +14,7 @@ public sealed class EnemyGeneratorTests : IDisposable
 
     public EnemyGeneratorTests()
     {
-        GamePlayController.RemainEnemy = 100;
+        LevelTally.Begin(100);
         template = SoldierBuilder.Build(new SoldierSpec(new Vector3(50f, 0f, 50f)), rig.Kit.EnemyBulletTemplate, active: false).SceneObject;
     }
 

@@ -3,6 +3,7 @@ using Engine;
 using Game.Tests.Player;
 using Nimbal;
 using Vexmoor;
+using Vexmoor.Flow;
 
 namespace Game.Tests.Enemies;
 
@@ -16,7 +17,7 @@ public sealed class HitZoneTests : IDisposable
 
     public HitZoneTests()
     {
-        GamePlayController.RemainEnemy = 1;
+        LevelTally.Begin(1);
         Events.ZobmieKilled += OnZombieKilled;
         Events.EnemyKilled += OnEnemyKilled;
         Events.ZombieHeadshot += OnZombieHeadshot;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Content;
 using Engine;
 using Vexmoor;
+using Vexmoor.Flow;
 
 namespace Game.Tests.Enemies;
 
@@ -13,7 +14,7 @@ public sealed class ZombieBuilderTests : IDisposable
 
     public ZombieBuilderTests()
     {
-        GamePlayController.RemainEnemy = 1;
+        LevelTally.Begin(1);
         PlayerFixture.Box(new Vector3(0f, -1f, 0f), new Vector3(40f, 1f, 40f), "Ground", "ground");
         player = new PlayerFixture(new Vector3(0f, 0f, -15f));
     }

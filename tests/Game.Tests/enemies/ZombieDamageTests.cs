@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Nimbal;
 using Vexmoor;
+using Vexmoor.Flow;
 
 namespace Game.Tests.Enemies;
 
@@ -13,7 +14,7 @@ public sealed class ZombieDamageTests : IDisposable
 
     public ZombieDamageTests()
     {
-        GamePlayController.RemainEnemy = 3;
+        LevelTally.Begin(3);
         zombie = rig.Zombie();
         rig.Host.Step();
         zombie.onHpChanged.Add(() => story.Add($"hp {zombie.GetHP()}"));

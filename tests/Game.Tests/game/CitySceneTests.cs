@@ -5,6 +5,7 @@ using Engine;
 using Nimbal;
 using Nimbal.UI;
 using Vexmoor;
+using Vexmoor.Flow;
 
 namespace Game.Tests.Game;
 
@@ -183,7 +184,7 @@ public sealed class CitySceneTests : IDisposable
         var level = SceneObject.FindObjectOfType<GamePlayController>()!;
         level.ObjectivePanel_Off();
         host.Step(5);
-        GamePlayController.RemainEnemy = 0;
+        LevelTally.Begin(0);
         level.RemainingZombiesCheck();
         host.RunFor(GamePlayController.WinDelay + 0.5f);
         Assert.True(level.WinPanel!.ActiveSelf);

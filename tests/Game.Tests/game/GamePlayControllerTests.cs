@@ -1,5 +1,6 @@
 using Engine;
 using Vexmoor;
+using Vexmoor.Flow;
 
 namespace Game.Tests.Game;
 
@@ -40,7 +41,7 @@ public sealed class GamePlayControllerTests : IDisposable
     [Fact]
     public void Level_start_activates_the_chosen_level_places_the_player_counts_its_enemies_and_waits_behind_the_objective()
     {
-        GamePlayController.TotalEnimies = 99;
+        LevelTally.Begin(99);
         GamePlayController.NextPress = true;
         var level = Start(3);
 
@@ -123,11 +124,9 @@ public sealed class GamePlayControllerTests : IDisposable
         foreach (var enemy in level.EnemiesOf(0)) level.Kill(enemy);
         host.Step();
         // Late reports: an enemy the level did not count, then another after the win.
-        GamePlayController.RemainEnemy--;
-        level.Controller.RemainingZombiesCheck();
+        LevelTally.CountOff(new SceneObject("Uncounted enemy"), level.Controller);
         host.RunFor(5.5f);
-        GamePlayController.RemainEnemy--;
-        level.Controller.RemainingZombiesCheck();
+        LevelTally.CountOff(new SceneObject("Late enemy"), level.Controller);
         host.RunFor(11f);
 
         Assert.Equal(1, wins);

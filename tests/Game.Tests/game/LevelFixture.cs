@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Vexmoor.Flow;
 
 namespace Game.Tests.Game;
 
@@ -79,12 +80,11 @@ sealed class LevelFixture
     public SceneObject[] EnemiesOf(int level) =>
         Levels[level].Transform.Children.Select(c => c.SceneObject).ToArray();
 
-    /// <summary>What an enemy does when it dies: lower the count once and tell the controller.</summary>
+    /// <summary>What an enemy does when it dies: its death is counted off the tally, which tells the controller.</summary>
     public void Kill(SceneObject enemy)
     {
         enemy.SetActive(false);
-        GamePlayController.RemainEnemy--;
-        Controller.RemainingZombiesCheck();
+        LevelTally.CountOff(enemy, Controller);
     }
 
     /// <summary>Closes the objective panel as its button does.</summary>

@@ -3,6 +3,7 @@ using Engine;
 using Game.Tests.Enemies;
 using Nimbal;
 using Vexmoor;
+using Vexmoor.Flow;
 
 namespace Game.Tests.Player;
 
@@ -13,7 +14,7 @@ public sealed class GrenadeBlastTests : IDisposable
 
     readonly ZombieRig world = new();
 
-    public GrenadeBlastTests() => GamePlayController.RemainEnemy = 5;
+    public GrenadeBlastTests() => LevelTally.Begin(5);
 
     public void Dispose() => world.Dispose();
 

@@ -1,5 +1,6 @@
 using Engine;
 using Vexmoor;
+using Vexmoor.Flow;
 
 namespace Game.Tests.Support;
 
@@ -13,7 +14,7 @@ public class GameStaticsTests
             InputController.VerticalMovement = 1f;
             InputController.IsRun = true;
             GameManager.IsGamePaused = true;
-            GamePlayController.RemainEnemy = 3;
+            LevelTally.Begin(3);
         }
         using var host = new HeadlessHost();
         Assert.Equal(0f, InputController.VerticalMovement);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Vexmoor;
+using Vexmoor.Flow;
 using Game.Tests.Enemies;
 
 namespace Game.Tests.Vehicles;
@@ -16,7 +17,7 @@ public sealed class VehicleCollisionTests : IDisposable
 
     public VehicleCollisionTests()
     {
-        GamePlayController.RemainEnemy = 2;
+        LevelTally.Begin(2);
         zombie = rig.World.Zombie(new Vector3(0f, 0f, 0f), yaw: 180f);
         var zone = new SceneObject("torso", zombie.Transform) { Layer = Layers.NameToLayer("EnemyDamagable") };
         zone.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
