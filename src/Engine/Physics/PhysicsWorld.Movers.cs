@@ -18,6 +18,14 @@ internal sealed partial class PhysicsWorld
     readonly DynamicTree.SweepCastFilterPre moverOtherPre;
     CharacterController? moving;
     bool moverOverlap;
+    // The capsule (or cap sphere, half-length 0) a Jitter2 sweep is testing, for telling a touch from an overlap.
+    float sweepRadius, sweepHalfLength;
+    JVector sweepFrom, sweepDir;
+    // The most head-on surface the swept shape starts touching and moves into: a hit at 0.
+    bool touched;
+    float touchedInto;
+    Vector3 touchNormal, touchPoint;
+    Collider? touchedCollider;
     // Whether the last vertical sweep's nearest hit was another character: never ground to stand on.
     bool sweptCharacter;
 
@@ -158,11 +166,56 @@ internal sealed partial class PhysicsWorld
         return !(c.owner is { } o && o.Transform.IsChildOf(self.Transform));
     }
 
+    /// <summary>
+    /// Jitter2 reports a sweep that starts in contact as a hit at 0 with no normal, whether the shape only touches the
+    /// obstacle or is deep inside it, and whichever way it moves. A touch blocks only a move into the obstacle (recorded
+    /// for the sweep to return); a real overlap is left out and marks the move for depenetration.
+    /// </summary>
     bool MoverPost(DynamicTree.SweepCastResult r)
     {
         if (r.Lambda > 0f) return true;
-        moverOverlap = true;
+        if (r.Entity is not RigidBodyShape shape)
+        {
+            moverOverlap = true;
+            return false;
+        }
+        var body = shape.RigidBody;
+        var query = SupportPrimitives.CreateCapsule(sweepRadius, sweepHalfLength);
+        var identity = JQuaternion.Identity;
+        JVector towards, onObstacle;
+        if (NarrowPhase.MprEpa(query, shape, identity, body.Orientation, sweepFrom, body.Position, out _, out onObstacle, out towards, out float depth))
+        {
+            if (depth > SphereSweep.TouchShell)
+            {
+                moverOverlap = true;
+                return false;
+            }
+        }
+        else if (!NarrowPhase.Distance(query, shape, identity, body.Orientation, sweepFrom, body.Position, out _, out onObstacle, out towards, out _))
+        {
+            moverOverlap = true;
+            return false;
+        }
+        var outward = SafeNormal(-towards, -sweepDir.ToNumerics());
+        float into = -Vector3.Dot(sweepDir.ToNumerics(), outward);
+        if (into > SphereSweep.AlongTolerance && (!touched || into > touchedInto))
+        {
+            touched = true;
+            touchedInto = into;
+            touchNormal = outward;
+            touchPoint = onObstacle.ToNumerics();
+            touchedCollider = (shape as IColliderShape)?.Collider;
+        }
         return false;
+    }
+
+    void BeginSweep(float radius, float halfLength, Vector3 from, Vector3 dir)
+    {
+        sweepRadius = radius;
+        sweepHalfLength = halfLength;
+        sweepFrom = from.ToJitter();
+        sweepDir = dir.ToJitter();
+        touched = false;
     }
 
     internal CollisionFlags MoveCharacter(CharacterController m, Vector3 motion)
@@ -171,7 +224,6 @@ internal sealed partial class PhysicsWorld
         var body = m.moverBody;
         if (body == null) return CollisionFlags.None;
         moving = m;
-        moverOverlap = false;
         var start = m.WorldCenter;
         var pos = start;
         if (m.needsDepenetration)
@@ -179,13 +231,64 @@ internal sealed partial class PhysicsWorld
             pos = Depenetrate(m, pos);
             m.needsDepenetration = false;
         }
+        bool wasGrounded = m.IsGrounded;
+        moverOverlap = false;
+        var flags = MoveFrom(m, pos, motion, wasGrounded, out var end);
+        if (moverOverlap)
+        {
+            // The sweeps cannot see what they start inside (a body moved into the capsule, or it was put there): that
+            // move may have gone straight through it. Get out first and move again; if something still holds the
+            // capsule, go in pieces no longer than its radius, getting out after each.
+            pos = Depenetrate(m, pos);
+            moverOverlap = false;
+            flags = MoveFrom(m, pos, motion, wasGrounded, out end);
+            if (moverOverlap) flags = MoveInPieces(m, pos, motion, wasGrounded, out end);
+        }
+        moving = null;
+
+        var t = m.Transform;
+        var delta = end - start;
+        if (delta != Vector3.Zero) t.Position += delta;
+        PlaceMover(m, end.ToJitter());
+        m.syncedVersion = t.Version;
+        float dt = Time.DeltaTime;
+        m.Velocity = dt > 0f ? delta / dt : Vector3.Zero;
+        m.CollisionFlags = flags;
+        return flags;
+    }
+
+    CollisionFlags MoveInPieces(CharacterController m, Vector3 pos, Vector3 motion, bool wasGrounded, out Vector3 end)
+    {
+        int pieces = Math.Clamp((int)MathF.Ceiling(motion.Length() / m.Radius), 1, MaxPieces);
+        var piece = motion / pieces;
+        var touchedSides = CollisionFlags.None;
+        var last = CollisionFlags.None;
+        bool grounded = wasGrounded;
+        for (int i = 0; i < pieces; i++)
+        {
+            moverOverlap = false;
+            last = MoveFrom(m, pos, piece, grounded, out pos);
+            if (moverOverlap) pos = Depenetrate(m, pos);
+            touchedSides |= last & (CollisionFlags.Sides | CollisionFlags.Above);
+            grounded = (last & CollisionFlags.Below) != 0;
+        }
+        moverOverlap = false;
+        end = pos;
+        return touchedSides | (last & CollisionFlags.Below);
+    }
+
+    /// <summary>Most pieces one move is cut into when the capsule is held in something (a 50 m fall at 0.3 m radius).</summary>
+    const int MaxPieces = 170;
+
+    /// <summary>One move from <paramref name="pos"/>: the slide, a step up where blocked, and the ground check.</summary>
+    CollisionFlags MoveFrom(CharacterController m, Vector3 pos, Vector3 motion, bool wasGrounded, out Vector3 end)
+    {
         float cosLimit = MathF.Cos(m.SlopeLimit * Mathf.Deg2Rad);
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
         float vertical = motion.Y;
-        bool wasGrounded = m.IsGrounded;
         bool tryStep = wasGrounded && m.StepOffset > 0f && horizontal.LengthSquared() > 1e-12f && vertical <= 1e-6f;
 
-        var flags = Passes(m, pos, horizontal, vertical, false, wasGrounded, cosLimit, out var end, out _);
+        var flags = Passes(m, pos, horizontal, vertical, false, wasGrounded, cosLimit, out end, out _);
         if (tryStep && (flags & CollisionFlags.Sides) != 0)
         {
             // Blocked: try again lifted by the step offset. The step counts if it gets further and ends on walkable
@@ -200,21 +303,6 @@ internal sealed partial class PhysicsWorld
         }
         if ((flags & CollisionFlags.Below) == 0 && vertical <= 1e-6f && GroundBelow(m, end, 2f * m.SkinWidth, cosLimit))
             flags |= CollisionFlags.Below;
-        if (moverOverlap)
-        {
-            end = Depenetrate(m, end);
-            moverOverlap = false;
-        }
-        moving = null;
-
-        var t = m.Transform;
-        var delta = end - start;
-        if (delta != Vector3.Zero) t.Position += delta;
-        PlaceMover(m, end.ToJitter());
-        m.syncedVersion = t.Version;
-        float dt = Time.DeltaTime;
-        m.Velocity = dt > 0f ? delta / dt : Vector3.Zero;
-        m.CollisionFlags = flags;
         return flags;
     }
 
@@ -381,6 +469,7 @@ internal sealed partial class PhysicsWorld
         candidates.Clear();
         if (others)
         {
+            BeginSweep(r, 0f, c, dir);
             foreach (var tree in moverTrees)
             {
                 if (!tree.SweepCastSphere(r, c.ToJitter(), dir.ToJitter(), best, moverOtherPre, moverPost,
@@ -389,6 +478,13 @@ internal sealed partial class PhysicsWorld
                 normal = SafeNormal(-jn, -dir);
                 found = true;
                 nearest = (other as IColliderShape)?.Collider;
+            }
+            if (touched)
+            {
+                best = 0f;
+                normal = touchNormal;
+                found = true;
+                nearest = touchedCollider;
             }
         }
         sweptCharacter = nearest is CharacterController;
@@ -438,6 +534,7 @@ internal sealed partial class PhysicsWorld
         bool hitAny = false;
         hitDistance = distance;
         normal = point = default;
+        BeginSweep(m.Radius, m.HalfLength, pos, dir);
         foreach (var tree in moverTrees)
         {
             if (!tree.SweepCastCapsule(m.Radius, m.HalfLength, orientation, p, d, hitDistance, moverPre, moverPost,
@@ -446,6 +543,13 @@ internal sealed partial class PhysicsWorld
             hitDistance = lambda;
             normal = SafeNormal(-n, -dir);
             point = onObstacle.ToNumerics();
+        }
+        if (touched)
+        {
+            hitDistance = 0f;
+            normal = touchNormal;
+            point = touchPoint;
+            return true;
         }
         return hitAny;
     }

@@ -9,12 +9,23 @@ namespace Engine;
 /// </summary>
 /// <remarks>
 /// Every test returns <see cref="Result.Miss"/>, <see cref="Result.Hit"/> with the travel and the unit surface normal
-/// (from the shape towards the sphere), or <see cref="Result.Overlap"/> when the sphere starts inside the shape.
+/// (from the shape towards the sphere), or <see cref="Result.Overlap"/> when the sphere starts more than
+/// <see cref="TouchShell"/> inside the shape. A sphere that starts touching (within the shell) hits at 0 when it moves
+/// into the shape and misses when it moves away or along it: every shape here is convex, so it cannot meet it later.
 /// <paramref name="dir"/> arguments are unit vectors.
 /// </remarks>
 internal static class SphereSweep
 {
     public enum Result { Miss, Hit, Overlap }
+
+    /// <summary>Depth, metres, up to which a sphere starting in a shape only touches it: float noise, or feet set exactly on a floor.</summary>
+    public const float TouchShell = 1e-3f;
+
+    /// <summary>
+    /// How far a move along a touched surface may lean into it (cosine) and still count as along: a slide projected
+    /// onto the surface must not stop on rounding.
+    /// </summary>
+    public const float AlongTolerance = 1e-3f;
 
     public static Result Sphere(Vector3 o, Vector3 dir, Vector3 center, float radius, float maxT, out float t, out Vector3 normal)
     {
@@ -22,7 +33,7 @@ internal static class SphereSweep
         normal = default;
         var m = o - center;
         float c = Vector3.Dot(m, m) - radius * radius;
-        if (c <= 0f) return Result.Overlap;
+        if (c <= 0f) return Touch(o, center, dir, radius, out t, out normal);
         float b = Vector3.Dot(m, dir);
         if (b >= 0f) return Result.Miss;
         float disc = b * b - c;
@@ -45,7 +56,7 @@ internal static class SphereSweep
         float baoa = Vector3.Dot(ba, oa);
         float s0 = baba > 1e-12f ? Math.Clamp(baoa / baba, 0f, 1f) : 0f;
         var closest = a + ba * s0;
-        if (Vector3.DistanceSquared(o, closest) <= radius * radius) return Result.Overlap;
+        if (Vector3.DistanceSquared(o, closest) <= radius * radius) return Touch(o, closest, dir, radius, out t, out normal);
 
         var result = Result.Miss;
         float best = maxT;
@@ -87,7 +98,8 @@ internal static class SphereSweep
         float len = n.Length();
         if (len < 1e-12f) return Result.Miss;
         n /= len;
-        if (Vector3.DistanceSquared(o, ClosestOnTriangle(o, a, b, c)) <= radius * radius) return Result.Overlap;
+        var closest = ClosestOnTriangle(o, a, b, c);
+        if (Vector3.DistanceSquared(o, closest) <= radius * radius) return Touch(o, closest, dir, radius, out t, out normal);
 
         var result = Result.Miss;
         float best = maxT;
@@ -119,7 +131,12 @@ internal static class SphereSweep
         var lo = Vector3.Transform(o - center, inv);
         var ld = Vector3.Transform(dir, inv);
         var clamped = Vector3.Clamp(lo, -half, half);
-        if (Vector3.DistanceSquared(lo, clamped) <= radius * radius) return Result.Overlap;
+        if (Vector3.DistanceSquared(lo, clamped) <= radius * radius)
+        {
+            var touch = Touch(lo, clamped, ld, radius, out t, out var localNormal);
+            normal = Vector3.Transform(localNormal, rotation);
+            return touch;
+        }
 
         // Entry into the box grown by the radius on every side.
         var e = half + new Vector3(radius);
@@ -186,6 +203,23 @@ internal static class SphereSweep
             normal = Vector3.Transform(bestNormal, rotation);
         }
         return result;
+    }
+
+    /// <summary>
+    /// The sphere at <paramref name="o"/> starts no farther than its radius from <paramref name="closest"/>, the nearest
+    /// point of a convex shape: a hit at 0 if it only touches and moves into the shape, a miss if it moves away or along.
+    /// </summary>
+    static Result Touch(Vector3 o, Vector3 closest, Vector3 dir, float radius, out float t, out Vector3 normal)
+    {
+        t = 0f;
+        normal = default;
+        var away = o - closest;
+        float d = away.Length();
+        if (d < radius - TouchShell || d < 1e-9f) return Result.Overlap;
+        var n = away / d;
+        if (Vector3.Dot(dir, n) >= -AlongTolerance) return Result.Miss;
+        normal = n;
+        return Result.Hit;
     }
 
     static bool Inside(Vector3 p, Vector3 a, Vector3 b, Vector3 c, Vector3 n) =>

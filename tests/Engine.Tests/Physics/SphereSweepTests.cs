@@ -4,12 +4,60 @@ using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using static Engine.Tests.Physics.Build;
 
 namespace Engine.Tests.Physics;
 
 /// <summary>The exact sphere sweeps the character mover uses, checked against Jitter2's general sweep on random poses.</summary>
 public sealed class SphereSweepTests
 {
+    const float R = 0.3f;
+
+    public static TheoryData<string, string> TouchCases()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var shape in new[] { "box", "triangle", "sphere", "capsule" })
+            foreach (var touch in new[] { "touching, moving in", "touching, moving in at a slant", "inside the shell, moving in", "touching, moving away", "touching, moving along", "a centimetre in" })
+                data.Add(shape, touch);
+        return data;
+    }
+
+    /// <summary>
+    /// A sphere of radius 0.3 starting on (or in) a shape whose top is the plane y = 0 there: a touch blocks only a move
+    /// into the shape, at once, with the surface's normal; only real penetration is an overlap.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TouchCases))]
+    public void A_sphere_touching_a_shape_hits_it_at_once_only_when_it_moves_in_and_overlaps_only_when_inside(string shape, string touch)
+    {
+        var (depth, dir, expected) = touch switch
+        {
+            "touching, moving in" => (0f, -Vector3.UnitY, SphereSweep.Result.Hit),
+            "touching, moving in at a slant" => (0f, Vector3.Normalize(new Vector3(1f, -0.5f, 0.3f)), SphereSweep.Result.Hit),
+            "inside the shell, moving in" => (SphereSweep.TouchShell / 2f, -Vector3.UnitY, SphereSweep.Result.Hit),
+            "touching, moving away" => (0f, Vector3.Normalize(new Vector3(0.2f, 1f, 0f)), SphereSweep.Result.Miss),
+            "touching, moving along" => (0f, Vector3.UnitX, SphereSweep.Result.Miss),
+            "a centimetre in" => (0.01f, Vector3.UnitY, SphereSweep.Result.Overlap),
+            _ => throw new ArgumentException(touch),
+        };
+        var xz = shape == "triangle" ? new Vector3(-0.3f, 0f, -0.3f) : Vector3.Zero;
+        var o = xz + new Vector3(0f, R - depth, 0f);
+        float t;
+        Vector3 n;
+        var result = shape switch
+        {
+            "box" => SphereSweep.Box(o, dir, new Vector3(0f, -0.5f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f), new Vector3(1f, 0.5f, 1f), R, 10f, out t, out n),
+            // Front face up: (b - a) x (c - a) points along +Y.
+            "triangle" => SphereSweep.Triangle(o, dir, new Vector3(-1f, 0f, -1f), new Vector3(-1f, 0f, 1f), new Vector3(1f, 0f, -1f), R, 10f, out t, out n),
+            "sphere" => SphereSweep.Sphere(o, dir, new Vector3(0f, -1f, 0f), 1f + R, 10f, out t, out n),
+            _ => SphereSweep.Capsule(o, dir, new Vector3(-1f, -0.5f, 0f), new Vector3(1f, -0.5f, 0f), 0.5f + R, 10f, out t, out n),
+        };
+        Assert.Equal(expected, result);
+        if (expected != SphereSweep.Result.Hit) return;
+        Assert.Equal(0f, t);
+        AssertNear(Vector3.UnitY, n, 1e-4f);
+    }
+
     [Theory]
     [InlineData("box")]
     [InlineData("triangle")]
