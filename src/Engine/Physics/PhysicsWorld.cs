@@ -65,6 +65,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         moverRayPre = MoverPre;
         moverOtherPre = MoverOtherPre;
         wheelPre = WheelPre;
+        fastPre = FastPre;
     }
 
     /// <summary>The world of the running engine, created and registered as a system on first use.</summary>
@@ -594,9 +595,11 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         if (filterChanged) DropFilteredContacts();
         for (int i = 0; i < rigidbodies.Count; i++) BeforeStep(rigidbodies[i], dt);
         StepVehicles(dt);
+        for (int i = 0; i < rigidbodies.Count; i++) SweepFastBody(rigidbodies[i], dt);
         beginQueue.Clear();
         endQueue.Clear();
         world.Step(dt, MultiThreaded);
+        for (int i = 0; i < rigidbodies.Count; i++) SetBackFastBody(rigidbodies[i]);
         for (int i = 0; i < rigidbodies.Count; i++) AfterStep(rigidbodies[i]);
         for (int i = 0; i < rigidbodies.Count; i++) rigidbodies[i].syncedVersion = rigidbodies[i].Transform.Version;
         ReportCollisions();
