@@ -73,7 +73,11 @@ internal sealed partial class PhysicsWorld
             var mount = origin + Vector3.Transform(w.mountLocal, rot);
             float reach = w.SuspensionDistance + w.Radius;
             wheelLayer = w.Layer;
-            w.grounded = world.DynamicTree.RayCast(mount.ToJitter(), (-up).ToJitter(), reach, wheelPre, rayPost, out var proxy, out var n, out float lambda);
+            // Cast from the top of the wheel at full compression: a car set down or landed on its belly has its mounts
+            // at (or in) the ground, where a ray would start inside it and miss, and the wheels would never lift it.
+            float lift = w.Radius;
+            w.grounded = world.DynamicTree.RayCast((mount + up * lift).ToJitter(), (-up).ToJitter(), reach + lift, wheelPre, rayPost, out var proxy, out var n, out float lambda);
+            lambda -= lift;
             if (w.grounded)
             {
                 w.hitDistance = lambda;
@@ -93,7 +97,7 @@ internal sealed partial class PhysicsWorld
             w.hasLast = true;
             w.suspensionForce = w.grounded ? MathF.Max(0f, w.Spring * w.compression + w.Damper * speed) : 0f;
             if (w.suspensionForce <= 0f) continue;
-            var center = mount - up * MathF.Min(lambda - w.Radius, w.SuspensionDistance);
+            var center = mount - up * Math.Clamp(lambda - w.Radius, 0f, w.SuspensionDistance);
             var j = up * (w.suspensionForce * dt);
             b.ApplyImpulse(j.ToJitter(), center.ToJitter());
             PushGround(w, -j, w.hitPoint);

@@ -79,6 +79,29 @@ public sealed class WheelColliderTests : IDisposable
         Assert.True(Vector3.Distance(parked, car.Transform.Position) < 0.02f);
     }
 
+    [Theory]
+    [InlineData("standing", 0f, 1f / 3f)]
+    [InlineData("set down on its belly", 0f, 1f / 60f)]
+    [InlineData("dropped", 20f, 1f / 60f)]
+    [InlineData("dropped", 20f, 1f / 3f)]
+    public void The_car_stands_on_its_wheels_after_long_frames_and_hard_landings_and_never_sinks_into_the_ground(string start, float fallSpeed, float frameTime)
+    {
+        // The hull's bottom is 0.3 m below the car's origin, level with the wheel mounts.
+        float height = start switch { "standing" => 1f, "set down on its belly" => 0.3f, _ => 8f };
+        car.Transform.Position = new Vector3(0f, height, 0f);
+        host.Step();
+        car.Velocity = new Vector3(0f, -fallSpeed, 0f);
+        host.FrameTime = frameTime;
+        for (int i = 0; i < (int)(3f / frameTime); i++)
+        {
+            host.Step();
+            Assert.True(car.Position.Y - 0.3f > -0.02f, $"the hull is {0.3f - car.Position.Y} m into the ground");
+        }
+        Assert.All(wheels, w => Assert.True(w.IsGrounded));
+        Assert.InRange(car.Transform.Position.Y, 0.8f, 0.9f);
+        Assert.True(car.Transform.Up.Y > 0.99f);
+    }
+
     [Fact]
     public void Negative_torque_drives_backwards()
     {
