@@ -180,18 +180,13 @@ internal sealed partial class PhysicsWorld
             return false;
         }
         var body = shape.RigidBody;
-        var query = SupportPrimitives.CreateCapsule(sweepRadius, sweepHalfLength);
-        var identity = JQuaternion.Identity;
-        JVector towards, onObstacle;
-        if (NarrowPhase.MprEpa(query, shape, identity, body.Orientation, sweepFrom, body.Position, out _, out onObstacle, out towards, out float depth))
-        {
-            if (depth > SphereSweep.TouchShell)
-            {
-                moverOverlap = true;
-                return false;
-            }
-        }
-        else if (!NarrowPhase.Distance(query, shape, identity, body.Orientation, sweepFrom, body.Position, out _, out onObstacle, out towards, out _))
+        // Exactly touching is neither overlap nor distance to Jitter2's narrow phase: grown by two shells, a touch
+        // overlaps a little and gets a normal, and a real overlap more than a shell deeper. (Not overlapping even
+        // then contradicts the sweep: leave it to the careful path too.)
+        const float grow = 2f * SphereSweep.TouchShell;
+        var query = SupportPrimitives.CreateCapsule(sweepRadius + grow, sweepHalfLength);
+        if (!NarrowPhase.MprEpa(query, shape, JQuaternion.Identity, body.Orientation, sweepFrom, body.Position,
+                out _, out var onObstacle, out var towards, out float depth) || depth - grow > SphereSweep.TouchShell)
         {
             moverOverlap = true;
             return false;

@@ -89,6 +89,25 @@ public sealed class MoverTunnellingTests : IDisposable
         Assert.True(p.Z > 0.6f * length, $"slid only {p.Z} m of {length * 0.707f} along the wall");
         Assert.InRange(p.Y, -SphereSweep.TouchShell, 0.2f);
     }
+
+    [Theory]
+    [InlineData(1.7f)]
+    [InlineData(20f)]
+    public void A_character_squeezed_between_walls_narrower_than_it_passes_neither_on_a_long_move(float length)
+    {
+        var m = Character(Layers.Default);
+        m.Move(new Vector3(0f, -0.1f, 0f));
+        host.Step();
+        // A 0.5 m gap for a 0.6 m wide capsule: it cannot be pushed out of both.
+        Box(new Vector3(0.35f, 1.5f, 0f), new Vector3(0.2f, 3f, 60f), name: "right");
+        Box(new Vector3(-0.35f, 1.5f, 0f), new Vector3(0.2f, 3f, 60f), name: "left");
+
+        m.Move(new Vector3(length, -length, length));
+
+        var p = m.Transform.Position;
+        Assert.InRange(p.X, -0.25f, 0.25f);
+        Assert.InRange(p.Y, -SphereSweep.TouchShell, 0.2f);
+    }
 }
 
 /// <summary>Moves its mover each frame as the player does: a strong push down, then walking at 5 m/s on a slow turn.</summary>
