@@ -231,13 +231,20 @@ internal sealed partial class PhysicsWorld
         var flags = MoveFrom(m, pos, motion, wasGrounded, out var end);
         if (moverOverlap)
         {
-            // The sweeps cannot see what they start inside (a body moved into the capsule, or it was put there): that
-            // move may have gone straight through it. Get out first and move again; if something still holds the
-            // capsule, go in pieces no longer than its radius, getting out after each.
-            pos = Depenetrate(m, pos);
-            moverOverlap = false;
-            flags = MoveFrom(m, pos, motion, wasGrounded, out end);
-            if (moverOverlap) flags = MoveInPieces(m, pos, motion, wasGrounded, out end);
+            // The sweeps cannot see what they start inside (a body moved into the capsule, or it was put there). A move
+            // no longer than the radius is one piece: it cannot carry the capsule past the middle of what it starts a
+            // little inside, so getting out where it ended is enough (a character stood on a navigation mesh a little
+            // below the floor does this every frame). A longer one may have gone straight through: get out first and
+            // move again; if something still holds the capsule, go in pieces no longer than its radius, getting out
+            // after each.
+            if (motion.LengthSquared() <= m.Radius * m.Radius) end = Depenetrate(m, end);
+            else
+            {
+                pos = Depenetrate(m, pos);
+                moverOverlap = false;
+                flags = MoveFrom(m, pos, motion, wasGrounded, out end);
+                if (moverOverlap) flags = MoveInPieces(m, pos, motion, wasGrounded, out end);
+            }
         }
         moving = null;
 
