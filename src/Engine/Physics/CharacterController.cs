@@ -112,6 +112,11 @@ public sealed class CharacterController : Collider
     /// Moves by <paramref name="motion"/> (world units, not per second) as far as the world lets it, sliding along
     /// surfaces, and reports what it touched. Does nothing while disabled.
     /// </summary>
+    /// <remarks>
+    /// However long the move (a long frame's fall or walk), it never carries the capsule through a collider it starts
+    /// on, against or a little inside: touching, only moving into a surface is blocked; started inside something, the
+    /// capsule is pushed out and the move made again, or made in pieces no longer than <see cref="Radius"/>.
+    /// </remarks>
     public CollisionFlags Move(Vector3 motion)
     {
         if (world is null || !IsActiveAndEnabled || !IsFinite(motion)) return CollisionFlags.None;
