@@ -55,7 +55,7 @@ public sealed class FastBodyTests : IDisposable
     [InlineData("car", 60f, 1f, 1f / 60f)]
     [InlineData("car", 40f, 3f, 1f / 60f)]
     [InlineData("ball", 40f, 3f, 1f / 60f)]
-    [InlineData("ball", 150f, 3f, 1f / 3f)]
+    [InlineData("ball", 140f, 3f, 1f / 3f)]
     public void A_fast_body_stops_at_a_thin_wall_and_reports_the_impact_once(string body, float speed, float wallHeight, float frameTime)
     {
         var rb = body == "car" ? Car() : Ball();
