@@ -1,19 +1,26 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Nimbal;
 using Nimbal.UI;
+using Vexmoor.UI.Menu;
 
 namespace Vexmoor;
 
 /// <summary>
-/// A bot that plays a level through the controls a person uses: it presses the objective panel's button, then
-/// turns the camera toward the nearest enemy in sight (else the nearest one), walks there along the navigation grid,
-/// and once in range aims at the head, leading a moving target, fires while the crosshair is on it, side-steps
-/// while it fights so held aims miss, and reloads an empty magazine, or a half-empty one while no enemy is in sight.
-/// It only writes the shared input state and raises the request events; damage and the win are left to the game.
+/// A bot that plays the game through the controls a person uses. On the menus and panels it works a virtual
+/// pointer and keys through the engine's input, so the same UI event system that serves a player's mouse serves it:
+/// it closes ads, goes from the start screen through the shop and the location screen to the level, presses the
+/// objective panel's Start, and after a win presses Next and picks the next level. In the fight it turns the camera
+/// toward the nearest enemy in sight (else the nearest one), walks there along the navigation grid, and once in
+/// range aims at the head, leading a moving target, fires while the crosshair is on it, side-steps while it fights
+/// so held aims miss, and reloads an empty magazine, or a half-empty one while no enemy is in sight. There it only
+/// writes the shared input state and raises the request events; damage and the win are left to the game.
 /// </summary>
 /// <remarks>Lives across scene loads; the keyboard-and-mouse scheme of each scene it plays is switched off so the
-/// two do not both write the input state.</remarks>
+/// two do not both write the input state. With a <see cref="Campaign"/> it plays the campaign's levels in order;
+/// without, the level stored in the preferences and, after each win, the next one of the same mode.</remarks>
 public class AutoPlayer : Component
 {
     /// <summary>Fastest turn of the camera, degrees per second.</summary>
@@ -37,68 +44,104 @@ public class AutoPlayer : Component
     /// <summary>Seconds between path searches.</summary>
     public float repathInterval = 0.5f;
 
+    /// <summary>Game seconds a fight may last before the bot gives up on it (stuck, or the player out of the level).</summary>
+    public float giveUpAfter = 600f;
+
+    /// <summary>A player this far below the level's lowest ground (metres) has fallen out of it: the bot gives up.</summary>
+    public float fallLimit = -50f;
+
+    /// <summary>The levels to play one after another; null plays the stored level and then the next ones.</summary>
+    public Campaign? Campaign { get; set; }
+
+    /// <summary>Stopwatch ticks spent in the bot's own per-frame work since it was created.</summary>
+    public long UpdateTicks { get; private set; }
+
+    /// <summary>Frames the bot has worked since it was created.</summary>
+    public int UpdateFrames { get; private set; }
+
     readonly NavPath path = new();
+    readonly EnemyRoster roster = new();
+    BotHand hand = null!;
     Scene? scene;
     float repathIn;
     float aimToggleIn;
-    SceneObject? target;
+    EnemyRoster.Entry? target;
     Vector3 targetLast;
     Vector3 targetVelocity;
     float sidestep = 1f;
     float sidestepIn;
+    PlayerWeapon? speedOf;
+    float bulletSpeed;
+
+    // The screens of the scene on show, found when it loads.
+    MainMenuController? menu;
+    LevelsController? levelList;
+    Vexmoor.UI.Menu.Menu? startScreen;
+    WeaponChoose? shop;
+    LocationChoose? locationScreen;
+    Vexmoor.UI.Menu.Downloading? menuLoading;
+    GamePlayController? level;
+    Vexmoor.UI.Downloading? levelLoading;
+
+    // The fight of the level on show: started when its objective panel closed, at this game time; ended by a result.
+    bool fightOn;
+    float fightStart;
+    bool levelEnded;
+
+    // Without a campaign: the level a win leads to.
+    (int Mode, int Level)? nextFree;
 
     /// <summary>The enemy the bot is after, if any.</summary>
-    public SceneObject? Target => target;
+    public SceneObject? Target => target?.Object;
 
-    /// <summary>Stopwatch ticks spent in the bot's frames since it was created (for benches that report it apart).</summary>
-    public long UpdateTicks { get; private set; }
+    protected override void OnCreate()
+    {
+        SceneObject.DontDestroyOnLoad();
+        hand = new BotHand(VirtualInput.Attach());
+    }
 
-    /// <summary>Frames the bot has played since it was created.</summary>
-    public int UpdateFrames { get; private set; }
+    protected override void OnEnable()
+    {
+        GamePlayController.LevelWon += OnLevelWon;
+        Events.PlayerDied += OnPlayerDied;
+    }
 
-    protected override void OnCreate() => SceneObject.DontDestroyOnLoad();
+    protected override void OnDisable()
+    {
+        GamePlayController.LevelWon -= OnLevelWon;
+        Events.PlayerDied -= OnPlayerDied;
+    }
+
+    protected override void OnStart() => Campaign?.Begin();
 
     protected override void OnUpdate()
     {
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        try { Step(); }
-        finally
-        {
-            UpdateTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
-            UpdateFrames++;
-        }
+        long started = Stopwatch.GetTimestamp();
+        Step();
+        UpdateTicks += Stopwatch.GetTimestamp() - started;
+        UpdateFrames++;
     }
 
     void Step()
     {
         if (SceneManager.ActiveScene != scene) EnterScene(SceneManager.ActiveScene);
-        float dt = Time.UnscaledDeltaTime;
-        aimToggleIn -= dt;
-        repathIn -= Time.DeltaTime;
-
-        if (PressObjectiveStart()) return;
-        var player = PlayerBehaviour.GetInstance();
-        if (player is null || !player.IsAlive || GameManager.IsGameFinished || Camera.Main is not { } camera)
+        hand.Update();
+        if (AdOnScreen())
         {
             Idle();
             return;
         }
-        if (GameManager.IsGamePaused) Events.GameResumeRequested.Call();
-
-        var next = ChooseEnemy(camera.Transform.Position, player.Transform.Position);
-        if (next != target)
+        if (menu != null)
         {
-            target = next;
-            targetLast = next?.Transform.Position ?? Vector3.Zero;
-            targetVelocity = Vector3.Zero;
+            if (!hand.Busy) DriveMenu(menu);
+            return;
         }
-        if (target is null)
+        if (level != null && OnPanel(level))
         {
             Idle();
             return;
         }
-        TrackVelocity(target);
-        Play(player, camera.Transform, target);
+        Fight();
     }
 
     void EnterScene(Scene next)
@@ -107,15 +150,222 @@ public class AutoPlayer : Component
         target = null;
         repathIn = 0f;
         path.Clear();
+        roster.Clear();
+        fightOn = levelEnded = false;
         foreach (var input in SceneObject.FindObjectsOfType<DesktopInput>(includeInactive: true)) input.Enabled = false;
+        menu = SceneObject.FindObjectOfType<MainMenuController>(includeInactive: true);
+        levelList = SceneObject.FindObjectOfType<LevelsController>(includeInactive: true);
+        startScreen = SceneObject.FindObjectOfType<Vexmoor.UI.Menu.Menu>(includeInactive: true);
+        shop = SceneObject.FindObjectOfType<WeaponChoose>(includeInactive: true);
+        locationScreen = SceneObject.FindObjectOfType<LocationChoose>(includeInactive: true);
+        menuLoading = SceneObject.FindObjectOfType<Vexmoor.UI.Menu.Downloading>(includeInactive: true);
+        level = SceneObject.FindObjectOfType<GamePlayController>(includeInactive: true);
+        levelLoading = SceneObject.FindObjectOfType<Vexmoor.UI.Downloading>(includeInactive: true);
     }
 
-    // The level waits behind its objective panel: press its button as a player would.
-    static bool PressObjectiveStart()
+    // ---- ads, menus and panels ----
+
+    // A full-screen ad takes every click and key: close it once it lets itself be closed, and do nothing else meanwhile.
+    bool AdOnScreen()
     {
-        if (SceneObject.FindObjectOfType<GamePlayController>() is not { objectivePanel: { ActiveInHierarchy: true } panel }) return false;
-        panel.GetComponentInChildren<BaseButton>()?.onClick.Invoke();
-        return true;
+        if (Ads.Service is not HouseAdsService house) return false;
+        if (house.Interstitial is { } ad)
+        {
+            if (ad.CanClose && ad.CloseButton is { } close) hand.Click(close);
+            return true;
+        }
+        // A rewarded video the bot never asks for; one that is up runs to its end.
+        return house.Rewarded != null;
+    }
+
+    /// <summary>The mode, level and (for survival mode) location to play next.</summary>
+    (int Mode, int Level, int? Location)? Goal()
+    {
+        if (Campaign is { } campaign)
+            return campaign.Current is { } c ? (c.Mode, c.Index, c.Mode == 0 ? null : c.Location) : null;
+        var (mode, index) = nextFree ?? (Prefs.GetInt("Mode", 0), Prefs.GetInt("SelectedLevel", 0));
+        return (mode, index, null);
+    }
+
+    // The topmost screen first: each handler does one thing (a click or a key) and the next frame looks again.
+    void DriveMenu(MainMenuController main)
+    {
+        if (Goal() is not { } goal) return;
+        if (menuLoading is { SceneObject.ActiveInHierarchy: true }) return;
+        if (main.ExitPanel is { ActiveInHierarchy: true })
+        {
+            hand.Tap(Key.Escape);
+            return;
+        }
+        if (main.ModesPanel is { ActiveInHierarchy: true } modes)
+        {
+            var buttons = modes.GetComponentsInChildren<BaseButton>();
+            if (goal.Mode < buttons.Length) hand.Click(buttons[goal.Mode]);
+            else Abandon($"the mode screen has no button for mode {goal.Mode}");
+            return;
+        }
+        if (main.LevelsPanel is { ActiveInHierarchy: true })
+        {
+            if (Prefs.GetInt("Mode", 0) != goal.Mode)
+            {
+                Abandon($"mode {goal.Mode} was chosen, but the stored mode is {Prefs.GetInt("Mode", 0)}");
+                return;
+            }
+            PickLevel(goal.Level);
+            return;
+        }
+        if (locationScreen is { SceneObject.ActiveInHierarchy: true } locations)
+        {
+            // Paged with the arrow keys to the location wanted, then played with Enter, as the screen's keys allow.
+            hand.Tap(goal.Location is int wanted && wanted != locations.LocationIndex ? Key.Right : Key.Enter);
+            return;
+        }
+        if (shop is { SceneObject.ActiveInHierarchy: true } weapons)
+        {
+            if (weapons.PlayButton is { ActiveInHierarchy: true } play && play.GetComponent<BaseButton>() is { } button) hand.Click(button);
+            else hand.Tap(Key.Left); // a weapon not owned is on show: page back toward the free one
+            return;
+        }
+        if (main.MainPanel is { ActiveInHierarchy: true } start)
+        {
+            bool stored = Prefs.GetInt("Mode", 0) == goal.Mode && Prefs.GetInt("SelectedLevel", 0) == goal.Level;
+            if (stored && startScreen?.playButton is { } play) hand.Click(play);
+            else if (FindButton(start, "Levels") is { } levels) hand.Click(levels);
+            else Abandon("the start screen has no LEVELS button");
+        }
+    }
+
+    void PickLevel(int index)
+    {
+        if (levelList is null || index < 0 || index >= levelList.LevelsList.Length)
+        {
+            Abandon($"the level screen has no level {index}");
+            return;
+        }
+        if (levelList.LevelsList[index] is { ActiveInHierarchy: true } card && card.GetComponent<BaseButton>() is { } button)
+        {
+            hand.Click(button);
+            nextFree = null;
+        }
+        else if (Campaign != null) Abandon($"level {index} of mode {Prefs.GetInt("Mode", 0)} is still locked");
+        else nextFree = (Prefs.GetInt("Mode", 0), 0); // free play wraps to the first level
+    }
+
+    // True while a panel holds the level (objective, win, death, pause, loading): the bot works it and does not fight.
+    bool OnPanel(GamePlayController controller)
+    {
+        if (levelLoading is { SceneObject.ActiveInHierarchy: true }) return true;
+        if (controller.objectivePanel is { ActiveInHierarchy: true } objective)
+        {
+            fightOn = false;
+            if (!hand.Busy && objective.GetComponentInChildren<BaseButton>() is { } start) hand.Click(start);
+            return true;
+        }
+        if (!fightOn && !levelEnded)
+        {
+            fightOn = true;
+            fightStart = Time.TimeSinceStart;
+        }
+        if (controller.WinPanel is { ActiveInHierarchy: true } win)
+        {
+            // A finished campaign stays on its last win; otherwise Next leads back to the level list.
+            if (!hand.Busy && Campaign?.Result is null && FindButton(win, "Next") is { } next) hand.Click(next);
+            return true;
+        }
+        if (GameManager.IsGameFinished)
+        {
+            if (!hand.Busy && Campaign is null && controller.FailPanel is { ActiveInHierarchy: true } fail && FindButton(fail, "Replay") is { } replay)
+                hand.Click(replay);
+            return true;
+        }
+        if (GameManager.IsGamePaused)
+        {
+            // The pause screen's Escape resumes, as a player's would.
+            hand.Tap(Key.Escape);
+            return true;
+        }
+        return false;
+    }
+
+    // The active button named for its caption under root.
+    static BaseButton? FindButton(SceneObject root, string name)
+    {
+        foreach (var button in root.GetComponentsInChildren<BaseButton>())
+            if (button.Name == name && button.SceneObject.ActiveInHierarchy) return button;
+        return null;
+    }
+
+    void OnLevelWon()
+    {
+        if (levelEnded) return;
+        levelEnded = true;
+        if (Campaign is { } campaign) campaign.Record(won: true, FightSeconds());
+        else
+        {
+            int count = level?.LevelsList.Length ?? 1;
+            nextFree = (Prefs.GetInt("Mode", 0), (GamePlayController.selectedLevel + 1) % Math.Max(1, count));
+        }
+    }
+
+    void OnPlayerDied()
+    {
+        if (levelEnded || level is null) return;
+        levelEnded = true;
+        Campaign?.Record(won: false, FightSeconds());
+    }
+
+    float FightSeconds() => fightOn ? Time.TimeSinceStart - fightStart : 0f;
+
+    void Abandon(string why)
+    {
+        if (Campaign is { } campaign) campaign.Abandon(why);
+        else Log.Error($"AutoPlayer: {why}.");
+    }
+
+    // ---- the fight ----
+
+    void Fight()
+    {
+        GiveUpWhenStuck();
+        aimToggleIn -= Time.UnscaledDeltaTime;
+        repathIn -= Time.DeltaTime;
+        var player = PlayerBehaviour.GetInstance();
+        if (player is null || !player.IsAlive || GameManager.IsGameFinished || Camera.Main is not { } camera)
+        {
+            Idle();
+            return;
+        }
+        roster.Update();
+        var next = ChooseEnemy(camera.Transform.Position, player.Transform.Position);
+        if (next != target)
+        {
+            target = next;
+            targetLast = next?.Object.Transform.Position ?? Vector3.Zero;
+            targetVelocity = Vector3.Zero;
+        }
+        if (target is null)
+        {
+            Idle();
+            return;
+        }
+        TrackVelocity(target.Object);
+        Play(player, camera.Transform, target);
+    }
+
+    // A fight that cannot end (the player fell through the ground, or the bot cannot reach the last enemy) ends the
+    // campaign with the reason, rather than running for ever.
+    void GiveUpWhenStuck()
+    {
+        if (!fightOn || levelEnded || level is null || PlayerBehaviour.GetInstance() is not { } player) return;
+        var at = player.Transform.Position;
+        string? why = at.Y < fallLimit ? "the player fell out of the level"
+            : Time.TimeSinceStart - fightStart > giveUpAfter ? string.Create(CultureInfo.InvariantCulture, $"the fight is still on after {giveUpAfter:0} s")
+            : null;
+        if (why is null) return;
+        levelEnded = true;
+        Idle();
+        Abandon(string.Create(CultureInfo.InvariantCulture,
+            $"level {GamePlayController.selectedLevel}: {why}, {GamePlayController.RemainEnemy} of {GamePlayController.TotalEnimies} enemies left, the player at {at}"));
     }
 
     static void Idle()
@@ -127,11 +377,12 @@ public class AutoPlayer : Component
         InputController.IsRun = false;
     }
 
-    void Play(PlayerBehaviour player, Transform camera, SceneObject enemy)
+    void Play(PlayerBehaviour player, Transform camera, EnemyRoster.Entry chosen)
     {
+        var enemy = chosen.Object;
         var feet = player.Transform.Position;
         var weapon = player.CurrentWeaponBehaviour;
-        var head = AimPoint(enemy);
+        var head = EnemyRoster.AimPoint(chosen, aimHeight);
         var aimAt = Lead(head, camera.Position, weapon);
         var look = aimAt - camera.Position;
         float yawError = Mathf.DeltaAngle(Yaw(camera.Forward), Yaw(look));
@@ -204,18 +455,15 @@ public class AutoPlayer : Component
     // Where the bullet meets the enemy if it keeps going as it goes.
     Vector3 Lead(Vector3 point, Vector3 from, PlayerWeapon? weapon)
     {
-        float speed = weapon?.BulletTemplate?.GetComponent<AbstractBullet>()?.speed ?? 0f;
+        if (weapon != speedOf)
+        {
+            speedOf = weapon;
+            bulletSpeed = weapon?.BulletTemplate?.GetComponent<AbstractBullet>()?.speed ?? 0f;
+        }
+        float speed = bulletSpeed;
         if (speed <= 0f) return point;
         float flight = Vector3.Distance(from, point) / speed;
         return point + new Vector3(targetVelocity.X, 0f, targetVelocity.Z) * flight;
-    }
-
-    // The head zone where the enemy has one, else a fixed height above its feet.
-    Vector3 AimPoint(SceneObject enemy)
-    {
-        var head = (Component?)enemy.GetComponentInChildren<EnemyDamagableHead>() ?? enemy.GetComponentInChildren<ZombieDamagableHead>();
-        if (head?.GetComponent<Collider>() is { } collider) return collider.Bounds.Center;
-        return enemy.Transform.Position + new Vector3(0f, aimHeight, 0f);
     }
 
     // Only the level's own surfaces hide an enemy; bodies, bullets and pick-ups do not.
@@ -252,9 +500,10 @@ public class AutoPlayer : Component
             if (NavMesh.Grid is null || !NavMesh.CalculatePath(from, to, path)) path.Clear();
         }
         // The first corner still ahead of the player (farther than half a metre).
-        foreach (var corner in path.Corners)
+        var corners = path.Corners;
+        for (int i = 0; i < corners.Count; i++)
         {
-            var d = corner - from;
+            var d = corners[i] - from;
             d.Y = 0f;
             if (d.LengthSquared() > 0.25f) return d;
         }
@@ -273,33 +522,28 @@ public class AutoPlayer : Component
     }
 
     // The nearest living enemy in sight, else the nearest living one.
-    SceneObject? ChooseEnemy(Vector3 eye, Vector3 from)
+    EnemyRoster.Entry? ChooseEnemy(Vector3 eye, Vector3 from)
     {
-        SceneObject? best = null, bestSeen = null;
+        EnemyRoster.Entry? best = null, bestSeen = null;
         float bestDistance = float.MaxValue, bestSeenDistance = float.MaxValue;
-        foreach (var enemy in SceneObject.FindGameObjectsWithTag("Enemy"))
+        var enemies = roster.Entries;
+        for (int i = 0; i < enemies.Count; i++)
         {
-            if (!IsAlive(enemy)) continue;
-            float d = Vector3.DistanceSquared(enemy.Transform.Position, from);
+            var enemy = enemies[i];
+            if (!enemy.IsAlive) continue;
+            float d = Vector3.DistanceSquared(enemy.Object.Transform.Position, from);
             if (d < bestDistance)
             {
                 bestDistance = d;
                 best = enemy;
             }
-            if (d < bestSeenDistance && d < 4f * engageDistance * engageDistance && InSight(eye, AimPoint(enemy)))
+            if (d < bestSeenDistance && d < 4f * engageDistance * engageDistance && InSight(eye, EnemyRoster.AimPoint(enemy, aimHeight)))
             {
                 bestSeenDistance = d;
                 bestSeen = enemy;
             }
         }
         return bestSeen ?? best;
-    }
-
-    static bool IsAlive(SceneObject enemy)
-    {
-        if (enemy.GetComponent<ZombieBehaviour>() is { } zombie) return zombie.IsAlive();
-        if (enemy.GetComponent<EnemyBehaviour>() is { } soldier) return soldier.IsAlive();
-        return true;
     }
 
     static float Yaw(Vector3 v) => MathF.Atan2(v.X, v.Z) * Mathf.Rad2Deg;
