@@ -26,9 +26,15 @@ public static class CommandLineParser
           --render-scale F            3D resolution as a fraction of the window, 0.25..1 (default 1)
           --mode M                    game mode: 0 zombie mode, 1 survival mode (stored in the preferences)
           --level N                   level to play from 0 (stored in the preferences); starts the level scene
-          --headless                  no window: fixed 1/60 s steps as fast as the machine runs
+          --headless                  no window: frames back to back as fast as the machine runs
+          --frame-times fixed|random  headless frame times: fixed 1/60 s (default), or random from --seed: mostly
+                                      log-normal around 1/60 s within 1/240..1/20 s, 3 in 100 a hitch up to the
+                                      1/3 s cap, 1 in 200 a 0.5..3 s stall
           --exit-on-finish            on a win or the player's death print "result: win" or "result: death", exit 0
-          --autoplay                  a bot plays the level through the ordinary controls
+          --autoplay                  a bot plays through the ordinary controls: from the splash through the menus
+                                      (closing ads), level after level; with --level, that level
+          --campaign                  with --autoplay: every level of both modes at every location, in order, one
+                                      line per level; "result: win" only when all are won
           --touch                     play with the on-screen touch controls; the mouse acts as the finger
           --bench SECONDS             run uncapped, print frame-time percentiles after SECONDS, exit 0
           --help                      print this text
@@ -69,6 +75,8 @@ public static class CommandLineParser
                 case "--headless": o = o with { Headless = true }; break;
                 case "--exit-on-finish": o = o with { ExitOnFinish = true }; break;
                 case "--autoplay": o = o with { AutoPlay = true }; break;
+                case "--campaign": o = o with { Campaign = true }; break;
+                case "--frame-times": o = o with { FrameTimes = FrameTimes(name, Value(args, ref i)) }; break;
                 case "--touch": o = o with { Touch = true }; break;
                 case "--bench": o = o with { BenchSeconds = Positive(name, Value(args, ref i)) }; break;
                 default: throw new CommandLineException($"unknown argument '{name}'");
@@ -79,6 +87,12 @@ public static class CommandLineParser
         // The bot writes the shared input state the touch panels overwrite each frame.
         if (o.AutoPlay && o.Touch)
             throw new CommandLineException("--autoplay plays with the keyboard-and-mouse controls; it cannot go with --touch");
+        if (o.Campaign && !o.AutoPlay)
+            throw new CommandLineException("--campaign needs --autoplay");
+        if (o.Campaign && (o.Level != null || o.Mode != null || o.Scene != null))
+            throw new CommandLineException("--campaign plays every level from the menus; it cannot go with --level, --mode or --scene");
+        if (seen.Contains("--frame-times") && !o.Headless)
+            throw new CommandLineException("--frame-times needs --headless; the window runs on real time");
         if (o.Headless && o.ScreenshotPath != null)
             throw new CommandLineException("--screenshot needs a window; it cannot go with --headless");
         return o;
@@ -91,6 +105,13 @@ public static class CommandLineParser
             throw new CommandLineException($"{name} needs a value");
         return args[++i];
     }
+
+    static FrameTimeMode FrameTimes(string name, string value) => value switch
+    {
+        "fixed" => FrameTimeMode.Fixed,
+        "random" => FrameTimeMode.Random,
+        _ => throw new CommandLineException($"{name} expects fixed or random, got '{value}'"),
+    };
 
     static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{name} needs a non-empty value") : value;

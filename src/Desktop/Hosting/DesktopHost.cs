@@ -37,17 +37,15 @@ public static class DesktopHost
                 LinkOpener = new PlatformLinkOpener(),
                 Seed = options.Seed,
             });
-            var prefs = options.PrefsPath is null ? Prefs.UseDefaultFile() : Prefs.Use(options.PrefsPath);
-            if (prefs.FilePath is { } prefsPath)
-                Log.OpenFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(prefsPath)) ?? ".", "log.txt"));
+            GameStart.UsePrefs(options);
 
             var stats = new FrameStats();
             renderer = new RaylibRenderer(stats) { RenderScale = options.RenderScale };
             Runtime.AddSystem(new RenderSystem(renderer));
 
             Ads.Service = new HouseAdsService();
-            using var outcome = new RunOutcome();
-            if (GameStart.Prepare(options) is not { } scene) return 2;
+            using var outcome = new RunOutcome(Console.Out);
+            if (GameStart.Prepare(options, outcome) is not { } scene) return 2;
             if (options.Fullscreen) ToggleFullscreenWindow();
             SceneManager.LoadSceneNow(scene);
             return Loop(options, renderer, stats, outcome);

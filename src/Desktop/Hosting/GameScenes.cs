@@ -1,3 +1,5 @@
+using Content;
+using Content.Levels;
 using Content.Scenes;
 using Content.Scenes.Menu;
 using Content.Scenes.Splash;
@@ -26,5 +28,23 @@ public static class GameScenes
     {
         for (int i = 0; i < SceneManager.SceneCount; i++)
             if (SceneManager.GetSceneName(i) is { } n) yield return n;
+    }
+
+    /// <summary>
+    /// The levels the scene with build index <paramref name="buildIndex"/> plays, from its level set; 0 for a scene
+    /// without levels (the training ground). A level set that does not load still counts its files: the scene itself
+    /// reports the fault when it is played.
+    /// </summary>
+    public static int LevelCount(int buildIndex)
+    {
+        if (SceneManager.GetSceneName(buildIndex) != CityScene.Name) return 0;
+        try
+        {
+            return LevelSet.Load(CityScene.LevelFolder, CityScene.Limits, WeaponCatalog.All.Length).Count;
+        }
+        catch (LevelDataException)
+        {
+            return Directory.Exists(CityScene.LevelFolder) ? Math.Max(1, Directory.EnumerateFiles(CityScene.LevelFolder, "level-*.json").Count()) : 1;
+        }
     }
 }

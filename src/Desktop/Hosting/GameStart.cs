@@ -1,15 +1,34 @@
 using Content.Scenes;
+using Content.Scenes.Menu;
 using Engine;
 using Vexmoor;
 
 namespace Desktop.Hosting;
 
 /// <summary>What every run does once the engine is up and before its first scene: the command line's preferences, the
-/// build list, the bot, and the choice of the start scene.</summary>
+/// build list, the bot (and its campaign), and the choice of the start scene.</summary>
 public static class GameStart
 {
+    /// <summary>
+    /// The preference store of the run: the file given, else a campaign's fresh store in memory (a campaign starts
+    /// from nothing opened and must not spend a player's progress), else the user's own file. Also opens the log
+    /// beside a store kept in a file.
+    /// </summary>
+    public static PrefsStore UsePrefs(LaunchOptions options)
+    {
+        var prefs = options.PrefsPath is not null ? Prefs.Use(options.PrefsPath)
+            : options.Campaign ? Prefs.UseInMemory()
+            : Prefs.UseDefaultFile();
+        if (prefs.FilePath is { } prefsPath)
+            Log.OpenFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(prefsPath)) ?? ".", "log.txt"));
+        return prefs;
+    }
+
     /// <summary>Prepares the run; returns the start scene, or null after printing why there is none.</summary>
-    public static string? Prepare(LaunchOptions options)
+    public static string? Prepare(LaunchOptions options) => Prepare(options, null);
+
+    /// <summary>Prepares the run, with <paramref name="outcome"/> following the bot's campaign if there is one.</summary>
+    public static string? Prepare(LaunchOptions options, RunOutcome? outcome)
     {
         Nimbal.Core.AutoLoader.Initialize();
         GameScenes.Register();
@@ -23,7 +42,18 @@ public static class GameStart
             Console.Error.WriteLine($"error: no scene named '{options.Scene}'; known scenes: {string.Join(", ", GameScenes.Names())}");
             return null;
         }
-        if (options.AutoPlay) new SceneObject("Auto Player").AddComponent<AutoPlayer>();
+        if (options.AutoPlay)
+        {
+            var bot = new SceneObject("Auto Player").AddComponent<AutoPlayer>();
+            if (options.Campaign)
+            {
+                bot.Campaign = PlanCampaign();
+                outcome?.Follow(bot.Campaign);
+            }
+        }
         return scene;
     }
+
+    /// <summary>The campaign of the game's own data: the menu's location list and each location scene's level set.</summary>
+    public static Campaign PlanCampaign() => new(Campaign.Plan(MenuScene.Locations(), GameScenes.LevelCount));
 }

@@ -3,24 +3,30 @@ using Engine;
 
 namespace Desktop.Hosting;
 
-/// <summary>Runs the game without a window: fixed 1/60 s frames back to back, no rendering, silent audio.</summary>
+/// <summary>
+/// Runs the game without a window: frames back to back (1/60 s each, or seeded random frame times), no rendering,
+/// silent audio, and the same house ads as the window so a bot meets them where a player does.
+/// </summary>
 public static class HeadlessHostRun
 {
-    public const double FrameTime = 1.0 / 60.0;
+    public const double FrameTime = FrameTimeSource.FixedFrame;
 
     /// <summary>Runs until the result (with <c>--exit-on-finish</c>), <c>--exit-after</c> or a quit; returns the exit code.</summary>
     public static int Run(LaunchOptions options, TextWriter stdout)
     {
         if (!options.ExitOnFinish && options.ExitAfter is null && options.BenchSeconds is null)
             Console.Error.WriteLine("note: headless without --exit-on-finish or --exit-after runs until it is stopped");
+        if (options.ExitOnFinish && !options.AutoPlay && options.BenchSeconds is null)
+            Console.Error.WriteLine("warning: headless without --autoplay: nothing presses the menus' buttons or Start on the level's objective panel, so no result will come; add --autoplay, or --exit-after to stop");
+        var frameTimes = new FrameTimeSource(options.FrameTimes, options.Seed ?? FrameTimeSource.DefaultSeed);
         Runtime.Initialize(new RuntimeOptions { Seed = options.Seed });
+        var adsWere = Ads.Service;
+        Ads.Service = new HouseAdsService();
         try
         {
-            var prefs = options.PrefsPath is null ? Prefs.UseDefaultFile() : Prefs.Use(options.PrefsPath);
-            if (prefs.FilePath is { } prefsPath)
-                Log.OpenFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(prefsPath)) ?? ".", "log.txt"));
-            using var outcome = new RunOutcome();
-            if (GameStart.Prepare(options) is not { } scene) return 2;
+            GameStart.UsePrefs(options);
+            using var outcome = new RunOutcome(stdout);
+            if (GameStart.Prepare(options, outcome) is not { } scene) return 2;
             SceneManager.LoadSceneNow(scene);
             var bench = options.BenchSeconds is double benchSeconds ? new LiveFightBench(new BenchedLevel(outcome, options.AutoPlay), benchSeconds) : null;
             while (!Application.QuitRequested)
@@ -34,7 +40,7 @@ public static class HeadlessHostRun
                 if (options.ExitAfter is double exitAfter && Time.UnscaledTime >= exitAfter) break;
                 bench?.BeforeFrame();
                 long frameStart = Stopwatch.GetTimestamp();
-                Runtime.Frame(FrameTime);
+                Runtime.Frame(frameTimes.Next());
                 if (bench is null) continue;
                 double frame = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
                 bench.AfterFrame(frame, frame, 0);
@@ -50,6 +56,7 @@ public static class HeadlessHostRun
         }
         finally
         {
+            Ads.Service = adsWere;
             Runtime.Shutdown();
             Log.CloseFile();
         }

@@ -34,14 +34,20 @@ public sealed record LaunchOptions
     /// <summary>Level index stored in "SelectedLevel" before the start scene loads; without a scene it starts the level scene.</summary>
     public int? Level { get; init; }
 
-    /// <summary>No window: fixed 1/60 s steps as fast as the machine runs them.</summary>
+    /// <summary>No window: frames back to back as fast as the machine runs them (see <see cref="FrameTimes"/>).</summary>
     public bool Headless { get; init; }
+
+    /// <summary>Where a headless run's frame times come from: 1/60 s each, or a seeded generator (from <see cref="Seed"/>).</summary>
+    public FrameTimeMode FrameTimes { get; init; } = FrameTimeMode.Fixed;
 
     /// <summary>When the level is won or the player dies, print the result on stdout and exit.</summary>
     public bool ExitOnFinish { get; init; }
 
-    /// <summary>A bot plays through the same controls a person uses.</summary>
+    /// <summary>A bot plays through the same controls a person uses: from the splash through the menus, or the level given.</summary>
     public bool AutoPlay { get; init; }
+
+    /// <summary>With <see cref="AutoPlay"/>: every level of both modes at every location, in order, through the menus.</summary>
+    public bool Campaign { get; init; }
 
     /// <summary>Levels use the on-screen touch controls instead of keyboard and mouse.</summary>
     public bool Touch { get; init; }
