@@ -37,6 +37,10 @@ public class CommandLineParserTests
         { "--level 1 --touch", new LaunchOptions { Level = 1, Touch = true } },
         { "--bench 20", new LaunchOptions { BenchSeconds = 20 } },
         { "--bench 0.5", new LaunchOptions { BenchSeconds = 0.5 } },
+        { "--autoplay --exit-on-finish", new LaunchOptions { AutoPlay = true, ExitOnFinish = true } },
+        { "--headless --autoplay --campaign --exit-on-finish --frame-times random", new LaunchOptions { Headless = true, AutoPlay = true, Campaign = true, ExitOnFinish = true, FrameTimes = FrameTimeMode.Random } },
+        { "--campaign --autoplay --prefs p.json", new LaunchOptions { Campaign = true, AutoPlay = true, PrefsPath = "p.json" } },
+        { "--headless --frame-times fixed --seed 3", new LaunchOptions { Headless = true, FrameTimes = FrameTimeMode.Fixed, Seed = 3 } },
         {
             "--scene Sandbox --screenshot s.png --screenshot-after 2 --exit-after 3 --seed 7 --size 800x600 --render-scale 0.75 --fullscreen",
             new LaunchOptions
@@ -86,6 +90,15 @@ public class CommandLineParserTests
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--autoplay --autoplay", "--autoplay given twice")]
     [InlineData("--touch --autoplay", "--autoplay plays with the keyboard-and-mouse controls")]
+    [InlineData("--campaign", "--campaign needs --autoplay")]
+    [InlineData("--headless --campaign --exit-on-finish", "--campaign needs --autoplay")]
+    [InlineData("--autoplay --campaign --level 2", "--campaign plays every level from the menus")]
+    [InlineData("--autoplay --campaign --mode 1", "--campaign plays every level from the menus")]
+    [InlineData("--autoplay --campaign --scene City", "--campaign plays every level from the menus")]
+    [InlineData("--frame-times random", "--frame-times needs --headless")]
+    [InlineData("--headless --frame-times jittery", "--frame-times expects fixed or random, got 'jittery'")]
+    [InlineData("--headless --frame-times", "--frame-times needs a value")]
+    [InlineData("--headless --frame-times fixed --frame-times random", "--frame-times given twice")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(Split(line)));
@@ -99,7 +112,7 @@ public class CommandLineParserTests
     [Fact]
     public void Usage_lists_every_option()
     {
-        foreach (string option in new[] { "--scene", "--screenshot", "--screenshot-after", "--exit-after", "--seed", "--prefs", "--size", "--fullscreen", "--render-scale", "--bench", "--help" })
+        foreach (string option in new[] { "--scene", "--screenshot", "--screenshot-after", "--exit-after", "--seed", "--prefs", "--size", "--fullscreen", "--render-scale", "--mode", "--level", "--headless", "--frame-times", "--exit-on-finish", "--autoplay", "--campaign", "--touch", "--bench", "--help" })
             Assert.Contains(option + " ", CommandLineParser.Usage);
     }
 }

@@ -1,5 +1,9 @@
+using Content.Levels;
+using Content.Scenes;
 using Desktop.Hosting;
 using Engine;
+using Nimbal;
+using Vexmoor;
 
 namespace Desktop.Tests;
 
@@ -7,10 +11,14 @@ public sealed class GameStartTests : IDisposable
 {
     readonly HeadlessHost host = new();
     readonly TextWriter errorWas = Console.Error;
+    readonly IAdsService adsWere = Ads.Service;
+    readonly bool consoleWas = Log.ConsoleEnabled;
 
     public void Dispose()
     {
         Console.SetError(errorWas);
+        Ads.Service = adsWere;
+        Log.ConsoleEnabled = consoleWas;
         host.Dispose();
     }
 
@@ -25,5 +33,68 @@ public sealed class GameStartTests : IDisposable
         Assert.Equal(expected, GameStart.Prepare(new LaunchOptions { Scene = scene, Level = level }));
         Assert.Equal("Menu", SceneManager.GetSceneName(0)); // the home scene of the level's home buttons
         if (level is int l) Assert.Equal(l, Prefs.GetInt("SelectedLevel", -1));
+    }
+
+    [Fact]
+    public void The_campaign_is_every_city_level_of_zombie_mode_then_of_survival_mode_from_the_games_own_data()
+    {
+        GameStart.Prepare(new LaunchOptions());
+        var campaign = GameStart.PlanCampaign();
+        int levels = LevelSet.Load(CityScene.LevelFolder, CityScene.Limits, Content.WeaponCatalog.All.Length).Count;
+        var expected = Enumerable.Range(0, levels).Select(i => new CampaignLevel(0, 2, "City", i))
+            .Concat(Enumerable.Range(0, levels).Select(i => new CampaignLevel(1, 0, "City", i)));
+        Assert.Equal(expected, campaign.Levels);
+    }
+
+    // The front door as a player goes through it: the splash, the start screen's PLAY, the ad after it, the shop,
+    // the location screen, its ad, the loading screen, the objective panel's Start, the fight; with uneven frames.
+    [Theory]
+    [InlineData(0, 0, 0, 3)] // a fresh store: zombie mode's first level
+    [InlineData(1, 3, 3, 11)] // survival mode's first level with waves, the three before it won
+    public void The_bot_wins_a_level_from_the_splash_through_the_menus_with_random_frame_times(int mode, int index, int opened, int seed)
+    {
+        Log.ConsoleEnabled = false;
+        string openedKey = mode == 0 ? "TotalLevels" : "TotalLevels1";
+        Prefs.SetInt("Mode", mode);
+        Prefs.SetInt("SelectedLevel", index);
+        Prefs.SetInt(openedKey, opened);
+        var ads = new HouseAdsService();
+        Ads.Service = ads;
+        var path = new List<string>();
+        Action shop = () => path.Add("shop"), location = () => path.Add("location");
+        Action<int> loading = i => path.Add("loading " + SceneManager.GetSceneName(i));
+        Events.RequestMenuWeapon += shop;
+        Events.RequestMenuLocation += location;
+        Events.RequestMenuDownloading += loading;
+        var adsSeen = new HashSet<AdsInterstitial>();
+        try
+        {
+            using var outcome = new RunOutcome();
+            string? scene = GameStart.Prepare(new LaunchOptions { AutoPlay = true }, outcome);
+            Assert.Equal("Splash", scene);
+            host.LoadScene(scene!);
+            var times = new FrameTimeSource(FrameTimeMode.Random, seed);
+            string shown = "";
+            while (outcome.Result is null && Time.UnscaledTime < 900f)
+            {
+                host.FrameTime = (float)times.Next();
+                host.Step();
+                if (ads.Interstitial is { } ad) adsSeen.Add(ad);
+                if (SceneManager.ActiveScene.Name != shown) path.Add(shown = SceneManager.ActiveScene.Name);
+            }
+            Assert.True(outcome.Result == "win", $"{outcome.Result ?? "no result"} after {Time.UnscaledTime:0} s; {string.Join(", ", path)}; {GamePlayController.RemainEnemy} of {GamePlayController.TotalEnimies} enemies left");
+        }
+        finally
+        {
+            Events.RequestMenuWeapon -= shop;
+            Events.RequestMenuLocation -= location;
+            Events.RequestMenuDownloading -= loading;
+        }
+        Assert.Equal(["Splash", "Menu", "shop", "location", "loading City", "City"], path);
+        // One after PLAY on the start screen, one after the location's PLAY (or waiting behind it), one on the win.
+        Assert.True(adsSeen.Count >= 2, $"{adsSeen.Count} ads");
+        Assert.All(adsSeen.SkipLast(1), ad => Assert.False(ad.IsOpen));
+        Assert.Equal((mode, index), (Prefs.GetInt("Mode"), GamePlayController.selectedLevel));
+        Assert.Equal(opened + 1, Prefs.GetInt(openedKey));
     }
 }

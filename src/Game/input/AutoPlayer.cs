@@ -65,6 +65,7 @@ public class AutoPlayer : Component
     Scene? scene;
     float repathIn;
     float aimToggleIn;
+    float weaponCheckIn;
     EnemyRoster.Entry? target;
     Vector3 targetLast;
     Vector3 targetVelocity;
@@ -328,6 +329,7 @@ public class AutoPlayer : Component
     {
         GiveUpWhenStuck();
         aimToggleIn -= Time.UnscaledDeltaTime;
+        weaponCheckIn -= Time.DeltaTime;
         repathIn -= Time.DeltaTime;
         var player = PlayerBehaviour.GetInstance();
         if (player is null || !player.IsAlive || GameManager.IsGameFinished || Camera.Main is not { } camera)
@@ -409,10 +411,20 @@ public class AutoPlayer : Component
         Walk(camera, heading, run: !fighting && distance > 2f * engageDistance);
 
         if (weapon is null) return;
+        // Looked at now and then, not each frame: the weapons' ammunition changes slowly.
+        if (weaponCheckIn <= 0f && !player.IsReloading && !player.IsSwapingWeapon)
+        {
+            weaponCheckIn = 1f;
+            int best = BestLoadedWeapon(player);
+            if (best >= 0 && best != player.CurrentWeaponIndex)
+            {
+                Events.SwapWeaponRequested.Call(best);
+                return;
+            }
+        }
         if (weapon.BulletsInMag == 0)
         {
             if (weapon.BulletsAmount > 0) Events.ReloadRequested.Call();
-            else SwapToLoadedWeapon(player);
             return;
         }
         // Topped up between fights, so the next one does not start with a few cartridges.
@@ -510,15 +522,25 @@ public class AutoPlayer : Component
         return to - from;
     }
 
-    static void SwapToLoadedWeapon(PlayerBehaviour player)
+    // The carried weapon with ammunition that deals the most damage a second; the shop's choice may be the pistol
+    // while the level hands out a rifle, and a player would take the rifle up.
+    static int BestLoadedWeapon(PlayerBehaviour player)
     {
         var all = player.weaponSettings.AllWeapons;
+        int best = -1;
+        float bestRate = 0f;
         for (int i = 0; i < all.Length; i++)
-            if (i != player.CurrentWeaponIndex && all[i] is { } w && (w.BulletsInMag > 0 || w.BulletsAmount > 0))
+        {
+            if (all[i] is not { } w || (w.BulletsInMag == 0 && w.BulletsAmount == 0)) continue;
+            float damage = w.BulletTemplate?.GetComponent<AbstractBullet>()?.damage ?? 1f;
+            float rate = damage / MathF.Max(w.ShootFrequency, 0.01f);
+            if (best < 0 || rate > bestRate)
             {
-                Events.SwapWeaponRequested.Call(i);
-                return;
+                best = i;
+                bestRate = rate;
             }
+        }
+        return best;
     }
 
     // The nearest living enemy in sight, else the nearest living one.
