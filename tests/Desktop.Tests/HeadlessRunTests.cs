@@ -40,6 +40,39 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("result:", run.StdOut);
         Assert.Equal((1, 1), (StoredInt("Mode"), StoredInt("SelectedLevel")));
+        Assert.Contains("warning: headless without --autoplay: nothing presses", run.StdErr);
+    }
+
+    // The lines a run prints for its levels and its end (the log's lines go to stdout too).
+    static string[] Outcome(GameProcess.Result run) =>
+        [.. run.StdOut.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(l => l.StartsWith("level: ", StringComparison.Ordinal) || l.StartsWith("result: ", StringComparison.Ordinal))];
+
+    [Fact]
+    public void From_the_splash_the_bot_works_the_menus_and_wins_the_first_level_on_random_frame_times()
+    {
+        var run = GameProcess.Run(null, "--headless", "--autoplay", "--exit-on-finish", "--frame-times", "random", "--seed", "4", "--prefs", Prefs);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(["result: win"], Outcome(run));
+        Assert.Equal((300, 1, 0), (StoredInt("TotalCash"), StoredInt("TotalLevels"), StoredInt("TotalLevels1")));
+    }
+
+    [Fact]
+    public void The_campaign_wins_every_level_of_both_modes_in_order_and_stores_them_all_opened()
+    {
+        var run = GameProcess.Run(null, "--headless", "--autoplay", "--campaign", "--exit-on-finish", "--frame-times", "random", "--seed", "9", "--prefs", Prefs);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        int levels = Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "Levels", "City"), "level-*.json").Count();
+        var lines = Outcome(run);
+        Assert.Equal(2 * levels + 1, lines.Length);
+        for (int i = 0; i < 2 * levels; i++)
+        {
+            string expected = $"level: mode {i / levels} location City index {i % levels} result win seconds ";
+            Assert.StartsWith(expected, lines[i]);
+            Assert.True(double.Parse(lines[i][expected.Length..], System.Globalization.CultureInfo.InvariantCulture) > 0, lines[i]);
+        }
+        Assert.Equal("result: win", lines[^1]);
+        Assert.Equal((levels, levels), (StoredInt("TotalLevels"), StoredInt("TotalLevels1")));
     }
 
     [Fact]

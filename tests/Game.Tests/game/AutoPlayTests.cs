@@ -2,6 +2,7 @@ using Content.Scenes;
 using Engine;
 using Nimbal;
 using Vexmoor;
+using Vexmoor.UI.Menu;
 
 namespace Game.Tests.Game;
 
@@ -48,6 +49,10 @@ public sealed class AutoPlayTests : IDisposable
     {
         Play(0, 120);
         Assert.Equal("win", result);
+        // Its own cost is counted apart from the game's: every frame it ran, and the time it took.
+        var bot = SceneObject.FindObjectOfType<AutoPlayer>()!;
+        Assert.Equal(Time.FrameCount, bot.UpdateFrames);
+        Assert.True(bot.UpdateTicks > 0);
         host.RunFor(10f);
         Assert.Equal(300, Prefs.GetInt("TotalCash"));
         Assert.Equal(1, Prefs.GetInt("TotalLevels"));
@@ -86,5 +91,46 @@ public sealed class AutoPlayTests : IDisposable
         }
         Assert.Equal("win", result);
         Assert.True(headshots > 0);
+    }
+
+    // Zombie mode at its one location; survival mode at each location once, the ones without levels adding none.
+    [Fact]
+    public void The_campaign_plans_each_modes_levels_where_that_mode_is_fought_in_the_location_screens_order()
+    {
+        int a = SceneManager.Register("Yard", _ => { }), b = SceneManager.Register("Range", _ => { }), c = SceneManager.Register("Docks", _ => { });
+        LocationChoose.LocationInfo At(int scene) => new() { sceneIndex = scene };
+        var counts = new Dictionary<int, int> { [a] = 2, [b] = 0, [c] = 1 };
+        var plan = Campaign.Plan([At(a), At(b), At(a), At(c)], i => counts[i]);
+        Assert.Equal(
+        [
+            new CampaignLevel(0, 2, "Yard", 0), new CampaignLevel(0, 2, "Yard", 1),
+            new CampaignLevel(1, 0, "Yard", 0), new CampaignLevel(1, 0, "Yard", 1), new CampaignLevel(1, 3, "Docks", 0),
+        ], plan);
+        // A list too short for zombie mode's place: it plays the first location, as the location screen does.
+        Assert.Equal([new CampaignLevel(0, 0, "Range", 0), new CampaignLevel(1, 0, "Range", 0), new CampaignLevel(1, 1, "Docks", 0)],
+            Campaign.Plan([At(b), At(c)], i => i == b || i == c ? 1 : 0));
+    }
+
+    [Theory]
+    [InlineData("win win win", "win", 3)]
+    [InlineData("win death win", "death", 2)]
+    [InlineData("win win win win", "win", 3)]
+    [InlineData("death", "death", 1)]
+    public void A_campaign_is_won_only_when_every_level_is_and_ends_at_the_first_death(string outcomes, string expected, int lines)
+    {
+        var levels = new[] { new CampaignLevel(0, 2, "City", 0), new CampaignLevel(0, 2, "City", 1), new CampaignLevel(1, 0, "City", 0) };
+        var campaign = new Campaign(levels);
+        var printed = new List<string>();
+        string? finished = null;
+        campaign.LevelFinished += (level, r, seconds) => printed.Add(level.Line(r, seconds));
+        campaign.Finished += r => finished = r;
+        campaign.Begin();
+        // What comes after the end (the bot still on the finish panel) changes nothing.
+        foreach (string outcome in outcomes.Split(' ')) campaign.Record(outcome == "win", 12.34f);
+        Assert.Equal(expected, finished);
+        Assert.Equal(expected, campaign.Result);
+        Assert.Null(campaign.Current);
+        Assert.Equal(lines, printed.Count);
+        Assert.Equal($"level: mode {levels[lines - 1].Mode} location City index {levels[lines - 1].Index} result {outcomes.Split(' ')[lines - 1]} seconds 12.3", printed[^1]);
     }
 }
