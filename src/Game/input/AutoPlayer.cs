@@ -53,11 +53,15 @@ public class AutoPlayer : Component
     /// <summary>The levels to play one after another; null plays the stored level and then the next ones.</summary>
     public Campaign? Campaign { get; set; }
 
-    /// <summary>Stopwatch ticks spent in the bot's own per-frame work since it was created.</summary>
+    /// <summary>Stopwatch ticks spent in the bot's own per-frame work since it was created. What the game does for the
+    /// requests it raises (a shot, a reload) is the game's cost, as it is for a player's keys, and is left out.</summary>
     public long UpdateTicks { get; private set; }
 
     /// <summary>Frames the bot has worked since it was created.</summary>
     public int UpdateFrames { get; private set; }
+
+    // Ticks of this frame spent in the game's handlers of the bot's requests.
+    long gameTicks;
 
     readonly NavPath path = new();
     readonly EnemyRoster roster = new();
@@ -118,8 +122,9 @@ public class AutoPlayer : Component
     protected override void OnUpdate()
     {
         long started = Stopwatch.GetTimestamp();
+        gameTicks = 0;
         Step();
-        UpdateTicks += Stopwatch.GetTimestamp() - started;
+        UpdateTicks += Stopwatch.GetTimestamp() - started - gameTicks;
         UpdateFrames++;
     }
 
@@ -418,25 +423,40 @@ public class AutoPlayer : Component
             int best = BestLoadedWeapon(player);
             if (best >= 0 && best != player.CurrentWeaponIndex)
             {
-                Events.SwapWeaponRequested.Call(best);
+                Request(Events.SwapWeaponRequested, best);
                 return;
             }
         }
         if (weapon.BulletsInMag == 0)
         {
-            if (weapon.BulletsAmount > 0) Events.ReloadRequested.Call();
+            if (weapon.BulletsAmount > 0) Request(Events.ReloadRequested);
             return;
         }
         // Topped up between fights, so the next one does not start with a few cartridges.
         if (!inSight && weapon.BulletsInMag * 2 <= weapon.MagCapacity && weapon.BulletsAmount > 0 && !player.IsReloading)
-            Events.ReloadRequested.Call();
+            Request(Events.ReloadRequested);
         if (!player.IsAiming && distance < 2f * engageDistance && aimToggleIn <= 0f)
         {
-            Events.AimActivateRequested.Call();
+            Request(Events.AimActivateRequested);
             aimToggleIn = 1f;
         }
         // On the enemy, or (leading it) with nothing but the enemy's own surroundings between.
-        if (aligned && (onTarget || inSight) && !player.IsReloading && !player.IsSwapingWeapon) Events.FireRequested.Call();
+        if (aligned && (onTarget || inSight) && !player.IsReloading && !player.IsSwapingWeapon) Request(Events.FireRequested);
+    }
+
+    // Raises a request as a player's key would; the game's handling of it is timed apart from the bot's own work.
+    void Request(Event request)
+    {
+        long started = Stopwatch.GetTimestamp();
+        request.Call();
+        gameTicks += Stopwatch.GetTimestamp() - started;
+    }
+
+    void Request(Event<int> request, int value)
+    {
+        long started = Stopwatch.GetTimestamp();
+        request.Call(value);
+        gameTicks += Stopwatch.GetTimestamp() - started;
     }
 
     // Across the line to the enemy, turning now and then: a soldier's held aim then goes where the bot was.
