@@ -24,7 +24,7 @@ public sealed class HeadlessRunTests : IDisposable
     public void The_bot_wins_zombie_level_0_and_the_run_prints_the_result_and_pays(int cashBefore)
     {
         if (cashBefore != 0) File.WriteAllText(Prefs, $"{{ \"ints\": {{ \"TotalCash\": {cashBefore} }} }}");
-        var run = GameProcess.Run(null, "--headless", "--mode", "0", "--level", "0", "--autoplay", "--exit-on-finish", "--seed", "1", "--prefs", Prefs);
+        var run = GameProcess.Run(null, "--headless", "--mode", "0", "--level", "0", "--autoplay", "--exit-on-finish", "--frame-times", "random", "--seed", "1", "--prefs", Prefs);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal(["result: win"], run.StdOut.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         Assert.Equal(cashBefore + 300, StoredInt("TotalCash"));
