@@ -76,10 +76,10 @@ public class BenchRecorderTests
         Assert.Equal((0.009, 0.018, 0.003), (r.BotPercentile(100), Math.Round(r.NetPercentile(100), 9), Math.Round(r.NetPercentile(0), 9)));
         string report = r.Report(1, "X");
         Assert.Contains("\ndrawn per frame: 50 draw calls (20 meshes, 30 2D and effect draws), 1.0k triangles", report);
-        Assert.EndsWith("\nbot ms: mean 4.00  p95 9.00; frame without it: p50 9.00  p95 18.00  p99 18.00  mean 10.00", report);
+        Assert.EndsWith("\nbot us: mean 4000.0  p95 9000.0; frame ms without it: p50 9.00  p95 18.00  p99 18.00  mean 10.00", report);
 
         // Frames without a bot report no bot line; a share on only some frames is a host's fault.
-        Assert.DoesNotContain("bot ms", With(10, 20).Report(1, "X"));
+        Assert.DoesNotContain("bot us", With(10, 20).Report(1, "X"));
         Assert.Throws<InvalidOperationException>(() => With(10).Add(0.01, 0, 0, botSeconds: 0.001));
     }
 

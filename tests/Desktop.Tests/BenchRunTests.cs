@@ -22,7 +22,7 @@ public sealed class BenchRunTests : IDisposable
         Assert.True(frames.Success, run.ToString());
         Assert.True(int.Parse(frames.Groups[1].Value) > 0, run.ToString());
         Assert.Contains($"fight: live to the end of the measuring; {frames.Groups[1].Value} frames measured after 120 warm-up frames of the fight", run.StdOut);
-        Assert.DoesNotContain("bot ms", run.StdOut);
+        Assert.DoesNotContain("bot us", run.StdOut);
     }
 
     [DisplayFact]
@@ -45,7 +45,7 @@ public sealed class BenchRunTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         var over = Regex.Match(run.StdOut, @"^fight: over \((win|death)\) after (\d+) measured frames; \2 frames measured", RegexOptions.Multiline);
         Assert.True(over.Success, run.ToString());
-        Assert.Matches(@"(?m)^bot ms: mean \d+\.\d\d  p95 \d+\.\d\d; frame without it: p50 ", run.StdOut);
+        Assert.Matches(@"(?m)^bot us: mean \d+\.\d  p95 \d+\.\d; frame ms without it: p50 ", run.StdOut);
         Assert.EndsWith($"result: {over.Groups[1].Value}", run.StdOut.TrimEnd());
     }
 }

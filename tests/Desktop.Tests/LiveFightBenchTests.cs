@@ -156,6 +156,6 @@ public class LiveFightBenchTests
         var r = bench.Recorder;
         Assert.Equal(20, r.Count);
         Assert.Equal((0.0012, 0.003, 0.009), (Math.Round(r.MeanBot, 9), Math.Round(r.BotPercentile(95), 9), Math.Round(r.NetPercentile(50), 9)));
-        Assert.Contains("bot ms: mean 1.20  p95 3.00; frame without it: p50 9.00  p95 9.00  p99 9.00  mean 8.80", bench.Report("City"));
+        Assert.Contains("bot us: mean 1200.0  p95 3000.0; frame ms without it: p50 9.00  p95 9.00  p99 9.00  mean 8.80", bench.Report("City"));
     }
 }

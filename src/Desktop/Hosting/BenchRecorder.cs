@@ -105,9 +105,11 @@ public sealed class BenchRecorder
         }
         if (HasBot)
             report += FormattableString.Invariant(
-                $"\nbot ms: mean {Ms(MeanBot)}  p95 {Ms(BotPercentile(95))}; frame without it: p50 {Ms(NetPercentile(50))}  p95 {Ms(NetPercentile(95))}  p99 {Ms(NetPercentile(99))}  mean {Ms(MeanFrame - MeanBot)}");
+                $"\nbot us: mean {Us(MeanBot)}  p95 {Us(BotPercentile(95))}; frame ms without it: p50 {Ms(NetPercentile(50))}  p95 {Ms(NetPercentile(95))}  p99 {Ms(NetPercentile(99))}  mean {Ms(MeanFrame - MeanBot)}");
         return report;
 
         static string Ms(double s) => (s * 1000).ToString("0.00", CultureInfo.InvariantCulture);
+        // The bot's share is tens of microseconds a frame: in milliseconds it would read 0.00.
+        static string Us(double s) => (s * 1e6).ToString("0.0", CultureInfo.InvariantCulture);
     }
 }
