@@ -30,7 +30,7 @@ public class WavesBench
         NavSystem.Current.Build(new BoxNavGeometry().AddGround(Vector3.Zero, new Vector2(120f, 120f)));
         BenchWorlds.TargetPlayer(new Vector3(0f, 0f, -20f), "Player");
         var kit = new WeaponKit();
-        template = SoldierBuilder.Build(new SoldierSpec(new Vector3(0f, 0f, 40f), 180f), kit.EnemyBulletTemplate, active: false).SceneObject;
+        template = SoldierBuilder.Build(new SoldierBlueprint(new Vector3(0f, 0f, 40f), 180f), kit.EnemyBulletTemplate, active: false).SceneObject;
         host.Step(2);
     }
 

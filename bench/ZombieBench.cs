@@ -32,7 +32,7 @@ public class ZombieBench
             float a = i * MathF.Tau / Count;
             var at = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * (18f + 6f * (i % 3));
             float yaw = MathF.Atan2(-at.X, -at.Z) * 180f / MathF.PI;
-            ZombieBuilder.Build(new ZombieSpec(at, yaw, Look: i));
+            ZombieBuilder.Build(new ZombieBlueprint(at, yaw, Look: i));
         }
         NavSystem.Current.Build();
         for (int i = 0; i < 600; i++) Frame();

@@ -11,7 +11,7 @@ namespace Content;
 /// </summary>
 /// <example><code>
 /// var kit = new WeaponKit();
-/// SoldierBuilder.Build(new SoldierSpec(new Vector3(0, 0, 30), Yaw: 180f, Strafing: true), kit.EnemyBulletTemplate, level);
+/// SoldierBuilder.Build(new SoldierBlueprint(new Vector3(0, 0, 30), Yaw: 180f, Strafing: true), kit.EnemyBulletTemplate, level);
 /// </code></example>
 public static class SoldierBuilder
 {
@@ -26,7 +26,7 @@ public static class SoldierBuilder
     /// <paramref name="bulletTemplate"/> (an <see cref="EnemyBullet"/> template). Its route markers go beside it.
     /// </summary>
     /// <param name="active">False builds it switched off, as a template or for a level not yet started.</param>
-    public static EnemyBehaviour Build(SoldierSpec blueprint, SceneObject bulletTemplate, Transform? parent = null, bool active = true)
+    public static EnemyBehaviour Build(SoldierBlueprint blueprint, SceneObject bulletTemplate, Transform? parent = null, bool active = true)
     {
         ArgumentNullException.ThrowIfNull(blueprint);
         ArgumentNullException.ThrowIfNull(bulletTemplate);
@@ -79,7 +79,7 @@ public static class SoldierBuilder
         return enemy;
     }
 
-    static WaypointBase[] Route(SoldierSpec blueprint, Transform? parent)
+    static WaypointBase[] Route(SoldierBlueprint blueprint, Transform? parent)
     {
         var stops = blueprint.Waypoints ?? [];
         var markers = EnemyBody.RouteMarkers("Soldier route", parent, stops.Select(s => s.Position).ToArray());

@@ -10,7 +10,7 @@ namespace Content;
 /// level counts it.
 /// </summary>
 /// <example><code>
-/// ZombieBuilder.Build(new ZombieSpec(new Vector3(4, 0, 20), Yaw: 180f,
+/// ZombieBuilder.Build(new ZombieBlueprint(new Vector3(4, 0, 20), Yaw: 180f,
 ///     Waypoints: [new(new Vector3(4, 0, 20), 2f), new(new Vector3(-4, 0, 20), 2f)]), level);
 /// </code></example>
 /// <remarks>
@@ -27,7 +27,7 @@ public static class ZombieBuilder
 
     /// <summary>Builds the zombie of <paramref name="blueprint"/> under <paramref name="parent"/>; its route markers go beside it.</summary>
     /// <param name="active">False builds it switched off, as a template or for a level not yet started.</param>
-    public static ZombieBehaviour Build(ZombieSpec blueprint, Transform? parent = null, bool active = true)
+    public static ZombieBehaviour Build(ZombieBlueprint blueprint, Transform? parent = null, bool active = true)
     {
         ArgumentNullException.ThrowIfNull(blueprint);
         var tuning = blueprint.Tuning ?? ZombieTuning.Default;
@@ -63,7 +63,7 @@ public static class ZombieBuilder
         return zombie;
     }
 
-    static ZombieBehaviour.Waypoint[] Route(ZombieSpec blueprint, Transform? parent)
+    static ZombieBehaviour.Waypoint[] Route(ZombieBlueprint blueprint, Transform? parent)
     {
         var stops = blueprint.Waypoints ?? [];
         var markers = EnemyBody.RouteMarkers("Zombie route", parent, stops.Select(s => s.Position).ToArray());

@@ -71,13 +71,13 @@ public sealed class LevelBuilder
             return;
         }
         var route = e.Waypoints.Select(w => new ZombieWaypoint(w.Position, w.Wait)).ToArray();
-        ZombieBuilder.Build(new ZombieSpec(e.Position, e.Yaw, route, ZombieTuningOf(e), Look: zombies++), root);
+        ZombieBuilder.Build(new ZombieBlueprint(e.Position, e.Yaw, route, ZombieTuningOf(e), Look: zombies++), root);
     }
 
     EnemyBehaviour Soldier(LevelEnemy e, Transform parent, bool active)
     {
         var waypoints = e.Waypoints.Select(w => new SoldierWaypoint(w.Position, w.Wait)).ToArray();
-        return SoldierBuilder.Build(new SoldierSpec(e.Position, e.Yaw, waypoints, e.Strafing, e.Ragdolled, e.Searching, SoldierTuningOf(e)),
+        return SoldierBuilder.Build(new SoldierBlueprint(e.Position, e.Yaw, waypoints, e.Strafing, e.Ragdolled, e.Searching, SoldierTuningOf(e)),
             kit.EnemyBulletTemplate, parent, active);
     }
 

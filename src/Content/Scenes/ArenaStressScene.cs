@@ -50,7 +50,7 @@ public static class ArenaStressScene
         int look = 0;
         foreach (var at in Places(5f, zombies, taken))
         {
-            var zombie = ZombieBuilder.Build(new ZombieSpec(at, FacingStart(at), Look: look++), crowd);
+            var zombie = ZombieBuilder.Build(new ZombieBlueprint(at, FacingStart(at), Look: look++), crowd);
             // Blows land as usual, but a crowd striking in one frame must not kill the held player.
             zombie.damage = 0.5f;
         }
@@ -58,7 +58,7 @@ public static class ArenaStressScene
         var kit = new WeaponKit(enemyBulletDamage: 0.5f);
         int n = 0;
         foreach (var at in Places(14f, soldiers, taken))
-            SoldierBuilder.Build(new SoldierSpec(at, FacingStart(at), Strafing: n++ % 2 == 0), kit.EnemyBulletTemplate, crowd);
+            SoldierBuilder.Build(new SoldierBlueprint(at, FacingStart(at), Strafing: n++ % 2 == 0), kit.EnemyBulletTemplate, crowd);
     }
 
     static float FacingStart(Vector3 at)

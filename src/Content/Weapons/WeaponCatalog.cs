@@ -16,7 +16,7 @@ public static class WeaponCatalog
     static readonly Vector3 ShoulderAim = new(0.55f, 0.05f, -1.6f);
 
     /// <summary>Index order is the shop's order.</summary>
-    public static readonly WeaponSpec[] All =
+    public static readonly WeaponBlueprint[] All =
     [
         new(0, PistolTag, WeaponKind.Pistol, 12, 48, 0.28f, 20f, 90f, 0.4f, 0.8f, 0.2f, 2f, 50f, false, SoundLibrary.PistolName, new(0.5f, 0.05f, -1.8f)),
         new(1, SmgTag, WeaponKind.SubmachineGun, 25, 100, 0.08f, 14f, 95f, 0.1f, 0.25f, 0.15f, 2f, 50f, false, SoundLibrary.RifleName, ShoulderAim),
@@ -31,5 +31,5 @@ public static class WeaponCatalog
     public static IEnumerable<string> Tags => All.Select(w => w.Tag);
 
     /// <summary>The weapon with <paramref name="tag"/>, or null.</summary>
-    public static WeaponSpec? Find(string tag) => Array.Find(All, w => w.Tag == tag);
+    public static WeaponBlueprint? Find(string tag) => Array.Find(All, w => w.Tag == tag);
 }

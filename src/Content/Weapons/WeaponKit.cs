@@ -30,7 +30,7 @@ public sealed class WeaponKit
     public SceneObject EnemyBulletTemplate { get; }
 
     /// <summary>The bullet template of a weapon (made on first use).</summary>
-    public SceneObject PlayerBulletTemplate(WeaponSpec blueprint)
+    public SceneObject PlayerBulletTemplate(WeaponBlueprint blueprint)
     {
         if (!playerBullets.TryGetValue(blueprint.Tag, out var template))
             playerBullets[blueprint.Tag] = template =
@@ -72,7 +72,7 @@ public sealed class WeaponKit
         return obj;
     }
 
-    PlayerWeapon Build(WeaponSpec blueprint, WeaponMount mount, Transform? parent, bool active)
+    PlayerWeapon Build(WeaponBlueprint blueprint, WeaponMount mount, Transform? parent, bool active)
     {
         var model = WeaponModels.For(blueprint.Kind);
         var obj = new SceneObject(blueprint.Tag, parent, active) { Tag = blueprint.Tag, Layer = Layers.NameToLayer("Pickup") };

@@ -15,7 +15,7 @@ public sealed class EnemyGeneratorTests : IDisposable
     public EnemyGeneratorTests()
     {
         LevelTally.Begin(100);
-        template = SoldierBuilder.Build(new SoldierSpec(new Vector3(50f, 0f, 50f)), rig.Kit.EnemyBulletTemplate, active: false).SceneObject;
+        template = SoldierBuilder.Build(new SoldierBlueprint(new Vector3(50f, 0f, 50f)), rig.Kit.EnemyBulletTemplate, active: false).SceneObject;
     }
 
     public void Dispose() => rig.Dispose();
@@ -114,7 +114,7 @@ public sealed class EnemyGeneratorTests : IDisposable
     {
         var g = Generator(1, 1);
         rig.Host.Step(3);
-        var zombie = ZombieBuilder.Build(new ZombieSpec(new Vector3(-10f, 0f, 5f)));
+        var zombie = ZombieBuilder.Build(new ZombieBlueprint(new Vector3(-10f, 0f, 5f)));
         rig.Host.Step(2);
         zombie.OnGrenadeHit(null!);
         rig.Host.Step();

@@ -107,7 +107,7 @@ public sealed class SoldierBuilderTests : IDisposable
     [Fact]
     public void A_copy_of_a_switched_off_soldier_fights_with_its_own_gun_route_and_zones()
     {
-        var template = SoldierBuilder.Build(new SoldierSpec(new Vector3(0f, 0f, 0f),
+        var template = SoldierBuilder.Build(new SoldierBlueprint(new Vector3(0f, 0f, 0f),
             Waypoints: [new SoldierWaypoint(new Vector3(0f, 0f, -5f))]), rig.Kit.EnemyBulletTemplate, active: false);
         var copy = SceneObject.Instantiate(template.SceneObject, new Vector3(5f, 0f, 0f), Quaternion.Identity).GetComponent<EnemyBehaviour>()!;
         var copyShots = ShotCounter.For(copy.WeaponSettings.Weapon);

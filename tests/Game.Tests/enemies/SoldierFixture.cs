@@ -33,7 +33,7 @@ public sealed class SoldierFixture : IDisposable
         bool strafing = false, bool ragdolled = false, bool searching = true, SoldierTuning? tuning = null,
         Action<EnemyBehaviour>? tune = null)
     {
-        var blueprint = new SoldierSpec(feet, yaw, route, strafing, ragdolled, searching, tuning);
+        var blueprint = new SoldierBlueprint(feet, yaw, route, strafing, ragdolled, searching, tuning);
         var soldier = SoldierBuilder.Build(blueprint, Kit.EnemyBulletTemplate, active: false);
         ShotCounter.For(soldier.WeaponSettings.Weapon);
         tune?.Invoke(soldier);

@@ -24,9 +24,9 @@ public sealed class ZombieBuilderTests : IDisposable
     static readonly ZombieTuning Tough = new(Fov: 45f, PlayerDetectionRadius: 50f, Damage: 8f, DieTime: 5f, HeadMultiplier: 4f, BodyMultiplier: 0.5f);
 
     [Fact]
-    public void The_spec_and_its_tuning_reach_the_zombie_its_route_and_its_zones()
+    public void The_blueprint_and_its_tuning_reach_the_zombie_its_route_and_its_zones()
     {
-        var z = ZombieBuilder.Build(new ZombieSpec(new Vector3(2f, 0f, 3f), Yaw: 90f,
+        var z = ZombieBuilder.Build(new ZombieBlueprint(new Vector3(2f, 0f, 3f), Yaw: 90f,
             Waypoints: [new(new Vector3(2f, 0f, 8f), 1.5f), new(new Vector3(-2f, 0f, 8f))], Tuning: Tough));
         var o = z.SceneObject;
 
@@ -119,7 +119,7 @@ public sealed class ZombieBuilderTests : IDisposable
     public void A_built_zombie_that_sees_the_player_in_reach_strikes_through_its_attack_clip()
     {
         player.Feet = new Vector3(0f, 0f, 0.9f);
-        var z = ZombieBuilder.Build(new ZombieSpec(Vector3.Zero));
+        var z = ZombieBuilder.Build(new ZombieBlueprint(Vector3.Zero));
         var hits = new List<float>();
         Action<ZombieBehaviour> onHit = _ => hits.Add(Time.TimeSinceStart);
         Nimbal.Events.PlayerZombieHit += onHit;
@@ -137,7 +137,7 @@ public sealed class ZombieBuilderTests : IDisposable
     [Fact]
     public void A_built_zombie_patrols_over_the_grid_its_own_hit_zones_do_not_cut_holes_in()
     {
-        var z = ZombieBuilder.Build(new ZombieSpec(Vector3.Zero, Waypoints: [new(new Vector3(0f, 0f, 4f), 10f)]));
+        var z = ZombieBuilder.Build(new ZombieBlueprint(Vector3.Zero, Waypoints: [new(new Vector3(0f, 0f, 4f), 10f)]));
         // Built after the zombie, from every static collider of the scene.
         NavSystem.Current.Build();
         Assert.True(NavSystem.Current.Grid!.TryGetHeight(0f, 0f, out _));
@@ -148,7 +148,7 @@ public sealed class ZombieBuilderTests : IDisposable
     [Fact]
     public void Head_shots_kill_a_built_zombie_which_falls_its_bar_gone_and_its_groans_stop()
     {
-        var z = ZombieBuilder.Build(new ZombieSpec(Vector3.Zero));
+        var z = ZombieBuilder.Build(new ZombieBlueprint(Vector3.Zero));
         var voice = z.GetComponent<AudioSource>()!;
         var bar = z.SceneObject.Transform.Find("health bar")!;
         var fillBar = bar.Find("fill")!.Find("bar")!;
@@ -184,7 +184,7 @@ public sealed class ZombieBuilderTests : IDisposable
     [Fact]
     public void Copies_of_a_zombie_template_live_apart()
     {
-        var template = ZombieBuilder.Build(new ZombieSpec(Vector3.Zero, Waypoints: [new(new Vector3(0f, 0f, 6f), 1f)]), active: false);
+        var template = ZombieBuilder.Build(new ZombieBlueprint(Vector3.Zero, Waypoints: [new(new Vector3(0f, 0f, 6f), 1f)]), active: false);
         var a = SceneObject.Instantiate(template.SceneObject, new Vector3(-3f, 0f, 0f), Quaternion.Identity).GetComponent<ZombieBehaviour>()!;
         var b = SceneObject.Instantiate(template.SceneObject, new Vector3(3f, 0f, 0f), Quaternion.Identity).GetComponent<ZombieBehaviour>()!;
         a.SceneObject.SetActive(true);

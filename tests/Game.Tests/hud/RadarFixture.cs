@@ -41,7 +41,7 @@ public sealed class RadarFixture : IDisposable
         return mark;
     }
 
-    public ZombieBehaviour Zombie(Vector3 feet) => ZombieBuilder.Build(new ZombieSpec(feet));
+    public ZombieBehaviour Zombie(Vector3 feet) => ZombieBuilder.Build(new ZombieBlueprint(feet));
 
     /// <summary>The icons on the disc.</summary>
     public SceneObject[] Icons => Disc.Children.Select(c => c.SceneObject).ToArray();

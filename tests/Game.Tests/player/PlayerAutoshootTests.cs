@@ -41,7 +41,7 @@ public sealed class PlayerAutoshootTests : IDisposable
                 }
                 return what == "soldier head" ? soldier.GetComponentInChildren<EnemyDamagableHead>()!.Transform : soldier.Transform;
             case "zombie":
-                var zombie = ZombieBuilder.Build(new ZombieSpec(new Vector3(2f, 0f, 5f)), level);
+                var zombie = ZombieBuilder.Build(new ZombieBlueprint(new Vector3(2f, 0f, 5f)), level);
                 f.Host.Step();
                 return zombie.GetComponentInChildren<ZombieDamagableHead>()!.Transform;
             case "wall":

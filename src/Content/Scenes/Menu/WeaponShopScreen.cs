@@ -140,7 +140,7 @@ public static class WeaponShopScreen
     }
 
     // Kind, place in the shop and three bars: what the weapon does, not how it is tuned.
-    static SceneObject Details(UiRect bar, WeaponSpec weapon)
+    static SceneObject Details(UiRect bar, WeaponBlueprint weapon)
     {
         var panel = LevelUi.Rect($"Details {weapon.Tag}", bar, new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(1100, 200), new Vector2(0, 0.5f), active: false);
         LevelUi.Label(LevelUi.Rect("Kind", panel, new Vector2(0, 1), Vector2.Zero, new Vector2(700, 56), new Vector2(0, 1)),

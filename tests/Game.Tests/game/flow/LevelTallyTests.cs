@@ -52,7 +52,7 @@ public sealed class LevelTallyTests : IDisposable
         Action blast, runOver, announce;
         if (kind == "zombie")
         {
-            var z = ZombieBuilder.Build(new ZombieSpec(at));
+            var z = ZombieBuilder.Build(new ZombieBlueprint(at));
             (enemy, shoot, blast, runOver, announce) = (z, z.OnBulletHit, () => z.OnGrenadeHit(null!), z.OnVehicleCollision, () => Events.ZobmieKilled.Call(z));
         }
         else
@@ -92,7 +92,7 @@ public sealed class LevelTallyTests : IDisposable
     public void Waves_count_only_the_soldiers_their_generator_places_and_the_win_comes_when_the_last_is_down(string waves, int placed)
     {
         var root = new SceneObject("Level 0", active: false);
-        var standing = SoldierBuilder.Build(new SoldierSpec(new Vector3(-20f, 0f, 0f)), rig.Kit.EnemyBulletTemplate, root.Transform);
+        var standing = SoldierBuilder.Build(new SoldierBlueprint(new Vector3(-20f, 0f, 0f)), rig.Kit.EnemyBulletTemplate, root.Transform);
         var generator = Generator(root, waves.Split(' '));
         rig.Level.LevelsList = [root];
         rig.Level.PlayerPositions = [null];
@@ -132,7 +132,7 @@ public sealed class LevelTallyTests : IDisposable
     // Wave w's points stand on a row at z = 10 (w + 1), facing away from the player.
     EnemyGenerator Generator(SceneObject root, string[] waves)
     {
-        var template = SoldierBuilder.Build(new SoldierSpec(new Vector3(50f, 0f, 50f)), rig.Kit.EnemyBulletTemplate, active: false).SceneObject;
+        var template = SoldierBuilder.Build(new SoldierBlueprint(new Vector3(50f, 0f, 50f)), rig.Kit.EnemyBulletTemplate, active: false).SceneObject;
         var o = new SceneObject("Enemy Generator", root.Transform);
         var g = o.AddComponent<EnemyGenerator>();
         g.generationWaves = waves.Select((wave, w) => new EnemyGenerator.GenerationWave

@@ -7,7 +7,7 @@ namespace Content;
 /// <param name="Tag">Links shop, saved choice, inventory and chooser icons.</param>
 /// <param name="ShotSound">Name of its shot in the sound library.</param>
 /// <param name="AimCameraOffset">Camera boom offset while aiming, in the camera pivot's space.</param>
-public sealed record WeaponSpec(
+public sealed record WeaponBlueprint(
     int Index,
     string Tag,
     WeaponKind Kind,

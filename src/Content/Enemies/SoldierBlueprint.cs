@@ -10,7 +10,7 @@ namespace Content;
 /// <param name="Ragdolled">Topples under physics when it dies instead of playing the death clip.</param>
 /// <param name="Searching">Goes after a player it hears or sees too far away to shoot.</param>
 /// <param name="Tuning">Its numbers; null for the standard soldier.</param>
-public sealed record SoldierSpec(
+public sealed record SoldierBlueprint(
     Vector3 Position,
     float Yaw = 0f,
     SoldierWaypoint[]? Waypoints = null,

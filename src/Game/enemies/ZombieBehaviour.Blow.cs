@@ -3,7 +3,7 @@ using Engine;
 
 namespace Vexmoor;
 
-// The blow the zombie lands.
+// The blow the zombie deals: its attack clip calls it at the moment of the strike.
 public partial class ZombieBehaviour
 {
     static readonly List<Collider> blowHits = new();

@@ -8,7 +8,7 @@ namespace Content;
 /// <param name="Waypoints">Patrol route; none or empty: it stands where it is until it notices the player.</param>
 /// <param name="Tuning">Its numbers; null for the standard zombie.</param>
 /// <param name="Look">Index into <see cref="ZombieLooks.Styles"/> (wrapped), so a crowd is not all one shirt.</param>
-public sealed record ZombieSpec(
+public sealed record ZombieBlueprint(
     Vector3 Position,
     float Yaw = 0f,
     ZombieWaypoint[]? Waypoints = null,
