@@ -8,7 +8,7 @@ namespace Vexmoor;
 /// start-up order, state switching, the damage routing that counts a death off once, turning, the agent, gravity
 /// and the senses. Each brain brings its own states, tuning and transition rules.
 /// </summary>
-public abstract partial class EnemyBrain<TState> : Base where TState : EnemyBrainState
+public abstract partial class EnemyBrain<TState> : Base, IEnemy where TState : EnemyBrainState
 {
     internal CharacterController mover = null!;
     internal Animator animator = null!;
@@ -25,6 +25,9 @@ public abstract partial class EnemyBrain<TState> : Base where TState : EnemyBrai
 
     /// <summary>Called once when the enemy dies, in the order added.</summary>
     public List<Action> onDied = new();
+
+    List<Action> IEnemy.HpChanged => onHpChanged;
+    List<Action> IEnemy.Died => onDied;
 
     internal EnemyPerception perception = new();
 

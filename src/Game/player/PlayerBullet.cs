@@ -14,8 +14,6 @@ public class PlayerBullet : AbstractBullet
         // which under a ragdoll body is not the body's object.
         hit.Rigidbody?.AddForceAtPosition(Transform.Forward * PushForce, hit.Point, ForceMode.Force);
 
-        var struck = hit.Collider.SceneObject;
-        if (struck.TryGetComponent(out EnemyDamagable enemyZone)) enemyZone.OnBulletHit(this);
-        else if (struck.TryGetComponent(out ZombieDamagable zombieZone)) zombieZone.OnBulletHit(this);
+        IBulletTarget.On(hit.Collider.SceneObject)?.OnBulletHit(this);
     }
 }

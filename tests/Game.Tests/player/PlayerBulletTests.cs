@@ -52,6 +52,32 @@ public sealed class PlayerBulletTests : IDisposable
         foreach (var (_, hits) in taken) Assert.Same(bullet, Assert.Single(hits!));
     }
 
+    [Theory]
+    // zones on the struck collider, in the order they were added ("-" marks one removed before the shot) -> taker
+    [InlineData("zombie,enemy", "enemy")]
+    [InlineData("enemy,zombie,enemy", "enemy")]
+    [InlineData("-enemy,zombie", "zombie")]
+    [InlineData("-zombie,-enemy", "")]
+    public void The_soldier_s_zone_takes_the_bullet_whichever_came_first_and_a_removed_zone_takes_none(string zones, string expected)
+    {
+        var target = BulletRange.Wall(10f, name: "target").SceneObject;
+        var added = new List<(string Kind, List<PlayerBullet> Hits)>();
+        foreach (var zone in zones.Split(','))
+        {
+            var kind = zone.TrimStart('-');
+            Component probe = kind == "enemy" ? target.AddComponent<EnemyZoneProbe>() : target.AddComponent<ZombieZoneProbe>();
+            added.Add((kind, probe is EnemyZoneProbe e ? e.Hits : ((ZombieZoneProbe)probe).Hits));
+            if (zone.StartsWith('-')) SceneObject.Destroy(probe);
+        }
+        host.Step();
+
+        var bullet = ShootAt();
+
+        var taken = added.Where(z => z.Hits.Count > 0).ToArray();
+        Assert.Equal(expected, string.Join(",", taken.Select(z => z.Kind)));
+        foreach (var (_, hits) in taken) Assert.Same(bullet, Assert.Single(hits));
+    }
+
     [Fact]
     public void A_zone_on_a_collider_under_a_ragdoll_body_takes_the_hit_and_the_body_is_pushed()
     {
