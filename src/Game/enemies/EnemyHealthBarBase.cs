@@ -3,10 +3,11 @@ using Engine;
 namespace Vexmoor;
 
 /// <summary>
-/// What the soldier's and the zombie's health bars share: a bar above the enemy showing its health, kept upright and
-/// turned toward the player (not the camera), gone when the enemy dies. Sits on the enemy's own object.
+/// What the soldier's and the zombie's health bars share: a bar above the <typeparamref name="TOwner"/> showing its
+/// health, kept upright and turned toward the player (not the camera), gone when the enemy dies. Sits on the enemy's
+/// own object.
 /// </summary>
-public abstract class EnemyHealthBarBase : Component
+public abstract class EnemyHealthBarBase<TOwner> : Component where TOwner : class, IEnemy
 {
     /// <summary>Root of the bar's visuals: turned toward the player, switched off at death.</summary>
     public Transform? holder;
@@ -16,29 +17,23 @@ public abstract class EnemyHealthBarBase : Component
 
     internal Transform? player;
 
+    /// <summary>The enemy on the same object, taken when first active.</summary>
+    private protected TOwner? owner;
+
     const float StartHealth = 100f;
-
-    /// <summary>Finds the enemy on the same object and adds <see cref="OnHpChanged"/> and <see cref="OnDied"/> to its callbacks; false when there is none.</summary>
-    /// <remarks>The bar lives exactly as long as its enemy, so it never takes them back.</remarks>
-    protected abstract bool AttachToOwner();
-
-    /// <summary>The enemy's current health; only asked once the bar is attached.</summary>
-    protected abstract float OwnerHealth();
-
-    /// <summary>The enemy component the bar expects beside it, for the error when it is missing.</summary>
-    protected abstract string OwnerKind { get; }
-
-    bool attached;
 
     protected override void OnStart()
     {
         player = PlayerBehaviour.GetInstance()?.Transform;
-        attached = AttachToOwner();
-        if (!attached)
+        owner = GetComponent<TOwner>();
+        if (owner is null)
         {
-            Log.Error($"{GetType().Name} on '{Name}': there is no {OwnerKind} on the same object.");
+            Log.Error($"{GetType().Name} on '{Name}': there is no {typeof(TOwner).Name} on the same object.");
             return;
         }
+        // The bar lives exactly as long as its enemy, so it never takes them back.
+        owner.HpChanged.Add(OnHpChanged);
+        owner.Died.Add(OnDied);
         UpdateHP();
     }
 
@@ -51,7 +46,7 @@ public abstract class EnemyHealthBarBase : Component
 
     void UpdateHP()
     {
-        if (fillImage is not null && attached) fillImage.FillAmount = OwnerHealth() / StartHealth;
+        if (fillImage is not null && owner is not null) fillImage.FillAmount = owner.GetHP() / StartHealth;
     }
 
     protected void OnHpChanged() => UpdateHP();

@@ -1,27 +1,12 @@
 using Nimbal;
-using Vexmoor.UI;
 
 namespace Vexmoor;
 
 /// <summary>A soldier's radar mark; it goes when that soldier is killed.</summary>
-public class EnemyRadarableObject : RadarableObject
+public class EnemyRadarableObject : EnemyRadarMark<EnemyBehaviour>
 {
-    public EnemyBehaviour? enemy;
+    /// <summary>The soldier on the same object, found at creation.</summary>
+    public EnemyBehaviour? enemy => owner;
 
-    protected override void OnCreate()
-    {
-        enemy = GetComponent<EnemyBehaviour>();
-        Events.EnemyKilled += OnEnemyKilled;
-    }
-
-    protected override void OnDestroy()
-    {
-        Events.EnemyKilled -= OnEnemyKilled;
-        base.OnDestroy();
-    }
-
-    public void OnEnemyKilled(EnemyBehaviour killed)
-    {
-        if (killed == enemy) DestroyRadarableObject();
-    }
+    private protected override Event<EnemyBehaviour> Killed => Events.EnemyKilled;
 }

@@ -1,27 +1,12 @@
 using Nimbal;
-using Vexmoor.UI;
 
 namespace Vexmoor;
 
 /// <summary>A zombie's radar mark; it goes when that zombie is killed.</summary>
-public class ZombieRadarableObject : RadarableObject
+public class ZombieRadarableObject : EnemyRadarMark<ZombieBehaviour>
 {
-    public ZombieBehaviour? zombie;
+    /// <summary>The zombie on the same object, found at creation.</summary>
+    public ZombieBehaviour? zombie => owner;
 
-    protected override void OnCreate()
-    {
-        zombie = GetComponent<ZombieBehaviour>();
-        Events.ZobmieKilled += OnEnemyKilled;
-    }
-
-    protected override void OnDestroy()
-    {
-        Events.ZobmieKilled -= OnEnemyKilled;
-        base.OnDestroy();
-    }
-
-    public void OnEnemyKilled(ZombieBehaviour killed)
-    {
-        if (killed == zombie) DestroyRadarableObject();
-    }
+    private protected override Event<ZombieBehaviour> Killed => Events.ZobmieKilled;
 }

@@ -106,4 +106,40 @@ public sealed class EnemyHealthBarTests : IDisposable
         Assert.False(holder.ActiveSelf);
         Assert.Equal(0.7f, bar.fillImage.FillAmount, 4);
     }
+
+    [Theory]
+    // the bar's kind, put beside an enemy of the other kind -> the owner it reports missing
+    [InlineData(true, "ZombieHealthBar on 'soldier': there is no ZombieBehaviour on the same object.")]
+    [InlineData(false, "EnemyHealthBar on 'zombie': there is no EnemyBehaviour on the same object.")]
+    public void A_bar_beside_the_other_kind_reports_its_missing_owner_and_follows_nothing(bool zombieBar, string error)
+    {
+        bool consoleWas = Log.ConsoleEnabled;
+        Log.ConsoleEnabled = false;
+        using var log = Log.Capture();
+        IEnemy other = zombieBar ? rig.Soldier() : rig.Zombie();
+        var host = ((Component)other).SceneObject;
+        var fill = new SceneObject("fill", host.Transform).AddComponent<Image>();
+        var holder = fill.SceneObject;
+        if (zombieBar)
+        {
+            var bar = host.AddComponent<ZombieHealthBar>();
+            (bar.holder, bar.fillImage) = (holder.Transform, fill);
+        }
+        else
+        {
+            var bar = host.AddComponent<EnemyHealthBar>();
+            (bar.holder, bar.fillImage) = (holder.Transform, fill);
+        }
+        fill.FillAmount = 0.3f;
+        rig.Host.Step();
+        Log.ConsoleEnabled = consoleWas;
+
+        var bullet = new SceneObject("bullet", active: false).AddComponent<PlayerBullet>();
+        bullet.damage = 150f;
+        other.OnBulletHit(bullet, 1f);
+
+        Assert.Equal(1, log.Count(error));
+        Assert.Equal(0.3f, fill.FillAmount);
+        Assert.True(holder.ActiveSelf);
+    }
 }
