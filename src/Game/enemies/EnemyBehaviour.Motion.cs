@@ -4,7 +4,8 @@ using Tweening;
 
 namespace Vexmoor;
 
-// The smoothed animation parameters, the spine bend and the agent's pace.
+// The smoothed animation parameters, the spine bend and the agent's pace, and how the soldier moves in the states it
+// shares with the zombie: it runs everywhere, its route too.
 public partial class EnemyBehaviour
 {
     const float AnimParamBlendTime = 0.3f;
@@ -38,5 +39,33 @@ public partial class EnemyBehaviour
     {
         navigationAgent.Speed = MaxRunSpeed;
         navigationAgent.Acceleration = MaxRunAcceleration;
+    }
+
+    private protected override void Stand()
+    {
+        StopNavMeshAgent();
+        SetForwardAnimatorParameter(0f);
+        SetStrafeAnimatorParameter(0f);
+    }
+
+    private protected override void Run()
+    {
+        SetRunPace();
+        MoveOnRoute();
+    }
+
+    private protected override void SetRoutePace() => SetRunPace();
+
+    private protected override void MoveOnRoute()
+    {
+        ResumeNavMeshAgent();
+        SetForwardAnimatorParameter(1f);
+        SetStrafeAnimatorParameter(0f);
+    }
+
+    private protected override void StopOnRoute()
+    {
+        StopNavMeshAgent();
+        SetForwardAnimatorParameter(0f);
     }
 }

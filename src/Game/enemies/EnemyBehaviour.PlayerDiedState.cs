@@ -7,11 +7,6 @@ public partial class EnemyBehaviour
     {
         public PlayerDiedState(EnemyBehaviour host) : base(host) { }
 
-        public override void OnEnter()
-        {
-            host.StopNavMeshAgent();
-            host.SetForwardAnimatorParameter(0f);
-            host.SetStrafeAnimatorParameter(0f);
-        }
+        public override void OnEnter() => host.Stand();
     }
 }

@@ -5,17 +5,25 @@ namespace Vexmoor;
 public abstract partial class EnemyBrain<TState>
 {
     /// <summary>
-    /// The chase both brains run once they are moving: the target follows the player every fourth frame, and at a low
+    /// The chase both brains run, at a run: the target follows the player every fourth frame, and at a low
     /// frame rate whenever four 60 fps frames' time has passed.
     /// </summary>
-    internal sealed class SharedChase(EnemyBrain<TState> host)
+    internal sealed class SharedChase(EnemyBrain<TState> host) : EnemyBrainState
     {
         // Four frames at 60 fps; the slack keeps 60 fps itself to the fourth-frame rule.
         const float MaxTargetAge = 4f / 60f + 1e-3f;
 
         float refreshedAt = float.NegativeInfinity;
 
-        public void OnUpdate()
+        public override void OnEnter()
+        {
+            host.Run();
+            UpdateDestination();
+        }
+
+        public override void OnExit() => host.StopRunning();
+
+        public override void OnUpdate()
         {
             host.LookAtLerp(host.navigationAgent.SteeringTarget, 5f);
             if (host.CanChangeStateToAttack()) { host.ChangeState(host.Attack); return; }

@@ -6,10 +6,10 @@ namespace Vexmoor;
 public abstract partial class EnemyBrain<TState>
 {
     /// <summary>
-    /// The patrol both brains run: the route walked round and round, standing at each stop for its wait time. The
-    /// brain says how it walks on (<paramref name="move"/>) and how it stands (<paramref name="stop"/>).
+    /// The patrol both brains run: the route walked round and round, standing at each stop for its wait time; the
+    /// brain says how it moves on and how it stands.
     /// </summary>
-    internal sealed class SharedPatrol(EnemyBrain<TState> host, Action move, Action stop)
+    internal sealed class SharedPatrol(EnemyBrain<TState> host) : EnemyBrainState
     {
         public const float MinStopDistance = 1f;
         public const string WaitSequenceID = "patrol";
@@ -17,17 +17,21 @@ public abstract partial class EnemyBrain<TState>
         /// <summary>The stop being walked to; kept when the enemy leaves the patrol, so it comes back to it.</summary>
         internal int destinationIndex;
 
-        /// <summary>The last steps of the entry, after the brain has set its pace.</summary>
-        public void OnEnter()
+        public override void OnEnter()
         {
+            host.SetRoutePace();
             UpdateDestination(destinationIndex);
-            move();
+            Move();
         }
 
         // A pending walk-on must not start a walk in another state.
-        public void OnExit() => host.KillSequence(WaitSequenceID, false);
+        public override void OnExit()
+        {
+            host.LeaveRoute();
+            host.KillSequence(WaitSequenceID, false);
+        }
 
-        public void OnUpdate()
+        public override void OnUpdate()
         {
             host.LookAtLerp(host.navigationAgent.SteeringTarget, 5f);
             if (host.CanChangeStateToAttack()) { host.ChangeState(host.Attack); return; }
@@ -39,7 +43,7 @@ public abstract partial class EnemyBrain<TState>
 
             float wait = host.WaypointWaitTime(destinationIndex);
             destinationIndex = (destinationIndex + 1) % host.WaypointCount;
-            stop();
+            Stop();
             UpdateDestination(destinationIndex);
             MoveAfterTime(wait);
         }
@@ -47,11 +51,15 @@ public abstract partial class EnemyBrain<TState>
         internal bool IsNearDestination() =>
             Vector3.Distance(host.navigationAgent.Destination, host.GetPosition()) < MinStopDistance;
 
+        internal void Stop() => host.StopOnRoute();
+
+        internal void Move() => host.MoveOnRoute();
+
         // Restarted under its id like every named animation.
         internal void MoveAfterTime(float time)
         {
             host.KillSequence(WaitSequenceID, false);
-            host.Sequence(host.Delay(time), host.OnFinish(move)).SetId(WaitSequenceID);
+            host.Sequence(host.Delay(time), host.OnFinish(Move)).SetId(WaitSequenceID);
         }
 
         internal void UpdateDestination(int index) =>

@@ -6,10 +6,10 @@ namespace Vexmoor;
 public abstract partial class EnemyBrain<TState>
 {
     /// <summary>
-    /// The search both brains run once they are running: to where the player was last heard, re-aiming while the
+    /// The search both brains run, at a run: to where the player was last heard, re-aiming while the
     /// player is heard but not seen; idle at the spot, attack once the attack condition has held, chase on sight.
     /// </summary>
-    internal sealed class SharedSearch(EnemyBrain<TState> host)
+    internal sealed class SharedSearch(EnemyBrain<TState> host) : EnemyBrainState
     {
         public const float stopDistance = 0.5f;
         public const float timeToStop = 0.3f;
@@ -20,14 +20,16 @@ public abstract partial class EnemyBrain<TState>
         /// <summary>Counts down while the attack condition holds; an attack needs it below zero.</summary>
         internal float expiredTimeToAttackState;
 
-        /// <summary>The last steps of the entry, after the brain has set its pace and its run.</summary>
-        public void OnEnter()
+        public override void OnEnter()
         {
+            host.Run();
             RecalculateDestination();
             expiredTimeToAttackState = timeToStop;
         }
 
-        public void OnUpdate()
+        public override void OnExit() => host.StopRunning();
+
+        public override void OnUpdate()
         {
             host.LookAtLerp(host.navigationAgent.SteeringTarget, 5f);
             if (CanChangeStateToIdle()) { host.ChangeState(host.Idle); return; }

@@ -9,9 +9,7 @@ public partial class ZombieBehaviour
 
         public override void OnEnter()
         {
-            host.StopNavMeshAgent();
-            host.SetWalk(false);
-            host.SetRun(false);
+            host.Stand();
             host.SetAttack(false);
         }
     }

@@ -3,10 +3,6 @@ namespace Vexmoor;
 public partial class ZombieBehaviour
 {
     /// <summary>One of the zombie's states: made once for its owner and kept, so it remembers its fields between visits.</summary>
-    public abstract class ZombieBehaviourState : EnemyBrainState
-    {
-        protected readonly ZombieBehaviour host;
-
-        protected ZombieBehaviourState(ZombieBehaviour host) => this.host = host;
-    }
+    public abstract class ZombieBehaviourState(ZombieBehaviour host, EnemyBrainState? shared = null)
+        : EnemyBrainState<ZombieBehaviour>(host, shared);
 }
