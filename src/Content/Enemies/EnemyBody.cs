@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine;
+using Vexmoor;
 
 namespace Content;
 
-/// <summary>What zombies and soldiers are built on alike: the capsule mover, the navigation agent, the eyes and the route markers.</summary>
+/// <summary>What zombies and soldiers are built on alike: the capsule mover, the navigation agent, the eyes, the hit zones and the route markers.</summary>
 public static class EnemyBody
 {
     /// <summary>What an enemy's sight line can hit: the world's obstacles, the player and cars (never enemies).</summary>
@@ -18,6 +19,17 @@ public static class EnemyBody
         int layer = Layers.NameToLayer("EnemyDamagable");
         for (int other = 0; other < 32; other++) Physics.IgnoreLayerCollision(layer, other);
         return layer;
+    }
+
+    /// <summary>A hit zone of kind <typeparamref name="TZone"/> on an object of its own under <paramref name="bone"/>, its collider still to add.</summary>
+    public static TZone HitZone<TZone, TOwner>(Transform bone, string name, int layer, float multiplier)
+        where TZone : EnemyHitZone<TOwner>, new()
+        where TOwner : class, IEnemy
+    {
+        var o = new SceneObject(name, bone) { Layer = layer };
+        var zone = o.AddComponent<TZone>();
+        zone._damageMultiplier = multiplier;
+        return zone;
     }
 
     /// <summary>A capsule mover of <paramref name="height"/> standing on the feet, and a navigation agent that leaves the turning to the enemy.</summary>

@@ -46,11 +46,6 @@ public static class SoldierHitZones
         return head;
     }
 
-    static T Zone<T>(Transform bone, string name, int layer, float multiplier) where T : EnemyDamagable, new()
-    {
-        var o = new SceneObject(name, bone) { Layer = layer };
-        var zone = o.AddComponent<T>();
-        zone._damageMultiplier = multiplier;
-        return zone;
-    }
+    static T Zone<T>(Transform bone, string name, int layer, float multiplier) where T : EnemyDamagable, new() =>
+        EnemyBody.HitZone<T, EnemyBehaviour>(bone, name, layer, multiplier);
 }

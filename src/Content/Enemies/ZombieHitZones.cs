@@ -39,11 +39,6 @@ public static class ZombieHitZones
         return head;
     }
 
-    static T Zone<T>(Transform bone, string name, int layer, float multiplier) where T : ZombieDamagable, new()
-    {
-        var o = new SceneObject(name, bone) { Layer = layer };
-        var zone = o.AddComponent<T>();
-        zone._damageMultiplier = multiplier;
-        return zone;
-    }
+    static T Zone<T>(Transform bone, string name, int layer, float multiplier) where T : ZombieDamagable, new() =>
+        EnemyBody.HitZone<T, ZombieBehaviour>(bone, name, layer, multiplier);
 }
