@@ -5,8 +5,9 @@ namespace Vexmoor;
 
 /// <summary>
 /// What the zombie's and the soldier's brains share: the engine parts they drive, health and its callbacks, the
-/// start-up order, state switching, the damage routing that counts a death off once, turning, the agent, gravity
-/// and the senses. Each brain brings its own states, tuning and transition rules.
+/// start-up order, state switching, the damage routing that counts a death off once, turning, the agent, gravity,
+/// the senses and the idle, patrol, search, chase and death states. Each brain brings its tuning, its transition
+/// rules, its attack and how it moves in the shared states.
 /// </summary>
 public abstract partial class EnemyBrain<TState> : Base, IEnemy where TState : EnemyBrainState
 {
