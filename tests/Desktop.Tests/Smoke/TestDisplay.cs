@@ -4,7 +4,7 @@ namespace Desktop.Tests.Smoke;
 
 /// <summary>
 /// An X display for tests that open the game window: the one in DISPLAY, else a private Xvfb this
-/// test run starts on a free display number and stops when the run ends.
+/// test run starts on a display number the server picks and stops when the run ends.
 /// </summary>
 static class TestDisplay
 {
@@ -26,32 +26,24 @@ static class TestDisplay
     {
         if (HasDisplay) return Environment.GetEnvironmentVariable("DISPLAY")!;
         string exe = XvfbPath() ?? throw new InvalidOperationException("Xvfb is not installed");
-        for (int n = 90; n < 190; n++)
+        // The server picks a free display number itself and writes it to our stdout once it accepts clients, so
+        // parallel runs never race for a number and no stale lock is ever ours to clear.
+        var p = Process.Start(new ProcessStartInfo(exe, ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
         {
-            ClearIfStale(n);
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var p = Process.Start(new ProcessStartInfo(exe, [$":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            })!;
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var until = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < until && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (p.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                // Lost a race for this number (or Xvfb failed): try the next one.
-                if (!p.HasExited) p.Kill();
-                p.Dispose();
-                continue;
-            }
-            xvfb = p;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-            return $":{n}";
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        })!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result?.Trim(), out int n))
+        {
+            if (!p.HasExited) p.Kill();
+            throw new InvalidOperationException("Xvfb did not report a display within 10 s");
         }
-        throw new InvalidOperationException("no free X display number for Xvfb in :90..:189");
+        xvfb = p;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+        return $":{n}";
     }
 
     static void Stop()
@@ -61,22 +53,6 @@ static class TestDisplay
             if (xvfb is { HasExited: false }) xvfb.Kill();
         }
         catch (InvalidOperationException) { }
-    }
-
-    // A killed server leaves its lock and socket behind; once its process is gone the number is free again, or
-    // every run would use up one of the hundred numbers for good.
-    static void ClearIfStale(int n)
-    {
-        string lockFile = $"/tmp/.X{n}-lock";
-        try
-        {
-            if (!File.Exists(lockFile) || !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid)) return;
-            if (Directory.Exists($"/proc/{pid}")) return;
-            File.Delete(lockFile);
-            File.Delete($"/tmp/.X11-unix/X{n}");
-        }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
     }
 
     static string? XvfbPath()
