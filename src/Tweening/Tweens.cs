@@ -10,21 +10,33 @@ namespace Tweening;
 /// </remarks>
 public static class Tweens
 {
-    static readonly List<Tween> running = new();
-    static readonly List<Tween> starting = new();
-    static bool updating;
+    static Func<TweenRunner>? runnerSource;
+    [ThreadStatic] static TweenRunner? threadRunner;
+
+    /// <summary>
+    /// Where the tweens live: the host gives a function returning the runner of the running engine (each engine
+    /// context has its own). Without one, each thread has its own runner.
+    /// </summary>
+    public static void UseRunnerSource(Func<TweenRunner> source) => runnerSource = source;
+
+    static TweenRunner Runner => runnerSource?.Invoke() ?? (threadRunner ??= new TweenRunner());
+
+    // The runner's fields under their old names, so the code below reads as it did.
+    static List<Tween> running => Runner.running;
+    static List<Tween> starting => Runner.starting;
+    static bool updating { get => Runner.updating; set => Runner.updating = value; }
 
     /// <summary>Ease given to new tweens. Linear unless changed.</summary>
-    public static Ease DefaultEase { get; set; } = Ease.Linear;
+    public static Ease DefaultEase { get => Runner.defaultEase; set => Runner.defaultEase = value; }
 
     /// <summary>Clock given to new tweens and sequences: false = scaled game time, true = unscaled real time.</summary>
-    public static bool DefaultUnscaled { get; set; }
+    public static bool DefaultUnscaled { get => Runner.defaultUnscaled; set => Runner.defaultUnscaled = value; }
 
     /// <summary>
     /// Receives an exception thrown by a tween's setter or callback during <see cref="Update"/>, with a description
     /// of the tween. That tween is killed and the update goes on. When unset, the error goes to standard error.
     /// </summary>
-    public static Action<Exception, string>? ErrorHandler { get; set; }
+    public static Action<Exception, string>? ErrorHandler { get => Runner.errorHandler; set => Runner.errorHandler = value; }
 
     /// <summary>Top-level tweens and sequences alive (running, paused or waiting to start).</summary>
     public static int TotalActive
@@ -79,8 +91,10 @@ public static class Tweens
     /// <remarks>Called once per frame by the host. Does not allocate once the lists have grown to their working size.</remarks>
     public static void Update(float scaledDelta, float unscaledDelta)
     {
-        if (updating) throw new InvalidOperationException("Tweens.Update cannot be called from inside a tween callback.");
-        updating = true;
+        var runner = Runner;
+        if (runner.updating) throw new InvalidOperationException("Tweens.Update cannot be called from inside a tween callback.");
+        var (running, starting) = (runner.running, runner.starting);
+        runner.updating = true;
         try
         {
             for (int i = 0; i < starting.Count; i++)
@@ -112,7 +126,7 @@ public static class Tweens
         }
         finally
         {
-            updating = false;
+            runner.updating = false;
         }
     }
 

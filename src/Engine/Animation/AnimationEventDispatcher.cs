@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Engine;
@@ -20,9 +21,17 @@ internal static class AnimationEventDispatcher
         public Action<Component, int>? WithInt;
     }
 
-    static readonly Dictionary<(Type, string), Receiver?> receivers = new();
-    static readonly HashSet<(int, string)> missingLogged = new();
-    static readonly HashSet<(Type, string)> badSignatureLogged = new();
+    // Methods found per type and name hold for every context; what was logged is each context's own.
+    static readonly ConcurrentDictionary<(Type, string), Receiver?> receivers = new();
+
+    sealed class Logged
+    {
+        internal readonly HashSet<(int, string)> missing = new();
+        internal readonly HashSet<(Type, string)> badSignature = new();
+    }
+
+    static HashSet<(int, string)> missingLogged => EngineContext.Current.Slot<Logged>().missing;
+    static HashSet<(Type, string)> badSignatureLogged => EngineContext.Current.Slot<Logged>().badSignature;
 
     const BindingFlags InstanceAny = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
@@ -72,8 +81,7 @@ internal static class AnimationEventDispatcher
     {
         if (receivers.TryGetValue((type, name), out var r)) return r;
         r = Resolve(type, name);
-        receivers[(type, name)] = r;
-        return r;
+        return receivers.GetOrAdd((type, name), r);
     }
 
     // Walks from the concrete type up to (not including) Component, so engine base methods never answer events.

@@ -9,7 +9,12 @@ public sealed partial class Animator
     float[] dampVelocity = [];
 
     // Misuse is logged once per controller, name and kind of mistake (0 missing parameter, 1 wrong kind, 2 missing state).
-    static readonly HashSet<(AnimatorController, string, int)> warned = new();
+    sealed class Warned
+    {
+        internal readonly HashSet<(AnimatorController, string, int)> seen = new();
+    }
+
+    static HashSet<(AnimatorController, string, int)> warned => EngineContext.Current.Slot<Warned>().seen;
 
     internal static void ResetWarnings() => warned.Clear();
 

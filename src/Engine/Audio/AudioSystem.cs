@@ -17,10 +17,14 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
     AudioSystem(IAudioBackend backend) => Backend = backend;
 
     /// <summary>
-    /// The device output the host opened (set once at start, kept across runtime restarts). When
+    /// The device output the host opened (set once at start, kept when a runtime restarts on a new context). When
     /// none is set, each new audio system gets its own <see cref="NullAudioBackend"/>.
     /// </summary>
-    public static IAudioBackend? OutputBackend { get; set; }
+    public static IAudioBackend? OutputBackend
+    {
+        get => EngineContext.Current.outputBackend;
+        set => EngineContext.Current.outputBackend = value;
+    }
 
     /// <summary>The audio system of the running frame loop, created and added on first use.</summary>
     public static AudioSystem Current

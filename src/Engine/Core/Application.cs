@@ -12,26 +12,46 @@ public static class Application
     /// <summary>The version shown to the player.</summary>
     public const string Version = "1.0.0";
 
-    static IClipboard clipboard = new MemoryClipboard();
-    static ILinkOpener? linkOpener;
+    internal sealed class State
+    {
+        internal IClipboard clipboard = new MemoryClipboard();
+        internal ILinkOpener? linkOpener;
+        internal bool quitRequested, isPaused, isFocused = true;
+        internal Action<bool>? focusChanged, pauseChanged;
+        internal Action? quitting;
+    }
+
+    static State S => EngineContext.Current.application;
 
     /// <summary>Set by <see cref="Quit"/>; the host ends its loop at the end of the frame.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => S.quitRequested;
 
     /// <summary>Whether the window has the keyboard focus (as the host last reported).</summary>
-    public static bool IsFocused { get; private set; } = true;
+    public static bool IsFocused => S.isFocused;
 
     /// <summary>Whether the window is minimised (as the host last reported).</summary>
-    public static bool IsPaused { get; private set; }
+    public static bool IsPaused => S.isPaused;
 
     /// <summary>Raised with false when the window loses focus and true when it regains it.</summary>
-    public static event Action<bool>? FocusChanged;
+    public static event Action<bool>? FocusChanged
+    {
+        add => S.focusChanged += value;
+        remove => S.focusChanged -= value;
+    }
 
     /// <summary>Raised with true when the application is paused (minimised) and false when resumed.</summary>
-    public static event Action<bool>? PauseChanged;
+    public static event Action<bool>? PauseChanged
+    {
+        add => S.pauseChanged += value;
+        remove => S.pauseChanged -= value;
+    }
 
     /// <summary>Raised when quitting starts (before the host closes).</summary>
-    public static event Action? Quitting;
+    public static event Action? Quitting
+    {
+        add => S.quitting += value;
+        remove => S.quitting -= value;
+    }
 
     /// <summary>Frame rate the host aims for (the same value as <see cref="Time.TargetFrameRate"/>).</summary>
     public static int TargetFrameRate
@@ -43,9 +63,10 @@ public static class Application
     /// <summary>Asks the host to quit at the end of the frame: raises <see cref="Quitting"/> and saves the preferences.</summary>
     public static void Quit()
     {
-        if (QuitRequested) return;
-        QuitRequested = true;
-        HookGuard.Raise(Quitting, nameof(Quitting));
+        var s = S;
+        if (s.quitRequested) return;
+        s.quitRequested = true;
+        HookGuard.Raise(s.quitting, nameof(Quitting));
         Prefs.Save();
     }
 
@@ -57,6 +78,7 @@ public static class Application
             Log.Warning($"Application: refused to open link \"{url}\": {reason}");
             return false;
         }
+        var linkOpener = S.linkOpener;
         if (linkOpener is null)
         {
             Log.Info($"Application: no link opener on this host; would open {uri}");
@@ -69,39 +91,32 @@ public static class Application
     /// <summary>The system clipboard's text, through the host's clipboard.</summary>
     public static string Clipboard
     {
-        get => clipboard.GetText();
-        set => clipboard.SetText(value);
+        get => S.clipboard.GetText();
+        set => S.clipboard.SetText(value);
     }
 
     internal static void Configure(IClipboard? clip, ILinkOpener? opener)
     {
-        clipboard = clip ?? new MemoryClipboard();
-        linkOpener = opener;
+        var s = S;
+        s.clipboard = clip ?? new MemoryClipboard();
+        s.linkOpener = opener;
     }
 
     /// <summary>Hosts call this when the window gains or loses focus.</summary>
     public static void NotifyFocus(bool focused)
     {
-        if (IsFocused == focused) return;
-        IsFocused = focused;
-        HookGuard.Raise(FocusChanged, focused, nameof(FocusChanged));
+        var s = S;
+        if (s.isFocused == focused) return;
+        s.isFocused = focused;
+        HookGuard.Raise(s.focusChanged, focused, nameof(FocusChanged));
     }
 
     /// <summary>Hosts call this when the window is minimised (paused) or restored.</summary>
     public static void NotifyPause(bool paused)
     {
-        if (IsPaused == paused) return;
-        IsPaused = paused;
-        HookGuard.Raise(PauseChanged, paused, nameof(PauseChanged));
-    }
-
-    internal static void Reset()
-    {
-        QuitRequested = false;
-        IsFocused = true;
-        IsPaused = false;
-        FocusChanged = null;
-        PauseChanged = null;
-        Quitting = null;
+        var s = S;
+        if (s.isPaused == paused) return;
+        s.isPaused = paused;
+        HookGuard.Raise(s.pauseChanged, paused, nameof(PauseChanged));
     }
 }

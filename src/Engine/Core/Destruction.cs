@@ -3,32 +3,38 @@ namespace Engine;
 /// <summary>Deferred and delayed destruction, carried out at the end of the frame.</summary>
 internal static class Destruction
 {
-    readonly record struct Delayed(object Target, float At);
+    internal readonly record struct Delayed(object Target, float At);
 
-    static readonly List<object> queue = new();
-    static readonly List<object> batch = new();
-    static readonly List<Delayed> delayed = new();
+    internal sealed class State
+    {
+        internal readonly List<object> queue = new();
+        internal readonly List<object> batch = new();
+        internal readonly List<Delayed> delayed = new();
+    }
+
+    static State S => EngineContext.Current.destruction;
 
     internal static void Queue(SceneObject obj, float delay)
     {
-        if (delay > 0f) delayed.Add(new Delayed(obj, Time.TimeSinceStart + delay));
+        if (delay > 0f) S.delayed.Add(new Delayed(obj, Time.TimeSinceStart + delay));
         else if (!obj.destroyQueued)
         {
             obj.destroyQueued = true;
-            queue.Add(obj);
+            S.queue.Add(obj);
         }
     }
 
     internal static void Queue(Component c, float delay)
     {
-        if (delay > 0f) delayed.Add(new Delayed(c, Time.TimeSinceStart + delay));
-        else queue.Add(c);
+        if (delay > 0f) S.delayed.Add(new Delayed(c, Time.TimeSinceStart + delay));
+        else S.queue.Add(c);
     }
 
     /// <summary>Frame step 12: destroys what was destroyed this frame and what has waited long enough.</summary>
     internal static void Process()
     {
         float now = Time.TimeSinceStart;
+        var (queue, batch, delayed) = (S.queue, S.batch, S.delayed);
         for (int i = delayed.Count - 1; i >= 0; i--)
         {
             if (delayed[i].At <= now + 1e-6f)
@@ -80,6 +86,7 @@ internal static class Destruction
     /// <summary>Delayed destructions of a scene being unloaded are void.</summary>
     internal static void ForgetScene(Scene scene)
     {
+        var (queue, delayed) = (S.queue, S.delayed);
         delayed.RemoveAll(d => d.Target switch
         {
             SceneObject o => o.destroyed,
@@ -88,12 +95,5 @@ internal static class Destruction
         });
         queue.RemoveAll(t => t is SceneObject { destroyed: true } || t is Component { destroyed: true });
         _ = scene;
-    }
-
-    internal static void Reset()
-    {
-        queue.Clear();
-        batch.Clear();
-        delayed.Clear();
     }
 }

@@ -13,7 +13,11 @@ public sealed class HeadlessHost : IDisposable
         Input = new ScriptedInput();
         Runtime.Initialize(new RuntimeOptions { Input = Input, Seed = seed });
         Prefs.Use(prefs ?? PrefsStore.InMemory());
+        Context = EngineContext.Current;
     }
+
+    /// <summary>The engine context the host made and runs; the static facades use it on the flow that made the host.</summary>
+    public EngineContext Context { get; }
 
     /// <summary>Real seconds each frame lasts.</summary>
     public float FrameTime { get; set; }
@@ -48,6 +52,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Loads a scene from the build list at once.</summary>
     public void LoadScene(string name) => SceneManager.LoadSceneNow(name);
 
-    /// <summary>Shuts the runtime down, destroying every object.</summary>
-    public void Dispose() => Runtime.Shutdown();
+    /// <summary>Shuts the runtime down, destroying every object, whichever flow calls it.</summary>
+    public void Dispose()
+    {
+        using (Context.Enter()) Runtime.Shutdown();
+    }
 }

@@ -6,13 +6,18 @@ namespace Engine;
 /// </summary>
 public static class HookGuard
 {
-    sealed class Fault
+    internal sealed class Fault
     {
         public int Repeats;
     }
 
-    static readonly Dictionary<(string, string, string), Fault> faults = new();
-    static readonly Dictionary<(string, Type, string), Fault> warnings = new();
+    internal sealed class State
+    {
+        internal readonly Dictionary<(string, string, string), Fault> faults = new();
+        internal readonly Dictionary<(string, Type, string), Fault> warnings = new();
+    }
+
+    static State S => EngineContext.Current.hookGuard;
 
     /// <summary>Reports an exception thrown by <paramref name="hook"/> of <paramref name="component"/> (null for engine-level callbacks).</summary>
     public static void Report(Component? component, string hook, Exception e)
@@ -22,6 +27,7 @@ public static class HookGuard
         // The same fault is the same exception type thrown from the same method: messages often carry a value that
         // changes every frame ("index 37 out of range"), which must not make each frame's throw look new.
         var key = (objName + "/" + compName, hook, e.GetType().FullName + " at " + ThrowSite(e));
+        var faults = S.faults;
         if (faults.TryGetValue(key, out var fault))
         {
             fault.Repeats++;
@@ -43,6 +49,7 @@ public static class HookGuard
     internal static void Warn(Component component, string what)
     {
         var key = (component.SceneObjectName, component.GetType(), what);
+        var warnings = S.warnings;
         if (warnings.TryGetValue(key, out var seen))
         {
             seen.Repeats++;
@@ -82,11 +89,5 @@ public static class HookGuard
     {
         var site = e.TargetSite;
         return site is null ? e.Message : site.DeclaringType?.FullName + "." + site.Name;
-    }
-
-    internal static void Reset()
-    {
-        faults.Clear();
-        warnings.Clear();
     }
 }

@@ -16,11 +16,16 @@ public static class Layers
     /// <summary>Cars.</summary>
     public const int Vehicle = 10;
 
-    static readonly string[] names = new string[32];
+    internal sealed class State
+    {
+        internal readonly string[] names = new string[32];
 
-    static Layers() => ResetNames();
+        public State() => FillDefaults(names);
+    }
 
-    internal static void ResetNames()
+    static string[] Names => EngineContext.Current.layers.names;
+
+    static void FillDefaults(string[] names)
     {
         Array.Fill(names, "");
         names[0] = "Default";
@@ -46,19 +51,20 @@ public static class Layers
     public static int NameToLayer(string name)
     {
         if (string.IsNullOrEmpty(name)) return -1;
+        var names = Names;
         for (int i = 0; i < names.Length; i++)
             if (names[i] == name) return i;
         return -1;
     }
 
     /// <summary>The name of <paramref name="layer"/>; empty for unnamed layers and layers outside 0..31.</summary>
-    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? names[layer] : "";
+    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? Names[layer] : "";
 
-    /// <summary>Names (or renames) <paramref name="layer"/> until the next runtime start.</summary>
+    /// <summary>Names (or renames) <paramref name="layer"/> for this context.</summary>
     public static void SetName(int layer, string name)
     {
         if (layer is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(layer));
-        names[layer] = name;
+        Names[layer] = name;
     }
 
     /// <summary>A mask of the named layers; unknown names are skipped with a warning.</summary>

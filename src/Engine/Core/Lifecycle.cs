@@ -3,26 +3,25 @@ namespace Engine;
 /// <summary>Runs the component life cycle and keeps the per-phase lists of live components.</summary>
 internal static class Lifecycle
 {
-    internal static readonly PhaseList<UpdateInvoker> Updates = new("OnUpdate");
-    internal static readonly PhaseList<FixedUpdateInvoker> FixedUpdates = new("OnFixedUpdate");
-    internal static readonly PhaseList<LateUpdateInvoker> LateUpdates = new("OnLateUpdate");
-    static readonly List<Component> pendingStarts = new(64);
-    static readonly List<Component> startBatch = new(64);
-    static long nextCreationIndex;
+    internal sealed class State
+    {
+        internal readonly PhaseList<UpdateInvoker> updates = new("OnUpdate");
+        internal readonly PhaseList<FixedUpdateInvoker> fixedUpdates = new("OnFixedUpdate");
+        internal readonly PhaseList<LateUpdateInvoker> lateUpdates = new("OnLateUpdate");
+        internal readonly List<Component> pendingStarts = new(64);
+        internal readonly List<Component> startBatch = new(64);
+        internal long nextCreationIndex;
+        internal int suspendDepth;
+    }
+
+    static State S => EngineContext.Current.lifecycle;
+
+    internal static PhaseList<UpdateInvoker> Updates => S.updates;
+    internal static PhaseList<FixedUpdateInvoker> FixedUpdates => S.fixedUpdates;
+    internal static PhaseList<LateUpdateInvoker> LateUpdates => S.lateUpdates;
 
     /// <summary>While above zero (scene builds, Instantiate), creation steps wait until the build completes.</summary>
-    internal static int SuspendDepth;
-
-    internal static void Reset()
-    {
-        Updates.Clear();
-        FixedUpdates.Clear();
-        LateUpdates.Clear();
-        pendingStarts.Clear();
-        startBatch.Clear();
-        nextCreationIndex = 0;
-        SuspendDepth = 0;
-    }
+    internal static ref int SuspendDepth => ref S.suspendDepth;
 
     /// <summary>Creation and enable steps for a component whose object is active in the hierarchy.</summary>
     internal static void Activate(Component c)
@@ -31,7 +30,7 @@ internal static class Lifecycle
         if (!c.created)
         {
             c.created = true;
-            c.creationIndex = ++nextCreationIndex;
+            c.creationIndex = ++S.nextCreationIndex;
             c.hooks = ComponentHookCache.For(c.GetType());
             Guard(c, "OnCreate", static x => x.CallCreate());
         }
@@ -84,7 +83,7 @@ internal static class Lifecycle
         else if (!c.pendingStart)
         {
             c.pendingStart = true;
-            pendingStarts.Add(c);
+            S.pendingStarts.Add(c);
         }
     }
 
@@ -98,21 +97,26 @@ internal static class Lifecycle
 
     static void Register(Component c)
     {
-        if ((c.hooks & ComponentHooks.Update) != 0) Updates.Add(c);
-        if ((c.hooks & ComponentHooks.FixedUpdate) != 0) FixedUpdates.Add(c);
-        if ((c.hooks & ComponentHooks.LateUpdate) != 0) LateUpdates.Add(c);
+        var s = S;
+        if ((c.hooks & ComponentHooks.Update) != 0) s.updates.Add(c);
+        if ((c.hooks & ComponentHooks.FixedUpdate) != 0) s.fixedUpdates.Add(c);
+        if ((c.hooks & ComponentHooks.LateUpdate) != 0) s.lateUpdates.Add(c);
     }
 
     static void Unregister(Component c)
     {
-        if ((c.hooks & ComponentHooks.Update) != 0) Updates.Remove(c);
-        if ((c.hooks & ComponentHooks.FixedUpdate) != 0) FixedUpdates.Remove(c);
-        if ((c.hooks & ComponentHooks.LateUpdate) != 0) LateUpdates.Remove(c);
+        var s = S;
+        if ((c.hooks & ComponentHooks.Update) != 0) s.updates.Remove(c);
+        if ((c.hooks & ComponentHooks.FixedUpdate) != 0) s.fixedUpdates.Remove(c);
+        if ((c.hooks & ComponentHooks.LateUpdate) != 0) s.lateUpdates.Remove(c);
     }
 
     /// <summary>Frame step 1: starts of components that became live before this frame.</summary>
     internal static void RunPendingStarts()
     {
+        var s = S;
+        var pendingStarts = s.pendingStarts;
+        var startBatch = s.startBatch;
         if (pendingStarts.Count == 0) return;
         startBatch.AddRange(pendingStarts);
         pendingStarts.Clear();

@@ -6,15 +6,30 @@ namespace Engine;
 /// <remarks>Main thread only, like the rest of the engine; the lock only guards the file writer.</remarks>
 public static class Log
 {
-    static readonly object gate = new();
-    static StreamWriter? file;
-    static List<LogEntry>? captured;
+    internal sealed class State
+    {
+        internal readonly object gate = new();
+        internal StreamWriter? file;
+        internal List<LogEntry>? captured;
+        internal Action<LogEntry>? entryWritten;
+        internal bool consoleEnabled = true;
+    }
+
+    static State S => EngineContext.Current.log;
 
     /// <summary>Raised for every entry after it is written.</summary>
-    public static event Action<LogEntry>? EntryWritten;
+    public static event Action<LogEntry>? EntryWritten
+    {
+        add => S.entryWritten += value;
+        remove => S.entryWritten -= value;
+    }
 
     /// <summary>When false nothing goes to the console (tests, headless benchmarks).</summary>
-    public static bool ConsoleEnabled { get; set; } = true;
+    public static bool ConsoleEnabled
+    {
+        get => S.consoleEnabled;
+        set => S.consoleEnabled = value;
+    }
 
     /// <summary>Logs an informational line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message, null);
@@ -27,37 +42,39 @@ public static class Log
     public static void Write(LogLevel level, string message, Exception? exception)
     {
         var entry = new LogEntry(level, message, exception);
-        captured?.Add(entry);
-        if (ConsoleEnabled)
+        var state = S;
+        state.captured?.Add(entry);
+        if (state.consoleEnabled)
         {
             var writer = level == LogLevel.Info ? Console.Out : Console.Error;
             writer.WriteLine(entry.ToString());
         }
-        lock (gate)
+        lock (state.gate)
         {
-            if (file != null)
+            if (state.file != null)
             {
-                try { file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {entry}"); }
-                catch (IOException) { file = null; }
+                try { state.file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {entry}"); }
+                catch (IOException) { state.file = null; }
             }
         }
-        EntryWritten?.Invoke(entry);
+        state.entryWritten?.Invoke(entry);
     }
 
     /// <summary>Also writes entries to <paramref name="path"/> (appending). Failure to open is logged, not thrown.</summary>
     public static void OpenFile(string path)
     {
-        lock (gate)
+        var s = S;
+        lock (s.gate)
         {
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                file?.Dispose();
-                file = new StreamWriter(path, append: true) { AutoFlush = true };
+                s.file?.Dispose();
+                s.file = new StreamWriter(path, append: true) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                file = null;
+                s.file = null;
                 Warning($"Log: cannot write log file {path}: {e.Message}");
             }
         }
@@ -66,18 +83,21 @@ public static class Log
     /// <summary>Stops writing to the log file.</summary>
     public static void CloseFile()
     {
-        lock (gate) { file?.Dispose(); file = null; }
+        var s = S;
+        lock (s.gate) { s.file?.Dispose(); s.file = null; }
     }
 
     /// <summary>Starts collecting entries; dispose the result to stop. Entries keep going to the console unless it is disabled.</summary>
     public static LogCapture Capture()
     {
-        captured = new List<LogEntry>();
-        return new LogCapture(captured);
+        var list = new List<LogEntry>();
+        S.captured = list;
+        return new LogCapture(list);
     }
 
     internal static void EndCapture(List<LogEntry> list)
     {
-        if (ReferenceEquals(captured, list)) captured = null;
+        var s = S;
+        if (ReferenceEquals(s.captured, list)) s.captured = null;
     }
 }

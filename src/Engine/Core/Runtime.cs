@@ -9,85 +9,99 @@ namespace Engine;
 /// </summary>
 public static class Runtime
 {
-    static readonly List<IEngineSystem> systems = new();
-    static float fixedAccumulator;
+    internal sealed class State
+    {
+        internal readonly List<IEngineSystem> systems = new();
+        internal float fixedAccumulator;
+        internal readonly RoutineScheduler routines = new();
+        internal readonly FrameTimings timings = new();
+        internal bool initialized;
+    }
 
-    internal static readonly RoutineScheduler Routines = new();
+    static State S => EngineContext.Current.runtime;
+
+    internal static RoutineScheduler Routines => S.routines;
 
     /// <summary>Milliseconds spent in each named phase during the last frame, for the debug overlay.</summary>
-    public static FrameTimings Timings { get; } = new();
+    public static FrameTimings Timings => S.timings;
 
     /// <summary>True between <see cref="Initialize"/> and <see cref="Shutdown"/>.</summary>
-    public static bool Initialized { get; private set; }
+    public static bool Initialized => S.initialized;
 
-    /// <summary>
-    /// Raised by every <see cref="Initialize"/> after the engine's own state is reset, so layers above can
-    /// reset their process-wide statics with it (a test run starts many runtimes in one process).
-    /// </summary>
-    /// <remarks>Not cleared by the reset itself: subscribe once, for the whole process.</remarks>
+    /// <summary>Raised by every <see cref="Initialize"/> once the context is ready.</summary>
     public static event Action? Starting;
 
     /// <summary>Systems in the order they were added.</summary>
-    public static IReadOnlyList<IEngineSystem> Systems => systems;
+    public static IReadOnlyList<IEngineSystem> Systems => S.systems;
 
-    /// <summary>Resets all engine state and starts a fresh runtime.</summary>
+    /// <summary>
+    /// Starts a runtime on a clean context. The flow's context is used if no runtime ran on it yet (so what was set
+    /// up before, such as a log capture, stays); otherwise a new context replaces it, keeping only its log.
+    /// </summary>
     public static void Initialize(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
-        ResetState();
+        var context = EngineContext.Existing;
+        if (context is null || context.WasInitialized)
+        {
+            var fresh = new EngineContext();
+            if (context != null)
+            {
+                // A runtime that was never shut down (a host left undisposed) still lets go of its systems.
+                if (context.runtime.initialized) DisposeSystems(context.runtime);
+                // The log and the screen belong to the host, which outlives its runtimes.
+                fresh.log = context.log;
+                fresh.screen.CopyFrom(context.screen);
+                fresh.outputBackend = context.outputBackend;
+            }
+            fresh.MakeCurrent();
+            context = fresh;
+        }
+        context.WasInitialized = true;
         Input.Backend = options.Input;
         Application.Configure(options.Clipboard, options.LinkOpener);
         if (options.Seed is int seed) Rng.Seed(seed);
-        Initialized = true;
+        Tweening.Tweens.ErrorHandler = static (e, what) => HookGuard.Report(null, "tween " + what, e);
+        context.runtime.initialized = true;
         try { Starting?.Invoke(); }
         catch (Exception e) { HookGuard.Report(null, "Runtime.Starting", e); }
     }
 
-    static void ResetState()
+    static void DisposeSystems(State s)
     {
-        foreach (var s in systems.ToArray()) (s as IDisposable)?.Dispose();
-        systems.Clear();
-        Routines.Clear();
-        Lifecycle.Reset();
-        Destruction.Reset();
-        SceneManager.Reset();
-        Time.Reset();
-        Input.Reset();
-        Application.Reset();
-        HookGuard.Reset();
-        Layers.ResetNames();
-        RenderWorld.Clear();
-        RenderSettings.Reset();
-        ShareToast.Forget();
-        Tweening.Tweens.Reset();
-        Tweening.Tweens.ErrorHandler = static (e, what) => HookGuard.Report(null, "tween " + what, e);
-        fixedAccumulator = 0f;
+        foreach (var system in s.systems.ToArray()) (system as IDisposable)?.Dispose();
+        s.systems.Clear();
+        s.routines.Clear();
     }
 
-    /// <summary>Destroys every object and clears the engine (end of a test or of the program).</summary>
+    /// <summary>Destroys every object and lets go of the systems (end of a test or of the program).</summary>
+    /// <remarks>The context stays current, shut down, so the log can still be closed; the next
+    /// <see cref="Initialize"/> starts a new one.</remarks>
     public static void Shutdown()
     {
-        if (!Initialized) return;
+        var s = S;
+        if (!s.initialized) return;
         Prefs.Save();
         foreach (var root in SceneManager.ActiveScene.RootObjects.ToArray()) Destruction.DestroyNow(root);
         foreach (var root in SceneManager.PersistentScene.RootObjects.ToArray()) Destruction.DestroyNow(root);
-        ResetState();
-        Initialized = false;
+        DisposeSystems(s);
+        s.initialized = false;
     }
 
     /// <summary>Plugs a subsystem into the frame (once; later calls are ignored). Systems run in the order they were added.</summary>
     public static void AddSystem(IEngineSystem system)
     {
+        var systems = S.systems;
         if (!systems.Contains(system)) systems.Add(system);
     }
 
     /// <summary>Takes a subsystem out of the frame.</summary>
-    public static void RemoveSystem(IEngineSystem system) => systems.Remove(system);
+    public static void RemoveSystem(IEngineSystem system) => S.systems.Remove(system);
 
     /// <summary>The first added system of type <typeparamref name="T"/>, or null.</summary>
     public static T? GetSystem<T>() where T : class, IEngineSystem
     {
-        foreach (var s in systems) if (s is T t) return t;
+        foreach (var s in S.systems) if (s is T t) return t;
         return null;
     }
 
@@ -96,7 +110,9 @@ public static class Runtime
     /// out since the last frame or the time is a stall longer than <see cref="Time.MaxFrameTime"/> (see <see cref="Time"/>).</remarks>
     public static void Frame(double realDelta)
     {
-        var timings = Timings;
+        var state = S;
+        var systems = state.systems;
+        var timings = state.timings;
         long t0 = Stopwatch.GetTimestamp();
         Time.BeginFrame(realDelta);
 
@@ -107,13 +123,13 @@ public static class Runtime
         for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.OnInput());
         long t2 = Stopwatch.GetTimestamp();
 
-        RunFixedSteps();
+        RunFixedSteps(state);
         long t3 = Stopwatch.GetTimestamp();
 
         Lifecycle.Updates.Run();
         long t4 = Stopwatch.GetTimestamp();
 
-        Routines.RunFrameWaits();
+        state.routines.RunFrameWaits();
         Tweening.Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.OnFrame());
         long t5 = Stopwatch.GetTimestamp();
@@ -128,7 +144,7 @@ public static class Runtime
         long t7 = Stopwatch.GetTimestamp();
 
         for (int i = 0; i < systems.Count; i++) Guard(systems[i], static s => s.OnRender());
-        Routines.RunEndOfFrameWaits();
+        state.routines.RunEndOfFrameWaits();
         long t8 = Stopwatch.GetTimestamp();
 
         Destruction.Process();
@@ -140,9 +156,11 @@ public static class Runtime
         timings.Record(t0, t1, t2, t3, t4, t5, tNav, t6, t7, t8, t9);
     }
 
-    static void RunFixedSteps()
+    static void RunFixedSteps(State state)
     {
         if (Time.TimeScale <= 0f) return;
+        var systems = state.systems;
+        ref float fixedAccumulator = ref state.fixedAccumulator;
         fixedAccumulator += Time.DeltaTime;
         float step = Time.FixedDeltaTime;
         // Small tolerance so a frame of exactly one step is not lost to float rounding.
@@ -154,7 +172,7 @@ public static class Runtime
             {
                 Lifecycle.FixedUpdates.Run();
                 for (int i = 0; i < systems.Count; i++) GuardFixed(systems[i], step);
-                Routines.RunFixedWaits();
+                state.routines.RunFixedWaits();
             }
             finally { Time.InFixedStep = false; }
         }
@@ -162,7 +180,7 @@ public static class Runtime
     }
 
     /// <summary>Fraction of a fixed step elapsed since the last one (for interpolating physics poses when drawing).</summary>
-    public static float FixedStepAlpha => Time.FixedDeltaTime > 0f ? Math.Clamp(fixedAccumulator / Time.FixedDeltaTime, 0f, 1f) : 0f;
+    public static float FixedStepAlpha => Time.FixedDeltaTime > 0f ? Math.Clamp(S.fixedAccumulator / Time.FixedDeltaTime, 0f, 1f) : 0f;
 
     static void GuardFixed(IEngineSystem s, float dt)
     {
@@ -179,6 +197,7 @@ public static class Runtime
     internal static void NotifySceneUnloading(Scene scene)
     {
         Prefs.Current.FlushIfDirty();
+        var systems = S.systems;
         for (int i = 0; i < systems.Count; i++)
         {
             var s = systems[i];
@@ -189,6 +208,7 @@ public static class Runtime
 
     internal static void NotifySceneLoaded(Scene scene)
     {
+        var systems = S.systems;
         for (int i = 0; i < systems.Count; i++)
         {
             var s = systems[i];

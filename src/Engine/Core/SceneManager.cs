@@ -7,26 +7,47 @@ namespace Engine;
 /// of game and real time, not the time the host spent on the load, so a level never starts with one long step.</remarks>
 public static class SceneManager
 {
-    sealed record Entry(string Name, Action<Scene> Build);
+    internal sealed record Entry(string Name, Action<Scene> Build);
 
-    static readonly List<Entry> buildList = new();
-    static readonly List<SceneLoadOperation> asyncLoads = new();
-    static int? pendingLoad;
-    static Scene? loading;
+    internal sealed class State
+    {
+        internal readonly List<Entry> buildList = new();
+        internal readonly List<SceneLoadOperation> asyncLoads = new();
+        internal int? pendingLoad;
+        internal Scene? loading;
+        internal Scene active = new("Untitled", -1);
+        internal readonly Scene persistent = new("DontDestroyOnLoad", -1);
+        internal Action<Scene>? sceneLoaded, sceneUnloading;
+    }
 
-    static Scene active = new("Untitled", -1);
+    static State S => EngineContext.Current.scenes;
+
+    // The context's fields under their old names, so the code below reads as it did.
+    static List<Entry> buildList => S.buildList;
+    static List<SceneLoadOperation> asyncLoads => S.asyncLoads;
+    static int? pendingLoad { get => S.pendingLoad; set => S.pendingLoad = value; }
+    static Scene? loading { get => S.loading; set => S.loading = value; }
+    static Scene active { get => S.active; set => S.active = value; }
 
     /// <summary>Holds the objects marked to survive scene loads.</summary>
-    public static Scene PersistentScene { get; private set; } = new("DontDestroyOnLoad", -1);
+    public static Scene PersistentScene => S.persistent;
 
     /// <summary>The scene loaded last; new objects go into it.</summary>
     public static Scene ActiveScene => active;
 
     /// <summary>Raised after a scene's objects ran their creation and enable steps.</summary>
-    public static event Action<Scene>? SceneLoaded;
+    public static event Action<Scene>? SceneLoaded
+    {
+        add => S.sceneLoaded += value;
+        remove => S.sceneLoaded -= value;
+    }
 
     /// <summary>Raised before a scene's objects are destroyed by a load.</summary>
-    public static event Action<Scene>? SceneUnloading;
+    public static event Action<Scene>? SceneUnloading
+    {
+        add => S.sceneUnloading += value;
+        remove => S.sceneUnloading -= value;
+    }
 
     /// <summary>Number of scenes in the build list.</summary>
     public static int SceneCount => buildList.Count;
@@ -151,7 +172,7 @@ public static class SceneManager
     {
         var entry = buildList[buildIndex];
         var old = active;
-        HookGuard.Raise(SceneUnloading, old, nameof(SceneUnloading));
+        HookGuard.Raise(S.sceneUnloading, old, nameof(SceneUnloading));
         Runtime.NotifySceneUnloading(old);
         // OnDestroy may spawn objects into the scene going away (debris, a last sound): they go with it, or they
         // would live on outside every scene. A few passes end any reasonable chain of such spawns.
@@ -174,19 +195,7 @@ public static class SceneManager
         }
         foreach (var root in scene.roots.ToArray()) Lifecycle.ActivateTree(root);
         Runtime.NotifySceneLoaded(scene);
-        HookGuard.Raise(SceneLoaded, scene, nameof(SceneLoaded));
+        HookGuard.Raise(S.sceneLoaded, scene, nameof(SceneLoaded));
         Time.MarkSceneLoaded();
-    }
-
-    internal static void Reset()
-    {
-        buildList.Clear();
-        asyncLoads.Clear();
-        pendingLoad = null;
-        loading = null;
-        active = new Scene("Untitled", -1);
-        PersistentScene = new Scene("DontDestroyOnLoad", -1);
-        SceneLoaded = null;
-        SceneUnloading = null;
     }
 }

@@ -5,13 +5,26 @@ namespace Engine;
 /// <summary>This frame's input state, read by components.</summary>
 public static class Input
 {
-    static InputSnapshot state = new();
-    static bool cursorLocked, cursorVisible = true;
-    static readonly List<object> captors = new(2);
-    static bool heldToFrameEnd;
-    static readonly Dictionary<string, InputAxis> axes = new(StringComparer.Ordinal);
+    internal sealed class Store
+    {
+        internal InputSnapshot state = new();
+        internal bool cursorLocked, cursorVisible = true, heldToFrameEnd;
+        internal readonly List<object> captors = new(2);
+        internal readonly Dictionary<string, InputAxis> axes = new(StringComparer.Ordinal);
+        internal IInputBackend? backend;
+    }
 
-    internal static IInputBackend? Backend { get; set; }
+    static Store S => EngineContext.Current.input;
+
+    // The context's fields under their old names, so the code below reads as it did.
+    static InputSnapshot state { get => S.state; set => S.state = value; }
+    static bool cursorLocked { get => S.cursorLocked; set => S.cursorLocked = value; }
+    static bool cursorVisible { get => S.cursorVisible; set => S.cursorVisible = value; }
+    static bool heldToFrameEnd { get => S.heldToFrameEnd; set => S.heldToFrameEnd = value; }
+    static List<object> captors => S.captors;
+    static Dictionary<string, InputAxis> axes => S.axes;
+
+    internal static IInputBackend? Backend { get => S.backend; set => S.backend = value; }
 
     /// <summary>The state of this frame (read only by convention).</summary>
     public static InputSnapshot State => state;
@@ -167,16 +180,5 @@ public static class Input
         // Real time, so menus read the axes while the game is paused.
         float dt = Time.UnscaledDeltaTime;
         foreach (var axis in axes.Values) axis.Update(state, dt);
-    }
-
-    internal static void Reset()
-    {
-        state = new InputSnapshot();
-        cursorLocked = false;
-        cursorVisible = true;
-        captors.Clear();
-        heldToFrameEnd = false;
-        Backend = null;
-        axes.Clear();
     }
 }

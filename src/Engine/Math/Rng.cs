@@ -5,10 +5,15 @@ namespace Engine;
 /// <summary>The engine's one random source; seed it to make a run repeatable.</summary>
 public static class Rng
 {
-    static Random random = new();
+    internal sealed class State
+    {
+        internal Random random = new();
+    }
+
+    static Random random => EngineContext.Current.rng.random;
 
     /// <summary>Restarts the sequence from <paramref name="seed"/>: the same seed gives the same draws.</summary>
-    public static void Seed(int seed) => random = new Random(seed);
+    public static void Seed(int seed) => EngineContext.Current.rng.random = new Random(seed);
 
     /// <summary>A float in [0, 1].</summary>
     public static float Value => (float)random.NextDouble();

@@ -15,7 +15,16 @@ namespace Engine;
 /// <remarks>Everything here runs on the main thread; Jitter2 is stepped single-threaded unless <see cref="Physics.MultiThreaded"/> is on.</remarks>
 internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 {
-    static PhysicsWorld? current;
+    sealed class Slot
+    {
+        internal PhysicsWorld? world;
+    }
+
+    static PhysicsWorld? current
+    {
+        get => EngineContext.Current.Slot<Slot>().world;
+        set => EngineContext.Current.Slot<Slot>().world = value;
+    }
 
     readonly World world;
     // Static colliders that touch nothing (hit zones) live in a tree of their own, never stepped: sight lines and
@@ -73,10 +82,11 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     {
         get
         {
-            if (current is { disposed: false }) return current;
-            current = new PhysicsWorld();
-            Runtime.AddSystem(current);
-            return current;
+            var slot = EngineContext.Current.Slot<Slot>();
+            if (slot.world is { disposed: false } world) return world;
+            slot.world = world = new PhysicsWorld();
+            Runtime.AddSystem(world);
+            return world;
         }
     }
 

@@ -10,7 +10,16 @@ namespace Engine;
 /// </remarks>
 public static class Prefs
 {
-    static PrefsStore current = PrefsStore.InMemory();
+    internal sealed class State
+    {
+        internal PrefsStore current = PrefsStore.InMemory();
+    }
+
+    static PrefsStore current
+    {
+        get => EngineContext.Current.prefs.current;
+        set => EngineContext.Current.prefs.current = value;
+    }
 
     /// <summary>The store the static calls go to.</summary>
     public static PrefsStore Current => current;

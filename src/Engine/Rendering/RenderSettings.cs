@@ -8,69 +8,133 @@ namespace Engine;
 /// </summary>
 public static class RenderSettings
 {
-    static Vector3 sunDirection;
+    /// <summary>One context's light, fog and sky; a new one holds the defaults.</summary>
+    internal sealed class State
+    {
+        internal Vector3 sunDirection;
+        internal Color sunColor, ambientColor, ambientSkyColor, ambientGroundColor, fogColor, skyTopColor, skyHorizonColor, skyGroundColor;
+        internal float sunIntensity, fogStart, fogEnd;
+        internal bool fogEnabled;
 
-    static RenderSettings() => Reset();
+        public State() => SetDefaults();
+
+        internal void SetDefaults()
+        {
+            sunDirection = Vector3.Normalize(SunFromAngles(50f, -35f));
+            sunColor = new Color(1f, 0.95f, 0.86f);
+            sunIntensity = 0.72f;
+            ambientColor = new Color(0.10f, 0.10f, 0.12f);
+            ambientSkyColor = new Color(0.30f, 0.33f, 0.40f);
+            ambientGroundColor = new Color(0.14f, 0.12f, 0.10f);
+            skyTopColor = new Color(0.36f, 0.55f, 0.82f);
+            skyHorizonColor = new Color(0.80f, 0.86f, 0.90f);
+            skyGroundColor = new Color(0.62f, 0.66f, 0.66f);
+            fogEnabled = true;
+            fogColor = skyHorizonColor;
+            fogStart = 40f;
+            fogEnd = 220f;
+        }
+    }
+
+    static State S => EngineContext.Current.renderSettings;
 
     /// <summary>Direction the sunlight travels (from the sun towards the ground), unit length.</summary>
     public static Vector3 SunDirection
     {
-        get => sunDirection;
-        set => sunDirection = value.LengthSquared() > 1e-12f ? Vector3.Normalize(value) : -Vector3.UnitY;
+        get => S.sunDirection;
+        set => S.sunDirection = value.LengthSquared() > 1e-12f ? Vector3.Normalize(value) : -Vector3.UnitY;
     }
 
-    public static Color SunColor { get; set; }
-    public static float SunIntensity { get; set; }
+    public static Color SunColor
+    {
+        get => S.sunColor;
+        set => S.sunColor = value;
+    }
+    public static float SunIntensity
+    {
+        get => S.sunIntensity;
+        set => S.sunIntensity = value;
+    }
 
     /// <summary>Light every surface gets regardless of its facing.</summary>
-    public static Color AmbientColor { get; set; }
+    public static Color AmbientColor
+    {
+        get => S.ambientColor;
+        set => S.ambientColor = value;
+    }
 
     /// <summary>Extra light on surfaces facing up (sky side of the hemisphere term).</summary>
-    public static Color AmbientSkyColor { get; set; }
+    public static Color AmbientSkyColor
+    {
+        get => S.ambientSkyColor;
+        set => S.ambientSkyColor = value;
+    }
 
     /// <summary>Extra light on surfaces facing down (bounce from the ground).</summary>
-    public static Color AmbientGroundColor { get; set; }
+    public static Color AmbientGroundColor
+    {
+        get => S.ambientGroundColor;
+        set => S.ambientGroundColor = value;
+    }
 
-    public static bool FogEnabled { get; set; }
-    public static Color FogColor { get; set; }
+    public static bool FogEnabled
+    {
+        get => S.fogEnabled;
+        set => S.fogEnabled = value;
+    }
+    public static Color FogColor
+    {
+        get => S.fogColor;
+        set => S.fogColor = value;
+    }
 
     /// <summary>Distance from the camera where fog begins (linear fog, metres).</summary>
-    public static float FogStart { get; set; }
+    public static float FogStart
+    {
+        get => S.fogStart;
+        set => S.fogStart = value;
+    }
 
     /// <summary>Distance where fog is complete.</summary>
-    public static float FogEnd { get; set; }
+    public static float FogEnd
+    {
+        get => S.fogEnd;
+        set => S.fogEnd = value;
+    }
 
     /// <summary>Sky colour straight up.</summary>
-    public static Color SkyTopColor { get; set; }
+    public static Color SkyTopColor
+    {
+        get => S.skyTopColor;
+        set => S.skyTopColor = value;
+    }
 
     /// <summary>Sky colour at the horizon; below it the background shows <see cref="SkyGroundColor"/>.</summary>
-    public static Color SkyHorizonColor { get; set; }
+    public static Color SkyHorizonColor
+    {
+        get => S.skyHorizonColor;
+        set => S.skyHorizonColor = value;
+    }
 
     /// <summary>Background below the horizon (seen only where no geometry covers it).</summary>
-    public static Color SkyGroundColor { get; set; }
+    public static Color SkyGroundColor
+    {
+        get => S.skyGroundColor;
+        set => S.skyGroundColor = value;
+    }
 
     /// <summary>Sets a sun from Euler angles in degrees: x how far it points down, y which way it faces.</summary>
     public static void SetSunAngles(float pitchDegrees, float yawDegrees)
     {
+        SunDirection = SunFromAngles(pitchDegrees, yawDegrees);
+    }
+
+    static Vector3 SunFromAngles(float pitchDegrees, float yawDegrees)
+    {
         float p = pitchDegrees * Mathf.Deg2Rad, y = yawDegrees * Mathf.Deg2Rad;
-        SunDirection = new Vector3(MathF.Sin(y) * MathF.Cos(p), -MathF.Sin(p), MathF.Cos(y) * MathF.Cos(p));
+        return new Vector3(MathF.Sin(y) * MathF.Cos(p), -MathF.Sin(p), MathF.Cos(y) * MathF.Cos(p));
     }
 
     /// <summary>Back to the default look.</summary>
-    public static void Reset()
-    {
-        SetSunAngles(50f, -35f);
-        SunColor = new Color(1f, 0.95f, 0.86f);
-        SunIntensity = 0.72f;
-        AmbientColor = new Color(0.10f, 0.10f, 0.12f);
-        AmbientSkyColor = new Color(0.30f, 0.33f, 0.40f);
-        AmbientGroundColor = new Color(0.14f, 0.12f, 0.10f);
-        SkyTopColor = new Color(0.36f, 0.55f, 0.82f);
-        SkyHorizonColor = new Color(0.80f, 0.86f, 0.90f);
-        SkyGroundColor = new Color(0.62f, 0.66f, 0.66f);
-        FogEnabled = true;
-        FogColor = SkyHorizonColor;
-        FogStart = 40f;
-        FogEnd = 220f;
-    }
+    public static void Reset() => S.SetDefaults();
 }

@@ -10,9 +10,20 @@ namespace Engine;
 /// </remarks>
 public static class RenderWorld
 {
-    static readonly List<MeshRenderer> dynamicRenderers = new();
-    static readonly List<MeshRenderer> staticRenderers = new();
-    static readonly List<Camera> cameras = new();
+    internal sealed class State
+    {
+        internal readonly List<MeshRenderer> dynamicRenderers = new();
+        internal readonly List<MeshRenderer> staticRenderers = new();
+        internal readonly List<Camera> cameras = new();
+        internal int staticVersion;
+    }
+
+    static State S => EngineContext.Current.renderWorld;
+
+    // The context's fields under their old names, so the code below reads as it did.
+    static List<MeshRenderer> dynamicRenderers => S.dynamicRenderers;
+    static List<MeshRenderer> staticRenderers => S.staticRenderers;
+    static List<Camera> cameras => S.cameras;
 
     /// <summary>Enabled renderers that move (drawn one by one every frame). Order is not stable.</summary>
     public static IReadOnlyList<MeshRenderer> DynamicRenderers => dynamicRenderers;
@@ -24,7 +35,11 @@ public static class RenderWorld
     public static IReadOnlyList<Camera> Cameras => cameras;
 
     /// <summary>Bumps whenever the set of static renderers or one of their looks changes.</summary>
-    public static int StaticVersion { get; private set; }
+    public static int StaticVersion
+    {
+        get => S.staticVersion;
+        private set => S.staticVersion = value;
+    }
 
     internal static void Add(MeshRenderer r)
     {
@@ -64,15 +79,4 @@ public static class RenderWorld
     }
 
     internal static void Remove(Camera c) => cameras.Remove(c);
-
-    /// <summary>Forgets everything (tests that do not go through scene unloads).</summary>
-    internal static void Clear()
-    {
-        foreach (var r in dynamicRenderers) r.registryIndex = -1;
-        foreach (var r in staticRenderers) r.registryIndex = -1;
-        dynamicRenderers.Clear();
-        staticRenderers.Clear();
-        cameras.Clear();
-        StaticVersion++;
-    }
 }

@@ -4,7 +4,16 @@ namespace Engine;
 public static class Ads
 {
     /// <summary>The service the calls below go to; a null service until a host sets one.</summary>
-    public static IAdsService Service { get; set; } = new NullAdsService();
+    public static IAdsService Service
+    {
+        get => EngineContext.Current.Slot<Slot>().service;
+        set => EngineContext.Current.Slot<Slot>().service = value;
+    }
+
+    sealed class Slot
+    {
+        internal IAdsService service = new NullAdsService();
+    }
 
     public static void Initialize() => Service.Initialize();
 

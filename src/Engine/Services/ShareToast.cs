@@ -6,7 +6,16 @@ namespace Engine;
 /// <remarks>Unscaled time, so it also goes away while the game is paused. A new toast replaces the one showing.</remarks>
 public sealed class ShareToast : Component
 {
-    static ShareToast? current;
+    sealed class Slot
+    {
+        internal ShareToast? toast;
+    }
+
+    static ShareToast? current
+    {
+        get => EngineContext.Current.Slot<Slot>().toast;
+        set => EngineContext.Current.Slot<Slot>().toast = value;
+    }
 
     /// <summary>Seconds the message stays, its fade included.</summary>
     public float Duration = 2.5f;
@@ -24,8 +33,6 @@ public sealed class ShareToast : Component
 
     /// <summary>The toast on screen, or null.</summary>
     public static ShareToast? Current => current is { IsDestroyed: false, IsActiveAndEnabled: true } t ? t : null;
-
-    internal static void Forget() => current = null;
 
     /// <summary>Shows <paramref name="message"/>, replacing any toast on screen.</summary>
     public static ShareToast Show(string message)

@@ -312,7 +312,7 @@ public class UiRect : Transform
         toCanvas = local * parentToCanvas;
         if (!Matrix3x2.Invert(toCanvas, out fromCanvas)) fromCanvas = Matrix3x2.Identity;
         // Unique across rectangles, so a child's remembered parent stamp can only match the same parent state.
-        layoutVersion = ++nextLayoutStamp;
+        layoutVersion = Interlocked.Increment(ref nextLayoutStamp);
     }
 
     Matrix3x2 Pose2D(Vector2 translation)
