@@ -28,9 +28,6 @@ public static class Runtime
     /// <summary>True between <see cref="Initialize"/> and <see cref="Shutdown"/>.</summary>
     public static bool Initialized => S.initialized;
 
-    /// <summary>Raised by every <see cref="Initialize"/> once the context is ready.</summary>
-    public static event Action? Starting;
-
     /// <summary>Systems in the order they were added.</summary>
     public static IReadOnlyList<IEngineSystem> Systems => S.systems;
 
@@ -63,8 +60,6 @@ public static class Runtime
         if (options.Seed is int seed) Rng.Seed(seed);
         Tweening.Tweens.ErrorHandler = static (e, what) => HookGuard.Report(null, "tween " + what, e);
         context.runtime.initialized = true;
-        try { Starting?.Invoke(); }
-        catch (Exception e) { HookGuard.Report(null, "Runtime.Starting", e); }
     }
 
     static void DisposeSystems(State s)

@@ -6,7 +6,8 @@ namespace Vexmoor;
 // The blow the zombie deals: its attack clip calls it at the moment of the strike.
 public partial class ZombieBehaviour
 {
-    static readonly List<Collider> blowHits = new();
+    [ThreadStatic] static List<Collider>? blowHitsOfThread;
+    static List<Collider> blowHits => blowHitsOfThread ??= new();
 
     /// <summary>
     /// The blow, called by the attack clip at the moment it lands: the first collider on the layer "Player" inside

@@ -11,10 +11,24 @@ namespace Vexmoor;
 public class GameManager : Component
 {
     /// <summary>True between a pause and the next resume.</summary>
-    public static bool IsGamePaused { get; set; }
+    public static bool IsGamePaused
+    {
+        get => EngineContext.Current.Slot<Flags>().IsGamePaused;
+        set => EngineContext.Current.Slot<Flags>().IsGamePaused = value;
+    }
 
     /// <summary>True once the game has finished (the player died).</summary>
-    public static bool IsGameFinished { get; set; }
+    public static bool IsGameFinished
+    {
+        get => EngineContext.Current.Slot<Flags>().IsGameFinished;
+        set => EngineContext.Current.Slot<Flags>().IsGameFinished = value;
+    }
+
+    // The game-wide flags of one engine context.
+    sealed class Flags
+    {
+        internal bool IsGamePaused, IsGameFinished;
+    }
 
     /// <summary>
     /// While paused, Escape or a click resumes. For levels without a pause panel; switch it off where the panel's

@@ -48,7 +48,11 @@ public class GamePlayController : Base
     public Text? RemainEnemiesTxt;
 
     /// <summary>The level being played.</summary>
-    public static int selectedLevel;
+    public static int selectedLevel
+    {
+        get => EngineContext.Current.Slot<Flags>().selectedLevel;
+        set => EngineContext.Current.Slot<Flags>().selectedLevel = value;
+    }
 
     /// <summary>Enemies counted at level start, its waves' soldiers included (kept by the <see cref="LevelTally"/>).</summary>
     public static int TotalEnimies => LevelTally.Total;
@@ -57,10 +61,26 @@ public class GamePlayController : Base
     public static int RemainEnemy => LevelTally.Remaining;
 
     /// <summary>"Next" was pressed on the win panel; the main menu reads and clears it.</summary>
-    public static bool NextPress;
+    public static bool NextPress
+    {
+        get => EngineContext.Current.Slot<Flags>().NextPress;
+        set => EngineContext.Current.Slot<Flags>().NextPress = value;
+    }
 
     /// <summary>Raised when a level is won, after the reward is paid (hosts watching for the end of a run).</summary>
-    public static event Action? LevelWon;
+    public static event Action? LevelWon
+    {
+        add => EngineContext.Current.Slot<Flags>().levelWon += value;
+        remove => EngineContext.Current.Slot<Flags>().levelWon -= value;
+    }
+
+    // The level's shared state of one engine context.
+    sealed class Flags
+    {
+        internal int selectedLevel;
+        internal bool NextPress;
+        internal Action? levelWon;
+    }
 
     /// <summary>Set by <see cref="RemainingZombiesCheck"/>, consumed by the next frame's win check.</summary>
     internal bool checkWin;
@@ -195,7 +215,7 @@ public class GamePlayController : Base
         }
         Ads.ShowInterstitial();
         Ads.ShowBanner();
-        LevelWon?.Invoke();
+        EngineContext.Current.Slot<Flags>().levelWon?.Invoke();
     }
 
     /// <summary>The loss: fail panel, game-over sound and ads. Bound in the scene.</summary>

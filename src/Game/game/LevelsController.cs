@@ -22,10 +22,24 @@ public class LevelsController : Component
     public float lockMessageTime = 4f;
 
     /// <summary>Asks the list to re-read the stored progress: set by the mode buttons and a finished video.</summary>
-    public static bool levelReward;
+    public static bool levelReward
+    {
+        get => EngineContext.Current.Slot<Flags>().levelReward;
+        set => EngineContext.Current.Slot<Flags>().levelReward = value;
+    }
 
     /// <summary>Set with <see cref="levelReward"/> in the frame of the refresh.</summary>
-    public static bool ulockLevelsReward;
+    public static bool ulockLevelsReward
+    {
+        get => EngineContext.Current.Slot<Flags>().ulockLevelsReward;
+        set => EngineContext.Current.Slot<Flags>().ulockLevelsReward = value;
+    }
+
+    // The list's flags of one engine context.
+    sealed class Flags
+    {
+        internal bool levelReward, ulockLevelsReward;
+    }
 
     /// <summary>The stored highest open level of the current mode, as last read.</summary>
     public int unlockLevels { get; private set; }

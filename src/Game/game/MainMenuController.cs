@@ -28,7 +28,17 @@ public class MainMenuController : Component
     public string storePageUrl = "https://play.google.com/store/apps/details?id=";
 
     /// <summary>Set when a rewarded video was watched to the end; the next frame re-reads the cash.</summary>
-    public static bool reward;
+    public static bool reward
+    {
+        get => EngineContext.Current.Slot<Flags>().reward;
+        set => EngineContext.Current.Slot<Flags>().reward = value;
+    }
+
+    // The menu's flag of one engine context.
+    sealed class Flags
+    {
+        internal bool reward;
+    }
 
     /// <summary>The app's own store page.</summary>
     public string StoreLink => storePageUrl + Application.Identifier;

@@ -30,7 +30,17 @@ public class SoundController : Component
     public Image? sprite;
 
     /// <summary>The surviving instance; null until the first one is created and after it is destroyed.</summary>
-    public static SoundController? instance_;
+    public static SoundController? instance_
+    {
+        get => EngineContext.Current.Slot<Shared>().instance;
+        set => EngineContext.Current.Slot<Shared>().instance = value;
+    }
+
+    // One sound controller per engine context.
+    sealed class Shared
+    {
+        internal SoundController? instance;
+    }
 
     protected override void OnCreate()
     {

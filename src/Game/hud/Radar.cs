@@ -19,7 +19,17 @@ public class Radar : PlayScreenElement
     readonly List<RadarableObject> _radarableObjects = new();
     public Transform? player;
     float _radarImageHalfHeight;
-    static Radar? instance;
+    sealed class Shared
+    {
+        internal Radar? instance;
+    }
+
+    // One radar per engine context.
+    static Radar? instance
+    {
+        get => EngineContext.Current.Slot<Shared>().instance;
+        set => EngineContext.Current.Slot<Shared>().instance = value;
+    }
 
     /// <summary>The radar of the level, or none.</summary>
     public static Radar? GetInstance() => instance;

@@ -65,7 +65,17 @@ public partial class PlayerBehaviour : Base
     public PlayerMovementSettings movementSettings = new();
     readonly PlayerAnimationParameters animationsParameters = new();
 
-    static PlayerBehaviour? instance;
+    sealed class Shared
+    {
+        internal PlayerBehaviour? instance;
+    }
+
+    // One player per engine context.
+    static PlayerBehaviour? instance
+    {
+        get => EngineContext.Current.Slot<Shared>().instance;
+        set => EngineContext.Current.Slot<Shared>().instance = value;
+    }
 
     public bool IsAlive { get; set; } = true;
 

@@ -13,9 +13,20 @@ namespace Vexmoor;
 /// </remarks>
 public static class TemplatePool
 {
-    static readonly Dictionary<SceneObject, Stack<PooledCopy>> free = new(ReferenceEqualityComparer.Instance);
-    static readonly List<(PooledCopy Copy, int Generation, float At)> timed = new(64);
-    static PoolClock? clock;
+    // One pool per engine context: its copies live in that context's scenes.
+    sealed class State
+    {
+        internal readonly Dictionary<SceneObject, Stack<PooledCopy>> free = new(ReferenceEqualityComparer.Instance);
+        internal readonly List<(PooledCopy Copy, int Generation, float At)> timed = new(64);
+        internal PoolClock? clock;
+    }
+
+    static State Pool => EngineContext.Current.Slot<State>();
+
+    // The pool's fields under their old names, so the code below reads as it did.
+    static Dictionary<SceneObject, Stack<PooledCopy>> free => Pool.free;
+    static List<(PooledCopy Copy, int Generation, float At)> timed => Pool.timed;
+    static PoolClock? clock { get => Pool.clock; set => Pool.clock = value; }
 
     /// <summary>An active copy of <paramref name="template"/> at the given world pose, with no parent.</summary>
     public static SceneObject Spawn(SceneObject template, Vector3 position, Quaternion rotation)

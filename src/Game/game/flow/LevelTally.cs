@@ -1,3 +1,4 @@
+using Engine;
 namespace Vexmoor.Flow;
 
 /// <summary>
@@ -9,14 +10,31 @@ namespace Vexmoor.Flow;
 public static class LevelTally
 {
     /// <summary>Enemies of the level: those standing at its start and those its waves will bring.</summary>
-    public static int Total { get; private set; }
+    public static int Total
+    {
+        get => Tally.total;
+        private set => Tally.total = value;
+    }
 
     /// <summary>Counted enemies still alive; below 0 once deaths the level did not count have come in.</summary>
-    public static int Remaining { get; private set; }
+    public static int Remaining
+    {
+        get => Tally.remaining;
+        private set => Tally.remaining = value;
+    }
 
     // The enemies counted off since the level started: a death heard again (its announcement and its bookkeeping
     // call, say) must not count twice, or the level would be won with an enemy standing.
-    static readonly HashSet<object> counted = new(ReferenceEqualityComparer.Instance);
+    static HashSet<object> counted => Tally.counted;
+
+    // The tally of one engine context.
+    sealed class State
+    {
+        internal int total, remaining;
+        internal readonly HashSet<object> counted = new(ReferenceEqualityComparer.Instance);
+    }
+
+    static State Tally => EngineContext.Current.Slot<State>();
 
     /// <summary>A level starts with <paramref name="standing"/> enemies and none counted off.</summary>
     public static void Begin(int standing)

@@ -6,17 +6,22 @@ namespace Nimbal.Core;
 [AutoLoadOrder(3)]
 public sealed class ApplicationManagerLoader : IAutoLoadable
 {
-    static ApplicationManager? current;
+    sealed class Shared
+    {
+        internal ApplicationManager? current;
+    }
 
     ApplicationManagerLoader() { }
 
-    static ApplicationManagerLoader() => Load();
+    /// <summary>Makes the application manager of this context's runtime.</summary>
+    public static void AutoLoad() => Load();
 
     /// <summary>Makes an object "ApplicationManager" with its component unless one is alive in the running runtime.</summary>
     public static void Load()
     {
         if (!Runtime.Initialized) return;
-        if (current is { IsDestroyed: false }) return;
-        current = new SceneObject("ApplicationManager").AddComponent<ApplicationManager>();
+        var shared = EngineContext.Current.Slot<Shared>();
+        if (shared.current is { IsDestroyed: false }) return;
+        shared.current = new SceneObject("ApplicationManager").AddComponent<ApplicationManager>();
     }
 }

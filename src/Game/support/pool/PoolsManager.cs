@@ -7,19 +7,43 @@ namespace Nimbal.Pool;
 [AutoLoadOrder(2)]
 public sealed partial class PoolsManager : IAutoLoadable
 {
+    sealed class Shared
+    {
+        internal Dictionary<Type, Pool> pools = new();
+        internal bool created;
+    }
+
+    // The context's pools, filled from the resources the first time this context asks for them.
+    static Shared Pools
+    {
+        get
+        {
+            var shared = EngineContext.Current.Slot<Shared>();
+            if (!shared.created)
+            {
+                shared.created = true;
+                Fill(shared.pools);
+            }
+            return shared;
+        }
+    }
+
     /// <summary>The pools by exact element type.</summary>
-    public static Dictionary<Type, Pool> pools = new();
+    public static Dictionary<Type, Pool> pools
+    {
+        get => Pools.pools;
+        set => Pools.pools = value;
+    }
 
     PoolsManager() { }
 
-    static PoolsManager()
-    {
-        pools = new();
-        CreatePools();
-    }
+    /// <summary>Creates this context's pools (its first use of them does too).</summary>
+    public static void AutoLoad() => _ = Pools;
 
     /// <summary>Loads every poolable template from the resources and files each under its exact type.</summary>
-    public static void CreatePools()
+    public static void CreatePools() => Fill(pools);
+
+    static void Fill(Dictionary<Type, Pool> pools)
     {
         foreach (var template in Resources.LoadAll<PoolableElement>())
         {

@@ -1,3 +1,4 @@
+using Engine;
 namespace Nimbal;
 
 /// <summary>
@@ -7,7 +8,13 @@ namespace Nimbal;
 /// <remarks>The game ships no pool templates and no auto-loaded data assets; the registry stays empty unless content adds some.</remarks>
 public static class Resources
 {
-    static readonly List<(string Path, Func<object> Load)> entries = new();
+    sealed class Entries
+    {
+        internal readonly List<(string Path, Func<object> Load)> list = new();
+    }
+
+    // Each engine context has its own registry, so a test's assets stay its own.
+    static List<(string Path, Func<object> Load)> entries => EngineContext.Current.Slot<Entries>().list;
 
     /// <summary>Adds an asset; <paramref name="load"/> runs on each load and returns the asset (or a template's component).</summary>
     public static void Register(string path, Func<object> load) => entries.Add((path, load));

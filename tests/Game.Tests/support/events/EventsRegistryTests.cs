@@ -37,16 +37,17 @@ public sealed class EventsRegistryTests
     [Fact]
     public void Registry_holds_exactly_the_table_with_its_payloads_and_names()
     {
-        var fields = typeof(Nimbal.Events).GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static);
+        // Each event is a public static property over the engine context's own set.
+        var events = typeof(Nimbal.Events).GetProperties(BindingFlags.Public | BindingFlags.Static);
 
-        Assert.Equal(Table.Select(r => r.Name).Order(), fields.Select(f => f.Name).Order());
-        foreach (var field in fields)
+        Assert.Empty(typeof(Nimbal.Events).GetFields(BindingFlags.Public | BindingFlags.Static));
+        Assert.Equal(Table.Select(r => r.Name).Order(), events.Select(e => e.Name).Order());
+        foreach (var e in events)
         {
-            var payload = Table.Single(r => r.Name == field.Name).Payload;
+            var payload = Table.Single(r => r.Name == e.Name).Payload;
             var expected = payload == typeof(void) ? typeof(Event) : typeof(Event<>).MakeGenericType(payload);
-            Assert.True(field.IsPublic, field.Name);
-            Assert.Equal(expected, field.FieldType);
-            Assert.Equal(field.Name, ((IEvent)field.GetValue(null)!).name);
+            Assert.Equal(expected, e.PropertyType);
+            Assert.Equal(e.Name, ((IEvent)e.GetValue(null)!).name);
         }
     }
 }

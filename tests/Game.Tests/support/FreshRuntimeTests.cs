@@ -4,7 +4,7 @@ using Vexmoor.Flow;
 
 namespace Game.Tests.Support;
 
-public class GameStaticsTests
+public class FreshRuntimeTests
 {
     [Fact]
     public void A_new_runtime_starts_with_the_shared_input_and_game_flags_cleared()
