@@ -26,15 +26,15 @@ public static class HudBuilder
     static readonly Color Brass = Color.FromHex("#F2C35B");
     static readonly Color BannerRed = new(0.72f, 0.07f, 0.07f, 0.88f);
 
-    static int uiLayer;
+    // Looked up by name on the context's own layer table, as each element is made.
+    static int UiLayer => Layers.NameToLayer("UI");
 
     /// <summary>Makes the HUD canvas in the active scene; call while building the level scene.</summary>
     public static CombatHud Build()
     {
-        uiLayer = Layers.NameToLayer("UI");
         // Built switched off so the canvas manager finds every element when it starts.
         var root = SceneObject.Create("Combat HUD", new UiRect(), null, active: false);
-        root.Layer = uiLayer;
+        root.Layer = UiLayer;
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
 
@@ -195,7 +195,7 @@ public static class HudBuilder
     static SceneObject Rect(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
     {
         var obj = SceneObject.Create(name, new UiRect(), parent);
-        obj.Layer = uiLayer;
+        obj.Layer = UiLayer;
         ((UiRect)obj.Transform).Set(anchor, anchor, pivot, position, size);
         return obj;
     }
@@ -203,7 +203,7 @@ public static class HudBuilder
     static SceneObject Stretch(string name, Transform parent)
     {
         var obj = SceneObject.Create(name, new UiRect(), parent);
-        obj.Layer = uiLayer;
+        obj.Layer = UiLayer;
         ((UiRect)obj.Transform).Stretch();
         return obj;
     }

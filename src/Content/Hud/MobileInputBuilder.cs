@@ -16,7 +16,17 @@ namespace Content.Hud;
 public static class MobileInputBuilder
 {
     /// <summary>Whether levels are played with the touch controls instead of keyboard and mouse (off on the desktop).</summary>
-    public static bool Enabled { get; set; }
+    public static bool Enabled
+    {
+        get => EngineContext.Current.Slot<Scheme>().touch;
+        set => EngineContext.Current.Slot<Scheme>().touch = value;
+    }
+
+    // The host's choice, one per engine context.
+    sealed class Scheme
+    {
+        internal bool touch;
+    }
 
     /// <summary>Side of the stick's base, canvas units; the knob travels half of it.</summary>
     public const float StickSize = 300f;

@@ -6,11 +6,21 @@ namespace Content.Levels;
 public static class LevelDataErrors
 {
     /// <summary>Raised after the error is logged.</summary>
-    public static event Action<LevelDataException>? Reported;
+    public static event Action<LevelDataException>? Reported
+    {
+        add => EngineContext.Current.Slot<Watchers>().reported += value;
+        remove => EngineContext.Current.Slot<Watchers>().reported -= value;
+    }
+
+    // The hosts watching, one set per engine context.
+    sealed class Watchers
+    {
+        internal Action<LevelDataException>? reported;
+    }
 
     public static void Report(LevelDataException error)
     {
         Log.Error($"Level data: {error.Message}");
-        Reported?.Invoke(error);
+        EngineContext.Current.Slot<Watchers>().reported?.Invoke(error);
     }
 }

@@ -32,7 +32,17 @@ public static class CityScene
     static readonly int[] StartWeapons = [2, 0];
 
     /// <summary>Set to read the levels from elsewhere (tests); null reads the game's own folder.</summary>
-    public static string? LevelFolderOverride { get; set; }
+    public static string? LevelFolderOverride
+    {
+        get => EngineContext.Current.Slot<Folders>().levelFolder;
+        set => EngineContext.Current.Slot<Folders>().levelFolder = value;
+    }
+
+    // One per engine context, so a test's levels stay its own.
+    sealed class Folders
+    {
+        internal string? levelFolder;
+    }
 
     public static string LevelFolder => LevelFolderOverride ?? Path.Combine(LevelSet.Root, Folder);
 
