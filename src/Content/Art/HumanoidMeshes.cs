@@ -11,6 +11,8 @@ internal static class HumanoidMeshes
 {
     const int LimbSides = 6;
 
+    // Built once per key for the process and only read after, by every engine context; the lock lets contexts
+    // building at once share one copy.
     static readonly Dictionary<HumanoidStyle, Mesh?[]> cache = new();
 
     public static Mesh?[] For(HumanoidStyle style, HumanoidDimensions d)

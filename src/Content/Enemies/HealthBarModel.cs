@@ -10,7 +10,8 @@ namespace Content;
 /// </summary>
 public static class HealthBarModel
 {
-    // Shared by every bar of one look.
+    // Shared by every bar of one look in every engine context, and only read once made; the lock lets contexts
+    // building at once share one copy.
     static readonly Dictionary<HealthBarLook, (Mesh Back, Mesh Fill, Material BackMaterial, Material FillMaterial)> Parts = new();
 
     /// <summary>Builds the bar above the head of <paramref name="owner"/>, whose top is <paramref name="headHeight"/> above its feet; returns its holder and fill image.</summary>
@@ -43,12 +44,15 @@ public static class HealthBarModel
 
     static (Mesh Back, Mesh Fill, Material BackMaterial, Material FillMaterial) PartsOf(HealthBarLook look)
     {
-        if (Parts.TryGetValue(look, out var parts)) return parts;
-        parts = (Primitives.Box(new Vector3(look.Width + 0.03f, look.Height + 0.03f, 0.01f)),
-            Primitives.Box(new Vector3(look.Width, look.Height, 0.02f)),
-            new Material(look.Back, unlit: true, name: look.Name + "Back"),
-            new Material(look.Fill, unlit: true, name: look.Name + "Fill"));
-        Parts[look] = parts;
-        return parts;
+        lock (Parts)
+        {
+            if (Parts.TryGetValue(look, out var parts)) return parts;
+            parts = (Primitives.Box(new Vector3(look.Width + 0.03f, look.Height + 0.03f, 0.01f)),
+                Primitives.Box(new Vector3(look.Width, look.Height, 0.02f)),
+                new Material(look.Back, unlit: true, name: look.Name + "Back"),
+                new Material(look.Fill, unlit: true, name: look.Name + "Fill"));
+            Parts[look] = parts;
+            return parts;
+        }
     }
 }

@@ -12,10 +12,11 @@ namespace Content.Hud;
 public static class ChooserSprites
 {
     static readonly Color W = Color.White;
+    // Painted once for the process and only read after; EnsureInitialized keeps contexts starting together to one copy.
     static Sprite? carbine, machineGun, slot, slotSelected;
 
     /// <summary>A battle rifle: long handguard, straight box magazine, muzzle brake and a front sight post.</summary>
-    public static Sprite Carbine => carbine ??= Weapon("Carbine", b =>
+    public static Sprite Carbine => LazyInitializer.EnsureInitialized(ref carbine, static () => Weapon("Carbine", b =>
     {
         b.RoundedRect(44, 36, 60, 18, 3, W);                            // receiver
         b.RoundedRect(100, 38, 56, 13, 4, W);                           // handguard
@@ -26,10 +27,10 @@ public static class ChooserSprites
         b.Polygon([new(6, 40), new(46, 36), new(46, 54), new(22, 58), new(8, 66)], W); // stock
         b.Polygon([new(84, 52), new(98, 52), new(98, 86), new(84, 86)], W);   // straight magazine
         b.Polygon([new(56, 52), new(70, 52), new(64, 76), new(52, 76)], W);   // grip
-    });
+    }));
 
     /// <summary>A belt-fed machine gun: thick stock, carry handle, box magazine, long barrel on a bipod.</summary>
-    public static Sprite MachineGun => machineGun ??= Weapon("MachineGun", b =>
+    public static Sprite MachineGun => LazyInitializer.EnsureInitialized(ref machineGun, static () => Weapon("MachineGun", b =>
     {
         b.RoundedRect(40, 32, 76, 22, 4, W);                            // receiver
         b.RoundedRect(112, 38, 46, 12, 3, W);                           // heat shield
@@ -42,14 +43,13 @@ public static class ChooserSprites
         b.Polygon([new(48, 52), new(62, 52), new(58, 76), new(46, 76)], W);   // grip
         b.Line(new Vector2(150, 48), new Vector2(136, 88), 4, W);       // bipod
         b.Line(new Vector2(150, 48), new Vector2(166, 88), 4, W);
-    });
+    }));
 
     /// <summary>A slot at rest: dark glass with a faint rim; borders 20.</summary>
-    public static Sprite Slot => slot ??= Panel("ChooserSlot", new Color(0.06f, 0.07f, 0.09f, 0.8f), new Color(1f, 1f, 1f, 0.22f), 2f);
+    public static Sprite Slot => LazyInitializer.EnsureInitialized(ref slot, static () => Panel("ChooserSlot", new Color(0.06f, 0.07f, 0.09f, 0.8f), new Color(1f, 1f, 1f, 0.22f), 2f));
 
     /// <summary>A slot under the pointer: warm fill with a bright brass rim; borders 20.</summary>
-    public static Sprite SlotSelected => slotSelected ??=
-        Panel("ChooserSlotSelected", new Color(0.42f, 0.30f, 0.10f, 0.9f), Color.FromHex("#F2C35B"), 5f);
+    public static Sprite SlotSelected => LazyInitializer.EnsureInitialized(ref slotSelected, static () => Panel("ChooserSlotSelected", new Color(0.42f, 0.30f, 0.10f, 0.9f), Color.FromHex("#F2C35B"), 5f));
 
     /// <summary>The icon of a weapon tag of the catalogue, or null for a tag it does not know.</summary>
     public static Sprite? ForTag(string tag) => tag switch

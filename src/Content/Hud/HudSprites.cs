@@ -11,13 +11,14 @@ public static class HudSprites
 {
     static readonly Color W = Color.White;
     static readonly Color Rim = new(0f, 0f, 0f, 0.55f);
+    // Painted once for the process and only read after; EnsureInitialized keeps contexts starting together to one copy.
     static Sprite? crosshair, directionMarker;
 
     /// <summary>Four ticks round a centre dot, with a gap for the target.</summary>
-    public static Sprite Crosshair => crosshair ??= Ticks(new IconPainter(96), Rim, 0.085f, 0.05f).Also(p => Ticks(p, W, 0.045f, 0.03f)).Build("HudCrosshair");
+    public static Sprite Crosshair => LazyInitializer.EnsureInitialized(ref crosshair, static () => Ticks(new IconPainter(96), Rim, 0.085f, 0.05f).Also(p => Ticks(p, W, 0.045f, 0.03f)).Build("HudCrosshair"));
 
     /// <summary>A short arc near the edge at the top with an outward point: turned about the centre toward an attacker.</summary>
-    public static Sprite DirectionMarker => directionMarker ??= Marker(new IconPainter(256), Rim, 0.018f).Also(p => Marker(p, W, 0f)).Build("HudDirectionMarker");
+    public static Sprite DirectionMarker => LazyInitializer.EnsureInitialized(ref directionMarker, static () => Marker(new IconPainter(256), Rim, 0.018f).Also(p => Marker(p, W, 0f)).Build("HudDirectionMarker"));
 
     static IconPainter Ticks(IconPainter p, Color c, float thickness, float dot) => p
         .Line(0.5f, 0.1f, 0.5f, 0.36f, thickness, c).Line(0.5f, 0.64f, 0.5f, 0.9f, thickness, c)

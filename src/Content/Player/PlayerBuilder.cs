@@ -26,14 +26,16 @@ public static class PlayerBuilder
     /// <summary>How far ahead of the camera the upper body aims when the crosshair finds nothing.</summary>
     public const float LookDistance = 30f;
 
+    // Assets built once for the process and only read after, as every engine context's players share them. Made
+    // through EnsureInitialized so contexts starting together share one copy.
     static PlayerClips? clips;
     static AnimatorController? controller;
 
     /// <summary>The shared clips of every player.</summary>
-    public static PlayerClips Clips => clips ??= new PlayerClips();
+    public static PlayerClips Clips => LazyInitializer.EnsureInitialized(ref clips, static () => new PlayerClips());
 
     /// <summary>The shared controller asset of every player.</summary>
-    public static AnimatorController Controller => controller ??= PlayerAnimatorController.Build(Clips);
+    public static AnimatorController Controller => LazyInitializer.EnsureInitialized(ref controller, static () => PlayerAnimatorController.Build(Clips));
 
     /// <summary>Everything the crosshair ray may stop at: not the player, its pick-ups, bullets, UI or ignored colliders.</summary>
     public static int ShootingLayers =>

@@ -11,6 +11,8 @@ public static class UiSprites
 {
     const int IconSize = 96;
     static readonly Color W = Color.White;
+    // Built once per key for the process and only read after, by every engine context; the lock lets contexts
+    // building at once share one copy.
     static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
 
     /// <summary>Rounded panel (radius 16) for sliced images; borders 20.</summary>

@@ -20,6 +20,8 @@ public static class HelicopterBuilder
     static readonly Color Metal = Color.FromHex("#2A2C2E");
     static readonly Color Stripe = Color.FromHex("#D8C24A");
 
+    // Built once for the process and never changed: every helicopter of every engine context shares them. Made through
+    // EnsureInitialized so contexts starting together share one copy.
     static Mesh? body, mainRotor, tailRotor;
 
     /// <summary>
@@ -31,9 +33,9 @@ public static class HelicopterBuilder
         ArgumentNullException.ThrowIfNull(points);
         var root = new SceneObject("Helicopter", parent, active: false);
         if (points.Count > 0) root.Transform.Position = points[0].Position;
-        Part(root, "Airframe", body ??= BuildBody(), Vector3.Zero);
-        var rotor = Part(root, "Main Rotor", mainRotor ??= BuildMainRotor(), new Vector3(0f, 1.75f, 0.4f));
-        var tail = Part(root, "Tail Rotor", tailRotor ??= BuildTailRotor(), new Vector3(0.32f, 0.55f, -7.55f));
+        Part(root, "Airframe", LazyInitializer.EnsureInitialized(ref body, BuildBody), Vector3.Zero);
+        var rotor = Part(root, "Main Rotor", LazyInitializer.EnsureInitialized(ref mainRotor, BuildMainRotor), new Vector3(0f, 1.75f, 0.4f));
+        var tail = Part(root, "Tail Rotor", LazyInitializer.EnsureInitialized(ref tailRotor, BuildTailRotor), new Vector3(0.32f, 0.55f, -7.55f));
         var spin = tail.AddComponent<HelicopterTailRotor>();
         spin.Speed = 1600f;
 

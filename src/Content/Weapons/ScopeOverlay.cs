@@ -14,6 +14,8 @@ public static class ScopeOverlay
     public const float Distance = 0.15f;
 
     static readonly Material Ink = new(Color.Black, unlit: true, name: "ScopeInk");
+    // Built once per key for the process and only read after, by every engine context; the lock lets contexts
+    // building at once share one copy.
     static readonly Dictionary<float, Mesh> meshes = new();
 
     /// <summary>An inactive overlay straight ahead of <paramref name="camera"/>.</summary>

@@ -15,10 +15,11 @@ public static class WeaponIdleAnimation
     /// <summary>Height of the bob, metres (in the weapon's own, ground-scaled space).</summary>
     public const float BobHeight = 0.06f;
 
+    // Built once for the process and only read after; EnsureInitialized keeps contexts starting together to one copy.
     static AnimatorController? controller;
 
     /// <summary>One looping state; shared by every weapon, as controller assets are.</summary>
-    public static AnimatorController Controller => controller ??= Build();
+    public static AnimatorController Controller => LazyInitializer.EnsureInitialized(ref controller, Build);
 
     /// <summary>Gives <paramref name="weapon"/> an animator that spins <paramref name="model"/>.</summary>
     public static Animator Attach(SceneObject weapon, Transform model)

@@ -23,6 +23,8 @@ public static class WeaponModels
     static readonly Color Olive = new(0.33f, 0.37f, 0.22f, 1f);
     static readonly Color Camo = new(0.3f, 0.36f, 0.24f, 1f);
 
+    // Built once per key for the process and only read after, by every engine context; the lock lets contexts
+    // building at once share one copy.
     static readonly Dictionary<WeaponKind, Model> cache = new();
 
     public static Model For(WeaponKind kind)

@@ -12,13 +12,14 @@ internal static class AdsWidgets
     public static readonly Color Go = Color.FromHex("#4CAF50");
     public static readonly Color Paper = Color.FromHex("#F4EFE6");
 
+    // Painted once for the process and only read after; EnsureInitialized keeps contexts starting together to one copy.
     static Sprite? panel, pill;
 
     /// <summary>A rounded white panel, nine-sliced.</summary>
-    public static Sprite Panel => panel ??= new SpriteBuilder(64, 64).RoundedRect(0, 0, 64, 64, 18, Color.White).Build("AdsPanel", new Vector4(22));
+    public static Sprite Panel => LazyInitializer.EnsureInitialized(ref panel, static () => new SpriteBuilder(64, 64).RoundedRect(0, 0, 64, 64, 18, Color.White).Build("AdsPanel", new Vector4(22)));
 
     /// <summary>A fully rounded white pill, nine-sliced.</summary>
-    public static Sprite Pill => pill ??= new SpriteBuilder(64, 64).RoundedRect(0, 0, 64, 64, 32, Color.White).Build("AdsPill", new Vector4(31));
+    public static Sprite Pill => LazyInitializer.EnsureInitialized(ref pill, static () => new SpriteBuilder(64, 64).RoundedRect(0, 0, 64, 64, 32, Color.White).Build("AdsPill", new Vector4(31)));
 
     /// <summary>A full-screen canvas above the game's own, kept across scene loads.</summary>
     public static Canvas Root(string name, int sortOrder)

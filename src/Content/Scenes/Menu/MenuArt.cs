@@ -6,25 +6,27 @@ namespace Content.Scenes.Menu;
 /// <summary>The menu's painted pictures: the dusk skyline behind every screen and the two location pictures.</summary>
 public static class MenuArt
 {
+    // Painted once for the process and only read after: every engine context shows the same pictures. Made through
+    // EnsureInitialized so contexts starting together share one copy.
     static Sprite? backdrop, city, cityNight, arena, music, musicOff;
 
     /// <summary>The city at dusk, dark enough for the screens to read over it.</summary>
-    public static Sprite Backdrop => backdrop ??= Sprite.Generate("MenuBackdrop", 640, 360, (x, y) => Skyline(x, y, 640, 360, 0.55f));
+    public static Sprite Backdrop => LazyInitializer.EnsureInitialized(ref backdrop, static () => Sprite.Generate("MenuBackdrop", 640, 360, (x, y) => Skyline(x, y, 640, 360, 0.55f)));
 
     /// <summary>The city location: the walled block's towers against the evening sky.</summary>
-    public static Sprite CityPicture => city ??= Sprite.Generate("LocationCity", 480, 270, (x, y) => Skyline(x, y, 480, 270, 1f));
+    public static Sprite CityPicture => LazyInitializer.EnsureInitialized(ref city, static () => Sprite.Generate("LocationCity", 480, 270, (x, y) => Skyline(x, y, 480, 270, 1f)));
 
     /// <summary>The city in zombie mode: the same towers at night under a sick green haze, most windows dark.</summary>
-    public static Sprite CityNightPicture => cityNight ??= Sprite.Generate("LocationCityNight", 480, 270, (x, y) => Skyline(x, y, 480, 270, 1f, night: true));
+    public static Sprite CityNightPicture => LazyInitializer.EnsureInitialized(ref cityNight, static () => Sprite.Generate("LocationCityNight", 480, 270, (x, y) => Skyline(x, y, 480, 270, 1f, night: true)));
 
     /// <summary>The training ground: a walled yard with crates and a target under a clear sky.</summary>
-    public static Sprite ArenaPicture => arena ??= Sprite.Generate("LocationArena", 480, 270, Yard);
+    public static Sprite ArenaPicture => LazyInitializer.EnsureInitialized(ref arena, static () => Sprite.Generate("LocationArena", 480, 270, Yard));
 
     /// <summary>Two beamed notes (music on).</summary>
-    public static Sprite Music => music ??= Notes().Build("Music");
+    public static Sprite Music => LazyInitializer.EnsureInitialized(ref music, static () => Notes().Build("Music"));
 
     /// <summary>The notes struck through (music off).</summary>
-    public static Sprite MusicOff => musicOff ??= Notes().Line(0.14f, 0.14f, 0.86f, 0.86f, 0.08f, Color.White).Build("MusicOff");
+    public static Sprite MusicOff => LazyInitializer.EnsureInitialized(ref musicOff, static () => Notes().Line(0.14f, 0.14f, 0.86f, 0.86f, 0.08f, Color.White).Build("MusicOff"));
 
     static IconPainter Notes()
     {
