@@ -10,6 +10,7 @@ namespace Desktop.Backends;
 /// </summary>
 static class GlFlush
 {
+    // Whether the process can reach the GL library at all: one answer for the process, found on the render thread.
     static bool unavailable;
 
     [DllImport("libGL.so.1", EntryPoint = "glFlush")]

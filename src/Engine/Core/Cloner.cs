@@ -13,6 +13,7 @@ namespace Engine;
 /// </summary>
 internal static class Cloner
 {
+    // A type's fields are the same in every engine context, so one thread-safe cache serves them all.
     static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
 
     internal static SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent, bool keepLocalPose)

@@ -6,6 +6,7 @@ namespace Engine;
 /// <summary>Detects, once per component type, which hooks it overrides.</summary>
 internal static class ComponentHookCache
 {
+    // A type's hooks are the same in every engine context, so one thread-safe cache serves them all.
     static readonly ConcurrentDictionary<Type, ComponentHooks> cache = new();
 
     public static ComponentHooks For(Type type) => cache.GetOrAdd(type, Detect);

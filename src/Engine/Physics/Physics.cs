@@ -140,6 +140,7 @@ public static class Physics
         return any;
     }
 
+    // Scratch of the calling thread, emptied before the call returns: contexts on other threads never see it.
     [ThreadStatic] static List<Collider>? checkScratch;
 
     /// <summary>Picks up moved transforms now instead of at the next frame or step.</summary>

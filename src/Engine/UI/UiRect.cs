@@ -22,6 +22,7 @@ public class UiRect : Transform
     int seenInput = -1, seenPose = -1, seenParent = -1;
     int layoutVersion;
     SceneObject? cacheOwner; // a copy made by Instantiate carries the template's cache: never trust it
+    // Shared by every context and bumped atomically: a stamp only has to differ from every other one handed out.
     static int nextLayoutStamp;
     Vector2 size;
     Matrix3x2 toCanvas = Matrix3x2.Identity, fromCanvas = Matrix3x2.Identity;

@@ -6,6 +6,7 @@ namespace Vexmoor;
 // The blow the zombie deals: its attack clip calls it at the moment of the strike.
 public partial class ZombieBehaviour
 {
+    // Scratch of the calling thread, filled and read within one blow: contexts on other threads never see it.
     [ThreadStatic] static List<Collider>? blowHitsOfThread;
     static List<Collider> blowHits => blowHitsOfThread ??= new();
 

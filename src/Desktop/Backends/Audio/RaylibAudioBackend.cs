@@ -16,8 +16,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Rate the mixer renders at; raylib converts to the device's own rate.</summary>
     public const int OutputRate = 44100;
 
+    // The sound device is the process's one, opened at most once, so these are the process's too. The callback
+    // below is a native function pointer with no instance to reach, so it finds the mixer here.
     static bool deviceTried;
-    static AudioMixer? streaming; // what the audio thread mixes; null while nothing is open
+    static volatile AudioMixer? streaming; // what the audio thread mixes; null while nothing is open
 
     readonly AudioMixer mixer = new();
     AudioStream stream;
