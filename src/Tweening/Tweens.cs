@@ -10,14 +10,17 @@ namespace Tweening;
 /// </remarks>
 public static class Tweens
 {
-    static Func<TweenRunner>? runnerSource;
+    // Set once by the engine, the same function for the whole process. A flow of control that runs no engine (the
+    // source answers null) keeps its thread's own runner whether or not an engine started elsewhere meanwhile.
+    static volatile Func<TweenRunner?>? runnerSource;
     [ThreadStatic] static TweenRunner? threadRunner;
 
     /// <summary>
-    /// Where the tweens live: the host gives a function returning the runner of the running engine (each engine
-    /// context has its own). Without one, each thread has its own runner.
+    /// Where the tweens live: the host gives a function returning the runner of the engine running on the calling
+    /// flow of control (each engine context has its own), or null where none runs. Without a runner from it, each
+    /// thread has its own.
     /// </summary>
-    public static void UseRunnerSource(Func<TweenRunner> source) => runnerSource = source;
+    public static void UseRunnerSource(Func<TweenRunner?> source) => runnerSource = source;
 
     static TweenRunner Runner => runnerSource?.Invoke() ?? (threadRunner ??= new TweenRunner());
 

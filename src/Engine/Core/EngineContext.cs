@@ -17,7 +17,9 @@ public sealed class EngineContext
     [ThreadStatic] static EngineContext? mirror;
     static readonly AsyncLocal<EngineContext?> flow = new(static change => mirror = change.CurrentValue);
 
-    static EngineContext() => Tweening.Tweens.UseRunnerSource(static () => Current.tweens);
+    // Runs at the first engine use anywhere in the process, maybe while another thread is tweening without an engine:
+    // only a flow that has a context runs its tweens there, so such a thread keeps its own runner throughout.
+    static EngineContext() => Tweening.Tweens.UseRunnerSource(static () => mirror?.tweens);
 
     /// <summary>The context of this flow of control, made on first use if it has none.</summary>
     public static EngineContext Current => mirror ?? MakeCurrentFresh();
