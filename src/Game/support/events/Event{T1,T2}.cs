@@ -1,6 +1,6 @@
 namespace Nimbal;
 
-/// <summary>A named process-wide event whose handlers take two arguments.</summary>
+/// <summary>A named game event whose handlers take two arguments.</summary>
 /// <remarks>Main thread only. Handlers are compared by method and target, so a freshly made delegate unsubscribes.</remarks>
 public sealed class Event<T1, T2> : IEvent
 {
