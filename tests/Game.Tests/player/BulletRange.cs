@@ -7,7 +7,13 @@ namespace Game.Tests.Player;
 /// <summary>Records each copy of a decal template as it is laid: which template and where.</summary>
 public sealed class DecalProbe : Component
 {
-    public static readonly List<(string Template, Vector3 Position, Vector3 Up, Transform? Parent)> Laid = new();
+    // One record per engine context, so tests laying decals side by side each see their own.
+    sealed class Record
+    {
+        internal readonly List<(string Template, Vector3 Position, Vector3 Up, Transform? Parent)> laid = new();
+    }
+
+    public static List<(string Template, Vector3 Position, Vector3 Up, Transform? Parent)> Laid => EngineContext.Current.Slot<Record>().laid;
     public string Template = "";
 
     protected override void OnEnable() => Laid.Add((Template, Transform.Position, Transform.Up, Transform.Parent));

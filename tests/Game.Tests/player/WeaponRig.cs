@@ -7,7 +7,13 @@ namespace Game.Tests.Player;
 /// <summary>Records every shot a bullet template copy is fired as: where and which way it started.</summary>
 public sealed class ShotProbe : Component
 {
-    public static readonly List<(float Time, Vector3 Position, Vector3 Forward)> Shots = new();
+    // One record per engine context, so tests firing side by side each see their own.
+    sealed class Record
+    {
+        internal readonly List<(float Time, Vector3 Position, Vector3 Forward)> shots = new();
+    }
+
+    public static List<(float Time, Vector3 Position, Vector3 Forward)> Shots => EngineContext.Current.Slot<Record>().shots;
 
     protected override void OnEnable() => Shots.Add((Time.TimeSinceStart, Transform.Position, Transform.Forward));
 }
