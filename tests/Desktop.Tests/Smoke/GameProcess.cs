@@ -8,7 +8,11 @@ static class GameProcess
     public sealed record Result(int ExitCode, string StdOut, string StdErr)
     {
         public string[] ErrorLines => StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        public override string ToString() => $"exit {ExitCode}\n--- stdout\n{StdOut}\n--- stderr\n{StdErr}";
+        /// <summary>The test display's state when the run ended, so a window that could not open says why.</summary>
+        public string Display { get; init; } = "";
+
+        public override string ToString() =>
+            $"exit {ExitCode}\n--- stdout\n{StdOut}\n--- stderr\n{StdErr}" + (Display.Length > 0 ? $"\n--- display\n{Display}" : "");
     }
 
     /// <summary>Runs the game with <paramref name="args"/>; <paramref name="display"/> null removes every display variable.</summary>
@@ -36,6 +40,6 @@ static class GameProcess
             p.Kill(entireProcessTree: true);
             throw new TimeoutException("the game did not exit within 120 s");
         }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        return new Result(p.ExitCode, stdout.Result, stderr.Result) { Display = display is null ? "" : TestDisplay.Report };
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace Desktop.Tests.Smoke;
@@ -10,6 +11,7 @@ static class TestDisplay
 {
     static readonly Lazy<string> display = new(Start);
     static Process? xvfb;
+    static readonly ConcurrentQueue<string> serverErrors = new();
 
     /// <summary>Why window tests cannot run here, or null when they can.</summary>
     public static string? SkipReason =>
@@ -33,7 +35,10 @@ static class TestDisplay
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         })!;
-        p.ErrorDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data != null) serverErrors.Enqueue(e.Data);
+        };
         p.BeginErrorReadLine();
         var line = p.StandardOutput.ReadLineAsync();
         if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result?.Trim(), out int n))
@@ -45,6 +50,10 @@ static class TestDisplay
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
         return $":{n}";
     }
+
+    /// <summary>The private server's state and what it printed, for a failure message; empty when DISPLAY was given.</summary>
+    public static string Report => xvfb is not { } p ? ""
+        : $"Xvfb pid {p.Id} {(p.HasExited ? $"exited with {p.ExitCode}" : "running")}; it printed:\n{string.Join('\n', serverErrors)}";
 
     static void Stop()
     {
