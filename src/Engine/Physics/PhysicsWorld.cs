@@ -12,7 +12,8 @@ namespace Engine;
 /// The engine's one Jitter2 world: keeps the colliders' shapes and the rigid bodies in it, steps it in the fixed
 /// steps, writes poses back to transforms and reports contacts. Created on first use after each runtime start.
 /// </summary>
-/// <remarks>Everything here runs on the main thread; Jitter2 is stepped single-threaded unless <see cref="Physics.MultiThreaded"/> is on.</remarks>
+/// <remarks>Everything here runs on the main thread; Jitter2 is stepped single-threaded unless <see cref="Physics.MultiThreaded"/> is on,
+/// and in its deterministic solve mode either way: the same steps give the same poses in every process.</remarks>
 internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 {
     sealed class Slot
@@ -56,6 +57,9 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         world = new World();
         world.Gravity = gravity.ToJitter();
         world.SubstepCount = 2;
+        // The default solver's order of contacts differs from one process to the next even on one thread, so two
+        // runs with one seed and one input parted after a few frames of crates settling; replays need the same order.
+        world.SolveMode = SolveMode.Deterministic;
         world.BroadPhaseFilter = new PairFilter(this);
         queryWorld = new World();
         crowdWorld = new World();
