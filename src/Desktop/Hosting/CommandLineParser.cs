@@ -19,7 +19,7 @@ public static class CommandLineParser
           --screenshot PATH           write a PNG screenshot (see --screenshot-after)
           --screenshot-after SECONDS  running time before the screenshot (default 1)
           --exit-after SECONDS        quit after this much running time, exit code 0
-          --seed N                    fix the random seed
+          --seed N                    fix the random seed (headless: 1 when none is given)
           --prefs PATH                use this preferences file
           --size WxH                  window size (default 1280x720)
           --fullscreen                start fullscreen (F11 toggles)

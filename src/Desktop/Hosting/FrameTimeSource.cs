@@ -31,9 +31,6 @@ public sealed class FrameTimeSource
 
     public FrameTimeMode Mode { get; }
 
-    /// <summary>The seed random runs use when the command line gives none.</summary>
-    public const int DefaultSeed = 1;
-
     /// <summary>The next frame's real time in seconds.</summary>
     public double Next()
     {

@@ -18,8 +18,10 @@ public static class HeadlessHostRun
             Console.Error.WriteLine("note: headless without --exit-on-finish or --exit-after runs until it is stopped");
         if (options.ExitOnFinish && !options.AutoPlay && options.BenchSeconds is null)
             Console.Error.WriteLine("warning: headless without --autoplay: nothing presses the menus' buttons or Start on the level's objective panel, so no result will come; add --autoplay, or --exit-after to stop");
-        var frameTimes = new FrameTimeSource(options.FrameTimes, options.Seed ?? FrameTimeSource.DefaultSeed);
-        Runtime.Initialize(new RuntimeOptions { Seed = options.Seed });
+        // One seed for the frame times and the game: without one the engine's random source would start from the clock.
+        int seed = options.RunSeed ?? LaunchOptions.HeadlessSeed;
+        var frameTimes = new FrameTimeSource(options.FrameTimes, seed);
+        Runtime.Initialize(new RuntimeOptions { Seed = seed });
         var adsWere = Ads.Service;
         Ads.Service = new HouseAdsService();
         try

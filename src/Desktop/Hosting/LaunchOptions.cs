@@ -15,8 +15,14 @@ public sealed record LaunchOptions
     /// <summary>Running time in seconds after which the game quits with exit code 0, paused or not; null runs until closed.</summary>
     public double? ExitAfter { get; init; }
 
-    /// <summary>Fixed seed for the engine's random source; null seeds from the clock.</summary>
+    /// <summary>Fixed seed for the engine's random source; null seeds a windowed run from the clock (see <see cref="RunSeed"/>).</summary>
     public int? Seed { get; init; }
+
+    /// <summary>The seed a headless run takes when none is given, so one command line always plays one run.</summary>
+    public const int HeadlessSeed = 1;
+
+    /// <summary>The run's seed: the one given, else <see cref="HeadlessSeed"/> for a headless run; null for a windowed run without one.</summary>
+    public int? RunSeed => Seed ?? (Headless ? HeadlessSeed : null);
 
     /// <summary>Preferences file to use instead of the one in the user's config folder.</summary>
     public string? PrefsPath { get; init; }
