@@ -45,6 +45,7 @@ public static class GameStart
         if (options.AutoPlay)
         {
             var bot = new SceneObject("Auto Player").AddComponent<AutoPlayer>();
+            if (options.RunSeed is int seed) bot.choiceSeed = seed;
             if (options.Campaign)
             {
                 bot.Campaign = PlanCampaign();

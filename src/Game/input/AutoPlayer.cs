@@ -50,6 +50,10 @@ public class AutoPlayer : Component
     /// <summary>A player this far below the level's lowest ground (metres) has fallen out of it: the bot gives up.</summary>
     public float fallLimit = -50f;
 
+    /// <summary>Seed of the bot's own choices (how long each side-step lasts). They draw from a source of their own, not
+    /// the game's, so the game's draws are the same whether the bot plays or its recorded controls are played back.</summary>
+    public int choiceSeed = 1;
+
     /// <summary>The levels to play one after another; null plays the stored level and then the next ones.</summary>
     public Campaign? Campaign { get; set; }
 
@@ -77,6 +81,7 @@ public class AutoPlayer : Component
     float sidestepIn;
     PlayerWeapon? speedOf;
     float bulletSpeed;
+    Random? choices;
 
     // The screens of the scene on show, found when it loads.
     MainMenuController? menu;
@@ -466,7 +471,8 @@ public class AutoPlayer : Component
         if (sidestepIn <= 0f)
         {
             sidestep = -sidestep;
-            sidestepIn = sidestepInterval * Rng.Range(1f, 2f);
+            choices ??= new Random(choiceSeed);
+            sidestepIn = sidestepInterval * (1f + (float)choices.NextDouble());
         }
         var across = new Vector3(toEnemy.Z, 0f, -toEnemy.X);
         return across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) * sidestep : Vector3.Zero;
