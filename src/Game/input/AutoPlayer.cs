@@ -44,18 +44,19 @@ public class AutoPlayer : Component
     /// <summary>Seconds between path searches.</summary>
     public float repathInterval = 0.5f;
 
-    /// <summary>Game seconds a fight may last before the bot gives up on it (stuck, or the player out of the level).</summary>
-    public float giveUpAfter = 600f;
-
-    /// <summary>A player this far below the level's lowest ground (metres) has fallen out of it: the bot gives up.</summary>
-    public float fallLimit = -50f;
-
     /// <summary>Seed of the bot's own choices (how long each side-step lasts). They draw from a source of their own, not
     /// the game's, so the game's draws are the same whether the bot plays or its recorded controls are played back.</summary>
     public int choiceSeed = 1;
 
     /// <summary>The levels to play one after another; null plays the stored level and then the next ones.</summary>
-    public Campaign? Campaign { get; set; }
+    public Campaign? Campaign
+    {
+        get => Watch.Campaign;
+        set => Watch.Campaign = value;
+    }
+
+    /// <summary>What the bot's fights came to: their start and end, and the campaign's record of them.</summary>
+    public FightWatch Watch { get; } = new();
 
     /// <summary>Stopwatch ticks spent in the bot's own per-frame work since it was created. What the game does for the
     /// requests it raises (a shot, a reload) is the game's cost, as it is for a player's keys, and is left out.</summary>
@@ -91,12 +92,6 @@ public class AutoPlayer : Component
     LocationChoose? locationScreen;
     Vexmoor.UI.Menu.Downloading? menuLoading;
     GamePlayController? level;
-    Vexmoor.UI.Downloading? levelLoading;
-
-    // The fight of the level on show: started when its objective panel closed, at this game time; ended by a result.
-    bool fightOn;
-    float fightStart;
-    bool levelEnded;
 
     // Without a campaign: the level a win leads to.
     (int Mode, int Level)? nextFree;
@@ -108,19 +103,12 @@ public class AutoPlayer : Component
     {
         SceneObject.DontDestroyOnLoad();
         hand = new BotHand(VirtualInput.Attach());
+        Watch.Won += OnLevelWon;
     }
 
-    protected override void OnEnable()
-    {
-        GamePlayController.LevelWon += OnLevelWon;
-        Events.PlayerDied += OnPlayerDied;
-    }
+    protected override void OnEnable() => Watch.Attach();
 
-    protected override void OnDisable()
-    {
-        GamePlayController.LevelWon -= OnLevelWon;
-        Events.PlayerDied -= OnPlayerDied;
-    }
+    protected override void OnDisable() => Watch.Detach();
 
     protected override void OnStart() => Campaign?.Begin();
 
@@ -136,6 +124,7 @@ public class AutoPlayer : Component
     void Step()
     {
         if (SceneManager.ActiveScene != scene) EnterScene(SceneManager.ActiveScene);
+        Watch.Update();
         hand.Update();
         if (AdOnScreen())
         {
@@ -162,7 +151,7 @@ public class AutoPlayer : Component
         repathIn = 0f;
         path.Clear();
         roster.Clear();
-        fightOn = levelEnded = false;
+        Watch.EnterScene();
         foreach (var input in SceneObject.FindObjectsOfType<DesktopInput>(includeInactive: true)) input.Enabled = false;
         menu = SceneObject.FindObjectOfType<MainMenuController>(includeInactive: true);
         levelList = SceneObject.FindObjectOfType<LevelsController>(includeInactive: true);
@@ -170,23 +159,18 @@ public class AutoPlayer : Component
         shop = SceneObject.FindObjectOfType<WeaponChoose>(includeInactive: true);
         locationScreen = SceneObject.FindObjectOfType<LocationChoose>(includeInactive: true);
         menuLoading = SceneObject.FindObjectOfType<Vexmoor.UI.Menu.Downloading>(includeInactive: true);
-        level = SceneObject.FindObjectOfType<GamePlayController>(includeInactive: true);
-        levelLoading = SceneObject.FindObjectOfType<Vexmoor.UI.Downloading>(includeInactive: true);
+        level = Watch.Level;
     }
 
     // ---- ads, menus and panels ----
 
     // A full-screen ad takes every click and key: close it once it lets itself be closed, and do nothing else meanwhile.
+    // A rewarded video the bot never asks for; one that is up runs to its end.
     bool AdOnScreen()
     {
-        if (Ads.Service is not HouseAdsService house) return false;
-        if (house.Interstitial is { } ad)
-        {
-            if (ad.CanClose && ad.CloseButton is { } close) hand.Click(close);
-            return true;
-        }
-        // A rewarded video the bot never asks for; one that is up runs to its end.
-        return house.Rewarded != null;
+        if (!FightWatch.AdOnScreen()) return false;
+        if (Ads.Service is HouseAdsService { Interstitial: { CanClose: true, CloseButton: { } close } }) hand.Click(close);
+        return true;
     }
 
     /// <summary>The mode, level and (for survival mode) location to play next.</summary>
@@ -265,17 +249,11 @@ public class AutoPlayer : Component
     // True while a panel holds the level (objective, win, death, pause, loading): the bot works it and does not fight.
     bool OnPanel(GamePlayController controller)
     {
-        if (levelLoading is { SceneObject.ActiveInHierarchy: true }) return true;
+        if (Watch.Loading is { SceneObject.ActiveInHierarchy: true }) return true;
         if (controller.objectivePanel is { ActiveInHierarchy: true } objective)
         {
-            fightOn = false;
             if (!hand.Busy && objective.GetComponentInChildren<BaseButton>() is { } start) hand.Click(start);
             return true;
-        }
-        if (!fightOn && !levelEnded)
-        {
-            fightOn = true;
-            fightStart = Time.TimeSinceStart;
         }
         if (controller.WinPanel is { ActiveInHierarchy: true } win)
         {
@@ -306,38 +284,20 @@ public class AutoPlayer : Component
         return null;
     }
 
+    // Free play goes on with the next level of the mode; a campaign has its own order.
     void OnLevelWon()
     {
-        if (levelEnded) return;
-        levelEnded = true;
-        if (Campaign is { } campaign) campaign.Record(won: true, FightSeconds());
-        else
-        {
-            int count = level?.LevelsList.Length ?? 1;
-            nextFree = (Prefs.GetInt("Mode", 0), (GamePlayController.selectedLevel + 1) % Math.Max(1, count));
-        }
+        if (Campaign != null) return;
+        int count = level?.LevelsList.Length ?? 1;
+        nextFree = (Prefs.GetInt("Mode", 0), (GamePlayController.selectedLevel + 1) % Math.Max(1, count));
     }
 
-    void OnPlayerDied()
-    {
-        if (levelEnded || level is null) return;
-        levelEnded = true;
-        Campaign?.Record(won: false, FightSeconds());
-    }
-
-    float FightSeconds() => fightOn ? Time.TimeSinceStart - fightStart : 0f;
-
-    void Abandon(string why)
-    {
-        if (Campaign is { } campaign) campaign.Abandon(why);
-        else Log.Error($"AutoPlayer: {why}.");
-    }
+    void Abandon(string why) => Watch.Abandon(why);
 
     // ---- the fight ----
 
     void Fight()
     {
-        GiveUpWhenStuck();
         aimToggleIn -= Time.UnscaledDeltaTime;
         weaponCheckIn -= Time.DeltaTime;
         repathIn -= Time.DeltaTime;
@@ -362,22 +322,6 @@ public class AutoPlayer : Component
         }
         TrackVelocity(target.Object);
         Play(player, camera.Transform, target);
-    }
-
-    // A fight that cannot end (the player fell through the ground, or the bot cannot reach the last enemy) ends the
-    // campaign with the reason, rather than running for ever.
-    void GiveUpWhenStuck()
-    {
-        if (!fightOn || levelEnded || level is null || PlayerBehaviour.GetInstance() is not { } player) return;
-        var at = player.Transform.Position;
-        string? why = at.Y < fallLimit ? "the player fell out of the level"
-            : Time.TimeSinceStart - fightStart > giveUpAfter ? string.Create(CultureInfo.InvariantCulture, $"the fight is still on after {giveUpAfter:0} s")
-            : null;
-        if (why is null) return;
-        levelEnded = true;
-        Idle();
-        Abandon(string.Create(CultureInfo.InvariantCulture,
-            $"level {GamePlayController.selectedLevel}: {why}, {GamePlayController.RemainEnemy} of {GamePlayController.TotalEnimies} enemies left, the player at {at}"));
     }
 
     static void Idle()
