@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -57,6 +58,20 @@ public sealed class PrefsStore
 
     /// <summary>A store that never touches the disk (tests, headless runs).</summary>
     public static PrefsStore InMemory() => new(null, () => DateTime.Now);
+
+    /// <summary>A store that never touches the disk, holding the values of <paramref name="json"/> (a preferences file's
+    /// text, or <see cref="ToJsonLine"/>'s).</summary>
+    /// <exception cref="FormatException">The text is not a preferences document; the message says why.</exception>
+    public static PrefsStore InMemoryFrom(string json)
+    {
+        var store = InMemory();
+        if (!store.TryParse(Encoding.UTF8.GetBytes(json), out var problem)) throw new FormatException(problem);
+        return store;
+    }
+
+    /// <summary>Every value as the file holds it (keys sorted, floats exact), on one line: what a recording of a run
+    /// keeps of the store the run started from.</summary>
+    public string ToJsonLine() => Encoding.UTF8.GetString(Serialize(indented: false));
 
     /// <summary>
     /// The game's folder in the user's config folder: <c>$XDG_CONFIG_HOME/VexmoorSiege</c>, else
@@ -190,7 +205,7 @@ public sealed class PrefsStore
     {
         if (FilePath is null || changes == saved) return true;
         attempted = changes;
-        if (!TryWrite(FilePath, Serialize(), out var error))
+        if (!TryWrite(FilePath, Serialize(indented: true), out var error))
         {
             SaveFailed = true;
             if (!warnedUnwritable)
@@ -232,10 +247,10 @@ public sealed class PrefsStore
         }
     }
 
-    byte[] Serialize()
+    byte[] Serialize(bool indented)
     {
         var buffer = new MemoryStream();
-        var options = new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+        var options = new JsonWriterOptions { Indented = indented, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
         using (var writer = new Utf8JsonWriter(buffer, options))
         {
             writer.WriteStartObject();
@@ -258,7 +273,7 @@ public sealed class PrefsStore
             writer.WriteEndObject();
             writer.WriteEndObject();
         }
-        buffer.WriteByte((byte)'\n');
+        if (indented) buffer.WriteByte((byte)'\n');
         return buffer.ToArray();
     }
 

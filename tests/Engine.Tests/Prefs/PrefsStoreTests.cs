@@ -77,6 +77,33 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Empty(log.Warnings);
     }
 
+    // A recording keeps the store its run started from on one line of its own file, and a replay starts from it.
+    [Fact]
+    public void The_one_line_copy_holds_every_value_exactly_and_gives_a_store_that_never_touches_the_disk()
+    {
+        var store = Open();
+        store.SetInt("TotalCash", 1250);
+        store.SetFloat("TouchS", 1f / 3f);
+        store.SetFloat("nan", float.NaN);
+        store.SetFloat("minus zero", -0f);
+        store.SetString("Weapon", "Zoë \"the\" \\ \n 🧟");
+
+        string line = store.ToJsonLine();
+        Assert.DoesNotContain('\n', line);
+        var copy = PrefsStore.InMemoryFrom(line);
+        Assert.Equal(1250, copy.GetInt("TotalCash"));
+        Assert.Equal(BitConverter.SingleToInt32Bits(1f / 3f), BitConverter.SingleToInt32Bits(copy.GetFloat("TouchS")));
+        Assert.True(float.IsNaN(copy.GetFloat("nan")));
+        Assert.Equal(BitConverter.SingleToInt32Bits(-0f), BitConverter.SingleToInt32Bits(copy.GetFloat("minus zero")));
+        Assert.Equal("Zoë \"the\" \\ \n 🧟", copy.GetString("Weapon"));
+        Assert.Equal(line, copy.ToJsonLine());
+        Assert.Null(copy.FilePath);
+
+        var error = Assert.Throws<FormatException>(() => PrefsStore.InMemoryFrom("{\"ints\": {\"a\": \"1\"}}"));
+        Assert.Contains("'ints.a' has a value of the wrong type", error.Message);
+        Assert.False(File.Exists(path));
+    }
+
     [Fact]
     public void Missing_file_gives_defaults_without_warning()
     {
