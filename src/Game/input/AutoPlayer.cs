@@ -58,6 +58,10 @@ public class AutoPlayer : Component
     /// <summary>What the bot's fights came to: their start and end, and the campaign's record of them.</summary>
     public FightWatch Watch { get; } = new();
 
+    /// <summary>What the bot did to the controls (the shared input state, the requests) in its last frame, for a
+    /// recording of the run; its pointer and keys are in the engine's input.</summary>
+    public BotControls Controls { get; } = new();
+
     /// <summary>Stopwatch ticks spent in the bot's own per-frame work since it was created. What the game does for the
     /// requests it raises (a shot, a reload) is the game's cost, as it is for a player's keys, and is left out.</summary>
     public long UpdateTicks { get; private set; }
@@ -116,7 +120,9 @@ public class AutoPlayer : Component
     {
         long started = Stopwatch.GetTimestamp();
         gameTicks = 0;
+        Controls.Begin();
         Step();
+        Controls.End();
         UpdateTicks += Stopwatch.GetTimestamp() - started - gameTicks;
         UpdateFrames++;
     }
@@ -397,14 +403,14 @@ public class AutoPlayer : Component
     void Request(Event request)
     {
         long started = Stopwatch.GetTimestamp();
-        request.Call();
+        Controls.Raise(request);
         gameTicks += Stopwatch.GetTimestamp() - started;
     }
 
     void Request(Event<int> request, int value)
     {
         long started = Stopwatch.GetTimestamp();
-        request.Call(value);
+        Controls.Raise(request, value);
         gameTicks += Stopwatch.GetTimestamp() - started;
     }
 
