@@ -1,4 +1,5 @@
 using Desktop.Hosting;
+using Desktop.Hosting.Replay;
 
 namespace Desktop;
 
@@ -22,6 +23,7 @@ public static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        if (options.ReplayPath != null) return ReplayRun.Run(options, Console.Out);
         if (options.Headless) return HeadlessHostRun.Run(options, Console.Out);
         if (DisplayCheck.Problem() is { } problem)
         {

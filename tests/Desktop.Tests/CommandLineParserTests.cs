@@ -41,6 +41,10 @@ public class CommandLineParserTests
         { "--headless --autoplay --campaign --exit-on-finish --frame-times random", new LaunchOptions { Headless = true, AutoPlay = true, Campaign = true, ExitOnFinish = true, FrameTimes = FrameTimeMode.Random } },
         { "--campaign --autoplay --prefs p.json", new LaunchOptions { Campaign = true, AutoPlay = true, PrefsPath = "p.json" } },
         { "--headless --frame-times fixed --seed 3", new LaunchOptions { Headless = true, FrameTimes = FrameTimeMode.Fixed, Seed = 3 } },
+        { "--headless --level 0 --autoplay --record run.vxr", new LaunchOptions { Headless = true, Level = 0, AutoPlay = true, RecordPath = "run.vxr" } },
+        { "--record run.vxr", new LaunchOptions { RecordPath = "run.vxr" } },
+        { "--replay run.vxr", new LaunchOptions { ReplayPath = "run.vxr" } },
+        { "--replay run.vxr --seed 8 --headless", new LaunchOptions { ReplayPath = "run.vxr", Seed = 8, Headless = true } },
         {
             "--scene Sandbox --screenshot s.png --screenshot-after 2 --exit-after 3 --seed 7 --size 800x600 --render-scale 0.75 --fullscreen",
             new LaunchOptions
@@ -99,6 +103,13 @@ public class CommandLineParserTests
     [InlineData("--headless --frame-times jittery", "--frame-times expects fixed or random, got 'jittery'")]
     [InlineData("--headless --frame-times", "--frame-times needs a value")]
     [InlineData("--headless --frame-times fixed --frame-times random", "--frame-times given twice")]
+    [InlineData("--record", "--record needs a value")]
+    [InlineData("--replay --seed 2", "--replay needs a value")]
+    [InlineData("--replay a.vxr --level 2", "--replay plays the recorded run as it was started")]
+    [InlineData("--replay a.vxr --autoplay", "--replay plays the recorded run as it was started")]
+    [InlineData("--replay a.vxr --record b.vxr", "--replay plays the recorded run as it was started")]
+    [InlineData("--headless --replay a.vxr --frame-times random", "--replay plays the recorded run as it was started")]
+    [InlineData("--record a.vxr --bench 5", "--record cannot go with --bench")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(Split(line)));
@@ -112,7 +123,7 @@ public class CommandLineParserTests
     [Fact]
     public void Usage_lists_every_option()
     {
-        foreach (string option in new[] { "--scene", "--screenshot", "--screenshot-after", "--exit-after", "--seed", "--prefs", "--size", "--fullscreen", "--render-scale", "--mode", "--level", "--headless", "--frame-times", "--exit-on-finish", "--autoplay", "--campaign", "--touch", "--bench", "--help" })
+        foreach (string option in new[] { "--scene", "--screenshot", "--screenshot-after", "--exit-after", "--seed", "--prefs", "--size", "--fullscreen", "--render-scale", "--mode", "--level", "--headless", "--frame-times", "--exit-on-finish", "--autoplay", "--campaign", "--touch", "--bench", "--record", "--replay", "--help" })
             Assert.Contains(option + " ", CommandLineParser.Usage);
     }
 }

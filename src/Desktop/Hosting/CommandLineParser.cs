@@ -37,6 +37,10 @@ public static class CommandLineParser
                                       line per level; "result: win" only when all are won
           --touch                     play with the on-screen touch controls; the mouse acts as the finger
           --bench SECONDS             run uncapped, print frame-time percentiles after SECONDS, exit 0
+          --record FILE               write the run to a replay file (seed, start, each frame's time and input, the
+                                      bot's controls); the last line printed is "state: <hash>" of the end
+          --replay FILE               play a replay file back without a window and end as it did, printing its lines
+                                      and "state: <hash>"; exit 1 if it ends otherwise; takes only --seed besides
           --help                      print this text
         """;
 
@@ -79,6 +83,8 @@ public static class CommandLineParser
                 case "--frame-times": o = o with { FrameTimes = FrameTimes(name, Value(args, ref i)) }; break;
                 case "--touch": o = o with { Touch = true }; break;
                 case "--bench": o = o with { BenchSeconds = Positive(name, Value(args, ref i)) }; break;
+                case "--record": o = o with { RecordPath = NonEmpty(name, Value(args, ref i)) }; break;
+                case "--replay": o = o with { ReplayPath = NonEmpty(name, Value(args, ref i)) }; break;
                 default: throw new CommandLineException($"unknown argument '{name}'");
             }
         }
@@ -95,6 +101,11 @@ public static class CommandLineParser
             throw new CommandLineException("--frame-times needs --headless; the window runs on real time");
         if (o.Headless && o.ScreenshotPath != null)
             throw new CommandLineException("--screenshot needs a window; it cannot go with --headless");
+        if (o.ReplayPath != null && seen.Any(a => a.StartsWith("--", StringComparison.Ordinal) && a is not ("--replay" or "--seed" or "--headless")))
+            throw new CommandLineException("--replay plays the recorded run as it was started; it takes only --seed (to play it with another) and --headless");
+        // The bench presses the level's Start itself, not through the input a replay plays back.
+        if (o.RecordPath != null && o.BenchSeconds != null)
+            throw new CommandLineException("--record cannot go with --bench");
         return o;
     }
 

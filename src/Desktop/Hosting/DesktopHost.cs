@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Desktop.Backends;
+using Desktop.Hosting.Replay;
 using Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -27,7 +28,10 @@ public static class DesktopHost
         using var audio = Backends.Audio.RaylibAudioBackend.Open();
 
         RaylibRenderer? renderer = null;
+        RunRecorder? recorder = null;
         var input = new RaylibInput();
+        // A recorded run needs a seed to write down: without one given, the clock picks it.
+        if (options.RecordPath != null && options.Seed is null) options = options with { Seed = Random.Shared.Next() };
         try
         {
             Runtime.Initialize(new RuntimeOptions
@@ -45,13 +49,15 @@ public static class DesktopHost
 
             Ads.Service = new HouseAdsService();
             using var outcome = new RunOutcome(Console.Out);
+            if (options.RecordPath is { } recordPath && (recorder = RunRecorder.TryStart(recordPath, RecordedRun.Of(options, options.Seed!.Value))) is null) return 2;
             if (GameStart.Prepare(options, outcome) is not { } scene) return 2;
             if (options.Fullscreen) ToggleFullscreenWindow();
             SceneManager.LoadSceneNow(scene);
-            return Loop(options, renderer, stats, outcome);
+            return Loop(options, renderer, stats, outcome, recorder);
         }
         finally
         {
+            recorder?.Dispose();
             Runtime.Shutdown();
             renderer?.Dispose();
             input.Dispose();
@@ -60,8 +66,10 @@ public static class DesktopHost
         }
     }
 
-    static int Loop(LaunchOptions options, RaylibRenderer renderer, FrameStats stats, RunOutcome outcome)
+    static int Loop(LaunchOptions options, RaylibRenderer renderer, FrameStats stats, RunOutcome outcome, RunRecorder? recorder)
     {
+        var bot = options.AutoPlay ? SceneObject.FindObjectOfType<Vexmoor.AutoPlayer>() : null;
+        string? printed = null;
         var limiter = new FrameLimiter();
         long last = Stopwatch.GetTimestamp();
         bool shotRequested = false;
@@ -84,6 +92,7 @@ public static class DesktopHost
             double dt = Stopwatch.GetElapsedTime(last, frameStart).TotalSeconds;
             last = frameStart;
             Runtime.Frame(dt);
+            recorder?.AfterFrame(dt, bot?.Controls);
             HandleHotkeys(renderer);
             double work = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
             stats.Record(dt, work, renderer.LastRenderSeconds);
@@ -96,7 +105,7 @@ public static class DesktopHost
             if (shotRequested && renderer.ScreenshotWritten == false) exitCode = 1;
             if (options.ExitOnFinish && outcome.Result != null)
             {
-                Console.WriteLine(outcome.Line);
+                Console.WriteLine(printed = outcome.Line);
                 exitCode = Math.Max(exitCode, outcome.ExitCode);
                 break;
             }
@@ -124,6 +133,7 @@ public static class DesktopHost
             string what = FormattableString.Invariant($"{SceneManager.ActiveScene.Name} at {GetScreenWidth()}x{GetScreenHeight()}, render scale {renderer.RenderScale:0.##}");
             Console.WriteLine(bench.Report(what));
         }
+        if (recorder != null) Console.WriteLine(Vexmoor.GameStateDigest.Line(recorder.Finish(printed is null ? null : outcome.Result)));
         Application.Quit();
         return exitCode;
     }

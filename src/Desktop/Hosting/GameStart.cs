@@ -27,8 +27,9 @@ public static class GameStart
     /// <summary>Prepares the run; returns the start scene, or null after printing why there is none.</summary>
     public static string? Prepare(LaunchOptions options) => Prepare(options, null);
 
-    /// <summary>Prepares the run, with <paramref name="outcome"/> following the bot's campaign if there is one.</summary>
-    public static string? Prepare(LaunchOptions options, RunOutcome? outcome)
+    /// <summary>Prepares the run, with <paramref name="outcome"/> following the bot's campaign if there is one. With
+    /// <paramref name="replaysBot"/> a recorded bot's controls are played back in the bot's place (a replay).</summary>
+    public static string? Prepare(LaunchOptions options, RunOutcome? outcome, bool replaysBot = false)
     {
         Nimbal.Core.AutoLoader.Initialize();
         GameScenes.Register();
@@ -42,14 +43,22 @@ public static class GameStart
             Console.Error.WriteLine($"error: no scene named '{options.Scene}'; known scenes: {string.Join(", ", GameScenes.Names())}");
             return null;
         }
-        if (options.AutoPlay)
+        if (options.AutoPlay || replaysBot)
         {
-            var bot = new SceneObject("Auto Player").AddComponent<AutoPlayer>();
-            if (options.RunSeed is int seed) bot.choiceSeed = seed;
+            // A recorded bot's controls are played back from where the bot would be, so they take its turn in each frame.
+            var player = new SceneObject("Auto Player");
+            FightWatch watch;
+            if (replaysBot) watch = player.AddComponent<RecordedAutoPlayer>().Watch;
+            else
+            {
+                var bot = player.AddComponent<AutoPlayer>();
+                if (options.RunSeed is int seed) bot.choiceSeed = seed;
+                watch = bot.Watch;
+            }
             if (options.Campaign)
             {
-                bot.Campaign = PlanCampaign();
-                outcome?.Follow(bot.Campaign);
+                watch.Campaign = PlanCampaign();
+                outcome?.Follow(watch.Campaign);
             }
         }
         return scene;

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Desktop.Hosting.Replay;
 using Engine;
+using Vexmoor;
 
 namespace Desktop.Hosting;
 
@@ -24,25 +26,32 @@ public static class HeadlessHostRun
         Runtime.Initialize(new RuntimeOptions { Seed = seed });
         var adsWere = Ads.Service;
         Ads.Service = new HouseAdsService();
+        RunRecorder? recorder = null;
         try
         {
             GameStart.UsePrefs(options);
             using var outcome = new RunOutcome(stdout);
+            if (options.RecordPath is { } recordPath && (recorder = RunRecorder.TryStart(recordPath, RecordedRun.Of(options, seed))) is null) return 2;
             if (GameStart.Prepare(options, outcome) is not { } scene) return 2;
+            var bot = options.AutoPlay ? SceneObject.FindObjectOfType<AutoPlayer>() : null;
             SceneManager.LoadSceneNow(scene);
             var bench = options.BenchSeconds is double benchSeconds ? new LiveFightBench(new BenchedLevel(outcome, options.AutoPlay), benchSeconds) : null;
+            int exitCode = 0;
+            string? printed = null;
             while (!Application.QuitRequested)
             {
                 if (options.ExitOnFinish && outcome.Result != null)
                 {
-                    stdout.WriteLine(outcome.Line);
-                    stdout.Flush();
-                    return outcome.ExitCode;
+                    stdout.WriteLine(printed = outcome.Line);
+                    exitCode = outcome.ExitCode;
+                    break;
                 }
                 if (options.ExitAfter is double exitAfter && Time.UnscaledTime >= exitAfter) break;
                 bench?.BeforeFrame();
                 long frameStart = Stopwatch.GetTimestamp();
-                Runtime.Frame(frameTimes.Next());
+                double frameTime = frameTimes.Next();
+                Runtime.Frame(frameTime);
+                recorder?.AfterFrame(frameTime, bot?.Controls);
                 if (bench is null) continue;
                 double frame = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
                 bench.AfterFrame(frame, frame, 0);
@@ -52,12 +61,15 @@ public static class HeadlessHostRun
             {
                 stdout.WriteLine(bench.Report($"{SceneManager.ActiveScene.Name}, headless"));
                 if (options.ExitOnFinish && outcome.Result != null) stdout.WriteLine(outcome.Line);
-                return outcome.ExitCode;
+                exitCode = outcome.ExitCode;
             }
-            return 0;
+            if (recorder != null) stdout.WriteLine(GameStateDigest.Line(recorder.Finish(printed is null ? null : outcome.Result)));
+            stdout.Flush();
+            return exitCode;
         }
         finally
         {
+            recorder?.Dispose();
             Ads.Service = adsWere;
             Runtime.Shutdown();
             Log.CloseFile();

@@ -61,6 +61,12 @@ public sealed record LaunchOptions
     /// <summary>Real seconds to measure frame times for, uncapped, before printing them and exiting; null plays normally.</summary>
     public double? BenchSeconds { get; init; }
 
+    /// <summary>Replay file the run is written to as it is played; null records nothing.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Replay file to play back without a window instead of a new run; null plays normally.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 
