@@ -17,7 +17,6 @@ public sealed class ReplayFileTests : IDisposable
 
     public void Dispose()
     {
-        new ScreenSize(1280, 720, false).Apply();
         host.Dispose();
         Directory.Delete(dir, recursive: true);
     }

@@ -36,7 +36,6 @@ public sealed class BotControlsTests : IDisposable
         Events.FireRequested -= onFire;
         Events.ReloadRequested -= onReload;
         Events.SwapWeaponRequested -= onSwap;
-        Start.Write();
         host.Dispose();
     }
 
