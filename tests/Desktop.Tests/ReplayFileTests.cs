@@ -25,7 +25,13 @@ public sealed class ReplayFileTests : IDisposable
 
     static readonly RecordedRun Run = new()
     {
-        Seed = -12, Scene = "City Night", Level = 3, Mode = 1, Touch = true, Bot = true, ExitOnFinish = true,
+        Seed = -12,
+        Scene = "City Night",
+        Level = 3,
+        Mode = 1,
+        Touch = true,
+        Bot = true,
+        ExitOnFinish = true,
         Screen = new ScreenSize(1280, 720, false),
         Prefs = "{\"version\":1,\"ints\":{\"TotalCash\":1250},\"floats\":{\"TouchS\":0.33333334},\"strings\":{\"Weapon\":\"Rifle\"}}",
     };

@@ -202,10 +202,22 @@ public static class ReplayReader
         }
         return new RecordedFrame
         {
-            FrameTime = time, Focused = focused, Paused = paused,
-            KeysHeld = keys, KeysDown = down, KeysUp = up,
-            ButtonsHeld = buttons, ButtonsDown = bdown, ButtonsUp = bup,
-            Mouse = mouse, Move = move, Wheel = wheel, Touches = touches, Pads = pads, ScreenAfter = screen, Bot = bot,
+            FrameTime = time,
+            Focused = focused,
+            Paused = paused,
+            KeysHeld = keys,
+            KeysDown = down,
+            KeysUp = up,
+            ButtonsHeld = buttons,
+            ButtonsDown = bdown,
+            ButtonsUp = bup,
+            Mouse = mouse,
+            Move = move,
+            Wheel = wheel,
+            Touches = touches,
+            Pads = pads,
+            ScreenAfter = screen,
+            Bot = bot,
         };
     }
 
