@@ -53,9 +53,6 @@ public sealed class RunRecorder : IDisposable
         }
     }
 
-    /// <summary>Frames written so far.</summary>
-    public int Frames => frames;
-
     /// <summary>After each frame: its real time, what the game read of the input in it, and what the bot did.</summary>
     public void AfterFrame(double frameTime, BotControls? bot)
     {
