@@ -39,6 +39,8 @@ public static class EnemyBody
         mover.Height = height;
         mover.Radius = moverRadius;
         mover.Center = new Vector3(0f, height / 2f, 0f);
+        // Enemies come in crowds, on the layer casts skip: their capsules keep out of the tree sight lines search.
+        mover.JoinsCrowd = true;
         var agent = root.AddComponent<NavAgent>();
         agent.Radius = agentRadius;
         agent.Height = height;

@@ -14,9 +14,7 @@ namespace Engine;
 /// object, not scaled). It ignores colliders on its own object and below it, triggers, and layers the matrix says it
 /// does not collide with. Another character is never ground to stand on: dropped onto one, it slides off. Disabled,
 /// it neither moves nor collides nor shows in queries.
-/// <para>On the layer casts never hit ("IgnoreRaycast", an enemy crowd) the capsule is kept apart from what casts
-/// search, so sight lines and bullets aimed into a crowd do not wade through it. Other characters, overlaps and
-/// triggers still meet it; rigid bodies pass through it and report the touch as a collision-begin on both sides.</para>
+/// <para>With <see cref="JoinsCrowd"/> on, the capsule is kept apart from the rest of the world (see there).</para>
 /// </remarks>
 public sealed class CharacterController : Collider
 {
@@ -30,6 +28,8 @@ public sealed class CharacterController : Collider
 
     internal Jitter2.Dynamics.RigidBody? moverBody;
     internal int moverIndex = -1;
+    // The layer it was counted on among the crowd's layers, -1 while out of the crowd.
+    internal int crowdLayer = -1;
     internal bool needsDepenetration = true;
 
     public override ColliderShapeKind Kind => ColliderShapeKind.Capsule;
@@ -98,6 +98,15 @@ public sealed class CharacterController : Collider
             world?.OnMoverCollisionsChanged(this);
         }
     }
+
+    /// <summary>
+    /// Puts the capsule in the crowd (off by default): a tree of its own, for the many characters of an enemy crowd.
+    /// Casts look there only when their mask takes in a crowd member's layer, so sight lines and bullets aimed past a
+    /// crowd on a layer they skip do not wade through its capsules. Other characters, overlaps and triggers still meet
+    /// a crowd member; rigid bodies pass through it (the solver never sees it) and report the touch as a
+    /// collision-begin on both sides. Takes effect at the next sync (the next frame, step, query or move).
+    /// </summary>
+    public bool JoinsCrowd { get; set; }
 
     /// <summary>Where the capsule touched something during the last move.</summary>
     public CollisionFlags CollisionFlags { get; internal set; }

@@ -38,8 +38,19 @@ internal sealed partial class PhysicsWorld
             if (m.collides && m.IsActiveAndEnabled && m.GetComponent<T>() is null) into.Add(m);
     }
 
-    /// <summary>True for a mover on the layer casts never hit: its capsule lives in the crowd's tree.</summary>
-    static bool InCrowd(CharacterController m) => m.Layer == Layers.IgnoreRaycast;
+    // How many crowd members stand on each layer, and the layers with any: casts search the crowd's tree only for those.
+    readonly int[] crowdCounts = new int[32];
+    uint crowdLayers;
+
+    /// <summary>Counts a mover among the crowd's layers on <paramref name="layer"/> (-1: out of the crowd).</summary>
+    void CountInCrowd(CharacterController m, int layer)
+    {
+        int old = m.crowdLayer;
+        if (old == layer) return;
+        if (old >= 0 && --crowdCounts[old] == 0) crowdLayers &= ~(1u << old);
+        m.crowdLayer = layer;
+        if (layer >= 0 && crowdCounts[layer]++ == 0) crowdLayers |= 1u << layer;
+    }
 
     void AttachMover(CharacterController m)
     {
@@ -47,10 +58,10 @@ internal sealed partial class PhysicsWorld
         UnregisterShapes(m);
         if (b != null && m.shapes.Count > 0) b.RemoveShapes(m.shapes, MassInertiaUpdateMode.Preserve);
         m.shapes.Clear();
-        var home = InCrowd(m) ? crowdWorld : world;
+        var home = m.JoinsCrowd ? crowdWorld : world;
         if (b != null && b.World != home)
         {
-            // Its layer moved it into the crowd or out of it: a fresh body in the other tree.
+            // It joined the crowd or left it: a fresh body in the other tree.
             ForgetContacts(m);
             b.World.Remove(b);
             b = m.moverBody = null;
@@ -78,6 +89,7 @@ internal sealed partial class PhysicsWorld
         b.Orientation = JQuaternion.Identity;
         b.AddShapes(m.shapes, MassInertiaUpdateMode.Preserve);
         RegisterShapes(m);
+        CountInCrowd(m, home == crowdWorld ? m.Layer : -1);
         m.collides = m.DetectCollisions;
         m.syncedVersion = m.Transform.Version;
     }
@@ -95,6 +107,7 @@ internal sealed partial class PhysicsWorld
         moved.moverIndex = m.moverIndex;
         movers.RemoveAt(last);
         m.moverIndex = -1;
+        CountInCrowd(m, -1);
         m.CollisionFlags = CollisionFlags.None;
         m.Velocity = Vector3.Zero;
     }
@@ -104,12 +117,13 @@ internal sealed partial class PhysicsWorld
         for (int i = 0; i < movers.Count; i++)
         {
             var m = movers[i];
-            if (InCrowd(m) != (m.moverBody!.World == crowdWorld))
+            if (m.JoinsCrowd != (m.moverBody!.World == crowdWorld))
             {
                 AttachMover(m);
                 m.needsDepenetration = true;
                 continue;
             }
+            if (m.crowdLayer >= 0 && m.crowdLayer != m.Layer) CountInCrowd(m, m.Layer);
             int v = m.Transform.Version;
             if (v == m.syncedVersion) continue;
             m.syncedVersion = v;

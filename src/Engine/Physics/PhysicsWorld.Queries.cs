@@ -36,7 +36,7 @@ internal sealed partial class PhysicsWorld
         searchedCount = 0;
         searched[searchedCount++] = world.DynamicTree;
         if ((queryMask & (int)touchNothingLayers) != 0) searched[searchedCount++] = queryWorld.DynamicTree;
-        if ((queryMask & Physics.IgnoreRaycastLayer) != 0) searched[searchedCount++] = crowdWorld.DynamicTree;
+        if ((queryMask & (int)crowdLayers) != 0) searched[searchedCount++] = crowdWorld.DynamicTree;
     }
 
     bool Accept(IDynamicTreeProxy proxy)

@@ -256,7 +256,11 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         c.attached = null;
         c.collides = false;
         c.world = null;
-        if (c is CharacterController m) m.moverBody = null;
+        if (c is CharacterController m)
+        {
+            m.moverBody = null;
+            m.crowdLayer = -1;
+        }
     }
 
     /// <summary>Colliders below a new rigid body may now belong to it: look at them again.</summary>

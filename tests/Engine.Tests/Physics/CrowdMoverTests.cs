@@ -6,8 +6,8 @@ using P = Engine.Physics;
 namespace Engine.Tests.Physics;
 
 /// <summary>
-/// Character movers on the layer casts never hit (an enemy crowd) keep their capsules out of the tree casts search:
-/// casts pass them, while overlaps, other movers, triggers and bodies running into them still find them.
+/// Character movers in the crowd keep their capsules out of the tree casts search: on the layer casts never hit (an
+/// enemy crowd) casts pass them, while overlaps, other movers, triggers and bodies running into them still find them.
 /// </summary>
 public sealed class CrowdMoverTests : IDisposable
 {
@@ -18,12 +18,14 @@ public sealed class CrowdMoverTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    static CharacterController Character(string name, Vector3 at, int layer)
+    /// <summary>A character; on the layer casts skip it joins the crowd, as the game's enemies do, unless told otherwise.</summary>
+    static CharacterController Character(string name, Vector3 at, int layer, bool? crowd = null)
     {
         var o = new SceneObject(name) { Layer = layer };
         o.Transform.Position = at;
         var m = o.AddComponent<CharacterController>();
         m.Center = new Vector3(0f, 1f, 0f);
+        m.JoinsCrowd = crowd ?? layer == Layers.IgnoreRaycast;
         return m;
     }
 
@@ -75,7 +77,7 @@ public sealed class CrowdMoverTests : IDisposable
     }
 
     [Fact]
-    public void A_character_changing_layer_leaves_or_joins_the_crowd_and_keeps_blocking()
+    public void A_character_joining_or_leaving_the_crowd_keeps_blocking()
     {
         var standing = Character("standing", new Vector3(0f, 0f, 3f), Layers.Default);
         host.Step();
@@ -83,14 +85,50 @@ public sealed class CrowdMoverTests : IDisposable
         Assert.Same(standing, before.Collider);
 
         standing.SceneObject.Layer = Layers.IgnoreRaycast;
+        standing.JoinsCrowd = true;
         host.Step();
         Assert.False(P.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out _));
         Assert.True(WalkForward(Character("walker", Vector3.Zero, Layers.Default)) < 3f - 0.5f, "walked through the crowd");
 
         standing.SceneObject.Layer = Layers.Default;
+        standing.JoinsCrowd = false;
         host.Step();
         Assert.True(P.Raycast(new Vector3(2f, 1f, 3f), -Vector3.UnitX, out var after));
         Assert.Same(standing, after.Collider);
+    }
+
+    /// <summary>Membership is the mover's own setting, not its layer's: casts that take in its layer still find it.</summary>
+    [Theory]
+    [InlineData(Layers.Default, true)]
+    [InlineData(Layers.Default, false)]
+    [InlineData(9, true)]
+    public void Casts_find_a_character_on_a_layer_they_take_in_whether_it_is_in_the_crowd_or_not(int layer, bool crowd)
+    {
+        var standing = Character("standing", new Vector3(0f, 0f, 3f), layer, crowd);
+        host.Step();
+        int mask = 1 << layer;
+        Assert.True(P.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out var ray, 10f, mask), "ray");
+        Assert.Same(standing, ray.Collider);
+        Assert.True(P.SphereCast(new Vector3(0f, 1f, 0f), 0.2f, Vector3.UnitZ, out var sphere, 10f, mask), "sphere");
+        Assert.Same(standing, sphere.Collider);
+        Assert.False(P.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out _, 10f, ~mask), "a mask without its layer");
+    }
+
+    /// <summary>A car stops at a character out of the crowd (the solver sees its capsule) and runs through one in it.</summary>
+    [Theory]
+    [InlineData(Layers.IgnoreRaycast, true, true)]
+    [InlineData(Layers.IgnoreRaycast, false, false)]
+    [InlineData(Layers.Default, true, true)]
+    public void Only_a_character_in_the_crowd_lets_a_body_through(int layer, bool crowd, bool passes)
+    {
+        Character("zombie", new Vector3(0f, 0f, 4f), layer, crowd);
+        var car = Box(new Vector3(0f, 0.8f, 0f), new Vector3(1.6f, 1f, 2f), name: "car");
+        var body = car.SceneObject.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        host.Step();
+        body.Velocity = new Vector3(0f, 0f, 8f);
+        host.RunFor(1.5f);
+        Assert.Equal(passes, body.Transform.Position.Z > 8f);
     }
 
     [Fact]

@@ -6,7 +6,8 @@ namespace Engine.Tests.Physics;
 
 /// <summary>
 /// However long one frame (and so one move) is, a character mover never passes through a static collider it stands on
-/// or is pressed against: not the player (default layer), not an enemy of the crowd (the layer casts never hit).
+/// or is pressed against: not the player (default layer), not an enemy of the crowd (in the crowd, on the layer casts
+/// never hit).
 /// </summary>
 public sealed class MoverTunnellingTests : IDisposable
 {
@@ -28,6 +29,7 @@ public sealed class MoverTunnellingTests : IDisposable
         m.Height = 1.8f;
         m.Radius = 0.3f;
         m.Center = new Vector3(0f, 0.9f, 0f);
+        m.JoinsCrowd = layer == Layers.IgnoreRaycast;
         return m;
     }
 

@@ -50,6 +50,7 @@ public sealed class ZombieRig : IDisposable
         mover.Height = 1.7f;
         mover.Radius = 0.3f;
         mover.Center = new Vector3(0f, 0.85f, 0f);
+        mover.JoinsCrowd = true;
         o.AddComponent<NavAgent>();
         o.AddComponent<Animator>().Controller = Controller();
         var eyes = new SceneObject("eyes", o.Transform);
@@ -74,7 +75,9 @@ public sealed class ZombieRig : IDisposable
     {
         var o = new SceneObject("soldier", active: false) { Tag = "Enemy", Layer = Layers.NameToLayer("IgnoreRaycast") };
         o.Transform.Position = feet;
-        o.AddComponent<CharacterController>().Center = new Vector3(0f, 1f, 0f);
+        var mover = o.AddComponent<CharacterController>();
+        mover.Center = new Vector3(0f, 1f, 0f);
+        mover.JoinsCrowd = true;
         o.AddComponent<NavAgent>();
         var controller = new AnimatorController("Soldier test");
         controller.AddFloat("Forward");
