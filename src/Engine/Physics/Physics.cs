@@ -167,6 +167,19 @@ public static class Physics
         World.CollectContacts(results);
     }
 
+    /// <summary>
+    /// Fills <paramref name="into"/> with the colliders and the last step's contacts of the running physics world;
+    /// false, with it left empty, when no world runs. Never starts one, so a debug view that only looks costs nothing.
+    /// </summary>
+    public static bool TryGetDebugSnapshot(PhysicsDebugSnapshot into)
+    {
+        into.Clear();
+        if (Runtime.GetSystem<PhysicsWorld>() is not { } world) return false;
+        world.GetDebugColliders(into.colliders);
+        world.CollectContacts(into.contacts);
+        return true;
+    }
+
     /// <summary>World-space triangles of a collider's surface, three vertices each (coarse for spheres and capsules).</summary>
     public static void GetColliderTriangles(Collider collider, List<Vector3> vertices) => PhysicsWorld.GetTriangles(collider, vertices);
 

@@ -47,6 +47,30 @@ public sealed class DebugViewTests : IDisposable
     }
 
     [Fact]
+    public void A_debug_snapshot_starts_no_world_and_is_refilled_each_time_with_the_colliders_and_contacts()
+    {
+        var snapshot = new PhysicsDebugSnapshot();
+        Assert.False(P.TryGetDebugSnapshot(snapshot));
+        Assert.Null(Runtime.GetSystem<PhysicsWorld>());
+        Assert.Empty(snapshot.Colliders);
+
+        var ground = Box(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f), name: "ground");
+        var crate = Box(new Vector3(3f, 0.5f, 0f), new Vector3(1f), name: "crate");
+        crate.SceneObject.AddComponent<Rigidbody>();
+        host.RunFor(1f);
+        for (int fill = 0; fill < 2; fill++)
+        {
+            Assert.True(P.TryGetDebugSnapshot(snapshot));
+            Assert.Equal([ground, crate], snapshot.Colliders.Select(d => (Collider)d.Collider));
+            Assert.InRange(snapshot.Contacts.Count, 1, 4);
+            Assert.All(snapshot.Contacts, p => Assert.Equal(0f, p.Point.Y, 0.05f));
+        }
+        snapshot.Clear();
+        Assert.Empty(snapshot.Colliders);
+        Assert.Empty(snapshot.Contacts);
+    }
+
+    [Fact]
     public void Contact_points_of_the_last_step_lie_where_bodies_touch()
     {
         Box(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f), name: "ground");

@@ -20,8 +20,7 @@ sealed class DebugPass : IRenderPass, IDisposable
     const int LinesPerRun = 4096;
     const float LineWidth = 2f;
 
-    readonly List<DebugCollider> colliders = new();
-    readonly List<ContactPoint> contacts = new();
+    readonly PhysicsDebugSnapshot snapshot = new();
     readonly DebugLines lines = new();
     readonly List<(Vector3 Point, EColor Color)> dots = new();
     readonly ColliderWireframes wireframes = new();
@@ -41,10 +40,11 @@ sealed class DebugPass : IRenderPass, IDisposable
         lines.Clear();
         dots.Clear();
         var counts = new DebugCounts();
-        if (Runtime.GetSystem<PhysicsWorld>() is { } physics)
+        if (Physics.TryGetDebugSnapshot(snapshot))
         {
-            AddColliders(physics, context.Frustum, ref counts);
-            AddContacts(physics, ref counts);
+            AddColliders(context.Frustum, ref counts);
+            AddContacts(ref counts);
+            snapshot.Clear();
         }
         // Asking for the system builds the walkable area even in a scene no agent has used yet.
         var nav = NavSystem.Current;
@@ -57,17 +57,17 @@ sealed class DebugPass : IRenderPass, IDisposable
         Counts = counts;
     }
 
-    void AddColliders(PhysicsWorld physics, in Frustum frustum, ref DebugCounts counts)
+    void AddColliders(in Frustum frustum, ref DebugCounts counts)
     {
-        physics.GetDebugColliders(colliders);
+        var colliders = snapshot.Colliders;
         counts.Colliders = colliders.Count;
-        foreach (var d in colliders)
+        for (int i = 0; i < colliders.Count; i++)
         {
+            var d = colliders[i];
             if (!InView(d, frustum)) continue;
             counts.CollidersDrawn++;
             wireframes.Append(lines, d, DebugPalette.For(d));
         }
-        colliders.Clear();
     }
 
     static bool InView(in DebugCollider d, in Frustum frustum)
@@ -82,16 +82,16 @@ sealed class DebugPass : IRenderPass, IDisposable
         return frustum.Intersects(d.Position, new Vector3(r));
     }
 
-    void AddContacts(PhysicsWorld physics, ref DebugCounts counts)
+    void AddContacts(ref DebugCounts counts)
     {
-        physics.CollectContacts(contacts);
+        var contacts = snapshot.Contacts;
         counts.Contacts = contacts.Count;
-        foreach (var c in contacts)
+        for (int i = 0; i < contacts.Count; i++)
         {
+            var c = contacts[i];
             dots.Add((c.Point, DebugPalette.Contact));
             lines.Line(c.Point, c.Point + c.Normal * 0.3f, DebugPalette.ContactNormal);
         }
-        contacts.Clear();
     }
 
     void AddAgents(NavSystem nav, ref DebugCounts counts)
