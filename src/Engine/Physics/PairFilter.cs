@@ -6,13 +6,13 @@ namespace Engine;
 /// Decides which shape pairs the solver looks at: both colliders solid (not triggers, enabled, detecting
 /// collisions) and their layers not ignoring each other. Reads plain fields only, so it is safe on Jitter2's workers.
 /// </summary>
-internal sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
+internal sealed class PairFilter(LayerMatrix layers) : IBroadPhaseFilter
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return false;
         var ca = a.Collider;
         var cb = b.Collider;
-        return ca.collides && cb.collides && world.LayersCollide(ca.Layer, cb.Layer);
+        return ca.collides && cb.collides && layers.Collide(ca.Layer, cb.Layer);
     }
 }

@@ -151,7 +151,7 @@ internal sealed partial class PhysicsWorld
         {
             body.Data.Position = center;
             bool inside = true;
-            foreach (var shape in m.shapes) inside &= InsideTreeBounds(shape, body.World.DynamicTree);
+            foreach (var shape in m.shapes) inside &= ShapeMargin.InsideTreeBounds(shape, body.World.DynamicTree);
             if (inside) return;
         }
         // The full move: new bounds in the tree, stale contacts dropped, what it touched woken.

@@ -35,7 +35,7 @@ internal sealed partial class PhysicsWorld
         // The stepped world's tree always; the hit zones' and the crowd's only when the layers ask for what they hold.
         searchedCount = 0;
         searched[searchedCount++] = world.DynamicTree;
-        if ((queryMask & (int)touchNothingLayers) != 0) searched[searchedCount++] = queryWorld.DynamicTree;
+        if ((queryMask & (int)layers.TouchNothing) != 0) searched[searchedCount++] = queryWorld.DynamicTree;
         if ((queryMask & (int)crowdLayers) != 0) searched[searchedCount++] = crowdWorld.DynamicTree;
     }
 

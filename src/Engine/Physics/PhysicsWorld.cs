@@ -31,7 +31,6 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     // Static colliders that touch nothing (hit zones) live in a tree of their own, never stepped: sight lines and
     // mover sweeps, which never look for them, do not wade through a crowd's zones, and moving them disturbs no pairs.
     readonly World queryWorld;
-    uint touchNothingLayers;
     // Character movers on the layer casts never hit (the enemy crowd) live in a third tree, never stepped either: every
     // sight line and bullet aims into the crowd, and in the stepped world it walked all the capsules around its target.
     // Mover sweeps, overlaps and triggers search it too; dynamic bodies pass through its capsules and report the touch.
@@ -45,7 +44,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     readonly List<Rigidbody> dirtyBodies = new();
     readonly List<RigidBodyShape> shapeScratch = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new();
-    readonly uint[] ignoredLayers = new uint[32];
+    readonly LayerMatrix layers = new();
     readonly Action<Arbiter> onBegin, onEnd;
     int nextSerial;
     bool disposed;
@@ -60,7 +59,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         // The default solver's order of contacts differs from one process to the next even on one thread, so two
         // runs with one seed and one input parted after a few frames of crates settling; replays need the same order.
         world.SolveMode = SolveMode.Deterministic;
-        world.BroadPhaseFilter = new PairFilter(this);
+        world.BroadPhaseFilter = new PairFilter(layers);
         queryWorld = new World();
         crowdWorld = new World();
         // Never stepped: no broadphase pairs to keep, so moving a zone or a capsule adds and drops none.
@@ -125,28 +124,19 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     public void IgnoreLayerCollision(int a, int b, bool ignore)
     {
-        if (a is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(a));
-        if (b is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(b));
-        if (ignore) { ignoredLayers[a] |= 1u << b; ignoredLayers[b] |= 1u << a; }
-        else { ignoredLayers[a] &= ~(1u << b); ignoredLayers[b] &= ~(1u << a); }
-        uint before = touchNothingLayers;
-        touchNothingLayers = 0;
-        for (int l = 0; l < 32; l++)
-            if (ignoredLayers[l] == uint.MaxValue) touchNothingLayers |= 1u << l;
-        if (touchNothingLayers != before)
+        uint changed = layers.Ignore(a, b, ignore);
+        if (changed != 0)
         {
             // Static colliders on a layer that started or stopped touching anything change trees.
-            uint changed = touchNothingLayers ^ before;
             foreach (var c in staticColliders)
                 if ((changed & (1u << c.Layer)) != 0) MarkDirty(c);
         }
         filterChanged = true;
     }
 
-    public bool GetIgnoreLayerCollision(int a, int b) =>
-        a is >= 0 and < 32 && b is >= 0 and < 32 && (ignoredLayers[a] & (1u << b)) != 0;
+    public bool GetIgnoreLayerCollision(int a, int b) => layers.Ignores(a, b);
 
-    internal bool LayersCollide(int a, int b) => (ignoredLayers[a] & (1u << b)) == 0;
+    internal bool LayersCollide(int a, int b) => layers.Collide(a, b);
 
     // ---- registration ----
 
@@ -550,11 +540,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         }
     }
 
-    /// <summary>
-    /// True for a solid collider whose layer collides with no layer: it has no contacts and blocks nothing, and only
-    /// queries find it (hit zones riding an animated skeleton).
-    /// </summary>
-    internal bool TouchesNothing(Collider c) => !c.IsTrigger && ignoredLayers[c.Layer] == uint.MaxValue;
+    internal bool TouchesNothing(Collider c) => layers.TouchesNothing(c);
 
     /// <summary>Bounds margin of static colliders that touch nothing, metres: about three frames of a running limb.</summary>
     const float FollowMargin = 0.15f;
@@ -572,19 +558,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         data.Orientation = orientation;
         var tree = body.World.DynamicTree;
         foreach (var shape in c.shapes)
-            if (!InsideTreeBounds(shape, tree)) tree.Update(shape);
-    }
-
-    /// <summary>
-    /// True when a shape with a margin, at its body's current pose, still lies inside the bounds <paramref name="tree"/>
-    /// holds for it (its bounds there are refreshed too); a shape without a margin is never taken to be inside.
-    /// </summary>
-    static bool InsideTreeBounds(RigidBodyShape shape, DynamicTree tree)
-    {
-        shape.UpdateWorldBoundingBox();
-        float margin = shape is IColliderShape owned ? owned.Margin : 0f;
-        return margin > 0f
-            && tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(ShapeMargin.Tight(shape.WorldBoundingBox, margin));
+            if (!ShapeMargin.InsideTreeBounds(shape, tree)) tree.Update(shape);
     }
 
     /// <summary>Puts a body's transform and its simulated pose at once at a new pose, with no blending from the old one.</summary>

@@ -1,3 +1,5 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Engine;
@@ -20,5 +22,17 @@ internal static class ShapeMargin
         box.Min += m;
         box.Max -= m;
         return box;
+    }
+
+    /// <summary>
+    /// True when a shape with a margin, at its body's current pose, still lies inside the bounds <paramref name="tree"/>
+    /// holds for it (its bounds there are refreshed too); a shape without a margin is never taken to be inside.
+    /// </summary>
+    public static bool InsideTreeBounds(RigidBodyShape shape, DynamicTree tree)
+    {
+        shape.UpdateWorldBoundingBox();
+        float margin = shape is IColliderShape owned ? owned.Margin : 0f;
+        return margin > 0f
+            && tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(Tight(shape.WorldBoundingBox, margin));
     }
 }
