@@ -10,4 +10,8 @@ internal sealed class ContactPair(Collider a, Collider b)
     public bool Changed;
     public ulong Key1, Key2;
     public System.Numerics.Vector3 RelativeVelocity;
+
+    /// <summary>One key for two colliders, whichever order they come in.</summary>
+    public static long KeyOf(Collider a, Collider b) =>
+        a.serial < b.serial ? ((long)a.serial << 32) | (uint)b.serial : ((long)b.serial << 32) | (uint)a.serial;
 }

@@ -38,31 +38,17 @@ internal sealed partial class PhysicsWorld
             if (m.collides && m.IsActiveAndEnabled && m.GetComponent<T>() is null) into.Add(m);
     }
 
-    // How many crowd members stand on each layer, and the layers with any: casts search the crowd's tree only for those.
-    readonly int[] crowdCounts = new int[32];
-    uint crowdLayers;
-
-    /// <summary>Counts a mover among the crowd's layers on <paramref name="layer"/> (-1: out of the crowd).</summary>
-    void CountInCrowd(CharacterController m, int layer)
-    {
-        int old = m.crowdLayer;
-        if (old == layer) return;
-        if (old >= 0 && --crowdCounts[old] == 0) crowdLayers &= ~(1u << old);
-        m.crowdLayer = layer;
-        if (layer >= 0 && crowdCounts[layer]++ == 0) crowdLayers |= 1u << layer;
-    }
-
     void AttachMover(CharacterController m)
     {
         var b = m.moverBody;
-        UnregisterShapes(m);
+        owners.Unregister(m);
         if (b != null && m.shapes.Count > 0) b.RemoveShapes(m.shapes, MassInertiaUpdateMode.Preserve);
         m.shapes.Clear();
-        var home = m.JoinsCrowd ? crowdWorld : world;
+        var home = m.JoinsCrowd ? crowd.World : world;
         if (b != null && b.World != home)
         {
             // It joined the crowd or left it: a fresh body in the other tree.
-            ForgetContacts(m);
+            contacts.Forget(m);
             b.World.Remove(b);
             b = m.moverBody = null;
         }
@@ -77,7 +63,7 @@ internal sealed partial class PhysicsWorld
             b.MotionType = MotionType.Static;
             b.AffectedByGravity = false;
             b.Tag = m;
-            Subscribe(b);
+            contacts.Listen(b);
             m.moverBody = b;
             if (m.moverIndex < 0)
             {
@@ -88,8 +74,8 @@ internal sealed partial class PhysicsWorld
         b.Position = m.WorldCenter.ToJitter();
         b.Orientation = JQuaternion.Identity;
         b.AddShapes(m.shapes, MassInertiaUpdateMode.Preserve);
-        RegisterShapes(m);
-        CountInCrowd(m, home == crowdWorld ? m.Layer : -1);
+        owners.Register(m);
+        crowd.Count(m, home == crowd.World ? m.Layer : -1);
         m.collides = m.DetectCollisions;
         m.syncedVersion = m.Transform.Version;
     }
@@ -97,7 +83,7 @@ internal sealed partial class PhysicsWorld
     void RemoveMover(CharacterController m)
     {
         if (m.moverBody == null) return;
-        UnregisterShapes(m);
+        owners.Unregister(m);
         m.shapes.Clear();
         m.moverBody.World.Remove(m.moverBody);
         m.moverBody = null;
@@ -107,7 +93,7 @@ internal sealed partial class PhysicsWorld
         moved.moverIndex = m.moverIndex;
         movers.RemoveAt(last);
         m.moverIndex = -1;
-        CountInCrowd(m, -1);
+        crowd.Count(m, -1);
         m.CollisionFlags = CollisionFlags.None;
         m.Velocity = Vector3.Zero;
     }
@@ -117,13 +103,13 @@ internal sealed partial class PhysicsWorld
         for (int i = 0; i < movers.Count; i++)
         {
             var m = movers[i];
-            if (m.JoinsCrowd != (m.moverBody!.World == crowdWorld))
+            if (m.JoinsCrowd != (m.moverBody!.World == crowd.World))
             {
                 AttachMover(m);
                 m.needsDepenetration = true;
                 continue;
             }
-            if (m.crowdLayer >= 0 && m.crowdLayer != m.Layer) CountInCrowd(m, m.Layer);
+            if (m.crowdLayer >= 0 && m.crowdLayer != m.Layer) crowd.Count(m, m.Layer);
             int v = m.Transform.Version;
             if (v == m.syncedVersion) continue;
             m.syncedVersion = v;
@@ -163,11 +149,8 @@ internal sealed partial class PhysicsWorld
         if (m.world != this || m.moverBody == null) return;
         m.collides = m.DetectCollisions;
         if (m.collides) return;
-        ForgetContacts(m);
-        arbiterScratch.Clear();
-        foreach (var a in m.moverBody.Contacts) arbiterScratch.Add(a);
-        foreach (var a in arbiterScratch) world.Remove(a);
-        arbiterScratch.Clear();
+        contacts.Forget(m);
+        contacts.DropArbiters(m.moverBody);
     }
 
     bool MoverPre(IDynamicTreeProxy proxy)

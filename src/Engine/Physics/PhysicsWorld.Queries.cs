@@ -36,7 +36,7 @@ internal sealed partial class PhysicsWorld
         searchedCount = 0;
         searched[searchedCount++] = world.DynamicTree;
         if ((queryMask & (int)layers.TouchNothing) != 0) searched[searchedCount++] = queryWorld.DynamicTree;
-        if ((queryMask & (int)crowdLayers) != 0) searched[searchedCount++] = crowdWorld.DynamicTree;
+        if ((queryMask & (int)crowd.Layers) != 0) searched[searchedCount++] = crowd.Tree;
     }
 
     bool Accept(IDynamicTreeProxy proxy)

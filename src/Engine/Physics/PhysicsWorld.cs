@@ -31,24 +31,21 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     // Static colliders that touch nothing (hit zones) live in a tree of their own, never stepped: sight lines and
     // mover sweeps, which never look for them, do not wade through a crowd's zones, and moving them disturbs no pairs.
     readonly World queryWorld;
-    // Character movers on the layer casts never hit (the enemy crowd) live in a third tree, never stepped either: every
-    // sight line and bullet aims into the crowd, and in the stepped world it walked all the capsules around its target.
-    // Mover sweeps, overlaps and triggers search it too; dynamic bodies pass through its capsules and report the touch.
-    readonly World crowdWorld;
+    // Character movers that joined the crowd live in a third tree, never stepped either.
+    readonly Crowd crowd;
     // The trees a mover's sweeps search: the stepped world's and the crowd's.
     readonly DynamicTree[] moverTrees;
     readonly List<Collider> staticColliders = new();
-    readonly List<Collider> triggers = new();
     readonly List<Rigidbody> rigidbodies = new();
     readonly List<Collider> dirtyColliders = new();
     readonly List<Rigidbody> dirtyBodies = new();
     readonly List<RigidBodyShape> shapeScratch = new();
-    readonly Dictionary<ulong, Collider> shapeOwners = new();
+    readonly ShapeOwners owners = new();
     readonly LayerMatrix layers = new();
-    readonly Action<Arbiter> onBegin, onEnd;
+    readonly ContactReports contacts;
+    readonly TriggerReports triggers;
     int nextSerial;
     bool disposed;
-    bool filterChanged;
     Vector3 gravity = new(0f, -9.81f, 0f);
 
     PhysicsWorld()
@@ -61,12 +58,12 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         world.SolveMode = SolveMode.Deterministic;
         world.BroadPhaseFilter = new PairFilter(layers);
         queryWorld = new World();
-        crowdWorld = new World();
-        // Never stepped: no broadphase pairs to keep, so moving a zone or a capsule adds and drops none.
-        queryWorld.DynamicTree.Filter = crowdWorld.DynamicTree.Filter = static (_, _) => false;
-        moverTrees = [world.DynamicTree, crowdWorld.DynamicTree];
-        onBegin = QueueBegin;
-        onEnd = QueueEnd;
+        // Never stepped: no broadphase pairs to keep, so moving a zone adds and drops none.
+        queryWorld.DynamicTree.Filter = static (_, _) => false;
+        crowd = new Crowd(layers);
+        contacts = new ContactReports(world, owners, layers);
+        triggers = new TriggerReports(this, world, crowd, layers);
+        moverTrees = [world.DynamicTree, crowd.Tree];
         rayPre = RayPre;
         rayPost = RayPost;
         allPost = AllPost;
@@ -117,7 +114,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         if (current == this) current = null;
         world.Dispose();
         queryWorld.Dispose();
-        crowdWorld.Dispose();
+        crowd.Dispose();
     }
 
     // ---- layers ----
@@ -131,7 +128,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             foreach (var c in staticColliders)
                 if ((changed & (1u << c.Layer)) != 0) MarkDirty(c);
         }
-        filterChanged = true;
+        contacts.LayersChanged();
     }
 
     public bool GetIgnoreLayerCollision(int a, int b) => layers.Ignores(a, b);
@@ -145,7 +142,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         if (c.world == this) return;
         c.world = this;
         if (c.serial == 0) c.serial = ++nextSerial;
-        if (c.IsTrigger) triggers.Add(c);
+        triggers.Add(c);
         MarkDirty(c);
     }
 
@@ -157,15 +154,15 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             Forget(c);
             return;
         }
-        ForgetContacts(c);
-        if (c.IsTrigger) triggers.Remove(c);
+        contacts.Forget(c);
+        triggers.Remove(c);
         RemoveOwnBody(c);
         if (c is CharacterController mover) RemoveMover(mover);
         if (c is WheelCollider wheel) RemoveWheel(wheel);
         if (c.attached is { } rb)
         {
             rb.colliders.Remove(c);
-            UnregisterShapes(c);
+            owners.Unregister(c);
             if (rb.body != null && c.shapes.Count > 0) rb.body.RemoveShapes(c.shapes, MassInertiaUpdateMode.Preserve);
             c.shapes.Clear();
             c.attached = null;
@@ -189,7 +186,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         b.AffectedByGravity = rb.UseGravity;
         b.AllowedMotion = Rigidbody.AllowedMotion(rb.Constraints);
         b.SetMassInertia(JSymmetricMatrix.Identity * (rb.Mass / 6f), rb.Mass);
-        Subscribe(b);
+        contacts.Listen(b);
         rb.body = b;
         rb.currPosition = rb.prevPosition = t.Position;
         rb.currRotation = rb.prevRotation = t.Rotation;
@@ -217,8 +214,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         rigidbodies.Remove(rb);
         foreach (var c in rb.colliders)
         {
-            ForgetContacts(c);
-            UnregisterShapes(c);
+            contacts.Forget(c);
+            owners.Unregister(c);
             c.shapes.Clear();
             c.attached = null;
             MarkDirty(c);
@@ -276,9 +273,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     internal void OnTriggerFlagChanged(Collider c)
     {
-        if (c.IsTrigger) triggers.Add(c);
-        else triggers.Remove(c);
-        ForgetContacts(c);
+        triggers.FlagChanged(c);
+        contacts.Forget(c);
         MarkDirty(c);
     }
 
@@ -320,7 +316,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             if (c.attached is { } old)
             {
                 old.colliders.Remove(c);
-                UnregisterShapes(c);
+                owners.Unregister(c);
                 if (old.body != null && c.shapes.Count > 0) old.body.RemoveShapes(c.shapes, MassInertiaUpdateMode.Preserve);
                 c.shapes.Clear();
                 MarkDirty(old);
@@ -347,7 +343,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     {
         bool touchesNothing = TouchesNothing(c);
         var home = touchesNothing ? queryWorld : world;
-        UnregisterShapes(c);
+        owners.Unregister(c);
         if (c.ownBody != null && c.shapes.Count > 0) c.ownBody.RemoveShapes(c.shapes, MassInertiaUpdateMode.Preserve);
         c.shapes.Clear();
         if (c.ownBody is { } old && old.World != home)
@@ -369,7 +365,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             b = home.CreateRigidBody();
             b.MotionType = MotionType.Static;
             b.Tag = c;
-            Subscribe(b);
+            contacts.Listen(b);
             c.ownBody = b;
             if (c.staticIndex < 0)
             {
@@ -380,7 +376,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         b.Position = p.ToJitter();
         b.Orientation = q.ToJitter();
         if (c.shapes.Count > 0) b.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
-        RegisterShapes(c);
+        owners.Register(c);
         ApplyMaterial(b, c.SharedMaterial);
         c.collides = !c.IsTrigger;
         c.syncedVersion = c.Transform.Version;
@@ -389,7 +385,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     void RemoveOwnBody(Collider c)
     {
         if (c.ownBody == null) return;
-        UnregisterShapes(c);
+        owners.Unregister(c);
         c.shapes.Clear();
         c.ownBody.World.Remove(c.ownBody);
         c.ownBody = null;
@@ -404,7 +400,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     void RebuildBody(Rigidbody rb)
     {
         var b = rb.body!;
-        foreach (var c in rb.colliders) UnregisterShapes(c);
+        foreach (var c in rb.colliders) owners.Unregister(c);
         b.ClearShapes(MassInertiaUpdateMode.Preserve);
 
         var t = rb.Transform;
@@ -429,7 +425,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         b.Orientation = rbRot.ToJitter();
         if (shapeScratch.Count > 0) b.AddShapes(shapeScratch, MassInertiaUpdateMode.Preserve);
         shapeScratch.Clear();
-        foreach (var c in rb.colliders) RegisterShapes(c);
+        foreach (var c in rb.colliders) owners.Register(c);
         ApplyMass(rb);
         PhysicsMaterial? material = null;
         foreach (var c in rb.colliders)
@@ -482,22 +478,6 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     {
         b.Friction = Math.Max(0f, m?.Friction ?? 0.6f);
         b.Restitution = Math.Clamp(m?.Bounciness ?? 0f, 0f, 1f);
-    }
-
-    void RegisterShapes(Collider c)
-    {
-        foreach (var s in c.shapes) shapeOwners[s.ShapeId] = c;
-    }
-
-    void UnregisterShapes(Collider c)
-    {
-        foreach (var s in c.shapes) shapeOwners.Remove(s.ShapeId);
-    }
-
-    void Subscribe(JRigidBody b)
-    {
-        b.BeginCollide += a => { if (a.Body1 == b) onBegin(a); };
-        b.EndCollide += a => { if (a.Body1 == b) onEnd(a); };
     }
 
     static int Depth(Transform t)
@@ -573,6 +553,9 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         rb.syncedVersion = t.Version;
     }
 
+    /// <summary>Contact points of every touching pair after the last step, for debug views.</summary>
+    public void CollectContacts(List<ContactPoint> into) => contacts.CollectContacts(into);
+
     // ---- the fixed step ----
 
     void IEngineSystem.OnInput()
@@ -584,19 +567,18 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     {
         if (disposed || !(dt > 0f)) return;
         SyncTransforms();
-        if (filterChanged) DropFilteredContacts();
+        contacts.DropFilteredContacts();
         for (int i = 0; i < rigidbodies.Count; i++) BeforeStep(rigidbodies[i], dt);
         StepVehicles(dt);
         for (int i = 0; i < rigidbodies.Count; i++) SweepFastBody(rigidbodies[i], dt);
-        beginQueue.Clear();
-        endQueue.Clear();
+        contacts.ClearQueues();
         world.Step(dt, MultiThreaded);
         for (int i = 0; i < rigidbodies.Count; i++) SetBackFastBody(rigidbodies[i]);
         for (int i = 0; i < rigidbodies.Count; i++) AfterStep(rigidbodies[i]);
         for (int i = 0; i < rigidbodies.Count; i++) rigidbodies[i].syncedVersion = rigidbodies[i].Transform.Version;
-        ReportCollisions();
-        ReportCrowdTouches();
-        ReportTriggers();
+        contacts.Report();
+        crowd.ReportTouches(rigidbodies);
+        triggers.Report();
     }
 
     void IEngineSystem.OnFrame()
