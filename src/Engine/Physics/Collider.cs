@@ -34,6 +34,9 @@ public abstract class Collider : Component
     internal bool collides;
     internal int queryStamp;
 
+    /// <summary>Registration order: lists sorted by it come out the same for the same scene every time.</summary>
+    internal static readonly Comparison<Collider> BySerial = static (a, b) => a.serial.CompareTo(b.serial);
+
     /// <summary>Triggers report overlaps (<c>OnTriggerEnter</c>/<c>OnTriggerExit</c>) but do not block anything.</summary>
     public bool IsTrigger
     {

@@ -19,7 +19,7 @@ internal sealed partial class PhysicsWorld
             into.AddRange(rb.wheels);
         }
         AppendOtherColliders(into);
-        into.Sort(bySerial);
+        into.Sort(Collider.BySerial);
     }
 
     partial void AppendOtherColliders(List<Collider> into);
@@ -100,7 +100,7 @@ internal sealed partial class PhysicsWorld
         Flush();
         walkScratch.Clear();
         walkScratch.AddRange(staticColliders);
-        walkScratch.Sort(bySerial);
+        walkScratch.Sort(Collider.BySerial);
         var scratch = new List<Vector3>();
         foreach (var c in walkScratch)
         {

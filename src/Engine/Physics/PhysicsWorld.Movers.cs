@@ -16,6 +16,7 @@ internal sealed partial class PhysicsWorld
     readonly DynamicTree.SweepCastFilterPost moverPost;
     readonly DynamicTree.RayCastFilterPre moverRayPre;
     readonly DynamicTree.SweepCastFilterPre moverOtherPre;
+    readonly List<IDynamicTreeProxy> candidates = new();
     CharacterController? moving;
     bool moverOverlap;
     // The capsule (or cap sphere, half-length 0) a Jitter2 sweep is testing, for telling a touch from an overlap.
@@ -188,7 +189,7 @@ internal sealed partial class PhysicsWorld
             moverOverlap = true;
             return false;
         }
-        var outward = SafeNormal(-towards, -sweepDir.ToNumerics());
+        var outward = JitterQueries.SafeNormal(-towards, -sweepDir.ToNumerics());
         float into = -Vector3.Dot(sweepDir.ToNumerics(), outward);
         if (into > SphereSweep.AlongTolerance && (!touched || into > touchedInto))
         {
@@ -474,7 +475,7 @@ internal sealed partial class PhysicsWorld
                 if (!tree.SweepCastSphere(r, c.ToJitter(), dir.ToJitter(), best, moverOtherPre, moverPost,
                         out var other, out _, out _, out var jn, out float lambda) || (found && lambda >= best)) continue;
                 best = lambda;
-                normal = SafeNormal(-jn, -dir);
+                normal = JitterQueries.SafeNormal(-jn, -dir);
                 found = true;
                 nearest = (other as IColliderShape)?.Collider;
             }
@@ -515,10 +516,10 @@ internal sealed partial class PhysicsWorld
         JVector normal = default;
         foreach (var tree in moverTrees)
         {
-            if (!tree.RayCast(from.ToJitter(), -JVector.UnitY, nearest, moverRayPre, rayPost, out _, out var n, out float lambda)) continue;
+            if (!tree.RayCast(from.ToJitter(), -JVector.UnitY, nearest, moverRayPre, JitterQueries.RayPost, out _, out var n, out float lambda)) continue;
             (found, nearest, normal) = (true, lambda, n);
         }
-        return found && SafeNormal(normal, Vector3.UnitY).Y >= cosLimit;
+        return found && JitterQueries.SafeNormal(normal, Vector3.UnitY).Y >= cosLimit;
     }
 
     /// <summary>
@@ -540,7 +541,7 @@ internal sealed partial class PhysicsWorld
                     out _, out _, out var onObstacle, out var n, out float lambda) || (hitAny && lambda >= hitDistance)) continue;
             hitAny = true;
             hitDistance = lambda;
-            normal = SafeNormal(-n, -dir);
+            normal = JitterQueries.SafeNormal(-n, -dir);
             point = onObstacle.ToNumerics();
         }
         if (touched)

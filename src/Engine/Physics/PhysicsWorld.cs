@@ -44,6 +44,9 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     readonly LayerMatrix layers = new();
     readonly ContactReports contacts;
     readonly TriggerReports triggers;
+    readonly SceneQueries queries;
+    readonly Vehicles vehicles;
+    readonly FastBodies fastBodies;
     int nextSerial;
     bool disposed;
     Vector3 gravity = new(0f, -9.81f, 0f);
@@ -63,18 +66,14 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         crowd = new Crowd(layers);
         contacts = new ContactReports(world, owners, layers);
         triggers = new TriggerReports(this, world, crowd, layers);
+        queries = new SceneQueries(world, queryWorld.DynamicTree, crowd, layers, Flush);
+        vehicles = new Vehicles(world, layers);
+        fastBodies = new FastBodies(world, layers);
         moverTrees = [world.DynamicTree, crowd.Tree];
-        rayPre = RayPre;
-        rayPost = RayPost;
-        allPost = AllPost;
-        sweepPre = SweepPre;
-        sweepPost = SweepPost;
         moverPre = MoverPre;
         moverPost = MoverPost;
         moverRayPre = MoverPre;
         moverOtherPre = MoverOtherPre;
-        wheelPre = WheelPre;
-        fastPre = FastPre;
     }
 
     /// <summary>The world of the running engine, created and registered as a system on first use.</summary>
@@ -103,7 +102,11 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         }
     }
 
-    public bool QueriesHitTriggers { get; set; }
+    public bool QueriesHitTriggers
+    {
+        get => queries.HitTriggers;
+        set => queries.HitTriggers = value;
+    }
 
     public bool MultiThreaded { get; set; }
 
@@ -158,7 +161,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         triggers.Remove(c);
         RemoveOwnBody(c);
         if (c is CharacterController mover) RemoveMover(mover);
-        if (c is WheelCollider wheel) RemoveWheel(wheel);
+        if (c is WheelCollider wheel) Vehicles.Remove(wheel);
         if (c.attached is { } rb)
         {
             rb.colliders.Remove(c);
@@ -307,7 +310,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         }
         if (c is WheelCollider wheel)
         {
-            AttachWheel(wheel);
+            Vehicles.Attach(wheel, FindRigidbody(wheel));
             return;
         }
         var rb = FindRigidbody(c);
@@ -553,6 +556,23 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         rb.syncedVersion = t.Version;
     }
 
+    // ---- queries ----
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers) =>
+        queries.Raycast(origin, direction, out hit, maxDistance, layerMask, triggers);
+
+    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance, int layerMask, QueryTriggerInteraction triggers) =>
+        queries.RaycastAll(origin, direction, results, maxDistance, layerMask, triggers);
+
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers) =>
+        queries.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, triggers);
+
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask, QueryTriggerInteraction triggers, bool firstOnly = false) =>
+        queries.OverlapSphere(center, radius, results, layerMask, triggers, firstOnly);
+
+    /// <summary>Distance from a point to the nearest solid collider of a rigid body (0 inside; to the centre of mass if it has none).</summary>
+    internal float DistanceToBody(Rigidbody rb, Vector3 point) => SceneQueries.DistanceToBody(rb, point);
+
     /// <summary>Contact points of every touching pair after the last step, for debug views.</summary>
     public void CollectContacts(List<ContactPoint> into) => contacts.CollectContacts(into);
 
@@ -569,11 +589,11 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         SyncTransforms();
         contacts.DropFilteredContacts();
         for (int i = 0; i < rigidbodies.Count; i++) BeforeStep(rigidbodies[i], dt);
-        StepVehicles(dt);
-        for (int i = 0; i < rigidbodies.Count; i++) SweepFastBody(rigidbodies[i], dt);
+        vehicles.Step(rigidbodies, dt);
+        for (int i = 0; i < rigidbodies.Count; i++) fastBodies.Sweep(rigidbodies[i], dt);
         contacts.ClearQueues();
         world.Step(dt, MultiThreaded);
-        for (int i = 0; i < rigidbodies.Count; i++) SetBackFastBody(rigidbodies[i]);
+        for (int i = 0; i < rigidbodies.Count; i++) FastBodies.SetBack(rigidbodies[i]);
         for (int i = 0; i < rigidbodies.Count; i++) AfterStep(rigidbodies[i]);
         for (int i = 0; i < rigidbodies.Count; i++) rigidbodies[i].syncedVersion = rigidbodies[i].Transform.Version;
         contacts.Report();

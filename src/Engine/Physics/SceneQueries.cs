@@ -1,24 +1,31 @@
 using System.Numerics;
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Engine;
 
-// Ray, line and sphere casts and sphere overlaps on Jitter2's tree. The filter delegates are made once; the
-// query settings they read live in fields, so a query allocates nothing (queries never nest).
-internal sealed partial class PhysicsWorld
+/// <summary>
+/// Ray, line and sphere casts and sphere overlaps over the trees: the stepped world's always, the hit zones' and the
+/// crowd's only when the mask takes in a layer they hold. The filter delegates are made once; the query settings they
+/// read live in fields, so a query allocates nothing (queries never nest).
+/// </summary>
+internal sealed class SceneQueries
 {
     readonly record struct RawHit(Collider Collider, float Distance, JVector Normal, int Triangle);
 
+    readonly World world;
+    readonly DynamicTree touchNothingTree;
+    readonly Crowd crowd;
+    readonly LayerMatrix layers;
+    readonly Action flush;
     readonly DynamicTree.RayCastFilterPre rayPre;
-    readonly DynamicTree.RayCastFilterPost rayPost, allPost;
+    readonly DynamicTree.RayCastFilterPost allPost;
     readonly DynamicTree.SweepCastFilterPre sweepPre;
-    readonly DynamicTree.SweepCastFilterPost sweepPost;
     readonly List<RawHit> rawHits = new();
     readonly List<IDynamicTreeProxy> candidates = new();
     static readonly Comparison<RawHit> byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
-    static readonly Comparison<Collider> bySerial = static (a, b) => a.serial.CompareTo(b.serial);
     int queryMask;
     bool queryTriggers;
     int stamp;
@@ -26,16 +33,32 @@ internal sealed partial class PhysicsWorld
     readonly DynamicTree[] searched = new DynamicTree[3];
     int searchedCount;
 
+    /// <param name="flush">Builds what is pending, so that a query sees every collider added or changed before it.</param>
+    public SceneQueries(World world, DynamicTree touchNothingTree, Crowd crowd, LayerMatrix layers, Action flush)
+    {
+        this.world = world;
+        this.touchNothingTree = touchNothingTree;
+        this.crowd = crowd;
+        this.layers = layers;
+        this.flush = flush;
+        rayPre = Accept;
+        allPost = AllPost;
+        sweepPre = Accept;
+    }
+
+    /// <summary>Whether queries with <see cref="QueryTriggerInteraction.UseGlobal"/> report triggers.</summary>
+    public bool HitTriggers { get; set; }
+
     void Setup(int layerMask, QueryTriggerInteraction triggers, bool cast)
     {
-        Flush();
+        flush();
         // The reserved layer is never hit by casts, whatever the mask says.
         queryMask = cast ? layerMask & ~Physics.IgnoreRaycastLayer : layerMask;
-        queryTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
+        queryTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && HitTriggers);
         // The stepped world's tree always; the hit zones' and the crowd's only when the layers ask for what they hold.
         searchedCount = 0;
         searched[searchedCount++] = world.DynamicTree;
-        if ((queryMask & (int)layers.TouchNothing) != 0) searched[searchedCount++] = queryWorld.DynamicTree;
+        if ((queryMask & (int)layers.TouchNothing) != 0) searched[searchedCount++] = touchNothingTree;
         if ((queryMask & (int)crowd.Layers) != 0) searched[searchedCount++] = crowd.Tree;
     }
 
@@ -46,19 +69,9 @@ internal sealed partial class PhysicsWorld
         return (queryMask & (1 << c.Layer)) != 0 && (queryTriggers || !c.IsTrigger);
     }
 
-    bool RayPre(IDynamicTreeProxy proxy) => Accept(proxy);
-
-    bool SweepPre(IDynamicTreeProxy proxy) => Accept(proxy);
-
-    // A ray starting inside a shape gets lambda 0 and no normal: that shape is skipped and the search goes on.
-    static bool RayPost(DynamicTree.RayCastResult r) => r.Lambda > 0f || r.Normal.LengthSquared() > 0f;
-
-    // A sweep that starts overlapping a shape gets lambda 0: skipped likewise.
-    static bool SweepPost(DynamicTree.SweepCastResult r) => r.Lambda > 0f;
-
     bool AllPost(DynamicTree.RayCastResult r)
     {
-        if (RayPost(r) && r.Entity is IColliderShape s)
+        if (JitterQueries.SkipsStart(r) && r.Entity is IColliderShape s)
             rawHits.Add(new RawHit(s.Collider, r.Lambda, r.Normal, (r.Entity as TriangleShape)?.Index ?? -1));
         return false; // keep searching: every hit is wanted
     }
@@ -66,7 +79,7 @@ internal sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
         hit = default;
-        if (!Normalize(direction, out var dir) || !(maxDistance > 0f)) return false;
+        if (!JitterQueries.Normalize(direction, out var dir) || !(maxDistance > 0f)) return false;
         Setup(layerMask, triggers, cast: true);
         var o = origin.ToJitter();
         var d = dir.ToJitter();
@@ -75,7 +88,7 @@ internal sealed partial class PhysicsWorld
         float lambda = maxDistance;
         // The nearest hit over every tree searched.
         for (int i = 0; i < searchedCount; i++)
-            if (searched[i].RayCast(o, d, lambda, rayPre, rayPost, out var p, out var n, out float l) && (proxy is null || l < lambda))
+            if (searched[i].RayCast(o, d, lambda, rayPre, JitterQueries.RayPost, out var p, out var n, out float l) && (proxy is null || l < lambda))
                 (proxy, normal, lambda) = (p, n, l);
         if (proxy is null) return false;
         hit = MakeHit(proxy, origin + dir * lambda, normal, lambda);
@@ -85,7 +98,7 @@ internal sealed partial class PhysicsWorld
     public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
         results.Clear();
-        if (!Normalize(direction, out var dir) || !(maxDistance > 0f)) return 0;
+        if (!JitterQueries.Normalize(direction, out var dir) || !(maxDistance > 0f)) return 0;
         Setup(layerMask, triggers, cast: true);
         rawHits.Clear();
         for (int i = 0; i < searchedCount; i++)
@@ -100,7 +113,7 @@ internal sealed partial class PhysicsWorld
             results.Add(new RaycastHit
             {
                 Point = origin + dir * h.Distance,
-                Normal = SafeNormal(h.Normal, -dir),
+                Normal = JitterQueries.SafeNormal(h.Normal, -dir),
                 Distance = h.Distance,
                 Collider = h.Collider,
                 TriangleIndex = h.Triangle,
@@ -113,7 +126,7 @@ internal sealed partial class PhysicsWorld
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
         hit = default;
-        if (!Normalize(direction, out var dir) || !(maxDistance > 0f) || !(radius >= 0f)) return false;
+        if (!JitterQueries.Normalize(direction, out var dir) || !(maxDistance > 0f) || !(radius >= 0f)) return false;
         Setup(layerMask, triggers, cast: true);
         var o = origin.ToJitter();
         var d = dir.ToJitter();
@@ -121,7 +134,7 @@ internal sealed partial class PhysicsWorld
         JVector pointB = default, normal = default;
         float lambda = maxDistance;
         for (int i = 0; i < searchedCount; i++)
-            if (searched[i].SweepCastSphere(radius, o, d, lambda, sweepPre, sweepPost, out var p, out _, out var pb, out var n, out float l)
+            if (searched[i].SweepCastSphere(radius, o, d, lambda, sweepPre, JitterQueries.SweepPost, out var p, out _, out var pb, out var n, out float l)
                 && (proxy is null || l < lambda))
                 (proxy, pointB, normal, lambda) = (p, pb, n, l);
         if (proxy is null) return false;
@@ -156,12 +169,12 @@ internal sealed partial class PhysicsWorld
         }
         candidates.Clear();
         // Registration order: the same scene gives the same order every time.
-        results.Sort(bySerial);
+        results.Sort(Collider.BySerial);
         return results.Count;
     }
 
     /// <summary>Distance from a point to the nearest solid collider of a rigid body (0 inside; to the centre of mass if it has none).</summary>
-    internal float DistanceToBody(Rigidbody rb, Vector3 point)
+    public static float DistanceToBody(Rigidbody rb, Vector3 point)
     {
         var p = point.ToJitter();
         var support = SupportPrimitives.CreatePoint();
@@ -183,28 +196,9 @@ internal sealed partial class PhysicsWorld
     static RaycastHit MakeHit(IDynamicTreeProxy proxy, Vector3 point, JVector normal, float distance) => new()
     {
         Point = point,
-        Normal = SafeNormal(normal, Vector3.UnitY),
+        Normal = JitterQueries.SafeNormal(normal, Vector3.UnitY),
         Distance = distance,
         Collider = ((IColliderShape)proxy).Collider,
         TriangleIndex = (proxy as TriangleShape)?.Index ?? -1,
     };
-
-    static Vector3 SafeNormal(JVector n, Vector3 fallback)
-    {
-        var v = n.ToNumerics();
-        float len = v.Length();
-        return len > 1e-9f ? v / len : fallback;
-    }
-
-    static bool Normalize(Vector3 v, out Vector3 unit)
-    {
-        float len = v.Length();
-        if (!(len > 1e-12f) || !float.IsFinite(len))
-        {
-            unit = default;
-            return false;
-        }
-        unit = v / len;
-        return true;
-    }
 }

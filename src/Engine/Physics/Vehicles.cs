@@ -1,26 +1,38 @@
 using System.Numerics;
+using Jitter2;
 using Jitter2.Collision;
-using Jitter2.LinearMath;
 
 namespace Engine;
 
-// Physics wheels: ray-cast suspension and tyre impulses on the car body, worked out before each step.
-internal sealed partial class PhysicsWorld
+/// <summary>
+/// Physics wheels: ray-cast suspension and tyre impulses on the car body, worked out before each step; the wheel's
+/// spin is kept for drawing. A wheel belongs to the nearest rigid body at or above it.
+/// </summary>
+internal sealed class Vehicles
 {
+    readonly World world;
+    readonly LayerMatrix layers;
     readonly DynamicTree.RayCastFilterPre wheelPre;
     Rigidbody? wheelCar;
     int wheelLayer;
+
+    public Vehicles(World world, LayerMatrix layers)
+    {
+        this.world = world;
+        this.layers = layers;
+        wheelPre = WheelPre;
+    }
 
     bool WheelPre(IDynamicTreeProxy proxy)
     {
         if (proxy is not IColliderShape s) return false;
         var c = s.Collider;
-        return c.collides && c.attached != wheelCar && LayersCollide(wheelLayer, c.Layer);
+        return c.collides && c.attached != wheelCar && layers.Collide(wheelLayer, c.Layer);
     }
 
-    void AttachWheel(WheelCollider w)
+    /// <summary>Mounts a wheel on <paramref name="rb"/> (none: it warns and does nothing).</summary>
+    public static void Attach(WheelCollider w, Rigidbody? rb)
     {
-        var rb = FindRigidbody(w);
         if (rb != w.attached)
         {
             w.attached?.wheels.Remove(w);
@@ -40,7 +52,7 @@ internal sealed partial class PhysicsWorld
         rb.body!.DeactivationTime = TimeSpan.MaxValue;
     }
 
-    void RemoveWheel(WheelCollider w)
+    public static void Remove(WheelCollider w)
     {
         w.attached?.wheels.Remove(w);
         w.attached = null;
@@ -48,7 +60,8 @@ internal sealed partial class PhysicsWorld
         w.hasLast = false;
     }
 
-    void StepVehicles(float dt)
+    /// <summary>Before the step: the suspension and tyres of every dynamic body with wheels.</summary>
+    public void Step(List<Rigidbody> rigidbodies, float dt)
     {
         for (int i = 0; i < rigidbodies.Count; i++)
         {
@@ -76,13 +89,13 @@ internal sealed partial class PhysicsWorld
             // Cast from the top of the wheel at full compression: a car set down or landed on its belly has its mounts
             // at (or in) the ground, where a ray would start inside it and miss, and the wheels would never lift it.
             float lift = w.Radius;
-            w.grounded = world.DynamicTree.RayCast((mount + up * lift).ToJitter(), (-up).ToJitter(), reach + lift, wheelPre, rayPost, out var proxy, out var n, out float lambda);
+            w.grounded = world.DynamicTree.RayCast((mount + up * lift).ToJitter(), (-up).ToJitter(), reach + lift, wheelPre, JitterQueries.RayPost, out var proxy, out var n, out float lambda);
             lambda -= lift;
             if (w.grounded)
             {
                 w.hitDistance = lambda;
                 w.hitPoint = mount - up * lambda;
-                w.hitNormal = SafeNormal(n, up);
+                w.hitNormal = JitterQueries.SafeNormal(n, up);
                 w.groundCollider = ((IColliderShape)proxy!).Collider;
                 w.compression = Math.Clamp(w.SuspensionDistance - (lambda - w.Radius), 0f, w.SuspensionDistance);
             }
@@ -116,7 +129,7 @@ internal sealed partial class PhysicsWorld
     /// One sub-step of one tyre: an impulse along the rolling direction (drive, brake, rolling resistance) and one across
     /// it that cancels side slip, both inside the friction ellipse of the wheel's load.
     /// </summary>
-    void Tyre(Rigidbody rb, WheelCollider w, Quaternion rot, Vector3 com, float h)
+    static void Tyre(Rigidbody rb, WheelCollider w, Quaternion rot, Vector3 com, float h)
     {
         var b = rb.body!;
         var n = w.hitNormal;
@@ -153,7 +166,7 @@ internal sealed partial class PhysicsWorld
     }
 
     /// <summary>Wheel spin for drawing and RPM: rolling with the ground when it touches, else spun by the motor and slowed by the brake.</summary>
-    void Spin(Rigidbody rb, WheelCollider w, float dt)
+    static void Spin(Rigidbody rb, WheelCollider w, float dt)
     {
         if (w.grounded)
         {
