@@ -18,11 +18,9 @@ internal sealed partial class PhysicsWorld
             into.AddRange(rb.colliders);
             into.AddRange(rb.wheels);
         }
-        AppendOtherColliders(into);
+        into.AddRange(movers.All);
         into.Sort(Collider.BySerial);
     }
-
-    partial void AppendOtherColliders(List<Collider> into);
 
     public void GetDebugColliders(List<DebugCollider> results)
     {

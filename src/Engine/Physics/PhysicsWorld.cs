@@ -33,8 +33,6 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     readonly World queryWorld;
     // Character movers that joined the crowd live in a third tree, never stepped either.
     readonly Crowd crowd;
-    // The trees a mover's sweeps search: the stepped world's and the crowd's.
-    readonly DynamicTree[] moverTrees;
     readonly List<Collider> staticColliders = new();
     readonly List<Rigidbody> rigidbodies = new();
     readonly List<Collider> dirtyColliders = new();
@@ -47,6 +45,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     readonly SceneQueries queries;
     readonly Vehicles vehicles;
     readonly FastBodies fastBodies;
+    readonly CharacterMovers movers;
+    readonly CharacterMotion motion;
     int nextSerial;
     bool disposed;
     Vector3 gravity = new(0f, -9.81f, 0f);
@@ -69,11 +69,9 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         queries = new SceneQueries(world, queryWorld.DynamicTree, crowd, layers, Flush);
         vehicles = new Vehicles(world, layers);
         fastBodies = new FastBodies(world, layers);
-        moverTrees = [world.DynamicTree, crowd.Tree];
-        moverPre = MoverPre;
-        moverPost = MoverPost;
-        moverRayPre = MoverPre;
-        moverOtherPre = MoverOtherPre;
+        movers = new CharacterMovers(world, crowd, owners, contacts);
+        // Movers meet what is stepped and the crowd, never the hit zones.
+        motion = new CharacterMotion(new CapsuleSweeps([world.DynamicTree, crowd.Tree], layers), movers);
     }
 
     /// <summary>The world of the running engine, created and registered as a system on first use.</summary>
@@ -160,7 +158,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         contacts.Forget(c);
         triggers.Remove(c);
         RemoveOwnBody(c);
-        if (c is CharacterController mover) RemoveMover(mover);
+        if (c is CharacterController mover) movers.Remove(mover);
         if (c is WheelCollider wheel) Vehicles.Remove(wheel);
         if (c.attached is { } rb)
         {
@@ -305,7 +303,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     {
         if (c is CharacterController mover)
         {
-            AttachMover(mover);
+            movers.Attach(mover);
             return;
         }
         if (c is WheelCollider wheel)
@@ -513,7 +511,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             else c.ownBody!.SetPose(p.ToJitter(), q.ToJitter());
             c.syncedVersion = v;
         }
-        SyncMovers();
+        movers.Sync();
         for (int i = 0; i < rigidbodies.Count; i++)
         {
             var rb = rigidbodies[i];
@@ -555,6 +553,22 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         t.SetPositionAndRotation(position, rotation);
         rb.syncedVersion = t.Version;
     }
+
+    // ---- character movers ----
+
+    internal CollisionFlags MoveCharacter(CharacterController m, Vector3 motion)
+    {
+        Flush();
+        return this.motion.Move(m, motion);
+    }
+
+    internal void OnMoverCollisionsChanged(CharacterController m)
+    {
+        if (m.world == this) movers.CollisionsChanged(m);
+    }
+
+    /// <summary>The enabled, colliding character movers whose objects carry no <typeparamref name="T"/>.</summary>
+    internal void CollectCharactersWithout<T>(List<CharacterController> into) where T : Component => movers.CollectWithout<T>(into);
 
     // ---- queries ----
 
