@@ -181,7 +181,12 @@ public static class Physics
     }
 
     /// <summary>World-space triangles of a collider's surface, three vertices each (coarse for spheres and capsules).</summary>
-    public static void GetColliderTriangles(Collider collider, List<Vector3> vertices) => PhysicsWorld.GetTriangles(collider, vertices);
+    public static void GetColliderTriangles(Collider collider, List<Vector3> vertices)
+    {
+        vertices.Clear();
+        if (collider.owner is null) return;
+        collider.AppendTriangles(vertices);
+    }
 
     /// <summary>
     /// Triangle soup of the static, solid geometry on the given layers (no rigid bodies, movers, triggers or colliders on

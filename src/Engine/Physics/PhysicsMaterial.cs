@@ -1,3 +1,5 @@
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
 namespace Engine;
 
 /// <summary>Surface properties of a collider. Bullets and footsteps look at its <see cref="Name"/>.</summary>
@@ -22,4 +24,11 @@ public sealed class PhysicsMaterial
     public float Bounciness { get; set; }
 
     public override string ToString() => Name;
+
+    /// <summary>Sets a material's friction and bounce on a Jitter2 body (the defaults when there is none).</summary>
+    internal static void Apply(PhysicsMaterial? m, JRigidBody body)
+    {
+        body.Friction = Math.Max(0f, m?.Friction ?? 0.6f);
+        body.Restitution = Math.Clamp(m?.Bounciness ?? 0f, 0f, 1f);
+    }
 }
