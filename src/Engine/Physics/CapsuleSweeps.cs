@@ -142,13 +142,13 @@ internal sealed class CapsuleSweeps
                     result = SphereSweep.Sphere(c, dir, sphere.RigidBody.Position.ToNumerics(), sphere.Radius + r, best, out t, out n);
                     break;
                 case ColliderCapsule capsule:
-                {
-                    var body = capsule.RigidBody;
-                    var axis = Vector3.Transform(Vector3.UnitY, body.Orientation.ToNumerics()) * (capsule.Length * 0.5f);
-                    var at = body.Position.ToNumerics();
-                    result = SphereSweep.Capsule(c, dir, at - axis, at + axis, capsule.Radius + r, best, out t, out n);
-                    break;
-                }
+                    {
+                        var body = capsule.RigidBody;
+                        var axis = Vector3.Transform(Vector3.UnitY, body.Orientation.ToNumerics()) * (capsule.Length * 0.5f);
+                        var at = body.Position.ToNumerics();
+                        result = SphereSweep.Capsule(c, dir, at - axis, at + axis, capsule.Radius + r, best, out t, out n);
+                        break;
+                    }
                 default:
                     others = true;
                     continue;

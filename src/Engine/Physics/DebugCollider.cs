@@ -51,26 +51,29 @@ public readonly struct DebugCollider
             case BoxCollider box:
                 return d with { Size = box.ScaledSize(s) };
             case SphereCollider sphere:
-            {
-                float r = sphere.ScaledRadius(s);
-                return d with { Radius = r, Size = new Vector3(2f * r) };
-            }
+                {
+                    float r = sphere.ScaledRadius(s);
+                    return d with { Radius = r, Size = new Vector3(2f * r) };
+                }
             case WheelCollider wheel:
-            {
-                wheel.GetWorldPose(out var wp, out var wq);
-                return d with { Position = wp, Rotation = wq, Radius = wheel.Radius, Size = new Vector3(2f * wheel.Radius) };
-            }
+                {
+                    wheel.GetWorldPose(out var wp, out var wq);
+                    return d with { Position = wp, Rotation = wq, Radius = wheel.Radius, Size = new Vector3(2f * wheel.Radius) };
+                }
             case CharacterController mover:
                 return d with
                 {
-                    Position = mover.WorldCenter, Rotation = Quaternion.Identity, Radius = mover.Radius,
-                    Height = 2f * (mover.HalfLength + mover.Radius), Size = new Vector3(2f * mover.Radius, 2f * (mover.HalfLength + mover.Radius), 2f * mover.Radius),
+                    Position = mover.WorldCenter,
+                    Rotation = Quaternion.Identity,
+                    Radius = mover.Radius,
+                    Height = 2f * (mover.HalfLength + mover.Radius),
+                    Size = new Vector3(2f * mover.Radius, 2f * (mover.HalfLength + mover.Radius), 2f * mover.Radius),
                 };
             case CapsuleCollider capsule:
-            {
-                capsule.Scaled(s, out float r, out float length);
-                return d with { Rotation = capsule.Direction == 1 ? q : q * capsule.AxisRotation, Radius = r, Height = length + 2f * r, Size = new Vector3(2f * r, length + 2f * r, 2f * r) };
-            }
+                {
+                    capsule.Scaled(s, out float r, out float length);
+                    return d with { Rotation = capsule.Direction == 1 ? q : q * capsule.AxisRotation, Radius = r, Height = length + 2f * r, Size = new Vector3(2f * r, length + 2f * r, 2f * r) };
+                }
             default:
                 return DescribeOther(c, d);
         }

@@ -10,7 +10,7 @@ public sealed class PhysicsDebugSnapshot
     internal readonly List<DebugCollider> colliders = new();
     internal readonly List<ContactPoint> contacts = new();
 
-    /// <summary>Every collider in the world, static ones first, in the order they were first enabled within each group.</summary>
+    /// <summary>Every collider in the world, in the order they were first enabled.</summary>
     public IReadOnlyList<DebugCollider> Colliders => colliders;
 
     /// <summary>Contact points of every touching pair after the last step; normals point from the first collider to the second.</summary>

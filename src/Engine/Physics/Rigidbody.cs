@@ -45,7 +45,7 @@ public sealed class Rigidbody : Component
     internal Vector3 movePosition;
     internal Quaternion moveRotation = Quaternion.Identity;
     internal float appliedDamping = -1f, appliedAngularDamping = -1f;
-    // Set before a step when the body is fast enough to be swept: the surface it meets first (see PhysicsWorld.FastBodies).
+    // Set before a step when the body is fast enough to be swept: the surface it meets first (see FastBodies).
     internal bool swept;
     internal Jitter2.LinearMath.JVector sweptFrom, sweptNormal;
     internal float sweptGap;
