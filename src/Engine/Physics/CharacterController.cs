@@ -104,7 +104,8 @@ public sealed class CharacterController : Collider
     /// Casts look there only when their mask takes in a crowd member's layer, so sight lines and bullets aimed past a
     /// crowd on a layer they skip do not wade through its capsules. Other characters, overlaps and triggers still meet
     /// a crowd member; rigid bodies pass through it (the solver never sees it) and report the touch as a
-    /// collision-begin on both sides. Takes effect at the next sync (the next frame, step, query or move).
+    /// collision-begin on both sides. Takes effect when transforms are next synced (the next frame or physics step, or
+    /// <see cref="Physics.SyncTransforms"/>).
     /// </summary>
     public bool JoinsCrowd { get; set; }
 
