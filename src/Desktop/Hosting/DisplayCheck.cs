@@ -4,7 +4,7 @@ namespace Desktop.Hosting;
 
 /// <summary>
 /// Checks that a window can be opened before raylib tries: its InitWindow kills the process
-/// (segfault) when there is no X display or the server has no OpenGL.
+/// (segfault) when there is no X display, the server has no OpenGL, or it cannot make an OpenGL 3.3 context.
 /// </summary>
 public static partial class DisplayCheck
 {
@@ -27,6 +27,7 @@ public static partial class DisplayCheck
             {
                 if (XQueryExtension(dpy, "GLX", out _, out _, out _) == 0)
                     return $"X display '{display}' has no OpenGL (GLX); install the Mesa drivers (libgl1-mesa-dri)";
+                return GlContextProbe.Problem(dpy, display);
             }
             finally { XCloseDisplay(dpy); }
         }
@@ -34,7 +35,6 @@ public static partial class DisplayCheck
         {
             return "cannot load libX11.so.6 (install libx11-6)";
         }
-        return null;
     }
 
     [LibraryImport("libX11.so.6")]

@@ -16,7 +16,10 @@ static class GameProcess
     }
 
     /// <summary>Runs the game with <paramref name="args"/>; <paramref name="display"/> null removes every display variable.</summary>
-    public static Result Run(string? display, params string[] args)
+    public static Result Run(string? display, params string[] args) => Run(display, new Dictionary<string, string>(), args);
+
+    /// <summary>Runs the game with <paramref name="args"/> and the extra environment variables <paramref name="environment"/>.</summary>
+    public static Result Run(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -31,6 +34,7 @@ static class GameProcess
         if (display != null) psi.Environment["DISPLAY"] = display;
         // Software GL everywhere, so a developer's GPU driver does not change the picture.
         psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        foreach (var (name, value) in environment) psi.Environment[name] = value;
 
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -49,6 +49,20 @@ public sealed class GameSmokeTests : IDisposable
         Assert.Contains("display", line, StringComparison.OrdinalIgnoreCase);
     }
 
+    [DisplayTheory]
+    [InlineData("2.1")]
+    [InlineData("3.0")]
+    public void A_display_without_OpenGL_3_3_is_named_in_one_line_instead_of_a_crash(string offered)
+    {
+        var run = GameProcess.Run(TestDisplay.Name, new Dictionary<string, string> { ["MESA_GL_VERSION_OVERRIDE"] = offered },
+            "--exit-after", "1", "--prefs", Path.Combine(dir, "prefs.json"));
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains("OpenGL 3.3", line);
+        Assert.Contains($"offers OpenGL {offered}", line);
+        Assert.False(File.Exists(Path.Combine(dir, "prefs.json")), "the store was written before the window was known to open");
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--size", "big")]
