@@ -4,6 +4,8 @@ namespace Desktop.Tests;
 
 public class CommandLineParserTests
 {
+    const int Levels = 5;
+
     static string[] Split(string line) => line.Length == 0 ? [] : line.Split(' ');
 
     [Fact]
@@ -58,7 +60,7 @@ public class CommandLineParserTests
     [Theory]
     [MemberData(nameof(Valid))]
     public void Valid_command_lines_set_exactly_the_options_given(string line, LaunchOptions expected) =>
-        Assert.Equal(expected, CommandLineParser.Parse(Split(line)));
+        Assert.Equal(expected, CommandLineParser.Parse(Split(line), Levels));
 
     [Theory]
     [InlineData("--bogus", "unknown argument '--bogus'")]
@@ -88,8 +90,9 @@ public class CommandLineParserTests
     [InlineData("--fullscreen --fullscreen", "--fullscreen given twice")]
     [InlineData("--mode 2", "--mode expects 0 (zombie mode) or 1 (survival mode)")]
     [InlineData("--mode zombie", "--mode expects 0 (zombie mode) or 1 (survival mode)")]
-    [InlineData("--level -1", "--level expects a level number 0..999")]
-    [InlineData("--level 1000", "--level expects a level number 0..999")]
+    [InlineData("--level -1", "--level expects a level number 0..4 (the levels the game has), got '-1'")]
+    [InlineData("--level 5", "--level expects a level number 0..4 (the levels the game has), got '5'")]
+    [InlineData("--level 999", "--level expects a level number 0..4 (the levels the game has), got '999'")]
     [InlineData("--level", "--level needs a value")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--autoplay --autoplay", "--autoplay given twice")]
@@ -112,8 +115,17 @@ public class CommandLineParserTests
     [InlineData("--record a.vxr --bench 5", "--record cannot go with --bench")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
     {
-        var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(Split(line)));
+        var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(Split(line), Levels));
         Assert.StartsWith(reason, e.Message);
+    }
+
+    [Fact]
+    public void Without_a_count_the_levels_are_those_the_game_ships()
+    {
+        int shipped = GameScenes.CityLevelCount();
+        Assert.Equal(shipped - 1, CommandLineParser.Parse(["--level", $"{shipped - 1}"]).Level);
+        var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(["--level", $"{shipped}"]));
+        Assert.Contains($"0..{shipped - 1}", e.Message);
     }
 
     [Fact]

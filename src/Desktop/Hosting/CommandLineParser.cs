@@ -9,9 +9,6 @@ public static class CommandLineParser
     public const float MaxRenderScale = 1f;
     const int MinSize = 320, MaxSize = 16384;
 
-    /// <summary>Highest level number the command line accepts.</summary>
-    public const int MaxLevel = 999;
-
     public const string Usage =
         """
         usage: Desktop [options]
@@ -44,9 +41,13 @@ public static class CommandLineParser
           --help                      print this text
         """;
 
-    /// <summary>Parses <paramref name="args"/>.</summary>
+    /// <summary>Parses <paramref name="args"/> against the levels the game ships.</summary>
     /// <exception cref="CommandLineException">An option is unknown, repeated, missing its value or has a bad value.</exception>
-    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    public static LaunchOptions Parse(IReadOnlyList<string> args) => Parse(args, GameScenes.CityLevelCount());
+
+    /// <summary>Parses <paramref name="args"/>; <c>--level</c> must name one of <paramref name="levelCount"/> levels.</summary>
+    /// <exception cref="CommandLineException">An option is unknown, repeated, missing its value or has a bad value.</exception>
+    public static LaunchOptions Parse(IReadOnlyList<string> args, int levelCount)
     {
         var o = new LaunchOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -75,7 +76,7 @@ public static class CommandLineParser
                     break;
                 case "--render-scale": o = o with { RenderScale = Scale(name, Value(args, ref i)) }; break;
                 case "--mode": o = o with { Mode = Ranged(name, Value(args, ref i), 0, 1, "0 (zombie mode) or 1 (survival mode)") }; break;
-                case "--level": o = o with { Level = Ranged(name, Value(args, ref i), 0, MaxLevel, $"a level number 0..{MaxLevel}") }; break;
+                case "--level": o = o with { Level = Ranged(name, Value(args, ref i), 0, levelCount - 1, $"a level number 0..{levelCount - 1} (the levels the game has)") }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--exit-on-finish": o = o with { ExitOnFinish = true }; break;
                 case "--autoplay": o = o with { AutoPlay = true }; break;

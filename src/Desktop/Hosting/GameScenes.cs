@@ -35,9 +35,12 @@ public static class GameScenes
     /// without levels (the training ground). A level set that does not load still counts its files: the scene itself
     /// reports the fault when it is played.
     /// </summary>
-    public static int LevelCount(int buildIndex)
+    public static int LevelCount(int buildIndex) => SceneManager.GetSceneName(buildIndex) == CityScene.Name ? CityLevelCount() : 0;
+
+    /// <summary>The levels of the City's level set (at least 1: a set that does not load counts its files, and the
+    /// scene reports the fault when it is played).</summary>
+    public static int CityLevelCount()
     {
-        if (SceneManager.GetSceneName(buildIndex) != CityScene.Name) return 0;
         try
         {
             return LevelSet.Load(CityScene.LevelFolder, CityScene.Limits, WeaponCatalog.All.Length).Count;

@@ -74,6 +74,22 @@ public sealed class GameSmokeTests : IDisposable
         Assert.Contains("usage:", run.StdErr);
     }
 
+    [Theory]
+    [InlineData("5")]
+    [InlineData("999")]
+    public void A_level_the_game_does_not_have_is_refused_before_the_store_is_touched(string level)
+    {
+        string prefs = Path.Combine(dir, "prefs.json");
+        File.WriteAllText(prefs, "{\"version\": 1, \"ints\": {\"SelectedLevel\": 1}}\n");
+        var before = File.ReadAllBytes(prefs);
+
+        var run = GameProcess.Run(display: null, "--headless", "--level", level, "--exit-after", "1", "--prefs", prefs);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains($"--level expects a level number 0..4 (the levels the game has), got '{level}'", run.StdErr);
+        Assert.Equal(before, File.ReadAllBytes(prefs));
+    }
+
     [Fact]
     public void Help_prints_the_usage_and_exits_with_0()
     {
