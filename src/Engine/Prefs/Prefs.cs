@@ -24,8 +24,13 @@ public static class Prefs
     /// <summary>The store the static calls go to.</summary>
     public static PrefsStore Current => current;
 
-    /// <summary>Switches to the file at <paramref name="path"/> (the desktop's <c>--prefs PATH</c>), saving the previous store first.</summary>
-    public static PrefsStore Use(string path) => Use(new PrefsStore(path));
+    /// <summary>Switches to the file at <paramref name="path"/> (the desktop's <c>--prefs PATH</c>), saving and closing the
+    /// previous store first, so reopening the same file finds its lock free.</summary>
+    public static PrefsStore Use(string path)
+    {
+        current.Dispose();
+        return Use(new PrefsStore(path));
+    }
 
     /// <summary>Switches to <see cref="PrefsStore.DefaultPath"/> in the user's config folder.</summary>
     public static PrefsStore UseDefaultFile() => Use(PrefsStore.DefaultPath);
@@ -33,23 +38,33 @@ public static class Prefs
     /// <summary>Switches to a fresh in-memory store (test set-up).</summary>
     public static PrefsStore UseInMemory() => Use(PrefsStore.InMemory());
 
-    /// <summary>Switches to <paramref name="store"/>, saving the previous store first.</summary>
+    /// <summary>Switches to <paramref name="store"/>, saving and closing the previous store first (its later writes
+    /// stay in memory).</summary>
     public static PrefsStore Use(PrefsStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        if (!ReferenceEquals(store, current)) current.FlushIfDirty();
+        if (!ReferenceEquals(store, current)) current.Dispose();
         current = store;
         return store;
     }
 
-    /// <inheritdoc cref="PrefsStore.GetInt"/>
+    /// <inheritdoc cref="PrefsStore.GetInt(string, int)"/>
     public static int GetInt(string key, int defaultValue = 0) => current.GetInt(key, defaultValue);
+
+    /// <inheritdoc cref="PrefsStore.GetInt(string, int, int, int)"/>
+    public static int GetInt(string key, int defaultValue, int min, int max) => current.GetInt(key, defaultValue, min, max);
+
+    /// <inheritdoc cref="PrefsStore.GetFlag"/>
+    public static bool GetFlag(string key, bool defaultValue) => current.GetFlag(key, defaultValue);
 
     /// <inheritdoc cref="PrefsStore.SetInt"/>
     public static void SetInt(string key, int value) => current.SetInt(key, value);
 
-    /// <inheritdoc cref="PrefsStore.GetFloat"/>
+    /// <inheritdoc cref="PrefsStore.GetFloat(string, float)"/>
     public static float GetFloat(string key, float defaultValue = 0f) => current.GetFloat(key, defaultValue);
+
+    /// <inheritdoc cref="PrefsStore.GetFloat(string, float, float, float)"/>
+    public static float GetFloat(string key, float defaultValue, float min, float max) => current.GetFloat(key, defaultValue, min, max);
 
     /// <inheritdoc cref="PrefsStore.SetFloat"/>
     public static void SetFloat(string key, float value) => current.SetFloat(key, value);

@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Encodings.Web;
-using System.Text.Json;
 
 namespace Engine;
 
@@ -16,10 +14,14 @@ namespace Engine;
 /// <see cref="Save"/>, by writing <c>&lt;file&gt;.tmp</c>, flushing it to the device and renaming it
 /// over the file, so a crash leaves either the old file or the new one, never half of one.</para>
 /// <para>Nothing here throws on a bad disk: a corrupt or unreadable file is moved aside with a
-/// warning and the store starts from defaults; a folder that cannot be written keeps the values in
-/// memory with one warning. Main thread only.</para>
+/// warning and the store starts from defaults; a key of the wrong type is dropped with a warning
+/// and the others load; a folder that cannot be written keeps the values in memory with one warning.</para>
+/// <para>One writer per file: the store holds an advisory lock (<c>&lt;file&gt;.lock</c>) while it is
+/// open. A second store on the same file, in this process or another copy of the game, reads the
+/// values but keeps its own changes in memory (<see cref="IsReadOnly"/>), so neither copy's whole-file
+/// save can throw away what the other one won. Main thread only.</para>
 /// </remarks>
-public sealed class PrefsStore
+public sealed partial class PrefsStore : IDisposable
 {
     /// <summary>Folder under the user's config folder that holds this game's files.</summary>
     public const string ProductFolder = "VexmoorSiege";
@@ -27,15 +29,14 @@ public sealed class PrefsStore
     /// <summary>Name of the preferences file inside <see cref="DefaultFolder"/>.</summary>
     public const string FileName = "prefs.json";
 
-    const int FormatVersion = 1;
-    const string IntsSection = "ints";
-    const string FloatsSection = "floats";
-    const string StringsSection = "strings";
-
     readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     readonly Func<DateTime> clock;
+    readonly Func<string, bool> syncFolder;
+
+    // Keys whose stored value a checked read had to replace: each is reported once.
+    readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
 
     // Write generations: each change bumps `changes`; `saved` is the last one on disk and
     // `attempted` the last one we tried, so a failing folder is retried once per new write, not per frame.
@@ -47,12 +48,15 @@ public sealed class PrefsStore
     /// <summary>Opens the store kept in <paramref name="path"/>, reading the file if there is one.</summary>
     public PrefsStore(string path) : this(path, () => DateTime.Now) { }
 
-    internal PrefsStore(string? path, Func<DateTime> clock)
+    internal PrefsStore(string? path, Func<DateTime> clock, Func<string, bool>? syncFolder = null)
     {
         this.clock = clock;
+        this.syncFolder = syncFolder ?? SafeFile.SyncFolder;
         if (path is null) return;
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         FilePath = Path.GetFullPath(path);
+        // Claimed before reading, so what is read is what the holder of the lock last saved.
+        TryClaim();
         Load();
     }
 
@@ -65,7 +69,8 @@ public sealed class PrefsStore
     public static PrefsStore InMemoryFrom(string json)
     {
         var store = InMemory();
-        if (!store.TryParse(Encoding.UTF8.GetBytes(json), out var problem)) throw new FormatException(problem);
+        // Strict: a recording's copy is whole or refused, where a file on disk loses only its bad keys.
+        if (!store.TryParse(Encoding.UTF8.GetBytes(json), strict: true, out var problem)) throw new FormatException(problem);
         return store;
     }
 
@@ -100,6 +105,10 @@ public sealed class PrefsStore
     /// <summary>True while some write has not reached the disk yet.</summary>
     public bool IsDirty => FilePath != null && changes != saved;
 
+    /// <summary>True when another store (another copy of the game) held the file's lock: this one read the file but
+    /// never writes it, and its changes last only as long as it does.</summary>
+    public bool IsReadOnly => claim == Claim.HeldElsewhere;
+
     /// <summary>True after a save failed, until a later one succeeds; the values live only in memory meanwhile.</summary>
     public bool SaveFailed { get; private set; }
 
@@ -122,6 +131,63 @@ public sealed class PrefsStore
     {
         ArgumentNullException.ThrowIfNull(key);
         return strings.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+
+    /// <summary>
+    /// The int under <paramref name="key"/> as <see cref="GetInt(string, int)"/> reads it, clamped to
+    /// <paramref name="min"/>..<paramref name="max"/>; a stored value outside is logged once per key.
+    /// </summary>
+    public int GetInt(string key, int defaultValue, int min, int max)
+    {
+        CheckRange(key, defaultValue, min, max);
+        int v = GetInt(key, defaultValue);
+        if (v >= min && v <= max) return v;
+        int used = Math.Clamp(v, min, max);
+        Report(key, v.ToString(CultureInfo.InvariantCulture), min.ToString(CultureInfo.InvariantCulture), max.ToString(CultureInfo.InvariantCulture), used.ToString(CultureInfo.InvariantCulture));
+        return used;
+    }
+
+    /// <summary>
+    /// The float under <paramref name="key"/> as <see cref="GetFloat(string, float)"/> reads it, clamped to
+    /// <paramref name="min"/>..<paramref name="max"/>; NaN and the infinities give <paramref name="defaultValue"/>.
+    /// A stored value that had to be replaced is logged once per key.
+    /// </summary>
+    public float GetFloat(string key, float defaultValue, float min, float max)
+    {
+        if (!(min <= max) || !float.IsFinite(min) || !float.IsFinite(max))
+            throw new ArgumentOutOfRangeException(nameof(max), $"the range of '{key}' is {min}..{max}");
+        CheckRange(key, defaultValue, min, max);
+        float v = GetFloat(key, defaultValue);
+        if (v >= min && v <= max) return v;
+        float used = float.IsFinite(v) ? Math.Clamp(v, min, max) : defaultValue;
+        Report(key, v.ToString("R", CultureInfo.InvariantCulture), min.ToString("R", CultureInfo.InvariantCulture), max.ToString("R", CultureInfo.InvariantCulture), used.ToString("R", CultureInfo.InvariantCulture));
+        return used;
+    }
+
+    /// <summary>
+    /// An on/off value kept as the int 0 or 1 under <paramref name="key"/>; any other stored int (or another kind) gives
+    /// <paramref name="defaultValue"/>, a stored value other than 0 and 1 logged once per key.
+    /// </summary>
+    public bool GetFlag(string key, bool defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!ints.TryGetValue(key, out var v)) return defaultValue;
+        if (v is 0 or 1) return v == 1;
+        Report(key, v.ToString(CultureInfo.InvariantCulture), "0", "1", defaultValue ? "1" : "0");
+        return defaultValue;
+    }
+
+    static void CheckRange<T>(string key, T defaultValue, T min, T max) where T : IComparable<T>
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (min.CompareTo(max) > 0 || defaultValue.CompareTo(min) < 0 || defaultValue.CompareTo(max) > 0)
+            throw new ArgumentOutOfRangeException(nameof(defaultValue), $"'{key}': the default {defaultValue} is not inside {min}..{max}");
+    }
+
+    void Report(string key, string stored, string min, string max, string used)
+    {
+        if (!reportedKeys.Add(key)) return;
+        Log.Warning($"Prefs: '{key}' holds {stored}, outside {min}..{max}; using {used}.");
     }
 
     /// <summary>Stores an int under <paramref name="key"/>, replacing whatever the key held.</summary>
@@ -200,11 +266,14 @@ public sealed class PrefsStore
     }
 
     /// <summary>Writes every unsaved change to disk now (atomic replace), retrying after an earlier failure.</summary>
-    /// <returns>True if the file on disk now holds every value (always true for an in-memory store).</returns>
+    /// <returns>True if the file on disk now holds every value (always true for an in-memory store; never true for a
+    /// <see cref="IsReadOnly"/> one with changes).</returns>
     public bool Save()
     {
         if (FilePath is null || changes == saved) return true;
         attempted = changes;
+        if (claim == Claim.Untried) TryClaim();
+        if (claim is Claim.HeldElsewhere or Claim.Closed) return false;
         if (!TryWrite(FilePath, Serialize(indented: true), out var error))
         {
             SaveFailed = true;
@@ -222,184 +291,13 @@ public sealed class PrefsStore
         return true;
     }
 
-    static bool TryWrite(string path, byte[] bytes, out string error)
+    /// <summary>Saves what is unsaved and lets go of the file's lock; later writes stay in memory.</summary>
+    public void Dispose()
     {
-        var temp = path + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            // FileMode.Create truncates a stale temp file left by a crash; the real file is not touched until the rename.
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-            error = "";
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            try { if (File.Exists(temp)) File.Delete(temp); }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
-            error = e.Message;
-            return false;
-        }
-    }
-
-    byte[] Serialize(bool indented)
-    {
-        var buffer = new MemoryStream();
-        var options = new JsonWriterOptions { Indented = indented, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-        using (var writer = new Utf8JsonWriter(buffer, options))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber("version", FormatVersion);
-            writer.WriteStartObject(IntsSection);
-            foreach (var key in SortedKeys(ints)) writer.WriteNumber(key, ints[key]);
-            writer.WriteEndObject();
-            writer.WriteStartObject(FloatsSection);
-            foreach (var key in SortedKeys(floats))
-            {
-                var value = floats[key];
-                // JSON has no NaN or infinities; spell them as strings. Finite floats are written
-                // in the shortest form that parses back to the same bits.
-                if (float.IsFinite(value)) writer.WriteNumber(key, value);
-                else writer.WriteString(key, float.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity");
-            }
-            writer.WriteEndObject();
-            writer.WriteStartObject(StringsSection);
-            foreach (var key in SortedKeys(strings)) writer.WriteString(key, strings[key]);
-            writer.WriteEndObject();
-            writer.WriteEndObject();
-        }
-        if (indented) buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
-    }
-
-    // Sorted so the file is stable between saves and diffs well by hand.
-    static List<string> SortedKeys<T>(Dictionary<string, T> map)
-    {
-        var keys = new List<string>(map.Keys);
-        keys.Sort(StringComparer.Ordinal);
-        return keys;
-    }
-
-    void Load()
-    {
-        var path = FilePath!;
-        if (!File.Exists(path)) return;
-        string problem;
-        try
-        {
-            var bytes = File.ReadAllBytes(path);
-            if (TryParse(bytes, out problem)) return;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            problem = "cannot read it: " + e.Message;
-        }
-        ints.Clear();
-        floats.Clear();
-        strings.Clear();
-        MoveAside(path, problem);
-    }
-
-    void MoveAside(string path, string problem)
-    {
-        var stamp = clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++)
-            aside = $"{path}.corrupt-{stamp}-{n}";
-        try
-        {
-            File.Move(path, aside);
-            Log.Warning($"Prefs: {path} is unusable ({problem}); moved it to {aside} and started from defaults.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Log.Warning($"Prefs: {path} is unusable ({problem}) and could not be moved aside ({e.Message}); started from defaults.");
-        }
-    }
-
-    bool TryParse(byte[] bytes, out string problem)
-    {
-        try
-        {
-            using var document = JsonDocument.Parse(bytes);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                problem = "the top level is not an object";
-                return false;
-            }
-            foreach (var section in root.EnumerateObject())
-            {
-                if (section.Name is not (IntsSection or FloatsSection or StringsSection)) continue; // version and future fields
-                if (section.Value.ValueKind != JsonValueKind.Object)
-                {
-                    problem = $"'{section.Name}' is not an object";
-                    return false;
-                }
-                foreach (var entry in section.Value.EnumerateObject())
-                {
-                    if (!TryRead(section.Name, entry, out problem)) return false;
-                }
-            }
-            problem = "";
-            return true;
-        }
-        catch (JsonException e)
-        {
-            problem = "not valid JSON: " + e.Message;
-            return false;
-        }
-    }
-
-    bool TryRead(string section, JsonProperty entry, out string problem)
-    {
-        var key = entry.Name;
-        var value = entry.Value;
-        var heldAsOtherKind = section switch
-        {
-            IntsSection => floats.ContainsKey(key) || strings.ContainsKey(key),
-            FloatsSection => ints.ContainsKey(key) || strings.ContainsKey(key),
-            _ => ints.ContainsKey(key) || floats.ContainsKey(key),
-        };
-        if (heldAsOtherKind)
-        {
-            problem = $"key '{key}' is stored with two kinds";
-            return false;
-        }
-        problem = $"'{section}.{key}' has a value of the wrong type";
-        switch (section)
-        {
-            case IntsSection:
-                if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var i)) return false;
-                ints[key] = i;
-                return true;
-            case FloatsSection:
-                if (!TryReadFloat(value, out var f)) return false;
-                floats[key] = f;
-                return true;
-            default:
-                if (value.ValueKind != JsonValueKind.String) return false;
-                strings[key] = value.GetString()!;
-                return true;
-        }
-    }
-
-    static bool TryReadFloat(JsonElement value, out float result)
-    {
-        result = 0f;
-        if (value.ValueKind == JsonValueKind.Number) return value.TryGetSingle(out result);
-        if (value.ValueKind != JsonValueKind.String) return false;
-        switch (value.GetString())
-        {
-            case "NaN": result = float.NaN; return true;
-            case "Infinity": result = float.PositiveInfinity; return true;
-            case "-Infinity": result = float.NegativeInfinity; return true;
-            default: return false;
-        }
+        if (claim == Claim.Closed) return;
+        Save();
+        lockFile?.Dispose();
+        lockFile = null;
+        claim = Claim.Closed;
     }
 }

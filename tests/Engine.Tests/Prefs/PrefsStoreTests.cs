@@ -10,6 +10,7 @@ public sealed class PrefsStoreTests : IDisposable
     readonly TempFolder folder = new();
     readonly LogCapture log;
     readonly string path;
+    readonly List<PrefsStore> opened = [];
 
     public PrefsStoreTests()
     {
@@ -20,12 +21,21 @@ public sealed class PrefsStoreTests : IDisposable
 
     public void Dispose()
     {
+        foreach (var store in opened) store.Dispose();
         log.Dispose();
         Log.ConsoleEnabled = true;
         folder.Dispose();
     }
 
-    PrefsStore Open(string? at = null) => new(at ?? path, () => FixedNow);
+    // Each open first closes the stores opened before, as a game that quits and starts again would: only one store
+    // at a time holds a file's lock.
+    PrefsStore Open(string? at = null)
+    {
+        foreach (var earlier in opened) earlier.Dispose();
+        var store = new PrefsStore(at ?? path, () => FixedNow);
+        opened.Add(store);
+        return store;
+    }
 
     public static TheoryData<float> Floats => new()
     {
@@ -207,15 +217,7 @@ public sealed class PrefsStoreTests : IDisposable
     [InlineData("not json {")]
     [InlineData("")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"ints\": []}")]
-    [InlineData("{\"ints\": {\"a\": 1.5}}")]
-    [InlineData("{\"ints\": {\"a\": 99999999999}}")]
-    [InlineData("{\"ints\": {\"a\": \"1\"}}")]
-    [InlineData("{\"floats\": {\"a\": true}}")]
-    [InlineData("{\"floats\": {\"a\": \"nan\"}}")]
-    [InlineData("{\"strings\": {\"a\": 1}}")]
-    [InlineData("{\"ints\": {\"a\": 1}, \"strings\": {\"a\": \"x\"}}")]
-    [InlineData("{\"ints\": {\"good\": 1, \"bad\": null}}")]
+    [InlineData("\"version\"")]
     public void Corrupt_file_is_moved_aside_with_a_warning_and_play_goes_on_with_defaults(string content)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -237,6 +239,56 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllText(aside));
     }
 
+    [Theory]
+    [InlineData("{\"ints\": {\"TotalCash\": \"abc\", \"good\": 1}}", "ints.TotalCash")]
+    [InlineData("{\"ints\": {\"a\": 1.5, \"good\": 1}}", "ints.a")]
+    [InlineData("{\"ints\": {\"a\": 99999999999, \"good\": 1}}", "ints.a")]
+    [InlineData("{\"ints\": {\"good\": 1, \"a\": null}}", "ints.a")]
+    [InlineData("{\"floats\": {\"a\": true}, \"ints\": {\"good\": 1}}", "floats.a")]
+    [InlineData("{\"floats\": {\"a\": \"nan\"}, \"ints\": {\"good\": 1}}", "floats.a")]
+    [InlineData("{\"strings\": {\"a\": 1}, \"ints\": {\"good\": 1}}", "strings.a")]
+    [InlineData("{\"ints\": {\"good\": 1}, \"strings\": []}", "'strings' is not an object")]
+    [InlineData("{\"ints\": {\"good\": 1}, \"floats\": {\"good\": 2}}", "floats.good")]
+    public void A_key_of_the_wrong_type_loses_only_itself(string content, string named)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, content);
+
+        var store = Open();
+
+        Assert.Equal(1, store.GetInt("good"));
+        Assert.False(store.HasKey("a") || store.HasKey("TotalCash"));
+        Assert.Contains(named, Assert.Single(log.Warnings).Message);
+        Assert.Equal(content, File.ReadAllText(path)); // nothing moved aside: the good keys are still in use
+    }
+
+    [Fact]
+    public void Every_wrongly_typed_key_is_named_and_every_good_one_loads()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, "{\"version\": 1, \"ints\": {\"TotalCash\": \"abc\", \"Gun3\": 1, \"TotalLevels\": 2, \"Mode\": [1]}, \"strings\": {\"Weapon\": \"Rifle\"}}");
+
+        var store = Open();
+
+        Assert.Equal((1, 2, "Rifle"), (store.GetInt("Gun3"), store.GetInt("TotalLevels"), store.GetString("Weapon")));
+        Assert.Equal(2, log.Warnings.Count());
+        Assert.Contains(log.Warnings, w => w.Message.Contains("'ints.TotalCash'", StringComparison.Ordinal));
+        Assert.Contains(log.Warnings, w => w.Message.Contains("'ints.Mode'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_file_larger_than_any_store_writes_is_not_read_whole()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, "{\"version\": 1, \"strings\": {\"a\": \"" + new string('x', PrefsStore.MaxFileBytes) + "\"}}");
+
+        var store = Open();
+
+        Assert.False(store.HasKey("a"));
+        Assert.Contains("larger than", Assert.Single(log.Warnings).Message);
+        Assert.True(File.Exists($"{path}.corrupt-{Stamp}"));
+    }
+
     [Fact]
     public void Corrupt_file_never_overwrites_an_earlier_one_moved_aside()
     {
@@ -250,6 +302,175 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal("first", File.ReadAllText(aside));
         Assert.Equal("second", File.ReadAllText(aside + "-1"));
         Assert.Contains(aside + "-1", Assert.Single(log.Warnings).Message);
+    }
+
+    public static TheoryData<float, float> StoredFloats => new()
+    {
+        { 12f, 12f },
+        { 5f, 5f },
+        { 4.99f, 5f },
+        { 1e30f, 60f },
+        { -3f, 5f },
+        { float.NaN, 30f },
+        { float.PositiveInfinity, 30f },
+        { float.NegativeInfinity, 30f },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredFloats))]
+    public void A_checked_float_read_clamps_to_its_range_and_not_a_number_gives_the_default(float stored, float read)
+    {
+        var store = Open();
+        store.SetFloat("TouchS", stored);
+        Assert.Equal(read, store.GetFloat("TouchS", 30f, 5f, 60f));
+        Assert.Equal(read, store.GetFloat("TouchS", 30f, 5f, 60f));
+        Assert.Equal(stored >= 5f && stored <= 60f ? 0 : 1, log.Warnings.Count(w => w.Message.Contains("'TouchS'", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(-5, 0)]
+    [InlineData(int.MinValue, 0)]
+    [InlineData(int.MaxValue, 4)]
+    public void A_checked_int_read_clamps_to_its_range_with_one_warning_per_key(int stored, int read)
+    {
+        var store = Open();
+        store.SetInt("TotalLevels", stored);
+        store.SetInt("Mode", 7);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(read, store.GetInt("TotalLevels", 0, 0, 4));
+            Assert.Equal(1, store.GetInt("Mode", 0, 0, 1));
+        }
+        Assert.Equal(stored == read ? 0 : 1, log.Warnings.Count(w => w.Message.Contains("'TotalLevels'", StringComparison.Ordinal)));
+        Assert.Single(log.Warnings, w => w.Message.Contains("'Mode'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_checked_read_of_a_missing_key_gives_the_default_silently_and_a_default_outside_its_range_is_a_bug()
+    {
+        var store = Open();
+        Assert.Equal(30f, store.GetFloat("TouchS", 30f, 5f, 60f));
+        Assert.Equal(1, store.GetInt("Unlock", 1, 1, 20));
+        Assert.Empty(log.Entries);
+        Assert.Throws<ArgumentOutOfRangeException>(() => store.GetInt("Unlock", 0, 1, 20));
+        Assert.Throws<ArgumentOutOfRangeException>(() => store.GetFloat("TouchS", 30f, 60f, 5f));
+    }
+
+    [Fact]
+    public void A_second_store_on_the_file_reads_it_but_never_writes_it()
+    {
+        var first = new PrefsStore(path, () => FixedNow);
+        opened.Add(first);
+        first.SetInt("TotalCash", 100);
+        Assert.True(first.Save());
+
+        var second = new PrefsStore(path, () => FixedNow);
+        opened.Add(second);
+        Assert.True(second.IsReadOnly);
+        Assert.False(first.IsReadOnly);
+        Assert.Equal(100, second.GetInt("TotalCash"));
+        var warning = Assert.Single(log.Warnings);
+        Assert.Contains("another copy", warning.Message);
+        Assert.Contains(path, warning.Message);
+
+        // Each wins a reward; only the holder of the lock writes, so the other's whole-file save cannot undo it.
+        second.SetInt("TotalCash", 150);
+        Assert.False(second.Save());
+        first.SetInt("TotalCash", 250);
+        Assert.True(first.Save());
+        second.Dispose(); // closing saves nothing of its own either
+
+        var after = Open();
+        Assert.Equal(250, after.GetInt("TotalCash"));
+        Assert.False(after.IsReadOnly);
+        Assert.Single(log.Warnings);
+    }
+
+    [Fact]
+    public void A_closed_store_frees_the_file_for_the_next_one()
+    {
+        var first = Open();
+        first.SetInt("a", 1);
+        first.Dispose(); // saves what was pending
+        first.SetInt("a", 2); // a closed store keeps later writes in memory
+
+        var next = Open();
+        Assert.False(next.IsReadOnly);
+        Assert.Equal(1, next.GetInt("a"));
+        next.SetInt("a", 3);
+        Assert.True(next.Save());
+        Assert.Empty(log.Warnings);
+    }
+
+    [Fact]
+    public void A_link_planted_as_the_temp_or_lock_file_is_replaced_and_what_it_points_at_is_untouched()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var victim = folder.File("victim.txt");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(path + ".tmp", victim);
+        File.CreateSymbolicLink(path + ".lock", folder.File("elsewhere.lock"));
+
+        var store = Open();
+        store.SetInt("coins", 5);
+        Assert.True(store.Save());
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.False(File.Exists(folder.File("elsewhere.lock")));
+        Assert.False(File.Exists(path + ".tmp") || SafeFileLink(path + ".tmp"));
+        Assert.Equal(5, Open().GetInt("coins"));
+    }
+
+    static bool SafeFileLink(string p) => new FileInfo(p).LinkTarget != null;
+
+    [Fact]
+    public void The_folder_is_flushed_after_the_new_file_is_in_place()
+    {
+        var synced = new List<(string Folder, string? Content)>();
+        var store = new PrefsStore(path, () => FixedNow, f =>
+        {
+            synced.Add((f, File.Exists(path) ? File.ReadAllText(path) : null));
+            return true;
+        });
+        opened.Add(store);
+        store.SetInt("coins", 7);
+        Assert.True(store.Save());
+
+        var (syncedFolder, content) = Assert.Single(synced);
+        Assert.Equal(Path.GetDirectoryName(path), syncedFolder);
+        Assert.Contains("\"coins\": 7", content);
+    }
+
+    [Fact]
+    public void Flushing_a_real_folder_works_and_a_missing_one_is_no_error()
+    {
+        Assert.True(SafeFile.SyncFolder(folder.Root));
+        Assert.False(SafeFile.SyncFolder(folder.File("missing")));
+    }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("", null)]
+    [InlineData("{\n  \"version\": 1,\n  \"ints\": {}\n}\n", null)]
+    [InlineData("{\"version\": 1, \"ints\": {\"a\": ", null)]
+    [InlineData("{ \"ints\": { \"TotalCash\": 5 } }", null)]
+    [InlineData("#!/bin/sh\nrm -rf /\n", "not a preference file")]
+    [InlineData("{\"name\": \"my-package\", \"dependencies\": {}}", "not a preference file")]
+    [InlineData("[\"version\"]", "not a preference file")]
+    public void A_file_of_another_kind_is_told_from_a_store_even_a_damaged_one(string? content, string? problem)
+    {
+        var at = folder.File("candidate.json");
+        if (content != null) File.WriteAllText(at, content);
+        var found = PrefsStore.ForeignFileProblem(at);
+        if (problem is null) Assert.Null(found);
+        else Assert.Contains(problem, found);
+    }
+
+    [Fact]
+    public void A_folder_is_not_a_store()
+    {
+        Assert.Contains("folder", PrefsStore.ForeignFileProblem(folder.Root));
     }
 
     [Fact]
