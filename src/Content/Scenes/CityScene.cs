@@ -74,7 +74,7 @@ public static class CityScene
         var kit = new WeaponKit();
         // Made where the chosen level starts: the level controller moves the player there, but the camera keeps the
         // heading it was made with, and the player turns to face the camera's way.
-        int saved = Prefs.GetInt("SelectedLevel", 0);
+        int saved = StoredKeys.SelectedLevel.Get();
         var first = levels[saved >= 0 && saved < levels.Count ? saved : 0];
         var player = PlayerBuilder.Build(first.StartPosition, first.StartYaw, mount => PlayerBuilder.WithShopChoice(StartWeapons).Select(i => kit.InHand(i, mount)).ToArray());
         HudBuilder.Build();

@@ -1,4 +1,5 @@
 using Engine;
+using Vexmoor;
 
 /// <summary>The sound and music switches and two counters kept in the preference store.</summary>
 /// <remarks>The switches are stored inverted: 0 (or no key) means on, 1 means off.</remarks>
@@ -12,9 +13,11 @@ public class Constant : Component
     /// <summary>The counter's ceiling.</summary>
     public const int MaxLevelsUnlock = 20;
 
-    public static bool IsSoundOn() => Prefs.GetInt(SoundKey, 0) == 0;
+    static readonly StoredInt Stars = new(StarsKey, 0, 0, int.MaxValue);
 
-    public static bool IsMusicOn() => Prefs.GetInt(MusicKey, 0) == 0;
+    public static bool IsSoundOn() => !Prefs.GetFlag(SoundKey, false);
+
+    public static bool IsMusicOn() => !Prefs.GetFlag(MusicKey, false);
 
     /// <summary>Writes the counter's start value, 1, the first time it is needed.</summary>
     public static void Initialize()
@@ -25,7 +28,7 @@ public class Constant : Component
     public static int GetTotalLevelsUnlock()
     {
         Initialize();
-        return Prefs.GetInt(LevelsUnlockKey, 1);
+        return Prefs.GetInt(LevelsUnlockKey, 1, 1, MaxLevelsUnlock);
     }
 
     /// <summary>Counts one more, up to <see cref="MaxLevelsUnlock"/>.</summary>
@@ -35,12 +38,12 @@ public class Constant : Component
         if (n + 1 <= MaxLevelsUnlock) Prefs.SetInt(LevelsUnlockKey, n + 1);
     }
 
-    public static int GetTotalStars() => Prefs.GetInt(StarsKey, 0);
+    public static int GetTotalStars() => Stars.Get();
 
-    /// <summary>Adds <paramref name="newCount"/> and writes the store to disk at once.</summary>
+    /// <summary>Adds <paramref name="newCount"/> (without wrapping) and writes the store to disk at once.</summary>
     public static void SetTotalStars(int newCount)
     {
-        Prefs.SetInt(StarsKey, newCount + GetTotalStars());
+        Stars.Add(newCount);
         Prefs.Save();
     }
 }

@@ -108,7 +108,7 @@ public class GamePlayController : Base
         winScheduled = false;
         won = false;
         checkWin = false;
-        selectedLevel = ChooseLevel(Prefs.GetInt("SelectedLevel", 0));
+        selectedLevel = ChooseLevel(StoredKeys.SelectedLevel.Get());
         if (selectedLevel < 0) return;
 
         LevelsList[selectedLevel]?.SetActive(true);
@@ -189,7 +189,7 @@ public class GamePlayController : Base
     public void LockWeaponsChecker()
     {
         for (int n = 1; n <= 6 && n <= WeaponsLock.Length; n++)
-            if (Prefs.GetInt("Gun" + n.ToString(CultureInfo.InvariantCulture), 0) == 1)
+            if (StoredKeys.IsGunBought(n))
                 WeaponsLock[n - 1]?.SetActive(false);
     }
 
@@ -202,11 +202,11 @@ public class GamePlayController : Base
         int reward = RewardsList[selectedLevel];
         WinPanel?.SetActive(true);
         SetText(TotalRewardTxt, reward);
-        Prefs.SetInt("TotalCash", Prefs.GetInt("TotalCash", 0) + reward);
+        StoredKeys.TotalCash.Add(reward);
 
-        string key = Prefs.GetInt("Mode", 0) != 0 ? "TotalLevels1" : "TotalLevels";
-        int unlocked = Prefs.GetInt(key, 0);
-        if (selectedLevel >= unlocked) Prefs.SetInt(key, unlocked + 1);
+        var open = StoredKeys.OpenLevel(StoredKeys.Mode.Get());
+        int unlocked = open.Get();
+        if (selectedLevel >= unlocked) open.Set(Math.Min(unlocked + 1, open.Max));
 
         if (SoundController.instance_ is { } sound)
         {

@@ -1,3 +1,4 @@
+using Vexmoor;
 using System.Collections;
 using Engine;
 
@@ -46,16 +47,11 @@ public class LevelsController : Component
 
     Routine? message;
 
-    static string ModeKey(out int mode)
-    {
-        mode = Prefs.GetInt("Mode", 0);
-        return mode != 0 ? "TotalLevels1" : "TotalLevels";
-    }
 
     protected override void OnStart()
     {
         levelReward = false;
-        unlockLevels = Prefs.GetInt(ModeKey(out _), 0);
+        unlockLevels = StoredKeys.OpenLevel(StoredKeys.Mode.Get()).Get();
         UnlockUpTo(unlockLevels);
     }
 
@@ -67,8 +63,8 @@ public class LevelsController : Component
             Log.Info("calling");
         }
         if (!(levelReward && ulockLevelsReward)) return;
-        string key = ModeKey(out int mode);
-        unlockLevels = Prefs.GetInt(key, 0);
+        int mode = StoredKeys.Mode.Get();
+        unlockLevels = StoredKeys.OpenLevel(mode).Get();
         Log.Info(mode != 0 ? "Mode 1 " : "Mode 0 ");
         UnlockUpTo(unlockLevels);
         levelReward = false;
@@ -90,7 +86,7 @@ public class LevelsController : Component
     /// <summary>Stores <paramref name="choice"/> as the level the level scene plays.</summary>
     public void SelectLevel(int choice)
     {
-        Prefs.SetInt("SelectedLevel", choice);
+        StoredKeys.SelectedLevel.Set(choice);
         ButtonClickSound();
     }
 

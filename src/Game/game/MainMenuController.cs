@@ -1,3 +1,4 @@
+using Vexmoor;
 using System.Globalization;
 using Engine;
 
@@ -70,7 +71,7 @@ public class MainMenuController : Component
 
     void ShowCash()
     {
-        string cash = Prefs.GetInt("TotalCash", 0).ToString(CultureInfo.InvariantCulture);
+        string cash = StoredKeys.TotalCash.Get().ToString(CultureInfo.InvariantCulture);
         foreach (var text in new[] { TotalCashText, totalCashTxtWeapon, TotalCashLevels })
             if (text != null) text.Value = cash;
     }
@@ -91,7 +92,7 @@ public class MainMenuController : Component
     // The mode is stored before the list refreshes, so the list shows that mode's levels.
     void SelectMode(int mode)
     {
-        Prefs.SetInt("Mode", mode);
+        StoredKeys.Mode.Set(mode);
         ModesPanel?.SetActive(false);
         LevelsController.levelReward = true;
     }

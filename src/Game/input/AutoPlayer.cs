@@ -184,7 +184,7 @@ public class AutoPlayer : Component
     {
         if (Campaign is { } campaign)
             return campaign.Current is { } c ? (c.Mode, c.Index, c.Mode == 0 ? null : c.Location) : null;
-        var (mode, index) = nextFree ?? (Prefs.GetInt("Mode", 0), Prefs.GetInt("SelectedLevel", 0));
+        var (mode, index) = nextFree ?? (StoredKeys.Mode.Get(), StoredKeys.SelectedLevel.Get());
         return (mode, index, null);
     }
 
@@ -207,9 +207,9 @@ public class AutoPlayer : Component
         }
         if (main.LevelsPanel is { ActiveInHierarchy: true })
         {
-            if (Prefs.GetInt("Mode", 0) != goal.Mode)
+            if (StoredKeys.Mode.Get() != goal.Mode)
             {
-                Abandon($"mode {goal.Mode} was chosen, but the stored mode is {Prefs.GetInt("Mode", 0)}");
+                Abandon($"mode {goal.Mode} was chosen, but the stored mode is {StoredKeys.Mode.Get()}");
                 return;
             }
             PickLevel(goal.Level);
@@ -229,7 +229,7 @@ public class AutoPlayer : Component
         }
         if (main.MainPanel is { ActiveInHierarchy: true } start)
         {
-            bool stored = Prefs.GetInt("Mode", 0) == goal.Mode && Prefs.GetInt("SelectedLevel", 0) == goal.Level;
+            bool stored = StoredKeys.Mode.Get() == goal.Mode && StoredKeys.SelectedLevel.Get() == goal.Level;
             if (stored && startScreen?.playButton is { } play) hand.Click(play);
             else if (FindButton(start, "Levels") is { } levels) hand.Click(levels);
             else Abandon("the start screen has no LEVELS button");
@@ -248,8 +248,8 @@ public class AutoPlayer : Component
             hand.Click(button);
             nextFree = null;
         }
-        else if (Campaign != null) Abandon($"level {index} of mode {Prefs.GetInt("Mode", 0)} is still locked");
-        else nextFree = (Prefs.GetInt("Mode", 0), 0); // free play wraps to the first level
+        else if (Campaign != null) Abandon($"level {index} of mode {StoredKeys.Mode.Get()} is still locked");
+        else nextFree = (StoredKeys.Mode.Get(), 0); // free play wraps to the first level
     }
 
     // True while a panel holds the level (objective, win, death, pause, loading): the bot works it and does not fight.
@@ -295,7 +295,7 @@ public class AutoPlayer : Component
     {
         if (Campaign != null) return;
         int count = level?.LevelsList.Length ?? 1;
-        nextFree = (Prefs.GetInt("Mode", 0), (GamePlayController.selectedLevel + 1) % Math.Max(1, count));
+        nextFree = (StoredKeys.Mode.Get(), (GamePlayController.selectedLevel + 1) % Math.Max(1, count));
     }
 
     void Abandon(string why) => Watch.Abandon(why);

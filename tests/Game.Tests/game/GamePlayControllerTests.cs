@@ -63,16 +63,16 @@ public sealed class GamePlayControllerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-1)]
-    [InlineData(LevelFixture.LevelCount)]
-    [InlineData(99)]
-    public void A_selected_level_without_entries_starts_level_0_with_a_warning(int selected)
+    [InlineData(-1, "'SelectedLevel' holds -1, outside 0..999")]
+    [InlineData(LevelFixture.LevelCount, "\"SelectedLevel\" is 13")]
+    [InlineData(99, "\"SelectedLevel\" is 99")]
+    public void A_selected_level_without_entries_starts_level_0_with_a_warning(int selected, string warning)
     {
         var level = Start(selected);
         Assert.Equal(0, GamePlayController.selectedLevel);
         Assert.True(level.Levels[0].ActiveSelf);
         Assert.Equal("Objective 0", level.ObjectiveText.Value);
-        Assert.Single(log.Warnings, w => w.Message.Contains($"\"SelectedLevel\" is {selected}", StringComparison.Ordinal));
+        Assert.Single(log.Warnings, w => w.Message.Contains(warning, StringComparison.Ordinal));
     }
 
     [Theory]
@@ -168,6 +168,7 @@ public sealed class GamePlayControllerTests : IDisposable
     [InlineData(0, 0, 0, 1)]
     [InlineData(0, 2, 5, 5)]
     [InlineData(0, 5, 5, 6)]
+    [InlineData(0, 0, -5, 1)] // a damaged count reads as nothing opened yet
     public void A_win_pays_the_reward_and_unlocks_the_next_level_of_the_current_mode_only(int mode, int selected, int stored, int expected)
     {
         string key = mode == 0 ? "TotalLevels" : "TotalLevels1", other = mode == 0 ? "TotalLevels1" : "TotalLevels";
@@ -182,6 +183,21 @@ public sealed class GamePlayControllerTests : IDisposable
         Assert.Equal(50 + LevelFixture.Reward(selected), Prefs.GetInt("TotalCash"));
         Assert.Equal(expected, Prefs.GetInt(key));
         Assert.False(Prefs.HasKey(other));
+    }
+
+    [Theory]
+    [InlineData(50, 50L)]
+    [InlineData(int.MaxValue - 10, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(-20, 0L)] // a damaged store's debt is not kept
+    public void A_win_adds_its_reward_to_the_cash_without_wrapping(int cash, long before)
+    {
+        Prefs.SetInt("TotalCash", cash);
+        var level = Start(0);
+        level.Begin();
+        foreach (var enemy in level.EnemiesOf(0)) level.Kill(enemy);
+        host.RunFor(5.2f);
+        Assert.Equal(Math.Min(before + LevelFixture.Reward(0), int.MaxValue), Prefs.GetInt("TotalCash"));
     }
 
     [Theory]

@@ -49,8 +49,57 @@ public sealed class PrefsKeysTests : IDisposable
     }
 
     [Theory]
+    [InlineData(float.NaN, 30f, 14f)]
+    [InlineData(float.PositiveInfinity, 30f, 14f)]
+    [InlineData(float.NegativeInfinity, 30f, 14f)]
+    [InlineData(1e30f, 60f, 60f)]
+    [InlineData(-1f, 5f, 5f)]
+    [InlineData(22f, 22f, 22f)]
+    public void Touch_sensitivities_are_held_to_the_sliders_range_and_not_a_number_reads_as_the_default(float stored, float look, float aiming)
+    {
+        using var log = Log.Capture();
+        Prefs.SetFloat("TouchS", stored);
+        Prefs.SetFloat("TouchAS", stored);
+        Assert.Equal((look, aiming), (SaveLoad.TouchpadSensitivity, SaveLoad.TouchpadAimingSensitivity));
+        Assert.Equal((look, aiming), (SaveLoad.TouchpadSensitivity, SaveLoad.TouchpadAimingSensitivity));
+        Assert.Equal(stored == 22f ? 0 : 2, log.Warnings.Count());
+    }
+
+    [Fact]
+    public void A_wrongly_typed_key_in_the_file_loses_only_itself()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "vexmoor-prefs-" + Guid.NewGuid().ToString("N"));
+        string path = Path.Combine(dir, "prefs.json");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(path, """
+            { "version": 1,
+              "ints": { "TotalCash": "abc", "TotalLevels": 3, "TotalLevels1": 1, "Gun2": 1, "Mode": 1, "AutoShot": 1 },
+              "floats": { "TouchS": 1e39, "TouchAS": 20 },
+              "strings": { "Weapon": "Rifle" } }
+            """);
+        try
+        {
+            using var log = Log.Capture();
+            Prefs.Use(path);
+            Assert.Equal(0, StoredKeys.TotalCash.Get());
+            Assert.Equal((3, 1, 1), (StoredKeys.OpenLevel(0).Get(), StoredKeys.OpenLevel(1).Get(), StoredKeys.Mode.Get()));
+            Assert.True(StoredKeys.IsGunBought(2));
+            Assert.True(SaveLoad.IsAutoShoot);
+            Assert.Equal(("Rifle", 20f), (SaveLoad.WeaponTag, SaveLoad.TouchpadAimingSensitivity));
+            Assert.True(float.IsFinite(SaveLoad.TouchpadSensitivity));
+            Assert.Contains(log.Warnings, w => w.Message.Contains("TotalCash", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Prefs.UseInMemory();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]
+    [InlineData(7, true)] // neither 0 nor 1: the switch's default
     public void The_switches_are_stored_inverted(int stored, bool on)
     {
         Prefs.SetInt("IsSoundOn", stored);

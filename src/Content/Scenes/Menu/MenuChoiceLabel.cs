@@ -1,3 +1,4 @@
+using Vexmoor;
 using System.Globalization;
 using Engine;
 
@@ -19,7 +20,7 @@ public sealed class MenuChoiceLabel : Component
 
     void Refresh(bool force)
     {
-        int mode = Prefs.GetInt("Mode", 0), level = Prefs.GetInt("SelectedLevel", 0);
+        int mode = StoredKeys.Mode.Get(), level = StoredKeys.SelectedLevel.Get();
         if (!force && mode == shownMode && level == shownLevel) return;
         (shownMode, shownLevel) = (mode, level);
         if (text is null) return;

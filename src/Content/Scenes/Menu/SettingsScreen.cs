@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.Sprites;
 using Engine;
+using Vexmoor;
 using Vexmoor.UI.Menu;
 
 namespace Content.Scenes.Menu;
@@ -9,7 +10,7 @@ namespace Content.Scenes.Menu;
 public static class SettingsScreen
 {
     /// <summary>The range of both look sensitivities.</summary>
-    public const float MinSensitivity = 5f, MaxSensitivity = 60f;
+    public const float MinSensitivity = SaveLoad.MinSensitivity, MaxSensitivity = SaveLoad.MaxSensitivity;
 
     public static Settings Build(Transform root, MainMenuController menu)
     {

@@ -1,3 +1,4 @@
+using Vexmoor;
 using System.Globalization;
 using Engine;
 
@@ -10,6 +11,6 @@ public sealed class StoredCashLabel : Component
 
     protected override void OnEnable()
     {
-        if (text != null) text.Value = Prefs.GetInt("TotalCash", 0).ToString(CultureInfo.InvariantCulture);
+        if (text != null) text.Value = StoredKeys.TotalCash.Get().ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -41,7 +41,7 @@ public class LocationChoose : CanvasElement
 
     protected override void OnStart()
     {
-        if (CashText != null) CashText.Value = Prefs.GetInt("TotalCash", 0).ToString(CultureInfo.InvariantCulture);
+        if (CashText != null) CashText.Value = StoredKeys.TotalCash.Get().ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnCloned(Engine.CloneMap map)
@@ -95,7 +95,7 @@ public class LocationChoose : CanvasElement
             Log.Error($"{Name} (LocationChoose): no locations to play.");
             return;
         }
-        if (Prefs.GetInt("Mode", 0) != 0)
+        if (StoredKeys.Mode.Get() != 0)
         {
             Events.RequestMenuDownloading.Call(locations[locationIndex].sceneIndex);
         }

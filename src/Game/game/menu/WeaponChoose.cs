@@ -48,13 +48,13 @@ public class WeaponChoose : CanvasElement
     public int WeaponIndex => weaponIndex;
 
     /// <summary>Key of the bought flag of shop weapon <paramref name="index"/> (1 to 6).</summary>
-    public static string GunKey(int index) => "Gun" + index.ToString(CultureInfo.InvariantCulture);
+    public static string GunKey(int index) => StoredKeys.GunKey(index);
 
     /// <summary>Whether shop weapon <paramref name="index"/> is owned: weapon 0 always, the priced ones once bought.</summary>
     public static bool IsOwned(int index) =>
-        index == 0 || (index > 0 && index < Prices.Length && Prefs.GetInt(GunKey(index), 0) == 1);
+        index == 0 || (index > 0 && index < Prices.Length && StoredKeys.IsGunBought(index));
 
-    protected override void OnStart() => SetText(TotalCashTxt, Prefs.GetInt(CashKey, 0));
+    protected override void OnStart() => SetText(TotalCashTxt, StoredKeys.TotalCash.Get());
 
     public override void Subscribe() => Events.RequestMenuWeapon += Show;
 
@@ -143,14 +143,14 @@ public class WeaponChoose : CanvasElement
             return;
         }
         int price = Prices[weaponIndex];
-        int cash = Prefs.GetInt(CashKey, 0);
+        int cash = StoredKeys.TotalCash.Get();
         if (cash < price)
         {
             NoCashPanel?.SetActive(true);
             return;
         }
         Prefs.SetInt(GunKey(weaponIndex), 1);
-        Prefs.SetInt(CashKey, cash - price);
+        StoredKeys.TotalCash.Set(cash - price);
         SetText(TotalCashTxt, cash - price);
         PlayButton?.SetActive(true);
         PurchaseButton?.SetActive(false);

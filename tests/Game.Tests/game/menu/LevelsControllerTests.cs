@@ -52,6 +52,9 @@ public sealed class LevelsControllerTests : IDisposable
     [InlineData(1, 3, null, "o----")] // the other mode's progress
     [InlineData(1, null, 2, "ooo--")]
     [InlineData(0, 9, null, "ooooo")] // beyond the buttons: all and nothing more
+    [InlineData(0, -5, null, "o----")] // a damaged store's count below 0 still opens the first level
+    [InlineData(1, null, int.MinValue, "o----")]
+    [InlineData(7, 3, 2, "ooo--")] // a mode that does not exist reads as the last one
     public void The_list_opens_the_levels_stored_for_the_current_mode(int mode, int? totalLevels, int? totalLevels1, string expected)
     {
         Prefs.SetInt("Mode", mode);
@@ -59,7 +62,7 @@ public sealed class LevelsControllerTests : IDisposable
         if (totalLevels1 is int t1) Prefs.SetInt("TotalLevels1", t1);
         var c = List();
         Assert.Equal(expected, Open(c));
-        Assert.Equal(mode == 0 ? totalLevels ?? 0 : totalLevels1 ?? 0, c.unlockLevels);
+        Assert.Equal(expected.Count(ch => ch == 'o') - 1, Math.Min(c.unlockLevels, c.LevelsList.Length - 1));
     }
 
     [Fact]
