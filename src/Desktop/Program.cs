@@ -23,6 +23,11 @@ public static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        if (GameStart.PrefsPathProblem(options) is { } prefsProblem)
+        {
+            Console.Error.WriteLine($"error: {prefsProblem}.");
+            return 2;
+        }
         if (options.ReplayPath != null) return ReplayRun.Run(options, Console.Out);
         if (options.Headless) return HeadlessHostRun.Run(options, Console.Out);
         if (DisplayCheck.Problem() is { } problem)

@@ -20,9 +20,23 @@ public static class GameStart
             : options.Campaign ? Prefs.UseInMemory()
             : Prefs.UseDefaultFile();
         if (prefs.FilePath is { } prefsPath)
-            Log.OpenFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(prefsPath)) ?? ".", "log.txt"));
+        {
+            string log = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(prefsPath)) ?? ".", "log.txt");
+            // The copy that holds the store also holds its log: starting a log here would move its file aside.
+            if (prefs.IsReadOnly) Log.Warning($"Log: the other copy writes {log}; this one logs to the console only.");
+            else Log.OpenFile(log);
+        }
         return prefs;
     }
+
+    /// <summary>
+    /// Null when the command line's <c>--prefs</c> (if any) may be used; else one line saying why not. A file there that
+    /// is not a preference file of this game (another program's, a folder) is refused instead of being moved aside.
+    /// </summary>
+    public static string? PrefsPathProblem(LaunchOptions options) =>
+        options.PrefsPath is { } path && PrefsStore.ForeignFileProblem(path) is { } problem
+            ? $"--prefs {path}: {problem}; give the game's own preference file or a path where none exists yet"
+            : null;
 
     /// <summary>Prepares the run; returns the start scene, or null after printing why there is none.</summary>
     public static string? Prepare(LaunchOptions options) => Prepare(options, null);

@@ -9,7 +9,7 @@ public static class Log
     internal sealed class State
     {
         internal readonly object gate = new();
-        internal StreamWriter? file;
+        internal LogFile? file;
         internal List<LogEntry>? captured;
         internal Action<LogEntry>? entryWritten;
         internal bool consoleEnabled = true;
@@ -54,23 +54,27 @@ public static class Log
             if (state.file != null)
             {
                 try { state.file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {entry}"); }
-                catch (IOException) { state.file = null; }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { state.file = null; }
             }
         }
         state.entryWritten?.Invoke(entry);
     }
 
-    /// <summary>Also writes entries to <paramref name="path"/> (appending). Failure to open is logged, not thrown.</summary>
-    public static void OpenFile(string path)
+    /// <summary>
+    /// Also writes entries to <paramref name="path"/>, started afresh: the previous run's log is kept as
+    /// <c>&lt;path&gt;.1</c>, and past <paramref name="maxBytes"/> the log moves there again and starts anew. Failure to
+    /// open is logged, not thrown.
+    /// </summary>
+    public static void OpenFile(string path, long maxBytes = LogFile.DefaultMaxBytes)
     {
         var s = S;
         lock (s.gate)
         {
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
                 s.file?.Dispose();
-                s.file = new StreamWriter(path, append: true) { AutoFlush = true };
+                s.file = null;
+                s.file = LogFile.Open(path, maxBytes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -38,7 +38,7 @@ public sealed partial class PrefsStore
         catch (IOException e) when (IsLockedElsewhere(e))
         {
             claim = Claim.HeldElsewhere;
-            Log.Warning($"Prefs: another copy of the game is using {path}; this one reads it but keeps its own changes in memory only, and they end with it.");
+            Log.Warning($"Prefs: another copy of the game is using {path}; this copy reads it but saves nothing: what it wins is lost when it quits.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { }
     }
