@@ -13,9 +13,17 @@ public sealed class Slider : Selectable, IDragHandler
     float minValue, maxValue = 1f, value;
     bool wholeNumbers;
     Vector2 grabOffset;
+    bool held;
+    float valueAtPress;
 
-    /// <summary>Called with the new value whenever it changes through the pointer or <see cref="Value"/>.</summary>
+    /// <summary>Called with the new value whenever it changes through the pointer or <see cref="Value"/>: every frame
+    /// of a drag.</summary>
     public UiEvent<float> OnValueChanged { get; private set; } = new();
+
+    /// <summary>Called with the value once a change is done: when the pointer that moved it lets go (or the slider goes
+    /// inactive under it), or at once for a change through <see cref="Value"/>. The place to store a setting, so a drag
+    /// writes it once instead of every frame.</summary>
+    public UiEvent<float> OnValueCommitted { get; private set; } = new();
 
     public UiRect? FillRect { get; set; }
 
@@ -67,7 +75,17 @@ public sealed class Slider : Selectable, IDragHandler
         bool changed = v != value;
         value = v;
         UpdateVisuals();
-        if (changed && notify) OnValueChanged.Invoke(v);
+        if (!changed || !notify) return;
+        OnValueChanged.Invoke(v);
+        if (!held) OnValueCommitted.Invoke(v);
+    }
+
+    // The end of a press: commits what the press and its drag changed.
+    void LetGo()
+    {
+        if (!held) return;
+        held = false;
+        if (value != valueAtPress) OnValueCommitted.Invoke(value);
     }
 
     bool Reversed => Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
@@ -109,11 +127,19 @@ public sealed class Slider : Selectable, IDragHandler
         UpdateVisuals();
     }
 
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        LetGo();
+    }
+
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
         if (!Interactable || eventData.Button != MouseButton.Left) return;
         eventData.UseDragThreshold = false;
+        if (!held) valueAtPress = value;
+        held = true;
         grabOffset = Vector2.Zero;
         if (HandleRect is { } handle && handle.ContainsScreenPoint(eventData.Position) &&
             handle.ScreenPointToLocalPoint(eventData.Position, out var inHandle))
@@ -123,6 +149,12 @@ public sealed class Slider : Selectable, IDragHandler
             return;
         }
         MoveTo(eventData.Position);
+    }
+
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        base.OnPointerUp(eventData);
+        LetGo();
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -142,5 +174,9 @@ public sealed class Slider : Selectable, IDragHandler
         NormalizedValue = Reversed ? 1f - t : t;
     }
 
-    protected override void OnCloned(CloneMap map) => OnValueChanged = OnValueChanged.Copy();
+    protected override void OnCloned(CloneMap map)
+    {
+        OnValueChanged = OnValueChanged.Copy();
+        OnValueCommitted = OnValueCommitted.Copy();
+    }
 }

@@ -92,6 +92,45 @@ public sealed class ControlTests : IDisposable
     }
 
     [Fact]
+    public void A_drag_reports_every_change_but_commits_once_when_the_pointer_lets_go()
+    {
+        var slider = MakeSlider();
+        slider.Value = 0.5f;
+        var changes = new List<float>();
+        var commits = new List<float>();
+        slider.OnValueChanged.AddListener(changes.Add);
+        slider.OnValueCommitted.AddListener(commits.Add);
+
+        Press(Px(350, 20)); // the track: jumps to 0.25
+        for (int i = 1; i <= 40; i++) MoveTo(Px(350 + i * 10, 20));
+        Assert.Empty(commits);
+        Release();
+
+        Assert.Equal(41, changes.Count);
+        Assert.Equal([0.65f], commits.Select(v => MathF.Round(v, 3)));
+
+        slider.Value = 0.1f; // a change from code is done at once
+        Assert.Equal(0.1f, commits[^1]);
+        Press(Px(200, 20)); // on the handle: no change, nothing to commit
+        Release();
+        Assert.Equal(2, commits.Count);
+    }
+
+    [Fact]
+    public void A_slider_hidden_in_the_middle_of_a_drag_commits_what_the_drag_set()
+    {
+        var slider = MakeSlider();
+        var commits = new List<float>();
+        slider.OnValueCommitted.AddListener(commits.Add);
+        Press(Px(600, 20));
+        MoveTo(Px(850, 20));
+        slider.SceneObject.SetActive(false);
+        Assert.Equal([0.75f], commits.Select(v => MathF.Round(v, 3)));
+        Release();
+        Assert.Single(commits);
+    }
+
+    [Fact]
     public void Whole_number_slider_rounds_and_reports_only_real_changes()
     {
         var slider = MakeSlider();

@@ -280,6 +280,36 @@ public sealed class MenuSceneTests : IDisposable
         Assert.Equal("", Problems());
     }
 
+    [Fact]
+    public void A_drag_along_a_sensitivity_slider_is_stored_once_when_the_pointer_lets_go()
+    {
+        host.LoadScene(MenuScene.Name);
+        host.Step(2);
+        Click("Settings", "Buttons");
+        var track = Shown("Slider", "Look sensitivity");
+        var r = track.Rect;
+        System.Numerics.Vector2 At(float across) => track.LocalPointToScreenPoint(new System.Numerics.Vector2(r.X + r.Width * across, r.Center.Y));
+
+        host.Input.MoveMouse(At(0.2f));
+        host.Input.Press(MouseButton.Left);
+        host.Step();
+        var slider = track.GetComponent<Slider>()!;
+        var shown = new HashSet<float>();
+        for (int frame = 1; frame <= 40; frame++)
+        {
+            host.Input.MoveMouse(At(0.2f + frame * 0.015f));
+            host.Step();
+            shown.Add(slider.Value);
+            Assert.False(Prefs.HasKey("TouchS"), $"stored during the drag, at frame {frame}");
+        }
+        host.Input.Release(MouseButton.Left);
+        host.Step();
+
+        Assert.True(shown.Count > 30, "the slider followed the pointer");
+        Assert.InRange(SaveLoad.TouchpadSensitivity, 47f, 51f); // 80 % of the way from 5 to 60
+        Assert.Equal(slider.Value, Prefs.GetFloat("TouchS"));
+    }
+
     void Press(Key key)
     {
         host.Input.Tap(key);

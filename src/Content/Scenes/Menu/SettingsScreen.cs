@@ -58,7 +58,8 @@ public static class SettingsScreen
         UiBuild.Label(UiBuild.Rect("Caption", row, new Vector2(0, 1), Vector2.Zero, new Vector2(600, 56), new Vector2(0, 1)), caption, 38, MenuUi.Paper, bold: true, alignment: TextAnchor.MiddleLeft);
         var value = UiBuild.Label(UiBuild.Rect("Value", row, new Vector2(1, 1), Vector2.Zero, new Vector2(120, 56), new Vector2(1, 1)), "", 38, MenuUi.Sand, bold: true, alignment: TextAnchor.MiddleRight);
         var slider = MenuUi.Slider(UiBuild.Rect("Slider", row, new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(880, 30), new Vector2(0.5f, 0)), MinSensitivity, MaxSensitivity);
-        slider.OnValueChanged.AddListener(_ => changed());
+        // Stored when the pointer lets go: a drag changes the value every frame, and each store write is a save.
+        slider.OnValueCommitted.AddListener(_ => changed());
         var label = row.SceneObject.AddComponent<SliderValueLabel>();
         (label.slider, label.text) = (slider, value);
         return slider;
