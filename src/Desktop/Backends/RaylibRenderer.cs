@@ -245,20 +245,21 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
         screenshotPath = null;
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
+        string? problem = null;
         try
         {
             string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            ScreenshotWritten = ExportImage(image, path);
+            if (!ExportImage(image, path)) problem = "the image could not be exported";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Renderer: cannot write screenshot {path}: {e.Message}");
-            ScreenshotWritten = false;
+            problem = e.Message;
         }
         finally { UnloadImage(image); }
-        if (ScreenshotWritten == true) Log.Info($"Screenshot written to {path}");
-        else Log.Error($"Renderer: screenshot {path} was not written");
+        ScreenshotWritten = problem is null;
+        if (problem is null) Log.Info($"Screenshot written to {path}");
+        else Log.Error($"Renderer: cannot write screenshot {path}: {problem}");
     }
 
     public void Dispose()

@@ -111,7 +111,8 @@ public static class DesktopHost
             }
             if (options.ExitAfter is double exitAfter && Time.UnscaledTime >= exitAfter)
             {
-                if (options.ScreenshotPath != null && renderer.ScreenshotWritten != true)
+                // Only when it was never tried: a failed one has said so already.
+                if (options.ScreenshotPath != null && renderer.ScreenshotWritten is null)
                 {
                     Log.Error("The game exits before the screenshot was taken (--exit-after is earlier than --screenshot-after).");
                     exitCode = 1;

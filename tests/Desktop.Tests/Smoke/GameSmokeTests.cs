@@ -40,6 +40,20 @@ public sealed class GameSmokeTests : IDisposable
         Assert.True(left < right / 20, $"marker-red pixels on the left half: {left} (right: {right})");
     }
 
+    [DisplayTheory]
+    [InlineData("0.5", "3", "cannot write screenshot")] // the folder for it is a file
+    [InlineData("3", "1", "exits before the screenshot was taken")]
+    public void A_screenshot_that_is_not_written_fails_the_run_with_one_reason(string after, string exitAfter, string reason)
+    {
+        File.WriteAllText(Path.Combine(dir, "blocker"), "a file where the folder should be");
+        var run = GameProcess.Run(TestDisplay.Name, "--scene", "Sandbox", "--screenshot", Path.Combine(dir, "blocker", "shot.png"),
+            "--screenshot-after", after, "--exit-after", exitAfter, "--prefs", Path.Combine(dir, "prefs.json"));
+
+        Assert.Equal(1, run.ExitCode);
+        var screenshotLines = run.ErrorLines.Where(l => l.Contains("screenshot", StringComparison.OrdinalIgnoreCase)).ToList();
+        Assert.True(screenshotLines.Count == 1 && screenshotLines[0].Contains(reason), run.ToString());
+    }
+
     [Fact]
     public void Without_a_display_the_game_says_so_in_one_line_and_fails()
     {
