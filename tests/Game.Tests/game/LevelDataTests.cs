@@ -92,16 +92,22 @@ public sealed class LevelDataTests
     }
 
     [Theory]
-    [InlineData(new[] { 0, 2 }, "level-1.json")]
-    [InlineData(new int[0], "level-0.json")]
-    public void A_missing_file_in_the_numbering_is_named(int[] present, string missing)
+    [InlineData(new[] { 0, 2 }, null, "level-2.json", "level-1.json is not in")]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 7 }, null, "level-7.json", "level-5.json and level-6.json are not in")]
+    [InlineData(new[] { 3 }, null, "level-3.json", "level-0.json to level-2.json are not in")]
+    [InlineData(new int[0], null, "level-0.json", "not found in")]
+    [InlineData(new int[0], "level-0.json", "level-0.json", "is a folder")]
+    [InlineData(new[] { 0, 1 }, "level-2.json", "level-2.json", "is a folder")]
+    public void The_file_at_fault_in_the_numbering_is_named(int[] present, string? folderNamedLikeALevel, string named, string saying)
     {
         string dir = Directory.CreateTempSubdirectory("vexmoor-levels-").FullName;
         try
         {
             foreach (int i in present) File.WriteAllText(Path.Combine(dir, LevelSet.FileName(i)), Valid);
+            if (folderNamedLikeALevel != null) Directory.CreateDirectory(Path.Combine(dir, folderNamedLikeALevel));
             var e = Assert.Throws<LevelDataException>(() => LevelSet.Load(dir, Limits, WeaponCatalog.All.Length));
-            Assert.Equal((missing, "(file)"), (e.File, e.Field));
+            Assert.Equal((named, "(file)"), (e.File, e.Field));
+            Assert.Contains(saying, e.Message);
         }
         finally
         {
