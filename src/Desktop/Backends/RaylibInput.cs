@@ -13,6 +13,8 @@ namespace Desktop.Backends;
 /// pressed keys still has it, so both are merged (a tap shows as pressed and released at once).
 /// Mouse buttons have no such queue in raylib, so on X11 they come from the X server's events, and the pointer
 /// position of a frame with button events comes from the X server too: raylib's may not have seen the move yet.
+/// raylib moves the pointer to the window's centre whenever the cursor is locked or freed; a lock the mouse did not
+/// move under (the lock and release of a scene coming up) puts it back where the player left it instead.
 /// </summary>
 public sealed class RaylibInput : Engine.IInputBackend, IDisposable
 {
@@ -27,6 +29,8 @@ public sealed class RaylibInput : Engine.IInputBackend, IDisposable
     bool watcherTried;
     int ignoreDeltaFrames = 2;
     bool locked;
+    Vector2? freePointer;
+    bool movedWhileLocked;
 
     /// <summary>True when button events come from the X server (every click counts), false when from raylib's state.</summary>
     public bool ExactButtons => watcher != null;
@@ -49,17 +53,13 @@ public sealed class RaylibInput : Engine.IInputBackend, IDisposable
                 Merge(s.KeysHeld[i], IsKeyDown(rk), IsKeyPressed(rk), IsKeyReleased(rk), queued[i]);
         }
 
-        if (!watcherTried)
-        {
-            watcherTried = true;
-            watcher = X11ButtonWatcher.TryOpen();
-        }
+        var x11 = Watcher();
         var pointer = GetMousePosition();
-        if (watcher != null)
+        if (x11 != null)
         {
             buttonEvents.Clear();
             // Screen to window: raylib's pointer is relative to the window's client area, which starts at its position.
-            Vector2? at = watcher.Drain(buttonEvents) is { } onScreen && !locked ? onScreen - GetWindowPosition() : null;
+            Vector2? at = x11.Drain(buttonEvents) is { } onScreen && !locked ? onScreen - GetWindowPosition() : null;
             bool accept = AcceptsPress(IsWindowFocused(), locked, at, IsCursorOnScreen(), new Vector2(GetScreenWidth(), GetScreenHeight()));
             foreach (var (b, down) in buttonEvents)
             {
@@ -84,6 +84,7 @@ public sealed class RaylibInput : Engine.IInputBackend, IDisposable
             delta = Vector2.Zero;
         }
         s.MouseDelta = delta;
+        if (locked && delta != Vector2.Zero) movedWhileLocked = true;
         s.MouseWheel = GetMouseWheelMove();
         touchAndPads.Poll(s);
     }
@@ -117,9 +118,39 @@ public sealed class RaylibInput : Engine.IInputBackend, IDisposable
     {
         if (locked == value) return;
         locked = value;
-        if (value) DisableCursor();
-        else EnableCursor();
+        if (value)
+        {
+            // Asked of the X server: raylib's own idea is (0, 0) before the first move, and may be a frame old.
+            freePointer = Watcher()?.Pointer() is { } onScreen ? onScreen - GetWindowPosition() : null;
+            movedWhileLocked = false;
+            DisableCursor();
+        }
+        else
+        {
+            EnableCursor();
+            if (PointerAfterRelease(freePointer, movedWhileLocked, new Vector2(GetScreenWidth(), GetScreenHeight())) is { } back)
+                SetMousePosition((int)back.X, (int)back.Y);
+            freePointer = null;
+        }
         ignoreDeltaFrames = 2;
+    }
+
+    /// <summary>
+    /// Where the freed pointer goes: back to where it was when the lock began, if the mouse did not move under the lock
+    /// and that spot is still in the window (so a click that follows lands where the player left it); else null, and
+    /// it stays in the centre, where mouse-look leaves it.
+    /// </summary>
+    internal static Vector2? PointerAfterRelease(Vector2? beforeLock, bool movedWhileLocked, Vector2 windowSize) =>
+        beforeLock is { } p && !movedWhileLocked && p.X >= 0 && p.Y >= 0 && p.X < windowSize.X && p.Y < windowSize.Y ? p : null;
+
+    X11ButtonWatcher? Watcher()
+    {
+        if (!watcherTried)
+        {
+            watcherTried = true;
+            watcher = X11ButtonWatcher.TryOpen();
+        }
+        return watcher;
     }
 
     public void SetCursorVisible(bool visible)

@@ -98,6 +98,10 @@ sealed partial class X11ButtonWatcher : IDisposable
         return XQueryPointer(display, root, out _, out _, out int x, out int y, out _, out _, out _) != 0 ? new Vector2(x, y) : null;
     }
 
+    /// <summary>Where the pointer is on the screen now, or null when the server does not say.</summary>
+    public Vector2? Pointer() =>
+        XQueryPointer(display, root, out _, out _, out int x, out int y, out _, out _, out _) != 0 ? new Vector2(x, y) : null;
+
     public void Dispose()
     {
         XCloseDisplay(display);

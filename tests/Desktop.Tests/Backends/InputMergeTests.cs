@@ -36,4 +36,17 @@ public class InputMergeTests
         Vector2? at = float.IsNaN(x) ? null : new Vector2(x, y);
         Assert.Equal(counts, RaylibInput.AcceptsPress(focused, locked, at, deviceOnScreen, Window));
     }
+
+    [Theory]
+    // where the pointer was when the lock began (none: NaN), whether the mouse moved under the lock -> where it goes (NaN: the centre)
+    [InlineData(640f, 451f, false, 640f, 451f)]              // locked and freed again as a scene came up: back where it was
+    [InlineData(640f, 451f, true, float.NaN, float.NaN)]     // mouse-look moved it: freed in the centre
+    [InlineData(float.NaN, 0f, false, float.NaN, float.NaN)] // the X server could not say
+    [InlineData(1300f, 451f, false, float.NaN, float.NaN)]   // outside the window now (resized meanwhile)
+    public void A_lock_the_mouse_did_not_move_under_gives_the_pointer_back_where_it_was(float x, float y, bool moved, float backX, float backY)
+    {
+        Vector2? before = float.IsNaN(x) ? null : new Vector2(x, y);
+        Vector2? back = float.IsNaN(backX) ? null : new Vector2(backX, backY);
+        Assert.Equal(back, RaylibInput.PointerAfterRelease(before, moved, Window));
+    }
 }
