@@ -56,14 +56,15 @@ public sealed class GameSmokeTests : IDisposable
 
     // The level locks the cursor as it comes up and its objective panel frees it again at once; the pointer must stay
     // where the player left it (over Start), or the click that follows, with no move before it, lands elsewhere.
-    // The window opens at the display's origin (the tests' own Xvfb has no window manager), so screen is window.
+    // The window opens at the display's origin (the test's own Xvfb has no window manager), so screen is window.
     [DisplayFact]
     public void A_scene_coming_up_leaves_the_pointer_where_the_player_left_it()
     {
-        using var pointer = new XPointer(TestDisplay.Name);
+        using var display = TestDisplay.OpenPrivate();
+        using var pointer = new XPointer(display.Name);
         pointer.MoveTo(640, 451);
         string shot = Path.Combine(dir, "level.png");
-        var game = Task.Run(() => GameProcess.Run(TestDisplay.Name, "--level", "0", "--screenshot", shot, "--screenshot-after", "2",
+        var game = Task.Run(() => GameProcess.Run(display.Name, "--level", "0", "--screenshot", shot, "--screenshot-after", "2",
             "--exit-after", "3", "--prefs", Path.Combine(dir, "prefs.json")));
         // The screenshot is taken two seconds into the level: the lock and its release are over by then.
         while (!File.Exists(shot) && !game.IsCompleted) Thread.Sleep(50);

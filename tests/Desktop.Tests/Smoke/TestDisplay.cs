@@ -27,6 +27,14 @@ static class TestDisplay
     static string Start()
     {
         if (HasDisplay) return Environment.GetEnvironmentVariable("DISPLAY")!;
+        var (p, name) = Launch(serverErrors);
+        xvfb = p;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+        return name;
+    }
+
+    static (Process Server, string Name) Launch(ConcurrentQueue<string> errors)
+    {
         string exe = XvfbPath() ?? throw new InvalidOperationException("Xvfb is not installed");
         // The server picks a free display number itself and writes it to our stdout once it accepts clients, so
         // parallel runs never race for a number and no stale lock is ever ours to clear.
@@ -37,7 +45,7 @@ static class TestDisplay
         })!;
         p.ErrorDataReceived += (_, e) =>
         {
-            if (e.Data != null) serverErrors.Enqueue(e.Data);
+            if (e.Data != null) errors.Enqueue(e.Data);
         };
         p.BeginErrorReadLine();
         var line = p.StandardOutput.ReadLineAsync();
@@ -46,9 +54,32 @@ static class TestDisplay
             if (!p.HasExited) p.Kill();
             throw new InvalidOperationException("Xvfb did not report a display within 10 s");
         }
-        xvfb = p;
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-        return $":{n}";
+        return (p, $":{n}");
+    }
+
+    /// <summary>
+    /// A display of the caller's own, for a test that moves the pointer: on the shared display another test's game
+    /// locking its cursor would move it too. A fresh Xvfb when one is installed, else the shared display.
+    /// </summary>
+    public static PrivateDisplay OpenPrivate() =>
+        XvfbPath() is null ? new PrivateDisplay(null, Name) : PrivateDisplay.From(Launch(new ConcurrentQueue<string>()));
+
+    /// <summary>A display only one test uses; disposing it stops its server.</summary>
+    public sealed class PrivateDisplay(Process? server, string name) : IDisposable
+    {
+        internal static PrivateDisplay From((Process Server, string Name) started) => new(started.Server, started.Name);
+
+        public string Name { get; } = name;
+
+        public void Dispose()
+        {
+            try
+            {
+                if (server is { HasExited: false }) server.Kill();
+            }
+            catch (InvalidOperationException) { }
+            server?.Dispose();
+        }
     }
 
     /// <summary>The private server's state and what it printed, for a failure message; empty when DISPLAY was given.</summary>
