@@ -30,7 +30,8 @@ public static class Program
         }
         if (options.ReplayPath != null) return ReplayRun.Run(options, Console.Out);
         if (options.Headless) return HeadlessHostRun.Run(options, Console.Out);
-        if (DisplayCheck.Problem() is { } problem)
+        using var display = DisplayCheck.Hold(out var problem);
+        if (problem != null)
         {
             Console.Error.WriteLine($"Cannot open the game window: {problem}.");
             return 1;

@@ -8,32 +8,57 @@ namespace Desktop.Hosting;
 /// </summary>
 public static partial class DisplayCheck
 {
-    /// <summary>Null when a window can be opened, else one line saying why not.</summary>
-    public static string? Problem()
+    /// <summary>
+    /// Checks the display and, when a window can be opened, keeps the check's connection to it open until the result
+    /// is disposed; <paramref name="problem"/> is null then, else one line saying why not.
+    /// </summary>
+    /// <remarks>An X server resets itself when its last client leaves (Xvfb does by default), and while it resets it
+    /// takes no connections: closing the check's connection just before the window library opens its own made that
+    /// fail now and then, and raylib crashed. Held until the window is up, the server never has zero clients.</remarks>
+    public static IDisposable? Hold(out string? problem)
     {
+        problem = null;
         if (!OperatingSystem.IsLinux()) return null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
-            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            problem = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
                 ? "no display: DISPLAY and WAYLAND_DISPLAY are unset (run on a desktop or under xvfb-run)"
                 : "no X display: WAYLAND_DISPLAY is set but DISPLAY is not (the game needs XWayland)";
+            return null;
         }
         try
         {
             IntPtr dpy = XOpenDisplay(IntPtr.Zero);
-            if (dpy == IntPtr.Zero) return $"cannot connect to X display '{display}'";
-            try
+            if (dpy == IntPtr.Zero)
             {
-                if (XQueryExtension(dpy, "GLX", out _, out _, out _) == 0)
-                    return $"X display '{display}' has no OpenGL (GLX); install the Mesa drivers (libgl1-mesa-dri)";
-                return GlContextProbe.Problem(dpy, display);
+                problem = $"cannot connect to X display '{display}'";
+                return null;
             }
-            finally { XCloseDisplay(dpy); }
+            problem = XQueryExtension(dpy, "GLX", out _, out _, out _) == 0
+                ? $"X display '{display}' has no OpenGL (GLX); install the Mesa drivers (libgl1-mesa-dri)"
+                : GlContextProbe.Problem(dpy, display);
+            var connection = new Connection(dpy);
+            if (problem is null) return connection;
+            connection.Dispose();
+            return null;
         }
         catch (DllNotFoundException)
         {
-            return "cannot load libX11.so.6 (install libx11-6)";
+            problem = "cannot load libX11.so.6 (install libx11-6)";
+            return null;
+        }
+    }
+
+    sealed class Connection(IntPtr display) : IDisposable
+    {
+        IntPtr display = display;
+
+        public void Dispose()
+        {
+            if (display == IntPtr.Zero) return;
+            XCloseDisplay(display);
+            display = IntPtr.Zero;
         }
     }
 

@@ -109,6 +109,16 @@ public sealed class GameSmokeTests : IDisposable
         Assert.Contains("usage:", run.StdErr);
     }
 
+    // A server resets when its last client leaves and takes no connections meanwhile; one started with -terminate quits
+    // instead, so a display check that let go of the server before the window connected would leave no server at all.
+    [XvfbFact]
+    public void The_display_check_keeps_the_server_until_the_window_has_connected()
+    {
+        using var display = TestDisplay.OpenFresh("-terminate");
+        var run = GameProcess.Run(display.Name, "--exit-after", "0.5", "--prefs", Path.Combine(dir, "prefs.json"));
+        Assert.True(run.ExitCode == 0, run.ToString());
+    }
+
     [Theory]
     [InlineData("5")]
     [InlineData("999")]

@@ -19,6 +19,12 @@ static class TestDisplay
         : HasDisplay || XvfbPath() != null ? null
         : "no DISPLAY and Xvfb is not installed (apt-get install xvfb)";
 
+    /// <summary>Why tests that start an X server of their own cannot run here, or null when they can.</summary>
+    public static string? XvfbSkipReason =>
+        !OperatingSystem.IsLinux() ? "window smoke tests run on Linux only"
+        : XvfbPath() != null ? null
+        : "Xvfb is not installed (apt-get install xvfb)";
+
     static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>The display to give the game, e.g. ":99".</summary>
@@ -33,12 +39,12 @@ static class TestDisplay
         return name;
     }
 
-    static (Process Server, string Name) Launch(ConcurrentQueue<string> errors)
+    static (Process Server, string Name) Launch(ConcurrentQueue<string> errors, params string[] options)
     {
         string exe = XvfbPath() ?? throw new InvalidOperationException("Xvfb is not installed");
         // The server picks a free display number itself and writes it to our stdout once it accepts clients, so
         // parallel runs never race for a number and no stale lock is ever ours to clear.
-        var p = Process.Start(new ProcessStartInfo(exe, ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
+        var p = Process.Start(new ProcessStartInfo(exe, ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", .. options])
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
@@ -63,6 +69,9 @@ static class TestDisplay
     /// </summary>
     public static PrivateDisplay OpenPrivate() =>
         XvfbPath() is null ? new PrivateDisplay(null, Name) : PrivateDisplay.From(Launch(new ConcurrentQueue<string>()));
+
+    /// <summary>A fresh Xvfb started with <paramref name="options"/> (see <see cref="XvfbSkipReason"/>).</summary>
+    public static PrivateDisplay OpenFresh(params string[] options) => PrivateDisplay.From(Launch(new ConcurrentQueue<string>(), options));
 
     /// <summary>A display only one test uses; disposing it stops its server.</summary>
     public sealed class PrivateDisplay(Process? server, string name) : IDisposable
