@@ -41,7 +41,9 @@ public static class DesktopHost
                 LinkOpener = new PlatformLinkOpener(),
                 Seed = options.Seed,
             });
-            GameStart.UsePrefs(options);
+            // Said where a player sees it too, not only on the console: this copy's progress will not be kept.
+            if (GameStart.UsePrefs(options).IsReadOnly)
+                SetWindowTitle($"{Application.ProductName} (another copy is running: progress here is not saved)");
 
             var stats = new FrameStats();
             renderer = new RaylibRenderer(stats) { RenderScale = options.RenderScale };
