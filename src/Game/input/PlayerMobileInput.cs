@@ -40,10 +40,20 @@ public class PlayerMobileInput : CanvasElement
     /// <summary>Each frame while shown: the stick's values become the movement and the run control.</summary>
     protected override void OnUpdate()
     {
-        if (joystick is null) return;
+        // Not while going away: the stick under a finger would write its values again after the hide cleared them.
+        if (joystick is null || hideRoutine is not null) return;
         InputController.HorizontalMovement = joystick.HorizontalValue;
         InputController.VerticalMovement = joystick.VerticalValue;
         InputController.IsRun = joystick.IsRun;
+    }
+
+    // The stick's last values left behind would walk the player on, or drive the car got into, with no finger down.
+    public override void OnStartHiding()
+    {
+        base.OnStartHiding();
+        InputController.HorizontalMovement = 0f;
+        InputController.VerticalMovement = 0f;
+        InputController.IsRun = false;
     }
 
     /// <summary>Button action: crouch or stand.</summary>

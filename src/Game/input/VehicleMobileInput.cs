@@ -32,6 +32,15 @@ public class VehicleMobileInput : CanvasElement
         if (PlayerBehaviour.GetInstance() is { IsDrivingVehicle: true }) Show();
     }
 
+    // A pedal or the brake held as the panel goes (getting out, a pause) must not keep driving the car.
+    public override void OnStartHiding()
+    {
+        base.OnStartHiding();
+        InputController.VerticalMovement = 0f;
+        InputController.HorizontalMovement = 0f;
+        InputController.IsBrakePressed = false;
+    }
+
     public void OnVehicleFwdDown() => InputController.VerticalMovement = 1f;
 
     // Each release writes 0, whatever else is still held.

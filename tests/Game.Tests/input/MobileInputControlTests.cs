@@ -114,23 +114,30 @@ public sealed class MobileInputControlTests
         Assert.False(InputController.IsBrakePressed);
     }
 
-    [Fact]
-    public void A_pedal_held_when_the_game_pauses_is_let_go()
+    [Theory]
+    [InlineData("GamePaused")]
+    [InlineData("PlayerGetOutVehicle")]
+    public void Pedals_and_brake_held_as_the_car_panel_goes_are_let_go(string hiding)
     {
         using var rig = new TouchRig();
         rig.Player.IsDrivingVehicle = true;
         Events.PlayerGetInVehicle.Call();
         rig.Host.Step(2);
         rig.Down(0, rig.Button("Forward"));
-        rig.Down(1, rig.Button("Brake"));
+        rig.Down(1, rig.Button("Left"));
+        rig.Down(2, rig.Button("Brake"));
 
-        Events.GamePaused.Call();
+        rig.Player.IsDrivingVehicle = hiding == "GamePaused";
+        (hiding == "GamePaused" ? Events.GamePaused : Events.PlayerGetOutVehicle).Call();
         rig.Host.Step(2);
-        Assert.Equal((0f, false), (InputController.VerticalMovement, InputController.IsBrakePressed));
+        Assert.False(rig.Shown("Vehicle"));
+        Assert.Equal((0f, 0f, false), (InputController.VerticalMovement, InputController.HorizontalMovement, InputController.IsBrakePressed));
     }
 
-    [Fact]
-    public void The_stick_moves_and_runs_the_player_and_getting_into_a_car_leaves_its_last_values()
+    [Theory]
+    [InlineData("PlayerGetInVehicle")]
+    [InlineData("GamePaused")]
+    public void The_stick_moves_and_runs_the_player_and_a_hidden_on_foot_panel_leaves_no_movement_behind(string hiding)
     {
         using var rig = new TouchRig();
         var stick = TouchRig.CentreOf((UiRect)rig.Touch.Joystick.Transform);
@@ -138,15 +145,15 @@ public sealed class MobileInputControlTests
         rig.Move(0, stick + new Vector2(0f, -400f)); // far up the screen
         Assert.Equal((0f, 1f, true), (InputController.HorizontalMovement, InputController.VerticalMovement, InputController.IsRun));
 
-        rig.Player.IsDrivingVehicle = true;
-        Events.PlayerGetInVehicle.Call();
-        rig.Host.Step(2);
+        // The finger stays on the stick as the panel goes: a car got into must not drive itself.
+        rig.Player.IsDrivingVehicle = hiding == "PlayerGetInVehicle";
+        (hiding == "GamePaused" ? Events.GamePaused : Events.PlayerGetInVehicle).Call();
+        rig.Host.Step(3);
+        Assert.False(rig.Shown("OnFoot"));
+        Assert.Equal((0f, 0f, false), (InputController.HorizontalMovement, InputController.VerticalMovement, InputController.IsRun));
         rig.Up(0);
         rig.Host.Step(3);
-        Assert.Equal((0f, 1f, true), (InputController.HorizontalMovement, InputController.VerticalMovement, InputController.IsRun));
-
-        rig.Down(0, rig.Button("Backward"));
-        Assert.Equal(-1f, InputController.VerticalMovement);
+        Assert.Equal((0f, 0f, false), (InputController.HorizontalMovement, InputController.VerticalMovement, InputController.IsRun));
     }
 
     [Fact]
