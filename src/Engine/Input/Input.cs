@@ -66,8 +66,13 @@ public static class Input
     /// <summary>Like <see cref="GetAxis"/> without smoothing: -1, 0 or 1 for keys.</summary>
     public static float GetAxisRaw(string name) => IsCaptured ? 0f : Axis(name).raw;
 
-    /// <summary>Adds or replaces a named axis (its value starts at 0).</summary>
-    public static void SetAxis(InputAxis axis) => axes[axis.Name] = axis;
+    /// <summary>Adds or replaces a named axis (its value starts at 0); the default axes stay beside it.</summary>
+    public static void SetAxis(InputAxis axis)
+    {
+        // The defaults are added on first read only into an empty set: replacing one first must not lose the others.
+        if (axes.Count == 0) AddDefaultAxes();
+        axes[axis.Name] = axis;
+    }
 
     static InputAxis Axis(string name)
     {
@@ -77,10 +82,14 @@ public static class Input
 
     static void AddDefaultAxes()
     {
-        SetAxis(new InputAxis("Horizontal") { Positive = [Key.D, Key.Right], Negative = [Key.A, Key.Left], Stick = GamepadAxis.LeftX });
-        SetAxis(new InputAxis("Vertical") { Positive = [Key.W, Key.Up], Negative = [Key.S, Key.Down], Stick = GamepadAxis.LeftY });
-        SetAxis(new InputAxis("Mouse X") { MouseComponent = 0 });
-        SetAxis(new InputAxis("Mouse Y") { MouseComponent = 1 });
+        InputAxis[] defaults =
+        [
+            new("Horizontal") { Positive = [Key.D, Key.Right], Negative = [Key.A, Key.Left], Stick = GamepadAxis.LeftX },
+            new("Vertical") { Positive = [Key.W, Key.Up], Negative = [Key.S, Key.Down], Stick = GamepadAxis.LeftY },
+            new("Mouse X") { MouseComponent = 0 },
+            new("Mouse Y") { MouseComponent = 1 },
+        ];
+        foreach (var axis in defaults) axes[axis.Name] = axis;
     }
 
     /// <summary>Whether gamepad slot <paramref name="pad"/> (0..3) has a device.</summary>

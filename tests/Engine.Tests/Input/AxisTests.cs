@@ -96,6 +96,23 @@ public sealed class AxisTests : IDisposable
     }
 
     [Fact]
+    public void An_axis_replaced_before_any_read_takes_its_new_keys_and_leaves_the_other_defaults()
+    {
+        Input.SetAxis(new InputAxis("Vertical") { Positive = [Key.I], Negative = [Key.K] });
+        host.Input.Press(Key.I);
+        host.Input.Press(Key.D);
+        host.Input.MoveMouseBy(new Vector2(10, 0));
+        host.Step();
+        Assert.Equal(1f, Input.GetAxisRaw("Vertical"));
+        Assert.Equal(1f, Input.GetAxisRaw("Horizontal"));
+        Assert.Equal(1f, Input.GetAxis("Mouse X"), 4);
+        host.Input.Release(Key.I);
+        host.Input.Press(Key.W);
+        host.Step();
+        Assert.Equal(0f, Input.GetAxisRaw("Vertical"));
+    }
+
+    [Fact]
     public void Unknown_axis_name_is_refused_with_its_name()
     {
         var e = Assert.Throws<ArgumentException>(() => Input.GetAxis("Jump"));
