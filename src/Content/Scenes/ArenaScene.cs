@@ -89,7 +89,11 @@ public static class ArenaScene
             kit.OnGround(index, player.Mount, position + new Vector3(0f, 0.5f, 0f), yaw);
         HudBuilder.Build();
         var control = new SceneObject("Game Control");
-        if (!MobileInputBuilder.Enabled) control.AddComponent<DesktopInput>();
+        if (!MobileInputBuilder.Enabled)
+        {
+            control.AddComponent<DesktopInput>();
+            control.AddComponent<GamepadInput>();
+        }
         // The pause screen's buttons resume; a stray click must not.
         control.AddComponent<GameManager>().ResumeOnEscapeOrClick = false;
         ArenaPanels.Build();

@@ -80,7 +80,11 @@ public static class CityScene
         HudBuilder.Build();
 
         var control = new SceneObject("Game Control");
-        if (!MobileInputBuilder.Enabled) control.AddComponent<DesktopInput>();
+        if (!MobileInputBuilder.Enabled)
+        {
+            control.AddComponent<DesktopInput>();
+            control.AddComponent<GamepadInput>();
+        }
         // The pause screen has its own buttons; a stray click must not resume.
         control.AddComponent<GameManager>().ResumeOnEscapeOrClick = false;
         CitySound.Build();

@@ -159,6 +159,7 @@ public class AutoPlayer : Component
         roster.Clear();
         Watch.EnterScene();
         foreach (var input in SceneObject.FindObjectsOfType<DesktopInput>(includeInactive: true)) input.Enabled = false;
+        foreach (var input in SceneObject.FindObjectsOfType<GamepadInput>(includeInactive: true)) input.Enabled = false;
         menu = SceneObject.FindObjectOfType<MainMenuController>(includeInactive: true);
         levelList = SceneObject.FindObjectOfType<LevelsController>(includeInactive: true);
         startScreen = SceneObject.FindObjectOfType<Vexmoor.UI.Menu.Menu>(includeInactive: true);

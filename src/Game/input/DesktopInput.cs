@@ -4,36 +4,20 @@ using Nimbal;
 namespace Vexmoor;
 
 /// <summary>
-/// The keyboard-and-mouse scheme: fills the shared input state and raises the request events; keeps the cursor
-/// locked during play and frees it while paused, after death and while the weapon chooser is held open.
+/// The keyboard-and-mouse scheme: fills the shared input state and raises the request events from the controls the
+/// binding table gives each action; keeps the cursor locked during play and frees it while paused, after death and
+/// while the weapon chooser is held open.
 /// </summary>
-/// <remarks>Runs in the per-frame pass, before the camera's late work reads this frame's look values.</remarks>
+/// <remarks>Runs in the per-frame pass, before the camera's late work reads this frame's look values. Movement, look,
+/// run and brake are written while keyboard and mouse are the device in use (<see cref="InputDevices"/>), so a pad
+/// beside them is not overwritten; requests are raised from these controls whatever the device in use.</remarks>
 public class DesktopInput : Component
 {
-    /// <summary>Multiplier of the mouse axes.</summary>
+    /// <summary>Multiplier of the mouse axes; the player's mouse sensitivity setting scales it.</summary>
     public float mouseSensitivity = 4f;
 
     /// <summary>This scheme locks and hides the cursor during play.</summary>
     public bool isCursorLocked = true;
-
-    public Key runKeyCode = Key.LeftShift;
-    public Key jumpKeyCode = Key.Space;
-    public Key crouchKeyCode = Key.C;
-    public Key reloadKeyCode = Key.R;
-    public Key dropWeaponKeyCode = Key.K;
-    public Key grenadeKeyCode = Key.G;
-    public Key chooseWeaponKeyCode = Key.P;
-
-    /// <summary>Position i asks for weapon i - 1: with the digit keys, 1..9 ask for 0..8 and 0 for none.</summary>
-    public List<Key> swapWeaponKeyCodes =
-    [
-        Key.Alpha0, Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4,
-        Key.Alpha5, Key.Alpha6, Key.Alpha7, Key.Alpha8, Key.Alpha9,
-    ];
-
-    public Key carBrakeKeyCode = Key.Space;
-    public Key useVehicleKeyCode = Key.F;
-    public Key pauseGameKeyCode = Key.Escape;
 
     bool isWeaponChoose;
 
@@ -44,8 +28,13 @@ public class DesktopInput : Component
     // After death the finish panel owns the cursor.
     bool isPlayerDead;
 
+    /// <summary>The table this scheme reads: the running game's.</summary>
+    public static InputBindings Bindings => InputBindings.Current;
+
     protected override void OnCreate()
     {
+        // Read now, not on the first update: reading it sets the movement axes, which the engine fills before updates run.
+        _ = Bindings;
         if (isCursorLocked) LockCursor();
         Events.GamePaused += OnGamePaused;
         Events.GameResumed += OnGameResumed;
@@ -68,41 +57,63 @@ public class DesktopInput : Component
             return;
         }
 
-        UpdateWeaponChoose();
+        var bindings = Bindings;
+        var player = PlayerBehaviour.GetInstance();
+        UpdateWeaponChoose(bindings);
 
-        InputController.VerticalMovement = Input.GetAxis("Vertical");
-        InputController.HorizontalMovement = Input.GetAxis("Horizontal");
-        InputController.VerticalRotation = isWeaponChoose ? 0f : Input.GetAxis("Mouse Y") * mouseSensitivity;
-        InputController.HorizontalRotation = isWeaponChoose ? 0f : Input.GetAxis("Mouse X") * mouseSensitivity;
+        bool inUse = InputDevices.Active == BindingDevice.KeyboardMouse;
+        if (inUse)
+        {
+            bool driving = player is { IsDrivingVehicle: true };
+            InputController.VerticalMovement = Input.GetAxis(driving ? InputBindings.ThrottleAxis : "Vertical");
+            InputController.HorizontalMovement = Input.GetAxis("Horizontal");
+            float look = isWeaponChoose ? 0f : mouseSensitivity * LookFactor(player);
+            InputController.VerticalRotation = Input.GetAxis("Mouse Y") * look * (InputSettings.InvertMouseY ? -1f : 1f);
+            InputController.HorizontalRotation = Input.GetAxis("Mouse X") * look;
+        }
         if (isWeaponChoose) return;
 
-        if (Input.GetKeyDown(pauseGameKeyCode)) Events.GamePauseRequested.Call();
-        InputController.IsRun = Input.GetKey(runKeyCode);
-        InputController.IsBrakePressed = Input.GetKey(carBrakeKeyCode);
-        if (Input.GetKeyDown(jumpKeyCode)) Events.JumpRequested.Call();
-        if (Input.GetKeyDown(crouchKeyCode)) Events.CrouchRequested.Call();
+        if (bindings.Pressed(InputAction.Pause)) Events.GamePauseRequested.Call();
+        if (inUse)
+        {
+            InputController.IsRun = bindings.Held(InputAction.Run);
+            InputController.IsBrakePressed = bindings.Held(InputAction.Brake);
+        }
+        if (bindings.Pressed(InputAction.Jump)) Events.JumpRequested.Call();
+        if (bindings.Pressed(InputAction.Crouch)) Events.CrouchRequested.Call();
         // A click over within one frame was still down during it: one shot rather than none.
-        if (Input.GetMouseButton(MouseButton.Left) || Input.GetMouseButtonDown(MouseButton.Left)) Events.FireRequested.Call();
-        if (Input.GetKeyDown(reloadKeyCode)) Events.ReloadRequested.Call();
-        if (Input.GetKeyDown(dropWeaponKeyCode) && PlayerBehaviour.GetInstance() is { } player)
+        if (bindings.Held(InputAction.Fire) || bindings.Pressed(InputAction.Fire)) Events.FireRequested.Call();
+        if (bindings.Pressed(InputAction.Reload)) Events.ReloadRequested.Call();
+        if (bindings.Pressed(InputAction.DropWeapon) && player is not null)
             Events.DropWeaponRequested.Call(player.CurrentWeaponIndex);
-        if (Input.GetMouseButtonDown(MouseButton.Right)) Events.AimActivateRequested.Call();
-        for (int i = 0; i < swapWeaponKeyCodes.Count; i++)
-            if (Input.GetKeyDown(swapWeaponKeyCodes[i])) Events.SwapWeaponRequested.Call(i - 1);
-        UpdateGrenade();
-        if (Input.GetKeyDown(useVehicleKeyCode)) Events.UseVehicleRequested.Call();
+        if (bindings.Pressed(InputAction.Aim)) Events.AimActivateRequested.Call();
+        for (var slot = InputAction.Weapon1; slot <= InputAction.Weapon8; slot++)
+            if (bindings.Pressed(slot)) Events.SwapWeaponRequested.Call(InputBindings.WeaponSlot(slot));
+        if (player is not null)
+        {
+            int step = bindings.Pressed(InputAction.NextWeapon) ? 1 : bindings.Pressed(InputAction.PreviousWeapon) ? -1 : 0;
+            if (step != 0 && WeaponCycle.Next(player, step) is >= 0 and var next) Events.SwapWeaponRequested.Call(next);
+        }
+        UpdateGrenade(bindings);
+        if (bindings.Pressed(InputAction.UseVehicle)) Events.UseVehicleRequested.Call();
     }
 
-    void UpdateWeaponChoose()
+    // The player's settings: the mouse factor, the aiming factor while aiming, and the slow-down over an enemy if asked for.
+    static float LookFactor(PlayerBehaviour? player) =>
+        InputSettings.MouseSensitivity
+        * (player is { IsAiming: true } ? InputSettings.AimSensitivity : 1f)
+        * AimAssist.LookFactor(player, InputSettings.MouseAimAssist);
+
+    void UpdateWeaponChoose(InputBindings bindings)
     {
-        if (Input.GetKeyDown(chooseWeaponKeyCode))
+        if (bindings.Pressed(InputAction.WeaponChooser))
         {
             isWeaponChoose = true;
             UnlockCursor();
             Events.WeaponChooseStartRequest.Call();
         }
         // Not only the key-up edge: a release during a pause is seen on the first frame played again.
-        else if (isWeaponChoose && !Input.GetKey(chooseWeaponKeyCode))
+        else if (isWeaponChoose && !bindings.Held(InputAction.WeaponChooser))
         {
             isWeaponChoose = false;
             if (!isPlayerDead) LockCursor();
@@ -110,14 +121,14 @@ public class DesktopInput : Component
         }
     }
 
-    void UpdateGrenade()
+    void UpdateGrenade(InputBindings bindings)
     {
-        if (Input.GetKeyDown(grenadeKeyCode))
+        if (bindings.Pressed(InputAction.Grenade))
         {
             isGrenadeHeld = true;
             Events.GrenadeStartThrowRequest.Call();
         }
-        else if (isGrenadeHeld && !Input.GetKey(grenadeKeyCode))
+        else if (isGrenadeHeld && !bindings.Held(InputAction.Grenade))
         {
             isGrenadeHeld = false;
             Events.GrenadeFinishThrowRequest.Call();

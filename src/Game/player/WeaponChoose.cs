@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Engine;
 using Nimbal;
 using Nimbal.UI;
@@ -65,6 +66,8 @@ public class WeaponChoose : CanvasElement
     {
         base.OnStartShowing();
         selectedButtonId = -1;
+        // A pad's selection of the last showing is not left lit.
+        foreach (var button in buttons) button?.SetLit(false);
         UpdateButtonsInfo();
     }
 
@@ -92,6 +95,27 @@ public class WeaponChoose : CanvasElement
     }
 
     public void OnButtonSelected(int buttonID) => selectedButtonId = buttonID;
+
+    /// <summary>
+    /// Selects the slot button that lies most nearly in <paramref name="direction"/> from the panel's middle (a pad
+    /// stick's push, up positive) and lights it alone, as the pointer would; nothing for a zero direction.
+    /// </summary>
+    public void SelectToward(Vector2 direction)
+    {
+        if (direction == Vector2.Zero) return;
+        direction = Vector2.Normalize(direction);
+        int best = -1;
+        float bestDot = float.NegativeInfinity;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            if (buttons[i]?.Transform is not UiRect { AnchoredPosition: var at } || at == Vector2.Zero) continue;
+            float dot = Vector2.Dot(Vector2.Normalize(at), direction);
+            if (dot > bestDot) (best, bestDot) = (i, dot);
+        }
+        if (best < 0) return;
+        for (int i = 0; i < buttons.Length; i++) buttons[i]?.SetLit(i == best);
+        selectedButtonId = buttons[best].buttonID;
+    }
 
     /// <summary>Clears the selection, whichever button was left.</summary>
     public void OnButtonDeselected(int weaponID) => selectedButtonId = -1;

@@ -68,6 +68,9 @@ public class WeaponChooseButton : Component, IPointerEnterHandler, IPointerExitH
         if (textInfo is not null) textInfo.Value = text;
     }
 
+    /// <summary>Shows the selected background or the one at rest, as the pointer's coming and going does (a pad selects this way).</summary>
+    public void SetLit(bool lit) => SetBackground(lit ? spriteButtonSelected : spriteButton);
+
     /// <summary>Whether the button shows its selected background.</summary>
     public bool IsLit => buttonImage is not null && buttonImage.Sprite == spriteButtonSelected && spriteButtonSelected is not null;
 

@@ -101,26 +101,91 @@ public sealed class DesktopInputTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Key.Alpha1, 0)]
-    [InlineData(Key.Alpha9, 8)]
-    [InlineData(Key.Alpha0, -1)]
-    public void Digit_keys_ask_for_the_slot_one_below(Key key, int slot)
+    [InlineData(Key.Alpha1, "Swap(0)")]
+    [InlineData(Key.Alpha8, "Swap(7)")]
+    [InlineData(Key.Alpha9, "")] // past the eight slots: no key
+    [InlineData(Key.Alpha0, "")]
+    public void Digit_keys_ask_for_the_slot_one_below_each_press(Key key, string expected)
     {
         Create();
+        string[] raised = expected.Length == 0 ? [] : [expected];
         host.Input.Tap(key);
-        Assert.Equal([$"Swap({slot})"], Frame());
+        Assert.Equal(raised, Frame());
         host.Input.Tap(key);
-        Assert.Equal([$"Swap({slot})"], Frame());
+        Assert.Equal(raised, Frame());
     }
 
     [Fact]
-    public void An_empty_swap_list_raises_no_swaps_and_the_rest_still_runs()
+    public void An_unbound_slot_key_raises_no_swap_and_the_rest_still_runs()
     {
         Create();
-        input.swapWeaponKeyCodes.Clear();
+        Assert.True(DesktopInput.Bindings.Unbind(InputAction.Weapon1, BindingDevice.KeyboardMouse, 0));
         host.Input.Tap(Key.Alpha1);
         host.Input.Tap(Key.R);
         Assert.Equal(["Reload"], Frame());
+    }
+
+    public static TheoryData<InputAction, string, string, string> Rebound() => new()
+    {
+        // action, old control, new control, what a press of the new one raises
+        { InputAction.Jump, "Key:Space", "Key:J", "Jump" },
+        { InputAction.Reload, "Key:R", "Mouse:Middle", "Reload" },
+        { InputAction.Fire, "Mouse:Left", "Key:V", "Fire" },
+        { InputAction.Aim, "Mouse:Right", "Key:Q", "Aim" },
+        { InputAction.Grenade, "Key:G", "Key:H", "GrenadeStart" },
+        { InputAction.Weapon2, "Key:Alpha2", "Key:Alpha9", "Swap(1)" },
+        { InputAction.WeaponChooser, "Key:P", "Key:Tab", "ChooseStart" },
+        { InputAction.UseVehicle, "Key:F", "Key:E", "UseVehicle" },
+    };
+
+    [Theory, MemberData(nameof(Rebound))]
+    public void A_rebound_control_drives_its_action_and_the_old_one_no_longer_does(InputAction action, string oldToken, string newToken, string raised)
+    {
+        Create();
+        InputControl.TryParse(oldToken, out var old);
+        InputControl.TryParse(newToken, out var now);
+        Assert.True(DesktopInput.Bindings.Rebind(action, now).IsBound);
+
+        Press(old);
+        Assert.Empty(Frame());
+        Let(old);
+        Frame();
+        Press(now);
+        Assert.Equal([raised], Frame());
+    }
+
+    [Fact]
+    public void Rebound_movement_and_run_keys_move_and_run_and_the_old_ones_stand_still()
+    {
+        Create();
+        var bindings = DesktopInput.Bindings;
+        bindings.Rebind(InputAction.MoveForward, InputControl.Of(Key.I), choice: ConflictChoice.Replace);
+        bindings.Unbind(InputAction.MoveForward, BindingDevice.KeyboardMouse, 1);
+        bindings.Rebind(InputAction.Run, InputControl.Of(Key.LeftControl));
+        host.Input.Press(Key.W);
+        host.Input.Press(Key.LeftShift);
+        host.Step(5);
+        Assert.Equal((0f, false), (InputController.VerticalMovement, InputController.IsRun));
+
+        host.Input.Release(Key.W);
+        host.Input.Release(Key.LeftShift);
+        host.Input.Press(Key.I);
+        host.Input.Press(Key.LeftControl);
+        host.Step(5);
+        Assert.True(InputController.VerticalMovement > 0f);
+        Assert.True(InputController.IsRun);
+    }
+
+    void Press(InputControl c)
+    {
+        if (c.Kind == ControlKind.Key) host.Input.Press((Key)c.Code);
+        else host.Input.Press((MouseButton)c.Code);
+    }
+
+    void Let(InputControl c)
+    {
+        if (c.Kind == ControlKind.Key) host.Input.Release((Key)c.Code);
+        else host.Input.Release((MouseButton)c.Code);
     }
 
     [Fact]
@@ -138,6 +203,22 @@ public sealed class DesktopInputTests : IDisposable
         Assert.NotEqual(0f, InputController.HorizontalRotation);
         Assert.True(InputController.IsRun);
         Assert.False(InputController.IsBrakePressed);
+    }
+
+    [Theory]
+    [InlineData(1f, false, 1f, 1f)]
+    [InlineData(2.5f, false, 2.5f, 2.5f)]
+    [InlineData(0.5f, true, 0.5f, -0.5f)] // inverted: the mouse pushed up looks down
+    public void The_mouse_settings_scale_and_turn_the_look(float sensitivity, bool invert, float yaw, float pitch)
+    {
+        InputSettings.MouseSensitivity = sensitivity;
+        InputSettings.InvertMouseY = invert;
+        Create();
+        host.Input.MoveMouseBy(new Vector2(10f, -10f));
+        host.Step();
+        Assert.Equal(Engine.Input.GetAxis("Mouse X") * 4f * yaw, InputController.HorizontalRotation, 5);
+        Assert.Equal(Engine.Input.GetAxis("Mouse Y") * 4f * pitch, InputController.VerticalRotation, 5);
+        Assert.NotEqual(0f, InputController.VerticalRotation);
     }
 
     [Fact]

@@ -115,13 +115,16 @@ public static class CityPanels
     {
         var card = LevelUi.Panel("Pause Screen", root, new Vector2(860, 400), "PAUSED", out var panel, active: true);
         var pause = panel.AddComponent<Pause>();
+        var message = LevelUi.Label(LevelUi.Rect("Message", card, new Vector2(0.5f), new Vector2(0, 25), new Vector2(780, 110)), "", 30, LevelUi.Paper);
+        message.Wrap = true;
+        pause.message = message;
         var resume = LevelUi.ButtonRow(card, 230f,
             ("Resume", LevelUi.Sage, pause.OnResume),
             ("Replay", LevelUi.Slate, pause.OnReplay),
             ("Home", LevelUi.Slate, pause.OnLoadHome))[0];
-        // Escape again resumes, as it paused: this hotkey reads keys while the game is paused.
+        // Escape (or the pad's Start) again resumes, as it paused: this hotkey reads keys while the game is paused.
         var hotkey = panel.AddComponent<PanelHotkey>();
-        (hotkey.button, hotkey.key) = (resume.GetComponent<ButtonScale>(), Key.Escape);
+        (hotkey.button, hotkey.key, hotkey.padButton) = (resume.GetComponent<ButtonScale>(), Key.Escape, GamepadButton.Start);
     }
 
     static SceneObject Finish(Transform root)

@@ -11,6 +11,9 @@ public sealed class PanelHotkey : Component
 
     public Key key = Key.Enter;
 
+    /// <summary>A pad button that presses it too, on the pad in use (none by default).</summary>
+    public GamepadButton? padButton;
+
     // The pause screen's own hotkey reads keys while the game is paused; any other panel's is shut out while the pause
     // screen covers it. Known from the panel itself, so no pause screen can be built without it.
     bool onPauseScreen;
@@ -24,11 +27,13 @@ public sealed class PanelHotkey : Component
         onPauseScreen = GetComponent<Pause>() is not null;
     }
 
+    bool PadPressed() => padButton is { } b && InputDevices.Pad is >= 0 and var pad && Input.GetGamepadButtonDown(b, pad);
+
     // Late, after the input schemes: a resuming Escape must not be read again as a pause in the same frame.
     protected override void OnLateUpdate()
     {
         if (Time.FrameCount == shownFrame || (GameManager.IsGamePaused && !onPauseScreen)) return;
-        if (button is { IsActiveAndEnabled: true } && Input.GetKeyDown(key))
+        if (button is { IsActiveAndEnabled: true } && (Input.GetKeyDown(key) || PadPressed()))
             button.onClick.Invoke();
     }
 }

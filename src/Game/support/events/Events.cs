@@ -48,6 +48,10 @@ public static class Events
     public static Event GameReplayRequested { get => Bus.GameReplayRequested; set => Bus.GameReplayRequested = value; }
     public static Event GameLoadHomeSceneRequested { get => Bus.GameLoadHomeSceneRequested; set => Bus.GameLoadHomeSceneRequested = value; }
 
+    // Devices: a pad came or went during a level (its name).
+    public static Event<string> GamepadConnected { get => Bus.GamepadConnected; set => Bus.GamepadConnected = value; }
+    public static Event<string> GamepadDisconnected { get => Bus.GamepadDisconnected; set => Bus.GamepadDisconnected = value; }
+
     // Menu screens
     public static Event RequestMenu { get => Bus.RequestMenu; set => Bus.RequestMenu = value; }
     public static Event RequestMenuSettings { get => Bus.RequestMenuSettings; set => Bus.RequestMenuSettings = value; }
@@ -117,6 +121,8 @@ public static class Events
         internal Event GameResumeRequested = new(nameof(GameResumeRequested));
         internal Event GameReplayRequested = new(nameof(GameReplayRequested));
         internal Event GameLoadHomeSceneRequested = new(nameof(GameLoadHomeSceneRequested));
+        internal Event<string> GamepadConnected = new(nameof(GamepadConnected));
+        internal Event<string> GamepadDisconnected = new(nameof(GamepadDisconnected));
         internal Event RequestMenu = new(nameof(RequestMenu));
         internal Event RequestMenuSettings = new(nameof(RequestMenuSettings));
         internal Event RequestMenuWeapon = new(nameof(RequestMenuWeapon));

@@ -20,6 +20,7 @@ public sealed class EventsRegistryTests
         ("GrenadeStartThrowRequest", typeof(void)), ("GrenadeFinishThrowRequest", typeof(void)),
         ("GamePauseRequested", typeof(void)), ("GameResumeRequested", typeof(void)),
         ("GameReplayRequested", typeof(void)), ("GameLoadHomeSceneRequested", typeof(void)),
+        ("GamepadConnected", typeof(string)), ("GamepadDisconnected", typeof(string)),
         ("RequestMenu", typeof(void)), ("RequestMenuSettings", typeof(void)), ("RequestMenuWeapon", typeof(void)),
         ("RequestMenuLocation", typeof(void)), ("RequestMenuDownloading", typeof(int)), ("MenuClickSound", typeof(void)),
         ("PlayerAimActivated", typeof(void)), ("PlayerAimDeactivated", typeof(void)),

@@ -1,0 +1,8 @@
+namespace Vexmoor;
+
+/// <summary>The two columns of the binding table.</summary>
+public enum BindingDevice
+{
+    KeyboardMouse,
+    Gamepad,
+}
