@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Vexmoor;
 using Vexmoor.UI;
 
 namespace Content.Hud;
@@ -92,8 +93,16 @@ public static class WeaponChooserBuilder
         var count = UiBuild.Rect("Count", rect, new Vector2(1f, 0f), new Vector2(-16f, 8f), new Vector2(size.X * 0.6f, size.Y * 0.3f), new Vector2(1f, 0f));
         button.textInfo = UiBuild.Label(count, "", (int)(size.Y * 0.22f), Color.White, bold: true, TextAnchor.LowerRight);
         if (!keyHint) return button;
-        var key = UiBuild.Rect("Key", rect, new Vector2(0f, 0f), new Vector2(14f, 8f), new Vector2(40f, size.Y * 0.3f), Vector2.Zero);
-        UiBuild.Label(key, (index + 1).ToString(CultureInfo.InvariantCulture), (int)(size.Y * 0.17f), Faint, alignment: TextAnchor.LowerLeft);
+        var key = UiBuild.Rect("Key", rect, new Vector2(0f, 0f), new Vector2(14f, 8f), new Vector2(size.X * 0.45f, size.Y * 0.3f), Vector2.Zero);
+        var label = UiBuild.Label(key, (index + 1).ToString(CultureInfo.InvariantCulture), (int)(size.Y * 0.17f), Faint, alignment: TextAnchor.LowerLeft);
+        // The key the slot has now, which the player may have changed; slots past the eight keys name none.
+        if (index <= InputBindings.WeaponSlot(InputAction.Weapon8))
+        {
+            var hint = key.SceneObject.AddComponent<BindingHint>();
+            hint.text = label;
+            hint.template = $"{{{InputAction.Weapon1 + index}:keys}}";
+            hint.unboundText = "";
+        }
         return button;
     }
 }

@@ -20,8 +20,7 @@ public static class AimAssist
     public static bool IsLivingEnemy(Transform? hit)
     {
         if (hit is not { IsDestroyed: false }) return false;
-        IEnemy? enemy = hit.GetComponentInParent<EnemyBehaviour>();
-        enemy ??= hit.GetComponentInParent<ZombieBehaviour>();
-        return enemy is not null && enemy.GetHP() > 0f;
+        if (hit.GetComponentInParent<EnemyBehaviour>() is { } soldier) return soldier.IsAlive() && soldier.GetHP() > 0f;
+        return hit.GetComponentInParent<ZombieBehaviour>() is { } zombie && zombie.IsAlive() && zombie.GetHP() > 0f;
     }
 }

@@ -6,8 +6,10 @@ namespace Vexmoor;
 /// <summary>
 /// Which device the player is using: the last one touched, keyboard and mouse or a pad. Its scheme writes the
 /// movement and look of the shared input state (both schemes raise requests from their own controls), and hints
-/// name its controls. One per engine context, worked out once a frame on the first read.
+/// name its controls. One per engine context.
 /// </summary>
+/// <remarks>Each read works it out again from the frame's input, which gives the same answer however often it is read
+/// in a frame (and between frames), so no read order matters.</remarks>
 public static class InputDevices
 {
     /// <summary>Stick or trigger travel that counts as the pad being used (past a resting stick's drift).</summary>
@@ -17,7 +19,6 @@ public static class InputDevices
     {
         internal BindingDevice active = BindingDevice.KeyboardMouse;
         internal int pad = -1;
-        internal int frame = -1;
     }
 
     /// <summary>The device used last; keyboard and mouse until a pad is used, and again once it is lost.</summary>
@@ -32,9 +33,6 @@ public static class InputDevices
     static State Refresh()
     {
         var s = EngineContext.Current.Slot<State>();
-        if (s.frame == Time.FrameCount) return s;
-        s.frame = Time.FrameCount;
-
         if (s.pad < 0 || !Input.IsGamepadConnected(s.pad)) s.pad = FirstConnected();
         // A pad in another slot that is being used takes over from a resting one.
         for (int p = 0; p < InputSnapshot.MaxGamepads; p++)

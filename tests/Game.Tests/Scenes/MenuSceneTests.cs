@@ -248,14 +248,21 @@ public sealed class MenuSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_loading_tip_tells_that_the_right_button_toggles_aiming_rather_than_being_held()
+    public void The_loading_tip_tells_that_the_aim_control_toggles_aiming_and_names_the_keys_bound_now()
     {
         host.LoadScene(MenuScene.Name);
         host.Step(2);
-        string tip = SceneObject.FindObjectsOfType<Text>(includeInactive: true).Single(t => t.Name == "Hint" && t.Transform.Parent?.Name == "Loading Screen").Value;
-        Assert.Contains("right mouse button", tip);
-        Assert.Contains("again", tip);
-        Assert.DoesNotContain("hold", tip, StringComparison.OrdinalIgnoreCase);
+        var hint = SceneObject.FindObjectsOfType<Text>(includeInactive: true).Single(t => t.Name == "Hint" && t.Transform.Parent?.Name == "Loading Screen");
+        hint.Transform.Parent!.SceneObject.SetActive(true);
+        host.Step();
+        Assert.Contains("right mouse button", hint.Value, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("again", hint.Value);
+        Assert.DoesNotContain("hold", hint.Value, StringComparison.OrdinalIgnoreCase);
+
+        InputBindings.Current.Rebind(InputAction.Aim, InputControl.Of(Key.Q));
+        InputBindings.Current.Rebind(InputAction.Reload, InputControl.Of(MouseButton.Middle));
+        host.Step();
+        Assert.StartsWith("Tip: Q aims, press it again to stop; Middle mouse button reloads.", hint.Value);
     }
 
     [Fact]

@@ -118,4 +118,14 @@ public sealed class WeaponChooseDesktopTests : IDisposable
                     $"slot {i} {rects[i]} overlaps slot {j} {rects[j]}");
         Assert.True(rects[0].Center.Y > centre.Y, "slot 0 sits at the top");
     }
+
+    [Fact]
+    public void Each_slot_shows_the_key_that_takes_it_now()
+    {
+        string Key(int slot) => rig.Button(slot).Transform.Find("Key")!.SceneObject.GetComponent<Text>()!.Value;
+        Vexmoor.InputBindings.Current.Rebind(Vexmoor.InputAction.Weapon2, Vexmoor.InputControl.Of(Engine.Key.Alpha9));
+        Vexmoor.InputBindings.Current.Unbind(Vexmoor.InputAction.Weapon4, Vexmoor.BindingDevice.KeyboardMouse, 0);
+        Open();
+        Assert.Equal(["1", "9", "3", "", "5"], Enumerable.Range(0, 5).Select(Key));
+    }
 }

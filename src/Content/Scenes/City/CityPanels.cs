@@ -82,11 +82,21 @@ public static class CityPanels
 
     static void Objective(GamePlayController level, Transform root)
     {
-        var card = LevelUi.Panel("Objective Panel", root, new Vector2(820, 440), "OBJECTIVE", out var panel);
+        var card = LevelUi.Panel("Objective Panel", root, new Vector2(820, 500), "OBJECTIVE", out var panel);
         level.objectivePanel = panel;
-        var text = LevelUi.Label(LevelUi.Rect("Objective", card, new Vector2(0.5f), new Vector2(0, 20), new Vector2(720, 170)), "", 36, LevelUi.Paper);
+        var text = LevelUi.Label(LevelUi.Rect("Objective", card, new Vector2(0.5f), new Vector2(0, 30), new Vector2(720, 170)), "", 36, LevelUi.Paper);
         text.Wrap = true;
         level.ObjectiveTxt = text;
+        // The controls as bound now, for keys and a pad (the touch buttons show what they do).
+        if (!Content.Hud.MobileInputBuilder.Enabled)
+        {
+            var controls = LevelUi.Label(LevelUi.Rect("Controls", card, new Vector2(0.5f), new Vector2(0, -92), new Vector2(760, 64)), "", 24, LevelUi.Sand);
+            controls.Wrap = true;
+            var hint = controls.SceneObject.AddComponent<BindingHint>();
+            hint.text = controls;
+            hint.template = "Fire {Fire} · Aim {Aim} · Reload {Reload} · Grenade {Grenade} · Weapons {WeaponChooser} (hold) · Car {UseVehicle} · Pause {Pause}";
+            hint.padTemplate = "Fire {Fire} · Aim {Aim} (hold) · Reload {Reload} · Jump {Jump} · Grenade {Grenade} · Weapons {WeaponChooser} (hold) · Car {UseVehicle} · Pause {Pause}";
+        }
         var start = LevelUi.ButtonRow(card, 300f, ("Start", LevelUi.Sage, level.ObjectivePanel_Off))[0];
         panel.AddComponent<CursorRelease>();
         panel.AddComponent<PanelHotkey>().button = start.GetComponent<ButtonScale>();

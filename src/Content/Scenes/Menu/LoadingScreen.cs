@@ -23,8 +23,16 @@ public static class LoadingScreen
         bar.WholeNumbers = true;
         element.progressBar = bar;
         element.progressText = UiBuild.Label(UiBuild.Rect("Percent", screen, new Vector2(0.5f), new Vector2(0, -80), new Vector2(300, 70)), "0%", 48, MenuUi.Paper, bold: true);
-        UiBuild.Label(UiBuild.Rect("Hint", screen, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(1400, 60), new Vector2(0.5f, 0)),
-            "Tip: the right mouse button aims, press it again to stop; R reloads.", 32, MenuUi.Muted);
+        var tip = UiBuild.Label(UiBuild.Rect("Hint", screen, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(1400, 60), new Vector2(0.5f, 0)),
+            "Tip: the aim button aims, press it again to stop; the reload button reloads.", 32, MenuUi.Muted);
+        // With keys and a pad the tip names the controls bound now (a touch screen's buttons have no keys).
+        if (!Content.Hud.MobileInputBuilder.Enabled)
+        {
+            var hint = tip.SceneObject.AddComponent<Vexmoor.UI.BindingHint>();
+            hint.text = tip;
+            hint.template = "Tip: {Aim} aims, press it again to stop; {Reload} reloads.";
+            hint.padTemplate = "Tip: hold {Aim} to aim; {Reload} reloads; {WeaponChooser} held opens the weapons, the right stick picks one.";
+        }
         return element;
     }
 }

@@ -12,7 +12,7 @@ namespace Vexmoor;
 /// A stored entry that does not read as controls this action can take (an unknown name, a pad button among the
 /// keys, a mouse button on a movement key) gives that action its defaults and logs a warning; the other entries
 /// are kept. The movement actions also set the engine's "Horizontal" and "Vertical" axes and the car's
-/// <see cref="ThrottleAxis"/>, so their keys keep the axes' smoothing.
+/// <see cref="ThrottleAxis"/> (keys only, no stick), so their keys keep the axes' smoothing.
 /// </remarks>
 public sealed class InputBindings
 {
@@ -288,10 +288,12 @@ public sealed class InputBindings
 
     static InputControl[] Without(InputControl[] controls, int slot) => [.. controls[..slot], .. controls[(slot + 1)..]];
 
+    // Keys only: the pad scheme reads the sticks itself, and a stick's push left in an axis's smoothing would walk on
+    // for a moment after the pad went.
     void ApplyAxes()
     {
-        Input.SetAxis(new InputAxis("Horizontal") { Positive = Keys(InputAction.MoveRight), Negative = Keys(InputAction.MoveLeft), Stick = GamepadAxis.LeftX });
-        Input.SetAxis(new InputAxis("Vertical") { Positive = Keys(InputAction.MoveForward), Negative = Keys(InputAction.MoveBack), Stick = GamepadAxis.LeftY });
+        Input.SetAxis(new InputAxis("Horizontal") { Positive = Keys(InputAction.MoveRight), Negative = Keys(InputAction.MoveLeft) });
+        Input.SetAxis(new InputAxis("Vertical") { Positive = Keys(InputAction.MoveForward), Negative = Keys(InputAction.MoveBack) });
         Input.SetAxis(new InputAxis(ThrottleAxis) { Positive = Keys(InputAction.Accelerate), Negative = Keys(InputAction.Reverse) });
     }
 
