@@ -139,9 +139,13 @@ public sealed class CitySceneTests : IDisposable
     [InlineData("pause button", "resume button")]
     [InlineData("escape", "escape")]
     [InlineData("escape", "resume button")]
+    [InlineData("start", "start")]
+    [InlineData("escape", "start")]
     public void The_on_screen_pause_button_and_escape_share_one_pause_and_resuming_leaves_play_as_before(string pauseBy, string resumeBy)
     {
         Prefs.SetInt("SelectedLevel", 0);
+        // A pad there from the start, so plugging it in is no pause of its own.
+        host.Input.SetGamepadConnected(0, true);
         host.LoadScene(CityScene.Name);
         host.Step(2);
         SceneObject.FindObjectOfType<GamePlayController>()!.ObjectivePanel_Off();
@@ -163,6 +167,11 @@ public sealed class CitySceneTests : IDisposable
     void Press(string control)
     {
         if (control == "escape") host.Input.Tap(Key.Escape);
+        else if (control == "start")
+        {
+            host.Input.SetGamepadButton(0, GamepadButton.Start, true);
+            host.Input.SetGamepadButton(0, GamepadButton.Start, false);
+        }
         else
         {
             string name = control == "pause button" ? "Pause Button" : "Resume";

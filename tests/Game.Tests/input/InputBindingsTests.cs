@@ -182,6 +182,31 @@ public sealed class InputBindingsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("key", BindingDevice.KeyboardMouse, "Key:J")]
+    [InlineData("mouse", BindingDevice.KeyboardMouse, "Mouse:Middle")]
+    [InlineData("wheel", BindingDevice.KeyboardMouse, "Wheel:Down")]
+    [InlineData("pad button", BindingDevice.Gamepad, "Pad:DpadUp")]
+    [InlineData("trigger", BindingDevice.Gamepad, "Pad:LeftTrigger")]
+    [InlineData("pad button", BindingDevice.KeyboardMouse, "")]
+    [InlineData("key", BindingDevice.Gamepad, "")]
+    public void A_prompt_reads_the_control_pressed_on_its_device(string what, BindingDevice device, string token)
+    {
+        host.Input.SetGamepadConnected(0, true);
+        host.Step();
+        switch (what)
+        {
+            case "key": host.Input.Press(Key.J); break;
+            case "mouse": host.Input.Press(MouseButton.Middle); break;
+            case "wheel": host.Input.Scroll(-1f); break;
+            case "pad button": host.Input.SetGamepadButton(0, GamepadButton.DpadUp, true); break;
+            case "trigger": host.Input.SetGamepadAxis(0, GamepadAxis.LeftTrigger, 0.7f); break;
+        }
+        host.Step();
+        bool read = InputControl.TryReadPressed(device, out var control);
+        Assert.Equal(token, read ? control.Token : "");
+    }
+
+    [Theory]
     [InlineData(float.NaN, 1f)]
     [InlineData(-3f, InputSettings.MinSensitivity)]
     [InlineData(0.5f, 0.5f)]

@@ -90,7 +90,7 @@ public static class CityPanels
         // The controls as bound now, for keys and a pad (the touch buttons show what they do).
         if (!Content.Hud.MobileInputBuilder.Enabled)
         {
-            var controls = LevelUi.Label(LevelUi.Rect("Controls", card, new Vector2(0.5f), new Vector2(0, -92), new Vector2(760, 64)), "", 24, LevelUi.Sand);
+            var controls = LevelUi.Label(LevelUi.Rect("Controls", card, new Vector2(0.5f), new Vector2(0, -84), new Vector2(760, 64)), "", 24, LevelUi.Sand);
             controls.Wrap = true;
             var hint = controls.SceneObject.AddComponent<BindingHint>();
             hint.text = controls;

@@ -88,6 +88,40 @@ public readonly record struct InputControl(ControlKind Kind, int Code)
 
     public override string ToString() => Token;
 
+    /// <summary>
+    /// The first control of <paramref name="device"/> that went down this frame, for a "press the new key" prompt:
+    /// keys, then mouse buttons, then a wheel notch; or pad buttons of the pad in use, then a trigger pulled past half
+    /// way (a trigger has no edge here: wait for the pad to rest before asking). False when none did.
+    /// </summary>
+    /// <remarks>Esc and Start come back like any other control; <see cref="InputBindings.CanBind"/> refuses them, so a
+    /// prompt can take them as "cancel".</remarks>
+    public static bool TryReadPressed(BindingDevice device, out InputControl control)
+    {
+        control = default;
+        if (device == BindingDevice.KeyboardMouse)
+        {
+            for (var k = Key.None + 1; k < Key.Count; k++)
+                if (Input.GetKeyDown(k)) return Found(Of(k), out control);
+            for (var b = MouseButton.Left; b <= MouseButton.Middle; b++)
+                if (Input.GetMouseButtonDown(b)) return Found(Of(b), out control);
+            if (Input.MouseWheel != 0f) return Found(Input.MouseWheel > 0f ? WheelUp : WheelDown, out control);
+            return false;
+        }
+        int pad = InputDevices.Pad;
+        if (pad < 0) return false;
+        for (var b = (GamepadButton)0; b < GamepadButton.Count; b++)
+            if (Input.GetGamepadButtonDown(b, pad)) return Found(Of(b), out control);
+        if (Input.GetGamepadAxis(GamepadAxis.LeftTrigger, pad) >= 0.5f) return Found(LeftTrigger, out control);
+        if (Input.GetGamepadAxis(GamepadAxis.RightTrigger, pad) >= 0.5f) return Found(RightTrigger, out control);
+        return false;
+    }
+
+    static bool Found(InputControl c, out InputControl control)
+    {
+        control = c;
+        return true;
+    }
+
     static string KeyName(Key key) => key switch
     {
         >= Key.Alpha0 and <= Key.Alpha9 => ((int)(key - Key.Alpha0)).ToString(CultureInfo.InvariantCulture),
