@@ -164,6 +164,25 @@ public sealed class CitySceneTests : IDisposable
         Assert.Equal(paused, State());
     }
 
+    [Fact]
+    public void A_pad_lost_in_the_middle_of_a_level_pauses_it_and_the_pause_screen_says_so()
+    {
+        Prefs.SetInt("SelectedLevel", 0);
+        host.Input.SetGamepadConnected(0, true, "Test pad");
+        host.LoadScene(CityScene.Name);
+        host.Step(2);
+        SceneObject.FindObjectOfType<GamePlayController>()!.ObjectivePanel_Off();
+        host.Step(5);
+        Assert.False(GameManager.IsGamePaused);
+
+        host.Input.SetGamepadConnected(0, false);
+        host.Step(3);
+        Assert.True(GameManager.IsGamePaused);
+        Assert.Equal(1, PauseScreensShown());
+        var message = SceneObject.FindObjectsOfType<Text>().Single(t => t.Name == "Message" && t.IsActiveAndEnabled);
+        Assert.StartsWith("Test pad disconnected", message.Value);
+    }
+
     void Press(string control)
     {
         if (control == "escape") host.Input.Tap(Key.Escape);
