@@ -9,5 +9,6 @@ public sealed class CloneMap
     public T Resolve<T>(T original) where T : class =>
         original != null && map.TryGetValue(original, out var copy) ? (T)copy : original!;
 
+    /// <summary>Whether <paramref name="original"/> belongs to the copied hierarchy.</summary>
     public bool Contains(object original) => map.ContainsKey(original);
 }

@@ -38,5 +38,6 @@ public sealed class Scene
         }
     }
 
+    /// <summary>"Name (#index)".</summary>
     public override string ToString() => $"{Name} (#{BuildIndex})";
 }

@@ -13,6 +13,7 @@ public sealed class SceneLoadOperation
     /// <summary>When false the load holds at 0.9; set true to let the scene become active at the end of a frame.</summary>
     public bool AllowSceneActivation { get; set; } = true;
 
+    /// <summary>True once the scene is active and <see cref="Completed"/> was raised.</summary>
     public bool IsDone { get; internal set; }
 
     /// <summary>Raised once the scene is active (at the end of a frame; the next one steps <see cref="Time.NormalFrameTime"/>).</summary>

@@ -273,6 +273,12 @@ public sealed class SceneObject
     // ---- creation and destruction ----
 
     /// <summary>Destroys the object at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
+    /// <remarks>
+    /// Until then the object lives on: its later hooks this frame still run, <see cref="IsDestroyed"/> stays false and
+    /// queries still find its colliders. At the end of the frame (step 12, after rendering) its subtree is deactivated
+    /// (<c>OnDisable</c>, routines ended), then every component gets <c>OnDestroy</c>. A delay counts game time, so it
+    /// stands still at time scale 0.
+    /// </remarks>
     public static void Destroy(SceneObject? obj, float delay = 0f)
     {
         if (obj is null || obj.destroyed) return;
@@ -280,6 +286,8 @@ public sealed class SceneObject
     }
 
     /// <summary>Removes a component at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
+    /// <remarks>As for an object: it keeps running until then, then gets <c>OnDisable</c> and <c>OnDestroy</c> and
+    /// leaves its object. Destroying the transform destroys the object.</remarks>
     public static void Destroy(Component? component, float delay = 0f)
     {
         if (component is null || component.destroyed) return;
@@ -292,6 +300,11 @@ public sealed class SceneObject
     }
 
     /// <summary>An independent deep copy of <paramref name="template"/>, placed at the given pose (world space).</summary>
+    /// <remarks>
+    /// References inside the copied hierarchy are re-pointed into the copy and each copied component gets
+    /// <c>OnCloned</c>; then, if the copy is active, its creation and enable steps run, before this returns. It starts
+    /// next frame. An inactive template gives an inactive copy, created at its first activation.
+    /// </remarks>
     public static SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Cloner.Instantiate(template, position, rotation, parent, keepLocalPose: false);
 
@@ -307,5 +320,6 @@ public sealed class SceneObject
         return (T)copy.components[index];
     }
 
+    /// <summary>The name.</summary>
     public override string ToString() => Name;
 }

@@ -1,4 +1,10 @@
 namespace Engine;
 
 /// <summary>Frame of reference for rotations and translations.</summary>
-public enum Space { World, Self }
+public enum Space
+{
+    /// <summary>Axes of the world.</summary>
+    World,
+    /// <summary>The transform's own axes, as it is turned now.</summary>
+    Self,
+}
