@@ -9,6 +9,7 @@ public sealed class BoxCollider : Collider
     Vector3 center;
     Vector3 size = Vector3.One;
 
+    /// <summary>Centre of the box in the object's local space (scaled with it).</summary>
     public Vector3 Center
     {
         get => center;
@@ -22,6 +23,7 @@ public sealed class BoxCollider : Collider
         set { size = value; Invalidate(); }
     }
 
+    /// <inheritdoc/>
     public override ColliderShapeKind Kind => ColliderShapeKind.Box;
 
     internal override Vector3 LocalCenter => center;

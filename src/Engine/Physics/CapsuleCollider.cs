@@ -14,18 +14,21 @@ public sealed class CapsuleCollider : Collider
     float height = 2f;
     int direction = 1;
 
+    /// <summary>Centre of the capsule in the object's local space (scaled with it).</summary>
     public Vector3 Center
     {
         get => center;
         set { center = value; Invalidate(); }
     }
 
+    /// <summary>Radius in local units, scaled by the larger of the object's two scale axes across the capsule.</summary>
     public float Radius
     {
         get => radius;
         set { radius = value; Invalidate(); }
     }
 
+    /// <summary>Full height including both caps, in local units along <see cref="Direction"/> (scaled along that axis).</summary>
     public float Height
     {
         get => height;
@@ -44,6 +47,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <inheritdoc/>
     public override ColliderShapeKind Kind => ColliderShapeKind.Capsule;
 
     internal override Vector3 LocalCenter => center;

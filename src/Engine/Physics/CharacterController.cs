@@ -32,6 +32,7 @@ public sealed class CharacterController : Collider
     internal int crowdLayer = -1;
     internal bool needsDepenetration = true;
 
+    /// <inheritdoc/>
     public override ColliderShapeKind Kind => ColliderShapeKind.Capsule;
 
     /// <summary>Full height including both caps (at least twice the radius counts).</summary>
@@ -45,6 +46,7 @@ public sealed class CharacterController : Collider
         }
     }
 
+    /// <summary>Radius of the capsule in metres (not scaled).</summary>
     public float Radius
     {
         get => radius;
@@ -115,7 +117,8 @@ public sealed class CharacterController : Collider
     /// <summary>Whether the last move ended standing on walkable ground.</summary>
     public bool IsGrounded => (CollisionFlags & CollisionFlags.Below) != 0;
 
-    /// <summary>Displacement of the last move divided by the frame time.</summary>
+    /// <summary>Displacement of the last move divided by <see cref="Time.DeltaTime"/> at that move (the step length when
+    /// moved in a fixed update); zero while out of the world.</summary>
     public Vector3 Velocity { get; internal set; }
 
     /// <summary>

@@ -119,8 +119,10 @@ public abstract class Collider : Component
     /// <summary>The geometric kind, for debug views.</summary>
     public abstract ColliderShapeKind Kind { get; }
 
+    /// <summary>Joins the physics world; the shape is built at the next query, sync or step.</summary>
     protected override void OnEnable() => PhysicsWorld.Current.Add(this);
 
+    /// <summary>Leaves the physics world at once: out of queries from now on; the trigger exits follow after the next step.</summary>
     protected override void OnDisable() => world?.Remove(this);
 
     /// <summary>Point of the collider's own frame that its body is centred on, in unscaled local units.</summary>

@@ -5,6 +5,7 @@ namespace Engine;
 /// <summary>What a collision-begin report tells the receiving side about the other side.</summary>
 public sealed class Collision
 {
+    /// <summary>A report about <paramref name="collider"/>, naming <paramref name="transform"/> as its side (its rigid body's, if any).</summary>
     public Collision(Collider collider, Transform transform)
     {
         Collider = collider;
@@ -17,6 +18,7 @@ public sealed class Collision
     /// <summary>The other side's rigid body transform if it has one, else its collider's.</summary>
     public Transform Transform { get; }
 
+    /// <summary>The other collider's object.</summary>
     public SceneObject SceneObject => Collider.SceneObject;
 
     /// <summary>The other side's rigid body, if any.</summary>

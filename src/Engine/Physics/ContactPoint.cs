@@ -5,6 +5,7 @@ namespace Engine;
 /// <summary>One point of contact between two colliders.</summary>
 public readonly struct ContactPoint
 {
+    /// <summary>A contact at a world point with a unit normal; <paramref name="separation"/> is negative while the shapes overlap.</summary>
     public ContactPoint(Vector3 point, Vector3 normal, float separation = 0f)
     {
         Point = point;

@@ -5,8 +5,10 @@ namespace Engine;
 /// <summary>A collider as a debug view draws it: kind, world pose and dimensions.</summary>
 public readonly struct DebugCollider
 {
+    /// <summary>The collider described.</summary>
     public Collider Collider { get; init; }
 
+    /// <summary>Its geometric kind.</summary>
     public ColliderShapeKind Kind { get; init; }
 
     /// <summary>World position of the shape's centre (for meshes and terrain: of the object).</summary>
@@ -24,6 +26,7 @@ public readonly struct DebugCollider
     /// <summary>Full height of a capsule including its caps, else 0.</summary>
     public float Height { get; init; }
 
+    /// <summary>Whether it is a trigger.</summary>
     public bool IsTrigger { get; init; }
 
     /// <summary>Static geometry (no rigid body, not a character mover).</summary>

@@ -6,6 +6,7 @@ namespace Engine;
 /// </summary>
 public sealed class HeightField
 {
+    /// <summary>A grid of at least 2 x 2 samples; flat at 0 unless <paramref name="heights"/> (row-major, width × depth) are given.</summary>
     public HeightField(int width, int depth, float cellSize, float[]? heights = null)
     {
         if (width < 2 || depth < 2) throw new ArgumentException($"A height field needs at least 2 x 2 samples, not {width} x {depth}.");
@@ -18,15 +19,19 @@ public sealed class HeightField
         Heights = heights;
     }
 
+    /// <summary>Samples along local X.</summary>
     public int Width { get; }
 
+    /// <summary>Samples along local Z.</summary>
     public int Depth { get; }
 
+    /// <summary>Distance between neighbouring samples, metres.</summary>
     public float CellSize { get; }
 
     /// <summary>Row-major heights; call <see cref="TerrainCollider.Refresh"/> after editing them in place.</summary>
     public float[] Heights { get; }
 
+    /// <summary>Height of sample (<paramref name="x"/>, <paramref name="z"/>), metres; refresh the collider after editing.</summary>
     public float this[int x, int z]
     {
         get => Heights[z * Width + x];
@@ -36,6 +41,7 @@ public sealed class HeightField
     /// <summary>Size of the covered area along local X and Z.</summary>
     public float SizeX => (Width - 1) * CellSize;
 
+    /// <summary>Size of the covered area along local Z.</summary>
     public float SizeZ => (Depth - 1) * CellSize;
 
     /// <summary>Height of the triangulated surface at a local (x, z); clamped to the edge outside the grid.</summary>

@@ -36,6 +36,7 @@ public sealed class MeshCollider : Collider
         Invalidate();
     }
 
+    /// <inheritdoc/>
     public override ColliderShapeKind Kind => ColliderShapeKind.Mesh;
 
     internal Vector3[] Vertices => sharedMesh?.Vertices ?? vertices;

@@ -6,16 +6,30 @@ namespace Engine;
 /// Physics settings and scene queries.
 /// </summary>
 /// <remarks>
-/// <para>Queries see the world as of the last sync: colliders and bodies added or changed are built first, and moved
-/// transforms are picked up at the start of each frame and before each physics step (call <see cref="SyncTransforms"/>
-/// to pick them up at once). Triggers are skipped unless <see cref="QueriesHitTriggers"/> or
-/// <see cref="QueryTriggerInteraction.Collide"/> asks for them. Ray, line and sphere casts never hit the reserved
-/// layer 2 ("IgnoreRaycast"), whatever the mask; overlaps do.</para>
+/// <para>What a query sees. Colliders and bodies enabled, added or reshaped are built first, so they are found at once,
+/// where their transforms are now; a collider disabled, or on an object deactivated, is gone at once; one whose object
+/// was destroyed stays until the destruction is carried out at the end of the frame. Transforms moved by game code are
+/// picked up only when transforms are synced: in the input step at the start of each frame and before each physics
+/// step, or at <see cref="SyncTransforms"/>. So a static collider, a kinematic body or a character mover whose transform
+/// was set in an update is found at its old place for the rest of that frame. A mover's
+/// <see cref="CharacterController.Move"/> sets its capsule down at once. Dynamic bodies are found at their pose after
+/// the last physics step, not at the interpolated pose their transforms show (<see cref="Rigidbody.Interpolate"/>);
+/// forces and <see cref="Rigidbody.MovePosition"/> show after the next step. A query in a fixed update sees the world
+/// before that step, one in a contact callback the world after it.</para>
+/// <para>Layers and masks: a collider's layer is its object's; a query takes colliders whose layer bit is set in its
+/// mask. Ray, line and sphere casts never hit the reserved layer 2 ("IgnoreRaycast"), whatever the mask; overlaps do,
+/// when their mask takes it in (<see cref="OverlapSphere"/>'s default does, <see cref="CheckSphere"/>'s does not).
+/// Triggers are skipped unless <see cref="QueriesHitTriggers"/> or <see cref="QueryTriggerInteraction.Collide"/> asks
+/// for them. The layer-collision matrix (<see cref="IgnoreLayerCollision"/>) does not filter queries.
+/// Crowd members (<see cref="CharacterController.JoinsCrowd"/>) and colliders on layers that collide with nothing are
+/// found like any other collider on their layer: they are kept in trees of their own, searched only when the mask
+/// takes in a layer they stand on, so masks that leave those layers out cost nothing for them.</para>
 /// <para>Queries started inside a collider: a ray, line or sphere cast that starts inside (or, for a sphere, overlapping)
 /// a collider does not hit that collider and goes on to the next one; triangle meshes are one-sided, so a ray from
 /// behind a triangle passes through it. An overlap test reports every collider it touches, including ones
 /// containing the centre.</para>
-/// <para>All settings belong to the running engine and go back to their defaults when it restarts.</para>
+/// <para>All settings belong to the running engine and go back to their defaults when it restarts. Queries and
+/// settings are for the thread that runs the frame: they share scratch state and must not run in parallel.</para>
 /// </remarks>
 public static class Physics
 {
@@ -25,6 +39,7 @@ public static class Physics
     /// <summary>Every layer except the reserved one: the default mask of casts.</summary>
     public const int DefaultRaycastLayers = ~IgnoreRaycastLayer;
 
+    /// <summary>Every layer, the reserved one too: the default mask of overlaps.</summary>
     public const int AllLayers = ~0;
 
     static PhysicsWorld World => PhysicsWorld.Current;
@@ -57,6 +72,7 @@ public static class Physics
     /// </summary>
     public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => World.IgnoreLayerCollision(a, b, ignore);
 
+    /// <summary>Whether colliders on layers <paramref name="a"/> and <paramref name="b"/> pass through each other.</summary>
     public static bool GetIgnoreLayerCollision(int a, int b) => World.GetIgnoreLayerCollision(a, b);
 
     /// <summary>Nearest hit along a ray. <paramref name="direction"/> need not be of unit length.</summary>
@@ -69,6 +85,7 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         World.Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);
 
+    /// <summary>Nearest hit along <paramref name="ray"/> (a camera's ray through a screen point, for one).</summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         World.Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, queryTriggerInteraction);
@@ -87,6 +104,7 @@ public static class Physics
         return World.Raycast(start, d, out hit, len, layerMask, queryTriggerInteraction);
     }
 
+    /// <summary>Whether anything is hit on the segment from <paramref name="start"/> to <paramref name="end"/>: a line of sight.</summary>
     public static bool Linecast(Vector3 start, Vector3 end, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         Linecast(start, end, out _, layerMask, queryTriggerInteraction);

@@ -26,5 +26,6 @@ public struct RaycastHit
     /// <summary>Index of the hit triangle for mesh and terrain colliders, else -1.</summary>
     public int TriangleIndex { get; internal set; }
 
+    /// <summary>The collider, point, normal and distance, for logs and test failures.</summary>
     public override readonly string ToString() => Collider is null ? "RaycastHit(none)" : $"RaycastHit({Collider}, point {Point}, normal {Normal}, distance {Distance})";
 }

@@ -79,6 +79,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Whether gravity (<see cref="Physics.Gravity"/>) pulls the body; on by default.</summary>
     public bool UseGravity
     {
         get => useGravity;
@@ -316,8 +317,10 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Joins the physics world; the body is built from its colliders at the next query, sync or step.</summary>
     protected override void OnEnable() => PhysicsWorld.Current.Add(this);
 
+    /// <summary>Leaves the physics world at once; its colliders fall back to static geometry.</summary>
     protected override void OnDisable() => world?.Remove(this);
 
     /// <summary>World inverse inertia times <paramref name="v"/>.</summary>

@@ -33,7 +33,8 @@ internal sealed class SceneQueries
     readonly DynamicTree[] searched = new DynamicTree[3];
     int searchedCount;
 
-    /// <param name="flush">Builds what is pending, so that a query sees every collider added or changed before it.</param>
+    /// <summary>Queries over the stepped world, the hit zones' tree and the crowd; <paramref name="flush"/> builds what is
+    /// pending, so that a query sees every collider added or changed before it.</summary>
     public SceneQueries(World world, DynamicTree touchNothingTree, Crowd crowd, LayerMatrix layers, Action flush)
     {
         this.world = world;

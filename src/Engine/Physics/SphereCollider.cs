@@ -9,18 +9,21 @@ public sealed class SphereCollider : Collider
     Vector3 center;
     float radius = 0.5f;
 
+    /// <summary>Centre of the sphere in the object's local space (scaled with it).</summary>
     public Vector3 Center
     {
         get => center;
         set { center = value; Invalidate(); }
     }
 
+    /// <summary>Radius in local units (at least a millimetre once scaled).</summary>
     public float Radius
     {
         get => radius;
         set { radius = value; Invalidate(); }
     }
 
+    /// <inheritdoc/>
     public override ColliderShapeKind Kind => ColliderShapeKind.Sphere;
 
     internal override Vector3 LocalCenter => center;

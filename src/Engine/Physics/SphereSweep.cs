@@ -12,7 +12,7 @@ namespace Engine;
 /// (from the shape towards the sphere), or <see cref="Result.Overlap"/> when the sphere starts more than
 /// <see cref="TouchShell"/> inside the shape. A sphere that starts touching (within the shell) hits at 0 when it moves
 /// into the shape and misses when it moves away or along it: every shape here is convex, so it cannot meet it later.
-/// <paramref name="dir"/> arguments are unit vectors.
+/// <c>dir</c> arguments are unit vectors.
 /// </remarks>
 internal static class SphereSweep
 {

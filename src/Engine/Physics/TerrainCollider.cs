@@ -10,6 +10,7 @@ public sealed class TerrainCollider : Collider
     Vector3[] vertices = [];
     int[] indices = [];
 
+    /// <summary>The heights; assigning rebuilds the triangles (null: no surface).</summary>
     public HeightField? Data
     {
         get => data;
@@ -31,6 +32,7 @@ public sealed class TerrainCollider : Collider
         return data is null ? origin.Y : origin.Y + data.SampleHeight(worldPosition.X - origin.X, worldPosition.Z - origin.Z);
     }
 
+    /// <inheritdoc/>
     public override ColliderShapeKind Kind => ColliderShapeKind.Terrain;
 
     internal override void BuildShapes(Vector3 position, Quaternion rotation, Vector3 scale, List<RigidBodyShape> into) =>

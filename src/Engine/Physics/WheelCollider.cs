@@ -31,8 +31,10 @@ public sealed class WheelCollider : Collider
     internal float spinAngle;
     internal bool hasLast;
 
+    /// <inheritdoc/>
     public override ColliderShapeKind Kind => ColliderShapeKind.Wheel;
 
+    /// <summary>Tyre radius in metres (not scaled); the suspension ray reaches this far below the wheel centre.</summary>
     public float Radius
     {
         get => radius;

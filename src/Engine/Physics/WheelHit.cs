@@ -5,8 +5,10 @@ namespace Engine;
 /// <summary>Where a physics wheel touches the ground, and how hard.</summary>
 public readonly struct WheelHit
 {
+    /// <summary>World point where the suspension ray meets the ground.</summary>
     public Vector3 Point { get; init; }
 
+    /// <summary>Unit ground normal at <see cref="Point"/>.</summary>
     public Vector3 Normal { get; init; }
 
     /// <summary>Rolling direction of the tyre on the ground.</summary>
@@ -24,5 +26,6 @@ public readonly struct WheelHit
     /// <summary>Sideways speed of the tyre over the ground, m/s.</summary>
     public float SidewaysSlip { get; init; }
 
+    /// <summary>The ground collider under the wheel.</summary>
     public Collider Collider { get; init; }
 }
