@@ -16,9 +16,11 @@ public static class Rotation
         return length > 1e-8f ? Quaternion.CreateFromAxisAngle(axis / length, degrees * Mathf.Deg2Rad) : Quaternion.Identity;
     }
 
+    /// <summary>The rotation of Euler angles in degrees: roll <paramref name="z"/>, then pitch <paramref name="x"/>, then yaw <paramref name="y"/>.</summary>
     public static Quaternion Euler(float x, float y, float z) =>
         AngleAxis(y, Vector3.UnitY) * AngleAxis(x, Vector3.UnitX) * AngleAxis(z, Vector3.UnitZ);
 
+    /// <summary>The rotation of Euler angles in degrees (x pitch, y yaw, z roll).</summary>
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
     /// <summary>Euler angles in degrees, each in [0, 360), such that Euler(result) == q.</summary>
@@ -74,6 +76,7 @@ public static class Rotation
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>Looks along <paramref name="forward"/> with world up as up.</summary>
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
     /// <summary>The shortest rotation taking direction <paramref name="from"/> to direction <paramref name="to"/>.</summary>
@@ -100,14 +103,17 @@ public static class Rotation
         return dot > 1f - 1e-6f ? 0f : MathF.Acos(dot) * 2f * Mathf.Rad2Deg;
     }
 
+    /// <summary>Spherical blend from <paramref name="a"/> to <paramref name="b"/>, t clamped to [0, 1].</summary>
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Mathf.Clamp01(t));
 
+    /// <summary>Normalised linear blend, the short way round: cheaper than <see cref="Slerp"/>, uneven in speed; t clamped to [0, 1].</summary>
     public static Quaternion Nlerp(Quaternion a, Quaternion b, float t)
     {
         if (Quaternion.Dot(a, b) < 0f) b = -b;
         return Quaternion.Normalize(Quaternion.Lerp(a, b, Mathf.Clamp01(t)));
     }
 
+    /// <summary>A turn of at most <paramref name="maxDegrees"/> from <paramref name="from"/> towards <paramref name="to"/>, never past it.</summary>
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {
         float angle = Angle(from, to);
