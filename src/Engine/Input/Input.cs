@@ -3,6 +3,10 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>This frame's input state, read by components.</summary>
+/// <remarks>The state is taken from the device once a frame, in the input step after the pending starts: an
+/// <c>OnStart</c> still reads the previous frame's state, every later hook this one's. A press (<see cref="GetKeyDown"/>)
+/// therefore holds for the whole frame: each fixed step of the frame sees it, and a frame that runs no fixed step
+/// shows it to no fixed update. Key axes are smoothed with real time, so they move while the game is paused.</remarks>
 public static class Input
 {
     internal sealed class Store

@@ -9,12 +9,16 @@ namespace Engine;
 /// takes over (unsmoothed).</remarks>
 public sealed class InputAxis
 {
+    /// <summary>An axis read by <paramref name="name"/> through <see cref="Input.GetAxis"/>.</summary>
     public InputAxis(string name) => Name = name;
 
+    /// <summary>The name it is read by ("Horizontal", "Mouse X" ...).</summary>
     public string Name { get; }
 
+    /// <summary>Keys that push it towards +1 (any of them).</summary>
     public Key[] Positive { get; init; } = [];
 
+    /// <summary>Keys that push it towards -1 (any of them).</summary>
     public Key[] Negative { get; init; } = [];
 
     /// <summary>Units per second towards a held direction.</summary>
@@ -23,6 +27,7 @@ public sealed class InputAxis
     /// <summary>Units per second back to 0 when nothing is held.</summary>
     public float Gravity { get; init; } = 3f;
 
+    /// <summary>A press the other way first drops the value to 0 instead of gliding through it (on by default).</summary>
     public bool Snap { get; init; } = true;
 
     /// <summary>Gamepad axis (of pad 0) that also drives this axis, if any.</summary>

@@ -7,11 +7,17 @@ namespace Engine;
 /// between two frames shows as pressed and released in the same snapshot.</remarks>
 public sealed class InputSnapshot
 {
+    /// <summary>Indexed by <see cref="Key"/>: down now.</summary>
     public readonly bool[] KeysHeld = new bool[(int)Key.Count];
+    /// <summary>Indexed by <see cref="Key"/>: went down since the previous frame.</summary>
     public readonly bool[] KeysPressed = new bool[(int)Key.Count];
+    /// <summary>Indexed by <see cref="Key"/>: came up since the previous frame.</summary>
     public readonly bool[] KeysReleased = new bool[(int)Key.Count];
+    /// <summary>Indexed by <see cref="MouseButton"/>: down now.</summary>
     public readonly bool[] ButtonsHeld = new bool[3];
+    /// <summary>Indexed by <see cref="MouseButton"/>: went down since the previous frame.</summary>
     public readonly bool[] ButtonsPressed = new bool[3];
+    /// <summary>Indexed by <see cref="MouseButton"/>: came up since the previous frame.</summary>
     public readonly bool[] ButtonsReleased = new bool[3];
 
     /// <summary>Pointer position in pixels from the top-left of the window.</summary>
@@ -20,6 +26,7 @@ public sealed class InputSnapshot
     /// <summary>Mouse movement this frame in pixels (right and down positive).</summary>
     public Vector2 MouseDelta;
 
+    /// <summary>Wheel movement this frame in notches, positive turned away from the user (up).</summary>
     public float MouseWheel;
 
     /// <summary>Touch points this frame (several at once).</summary>
@@ -43,6 +50,7 @@ public sealed class InputSnapshot
         foreach (var pad in Gamepads) pad.ClearFrame();
     }
 
+    /// <summary>Copies every value into <paramref name="other"/> (its touch list is replaced).</summary>
     public void CopyTo(InputSnapshot other)
     {
         Array.Copy(KeysHeld, other.KeysHeld, KeysHeld.Length);
