@@ -27,8 +27,10 @@ public sealed class AnimationClip : Motion
     /// <summary>Duration in seconds.</summary>
     public float Length { get; }
 
+    /// <summary>Whether playback wraps around at <see cref="Length"/>; otherwise it holds the last pose.</summary>
     public bool Loop { get; set; }
 
+    /// <inheritdoc/>
     public override bool IsLooping => Loop;
 
     /// <summary>Writes the pose at a time in seconds.</summary>
@@ -54,12 +56,15 @@ public sealed class AnimationClip : Motion
     /// <summary>Adds a call of <paramref name="functionName"/> at <paramref name="time"/> seconds.</summary>
     public AnimationClip AddEvent(float time, string functionName) => AddEvent(new AnimationEvent(time, functionName));
 
+    /// <summary>Adds a call of <paramref name="functionName"/>(string) at <paramref name="time"/> seconds.</summary>
     public AnimationClip AddEvent(float time, string functionName, string argument) =>
         AddEvent(new AnimationEvent(time, functionName) { StringParameter = argument });
 
+    /// <summary>Adds a call of <paramref name="functionName"/>(float) at <paramref name="time"/> seconds.</summary>
     public AnimationClip AddEvent(float time, string functionName, float argument) =>
         AddEvent(new AnimationEvent(time, functionName) { FloatParameter = argument });
 
+    /// <summary>Adds a call of <paramref name="functionName"/>(int) at <paramref name="time"/> seconds.</summary>
     public AnimationClip AddEvent(float time, string functionName, int argument) =>
         AddEvent(new AnimationEvent(time, functionName) { IntParameter = argument });
 

@@ -62,6 +62,8 @@ public sealed class AnimationSystem : IEngineSystem
         animators.RemoveAt(last);
     }
 
+    /// <summary>Frame step 8: advances and poses every animator (game or real time, each as it asks), firing the clip
+    /// events crossed; an animator that throws is logged and the others still run.</summary>
     public void OnAnimation()
     {
         float scaled = Time.DeltaTime, unscaled = Time.UnscaledDeltaTime;
@@ -84,6 +86,7 @@ public sealed class AnimationSystem : IEngineSystem
         }
     }
 
+    /// <summary>Frame step 9: each animator's <c>OnAnimatorIK</c> callbacks, then its goals.</summary>
     public void OnIK()
     {
         iterating = true;

@@ -32,11 +32,16 @@ public sealed partial class Animator
     /// <summary>World rotation the hand or foot takes in the IK pass.</summary>
     public void SetIKRotation(AvatarIKGoal goal, Quaternion rotation) => ik[(int)goal].Rotation = rotation;
 
+    /// <summary>0 leaves the animated rotation, 1 gives the hand or foot the goal's rotation.</summary>
     public void SetIKRotationWeight(AvatarIKGoal goal, float weight) => ik[(int)goal].RotationWeight = Mathf.Clamp01(weight);
 
+    /// <summary>The goal's world position as last set.</summary>
     public Vector3 GetIKPosition(AvatarIKGoal goal) => ik[(int)goal].Position;
+    /// <summary>The goal's world rotation as last set.</summary>
     public Quaternion GetIKRotation(AvatarIKGoal goal) => ik[(int)goal].Rotation;
+    /// <summary>The goal's position weight, 0..1.</summary>
     public float GetIKPositionWeight(AvatarIKGoal goal) => ik[(int)goal].PositionWeight;
+    /// <summary>The goal's rotation weight, 0..1.</summary>
     public float GetIKRotationWeight(AvatarIKGoal goal) => ik[(int)goal].RotationWeight;
 
     /// <summary>World point the head (and, with a body weight, the chest) turns toward in the IK pass.</summary>

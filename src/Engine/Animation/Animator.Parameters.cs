@@ -70,8 +70,11 @@ public sealed partial class Animator
     /// <summary>Whether the controller has a parameter named <paramref name="name"/>.</summary>
     public bool HasParameter(string name) => controller?.GetParameterIndex(name) >= 0;
 
+    /// <summary>The float's value; 0 for a missing or mistyped name (warned about once).</summary>
+    /// <remarks>Parameters set here are read by the state machine at the next animation step (frame step 8).</remarks>
     public float GetFloat(string name) => Slot(name, AnimatorControllerParameterType.Float) is var i and >= 0 ? floats[i] : 0f;
 
+    /// <summary>Sets the float; a missing or mistyped name is warned about once and ignored.</summary>
     public void SetFloat(string name, float value)
     {
         int i = Slot(name, AnimatorControllerParameterType.Float);
@@ -93,16 +96,20 @@ public sealed partial class Animator
         floats[i] = Mathf.SmoothDamp(floats[i], value, ref dampVelocity[i], dampTime, deltaTime);
     }
 
+    /// <summary>The bool's value; false for a missing or mistyped name (warned about once).</summary>
     public bool GetBool(string name) => Slot(name, AnimatorControllerParameterType.Bool) is var i and >= 0 && bools[i];
 
+    /// <summary>Sets the bool; a missing or mistyped name is warned about once and ignored.</summary>
     public void SetBool(string name, bool value)
     {
         int i = Slot(name, AnimatorControllerParameterType.Bool);
         if (i >= 0) bools[i] = value;
     }
 
+    /// <summary>The int's value; 0 for a missing or mistyped name (warned about once).</summary>
     public int GetInteger(string name) => Slot(name, AnimatorControllerParameterType.Int) is var i and >= 0 ? ints[i] : 0;
 
+    /// <summary>Sets the int; a missing or mistyped name is warned about once and ignored.</summary>
     public void SetInteger(string name, int value)
     {
         int i = Slot(name, AnimatorControllerParameterType.Int);
@@ -116,6 +123,7 @@ public sealed partial class Animator
         if (i >= 0) bools[i] = true;
     }
 
+    /// <summary>Clears the trigger without firing anything.</summary>
     public void ResetTrigger(string name)
     {
         int i = Slot(name, AnimatorControllerParameterType.Trigger);

@@ -90,12 +90,16 @@ public sealed partial class Animator : Component
     /// <summary>True when a skeleton with at least one bone is attached.</summary>
     public bool IsHuman => Skeleton is { BoneCount: > 0 };
 
+    /// <summary>Layers of the controller (0 without one).</summary>
     public int LayerCount => controller?.Layers.Count ?? 0;
 
+    /// <summary>Joins the animation step and the IK pass.</summary>
     protected override void OnEnable() => AnimationSystem.Current.Add(this);
 
+    /// <summary>Leaves the animation step: the bones keep their last pose.</summary>
     protected override void OnDisable() => AnimationSystem.Current.Remove(this);
 
+    /// <summary>Gives the copy run-time buffers of its own, keeping the template's parameter values and states.</summary>
     protected override void OnCloned(CloneMap map)
     {
         // The memberwise copy shares the template's buffers; give the copy its own, keeping parameter values.
@@ -182,10 +186,13 @@ public sealed partial class Animator : Component
 
     // ---- layers ----
 
+    /// <summary>Name of layer <paramref name="layer"/>, or "" when there is none.</summary>
     public string GetLayerName(int layer) => controller is { } c && (uint)layer < (uint)c.Layers.Count ? c.Layers[layer].Name : "";
 
+    /// <summary>Index of the layer named <paramref name="name"/>, or -1.</summary>
     public int GetLayerIndex(string name) => controller?.GetLayerIndex(name) ?? -1;
 
+    /// <summary>Current weight of <paramref name="layer"/> (always 1 for the base layer, 0 for no such layer).</summary>
     public float GetLayerWeight(int layer) => layer == 0 ? 1f : LayerState(layer)?.Weight ?? 0f;
 
     /// <summary>Fades a layer above the base in (1) or out (0). The base layer always counts fully.</summary>
@@ -196,6 +203,7 @@ public sealed partial class Animator : Component
 
     // ---- state queries and control ----
 
+    /// <summary>The state playing on <paramref name="layer"/> as of the last animation step (while cross-fading: the one being left).</summary>
     public AnimatorStateInfo GetCurrentStateInfo(int layer = 0)
     {
         var l = LayerState(layer);
@@ -220,6 +228,7 @@ public sealed partial class Animator : Component
     /// <summary>Whether <paramref name="layer"/> currently plays the state named <paramref name="stateName"/>.</summary>
     public bool IsInState(int layer, string stateName) => GetCurrentStateName(layer) == stateName;
 
+    /// <summary>Whether <paramref name="layer"/> is cross-fading.</summary>
     public bool IsInTransition(int layer = 0) => LayerState(layer)?.InTransition ?? false;
 
     /// <summary>Weight of the destination in a running cross-fade (0..1), 0 when none runs.</summary>
@@ -228,8 +237,11 @@ public sealed partial class Animator : Component
     /// <summary>Normalised time of the state playing on <paramref name="layer"/>.</summary>
     public float GetNormalizedTime(int layer = 0) => (float)(LayerState(layer)?.CurrentTime ?? 0d);
 
-    /// <summary>Jumps to the state named <paramref name="stateName"/> at once, with no blend.</summary>
+    /// <summary>Jumps to the state named <paramref name="stateName"/> at once, with no blend, at
+    /// <paramref name="normalizedTime"/>; the bones take its pose at the next animation step.</summary>
+    /// <param name="stateName">A state of the layer; an unknown one is warned about once and ignored.</param>
     /// <param name="layer">Layer index, or -1 for the first layer that has the state.</param>
+    /// <param name="normalizedTime">Where in the state to start (0 = its beginning, 1 = one cycle in).</param>
     public void Play(string stateName, int layer = 0, float normalizedTime = 0f)
     {
         if (FindState(stateName, ref layer) is not { } s) return;

@@ -22,6 +22,7 @@ public sealed class AnimatorController
     readonly List<AnimatorControllerLayer> layers = new();
     internal bool problemsLogged;
 
+    /// <summary>A controller with one base layer (IK pass on) and no parameters.</summary>
     public AnimatorController(string name = "Controller")
     {
         Name = name;
@@ -29,11 +30,17 @@ public sealed class AnimatorController
         layers.Add(baseLayer);
     }
 
+    /// <summary>Shown in logs and validation messages.</summary>
     public string Name { get; set; }
+    /// <summary>The parameters in the order added (their <see cref="AnimatorControllerParameter.Index"/>).</summary>
     public IReadOnlyList<AnimatorControllerParameter> Parameters => parameters;
+    /// <summary>The layers, base first; later layers are blended over earlier ones.</summary>
     public IReadOnlyList<AnimatorControllerLayer> Layers => layers;
+    /// <summary>Layer 0, which poses the whole body.</summary>
     public AnimatorControllerLayer BaseLayer => layers[0];
 
+    /// <summary>Adds a parameter with a zero (false) default.</summary>
+    /// <exception cref="ArgumentException">The name is empty or already taken.</exception>
     public AnimatorControllerParameter AddParameter(string name, AnimatorControllerParameterType type)
     {
         if (string.IsNullOrEmpty(name)) throw new ArgumentException("A parameter needs a name.", nameof(name));
@@ -44,6 +51,7 @@ public sealed class AnimatorController
         return p;
     }
 
+    /// <summary>Adds a float parameter (blend-tree inputs, speeds).</summary>
     public AnimatorControllerParameter AddFloat(string name, float defaultValue = 0f)
     {
         var p = AddParameter(name, AnimatorControllerParameterType.Float);
@@ -51,6 +59,7 @@ public sealed class AnimatorController
         return p;
     }
 
+    /// <summary>Adds an int parameter.</summary>
     public AnimatorControllerParameter AddInt(string name, int defaultValue = 0)
     {
         var p = AddParameter(name, AnimatorControllerParameterType.Int);
@@ -58,6 +67,7 @@ public sealed class AnimatorController
         return p;
     }
 
+    /// <summary>Adds a bool parameter.</summary>
     public AnimatorControllerParameter AddBool(string name, bool defaultValue = false)
     {
         var p = AddParameter(name, AnimatorControllerParameterType.Bool);
@@ -65,11 +75,13 @@ public sealed class AnimatorController
         return p;
     }
 
+    /// <summary>Adds a trigger: set by the game, consumed by the transition that fires on it.</summary>
     public AnimatorControllerParameter AddTrigger(string name) => AddParameter(name, AnimatorControllerParameterType.Trigger);
 
     /// <summary>Index of the parameter named <paramref name="name"/>, or -1.</summary>
     public int GetParameterIndex(string name) => name != null && parameterIndex.TryGetValue(name, out int i) ? i : -1;
 
+    /// <summary>The parameter named <paramref name="name"/>, or null.</summary>
     public AnimatorControllerParameter? FindParameter(string name)
     {
         int i = GetParameterIndex(name);
@@ -85,6 +97,7 @@ public sealed class AnimatorController
         return layer;
     }
 
+    /// <summary>Index of the layer named <paramref name="name"/>, or -1.</summary>
     public int GetLayerIndex(string name)
     {
         for (int i = 0; i < layers.Count; i++)
@@ -155,5 +168,6 @@ public sealed class AnimatorController
         else if (p.Type != AnimatorControllerParameterType.Float) problems.Add($"{what} reads {p.Type} parameter '{name}' (needs a float)");
     }
 
+    /// <summary>The name.</summary>
     public override string ToString() => Name;
 }

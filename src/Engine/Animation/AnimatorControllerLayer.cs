@@ -17,6 +17,7 @@ public sealed class AnimatorControllerLayer
         Blending = blending;
     }
 
+    /// <summary>The layer's name, unique within its controller by convention.</summary>
     public string Name { get; }
 
     /// <summary>Bones this layer writes; null means every bone.</summary>
@@ -25,11 +26,13 @@ public sealed class AnimatorControllerLayer
     /// <summary>Weight at start (the base layer always counts fully).</summary>
     public float DefaultWeight { get; set; }
 
+    /// <summary>Whether the layer replaces the pose below it or adds to it.</summary>
     public AnimatorLayerBlendingMode Blending { get; set; }
 
     /// <summary>Whether the IK pass calls OnAnimatorIK with this layer's index (on by default for the base layer only).</summary>
     public bool IKPass { get; set; }
 
+    /// <summary>The states in the order added.</summary>
     public IReadOnlyList<AnimatorState> States => states;
 
     /// <summary>The state playing at start; the first state added unless set.</summary>
@@ -48,6 +51,7 @@ public sealed class AnimatorControllerLayer
         return s;
     }
 
+    /// <summary>The state named <paramref name="name"/>, or null.</summary>
     public AnimatorState? FindState(string name)
     {
         foreach (var s in states)
@@ -64,5 +68,6 @@ public sealed class AnimatorControllerLayer
         return t;
     }
 
+    /// <summary>The name.</summary>
     public override string ToString() => Name;
 }

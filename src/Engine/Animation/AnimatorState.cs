@@ -11,6 +11,7 @@ public sealed class AnimatorState
         Motion = motion;
     }
 
+    /// <summary>The name, unique within its layer.</summary>
     public string Name { get; }
 
     /// <summary>The clip or blend tree played; a state without one holds the rest pose.</summary>
@@ -37,6 +38,7 @@ public sealed class AnimatorState
         return t;
     }
 
+    /// <summary>Sets <see cref="Speed"/> and <see cref="SpeedParameter"/>; returns the state for chaining.</summary>
     public AnimatorState WithSpeed(float speed, string? parameter = null)
     {
         Speed = speed;
@@ -44,5 +46,6 @@ public sealed class AnimatorState
         return this;
     }
 
+    /// <summary>The name.</summary>
     public override string ToString() => Name;
 }

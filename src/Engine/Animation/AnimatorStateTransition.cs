@@ -20,9 +20,12 @@ public sealed class AnimatorStateTransition
         Duration = duration;
     }
 
+    /// <summary>The state faded to.</summary>
     public AnimatorState Destination { get; }
+    /// <summary>Conditions that must all hold (none: only the exit time decides).</summary>
     public IReadOnlyList<AnimatorCondition> Conditions => conditions;
 
+    /// <summary>Whether the source must reach <see cref="ExitTime"/> first (ignored on any-state transitions).</summary>
     public bool HasExitTime { get; set; }
 
     /// <summary>Normalised time of the source at which the transition may fire.</summary>
@@ -40,6 +43,7 @@ public sealed class AnimatorStateTransition
     /// </summary>
     public bool CanTransitionToSelf { get; set; }
 
+    /// <summary>Adds a condition on <paramref name="parameter"/>; the helpers below name each mode.</summary>
     public AnimatorStateTransition When(AnimatorConditionMode mode, string parameter, float threshold = 0f)
     {
         conditions.Add(new AnimatorCondition(mode, parameter, threshold));
@@ -52,10 +56,15 @@ public sealed class AnimatorStateTransition
     /// <summary>Needs the trigger to be set; the same as <see cref="If"/>, named for readability.</summary>
     public AnimatorStateTransition OnTrigger(string trigger) => When(AnimatorConditionMode.If, trigger);
 
+    /// <summary>Needs the bool to be false.</summary>
     public AnimatorStateTransition IfNot(string parameter) => When(AnimatorConditionMode.IfNot, parameter);
+    /// <summary>Needs the float or int to be above <paramref name="threshold"/>.</summary>
     public AnimatorStateTransition Greater(string parameter, float threshold) => When(AnimatorConditionMode.Greater, parameter, threshold);
+    /// <summary>Needs the float or int to be below <paramref name="threshold"/>.</summary>
     public AnimatorStateTransition Less(string parameter, float threshold) => When(AnimatorConditionMode.Less, parameter, threshold);
+    /// <summary>Needs the int (or float) to equal <paramref name="value"/>.</summary>
     public AnimatorStateTransition IsEqual(string parameter, float value) => When(AnimatorConditionMode.Equals, parameter, value);
+    /// <summary>Needs the int (or float) to differ from <paramref name="value"/>.</summary>
     public AnimatorStateTransition NotEqual(string parameter, float value) => When(AnimatorConditionMode.NotEqual, parameter, value);
 
     /// <summary>Fires only once the source reached <paramref name="exitTime"/> (normalised).</summary>
@@ -66,23 +75,27 @@ public sealed class AnimatorStateTransition
         return this;
     }
 
+    /// <summary>Sets the cross-fade length in seconds.</summary>
     public AnimatorStateTransition WithDuration(float seconds)
     {
         Duration = seconds;
         return this;
     }
 
+    /// <summary>Starts the destination at <paramref name="normalizedOffset"/> (normalised) instead of its beginning.</summary>
     public AnimatorStateTransition WithOffset(float normalizedOffset)
     {
         Offset = normalizedOffset;
         return this;
     }
 
+    /// <summary>Sets <see cref="CanTransitionToSelf"/>.</summary>
     public AnimatorStateTransition AllowSelf(bool allow = true)
     {
         CanTransitionToSelf = allow;
         return this;
     }
 
+    /// <summary>"-> Destination".</summary>
     public override string ToString() => $"-> {Destination.Name}";
 }

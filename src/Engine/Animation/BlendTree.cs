@@ -27,6 +27,7 @@ public sealed class BlendTree : Motion
     public static BlendTree Create2D(string parameterX, string parameterY, string name = "Blend Tree") =>
         new(BlendTreeType.Freeform2D, parameterX, parameterY, name);
 
+    /// <summary>1D (by threshold) or 2D (by position).</summary>
     public BlendTreeType Type { get; }
 
     /// <summary>The parameter of a 1D tree, or the X parameter of a 2D tree (a float parameter).</summary>
@@ -68,8 +69,8 @@ public sealed class BlendTree : Motion
         if (ReferenceEquals(motion, this)) throw new ArgumentException("A blend tree cannot contain itself.", nameof(motion));
     }
 
-    /// <summary>Child weights (summing to 1) for the parameter values <paramref name="x"/> and <paramref name="y"/> (y unused in 1D).</summary>
-    /// <param name="weights">At least <see cref="Children"/>.Count long.</param>
+    /// <summary>Child weights (summing to 1) for the parameter values <paramref name="x"/> and <paramref name="y"/>
+    /// (y unused in 1D), written to <paramref name="weights"/>, which must be at least <see cref="Children"/>.Count long.</summary>
     public void ComputeWeights(float x, float y, Span<float> weights)
     {
         int n = children.Count;

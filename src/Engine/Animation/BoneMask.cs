@@ -21,6 +21,7 @@ public sealed class BoneMask
         HumanBodyBones.Hips, HumanBodyBones.LeftUpperLeg, HumanBodyBones.RightUpperLeg, HumanBodyBones.LeftLowerLeg,
         HumanBodyBones.RightLowerLeg, HumanBodyBones.LeftFoot, HumanBodyBones.RightFoot);
 
+    /// <summary>A mask of exactly these bones.</summary>
     public static BoneMask Of(params HumanBodyBones[] included)
     {
         var m = new BoneMask();
@@ -29,10 +30,12 @@ public sealed class BoneMask
         return m;
     }
 
+    /// <summary>Whether the layer writes <paramref name="bone"/>.</summary>
     public bool Contains(HumanBodyBones bone) => bone != HumanBodyBones.LastBone && bones[(int)bone];
 
     internal bool this[int index] => bones[index];
 
+    /// <summary>A new mask with these bones added.</summary>
     public BoneMask With(params HumanBodyBones[] more)
     {
         var m = Copy();
@@ -41,6 +44,7 @@ public sealed class BoneMask
         return m;
     }
 
+    /// <summary>A new mask with these bones left out.</summary>
     public BoneMask Without(params HumanBodyBones[] fewer)
     {
         var m = Copy();

@@ -18,6 +18,7 @@ public sealed class Pose
 
     internal readonly Quaternion[] rotations = new Quaternion[BoneCount];
 
+    /// <summary>A rest pose with no root motion.</summary>
     public Pose() => Clear();
 
     /// <summary>Offset of the hips from their rest position, in the hips' parent space (walk bob, crouch).</summary>
@@ -42,6 +43,7 @@ public sealed class Pose
     /// <summary>Sets the rotation of <paramref name="bone"/> from Euler angles in degrees (z, then x, then y).</summary>
     public void SetEuler(HumanBodyBones bone, float x, float y = 0f, float z = 0f) => rotations[(int)bone] = Rotation.Euler(x, y, z);
 
+    /// <summary>Rotation of <paramref name="bone"/> relative to its rest rotation.</summary>
     public Quaternion GetRotation(HumanBodyBones bone) => rotations[(int)bone];
 
     /// <summary>Back to the rest pose with no root motion.</summary>
@@ -53,6 +55,7 @@ public sealed class Pose
         RootTurnRate = 0f;
     }
 
+    /// <summary>Takes every bone rotation and the root motion of <paramref name="other"/>.</summary>
     public void CopyFrom(Pose other)
     {
         Array.Copy(other.rotations, rotations, BoneCount);

@@ -14,6 +14,7 @@ public sealed class Skeleton
     Quaternion[] restRotations = new Quaternion[Pose.BoneCount];
     Vector3[] restPositions = new Vector3[Pose.BoneCount];
 
+    /// <summary>An empty skeleton; fill it with <see cref="SetBone"/>, or use <see cref="FromHierarchy"/>.</summary>
     public Skeleton() => Array.Fill(restRotations, Quaternion.Identity);
 
     /// <summary>Finds bones among the descendants of <paramref name="root"/> named after <see cref="HumanBodyBones"/> ("Hips", "LeftUpperArm"...).</summary>
@@ -29,8 +30,10 @@ public sealed class Skeleton
         return s;
     }
 
+    /// <summary>The same as <see cref="GetBone"/>.</summary>
     public Transform? this[HumanBodyBones bone] => GetBone(bone);
 
+    /// <summary>The transform of <paramref name="bone"/>, or null when it is not mapped or was destroyed.</summary>
     public Transform? GetBone(HumanBodyBones bone) =>
         bone == HumanBodyBones.LastBone ? null : bones[(int)bone] is { IsDestroyed: false } t ? t : null;
 
@@ -51,7 +54,9 @@ public sealed class Skeleton
             if (bones[i] is { } t) { restRotations[i] = t.LocalRotation; restPositions[i] = t.LocalPosition; }
     }
 
+    /// <summary>Local rotation of <paramref name="bone"/> at rest; poses rotate relative to it.</summary>
     public Quaternion GetRestRotation(HumanBodyBones bone) => restRotations[(int)bone];
+    /// <summary>Local position of <paramref name="bone"/> at rest.</summary>
     public Vector3 GetRestPosition(HumanBodyBones bone) => restPositions[(int)bone];
 
     /// <summary>Number of mapped bones.</summary>
