@@ -19,6 +19,7 @@ public sealed class AudioClip
         Channels = channels;
     }
 
+    /// <summary>Shown in logs and debug views.</summary>
     public string Name { get; }
 
     /// <summary>Frames per second.</summary>
@@ -38,5 +39,6 @@ public sealed class AudioClip
 
     internal float[] Data => samples;
 
+    /// <summary>Name, length, rate and channels.</summary>
     public override string ToString() => $"{Name} ({Length:0.###} s, {SampleRate} Hz, {Channels} ch)";
 }

@@ -21,7 +21,9 @@ public sealed class AudioListener : Component
     /// <summary>The listener in use, or null.</summary>
     public static AudioListener? Active => AudioSystem.Existing?.Listener;
 
+    /// <summary>Becomes the listener in use.</summary>
     protected override void OnEnable() => AudioSystem.Current.Add(this);
 
+    /// <summary>Stops listening; the one enabled before it, if any, takes over.</summary>
     protected override void OnDisable() => AudioSystem.Existing?.Remove(this);
 }

@@ -50,6 +50,7 @@ public sealed class AudioMixer
         }
     }
 
+    /// <summary>Starts a voice (stealing the oldest one-shot, else the oldest loop, when all are taken); 0 for an empty clip.</summary>
     public int Play(AudioClip clip, in AudioVoiceSettings settings, float startTime = 0f)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -89,6 +90,7 @@ public sealed class AudioMixer
         return oldest >= 0 ? oldest : oldestLooping;
     }
 
+    /// <summary>New gain, pitch, pan or looping for a voice; its gains glide there over the next mix buffer.</summary>
     public void Update(int id, in AudioVoiceSettings settings)
     {
         lock (gate)
@@ -97,6 +99,7 @@ public sealed class AudioMixer
         }
     }
 
+    /// <summary>Frees the voice's slot at once.</summary>
     public void Stop(int id)
     {
         lock (gate)
@@ -105,6 +108,7 @@ public sealed class AudioMixer
         }
     }
 
+    /// <summary>Holds the voice (it is neither mixed nor advanced) or lets it go on.</summary>
     public void SetPaused(int id, bool paused)
     {
         lock (gate)
@@ -113,11 +117,13 @@ public sealed class AudioMixer
         }
     }
 
+    /// <summary>Whether the voice still holds a slot (playing or paused).</summary>
     public bool IsActive(int id)
     {
         lock (gate) return Find(id).HasValue;
     }
 
+    /// <summary>Seconds into the voice's clip; 0 for an inactive voice.</summary>
     public float GetTime(int id)
     {
         lock (gate)
@@ -127,6 +133,7 @@ public sealed class AudioMixer
         }
     }
 
+    /// <summary>Moves the voice to <paramref name="seconds"/> into its clip.</summary>
     public void SetTime(int id, float seconds)
     {
         lock (gate)
@@ -135,11 +142,13 @@ public sealed class AudioMixer
         }
     }
 
+    /// <summary>Frees every slot.</summary>
     public void StopAll()
     {
         lock (gate) Array.Clear(voices);
     }
 
+    /// <summary>Adds what plays now to <paramref name="into"/> (not cleared first).</summary>
     public void GetVoices(List<AudioVoiceInfo> into)
     {
         lock (gate)

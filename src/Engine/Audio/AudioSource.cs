@@ -89,6 +89,7 @@ public sealed class AudioSource : Component
         set => maxDistance = float.IsFinite(value) ? MathF.Max(0.01f, value) : 500f;
     }
 
+    /// <summary>How a spatial sound fades between <see cref="MinDistance"/> and <see cref="MaxDistance"/> (logarithmic by default).</summary>
     public AudioRolloffMode RolloffMode { get; set; } = AudioRolloffMode.Logarithmic;
 
     /// <summary>True while the main clip or any one-shot sounds (false while paused).</summary>
@@ -197,6 +198,7 @@ public sealed class AudioSource : Component
         if (AudioSystem.Existing is { } system) Refresh(system);
     }
 
+    /// <summary>Goes on from where <see cref="Pause"/> held it.</summary>
     public void UnPause()
     {
         userPaused = false;
@@ -262,18 +264,21 @@ public sealed class AudioSource : Component
         mainVoice = 0;
     }
 
+    /// <summary>Joins the audio system and, with <see cref="PlayOnAwake"/>, starts the clip.</summary>
     protected override void OnEnable()
     {
         AudioSystem.Current.Add(this);
         if (PlayOnAwake && clip != null) Play();
     }
 
+    /// <summary>Stops the clip and every one-shot.</summary>
     protected override void OnDisable()
     {
         Stop();
         AudioSystem.Existing?.Remove(this);
     }
 
+    /// <summary>The copy starts silent, sharing no voices with its template.</summary>
     protected override void OnCloned(CloneMap map)
     {
         // A copy shares no voices with its template.

@@ -43,6 +43,7 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
 
     internal static AudioSystem? Existing => Runtime.GetSystem<AudioSystem>();
 
+    /// <summary>The output the sources' voices play on.</summary>
     public IAudioBackend Backend { get; }
 
     /// <summary>Sources that are enabled on active objects.</summary>

@@ -16,8 +16,10 @@ public interface IAudioBackend
     /// <summary>Changes gain, pitch, pan or looping of a voice while it plays.</summary>
     void Update(int voice, in AudioVoiceSettings settings);
 
+    /// <summary>Ends the voice at once; unknown or ended ids are ignored.</summary>
     void Stop(int voice);
 
+    /// <summary>Holds the voice where it is (true) or lets it go on (false); it stays active while paused.</summary>
     void SetPaused(int voice, bool paused);
 
     /// <summary>True while the voice plays or is paused; false once it ended or was stopped.</summary>
@@ -26,8 +28,10 @@ public interface IAudioBackend
     /// <summary>Seconds into the voice's clip (wraps when looping); 0 for an inactive voice.</summary>
     float GetTime(int voice);
 
+    /// <summary>Moves the voice to <paramref name="seconds"/> into its clip (wrapped when it loops, else held to the end).</summary>
     void SetTime(int voice, float seconds);
 
+    /// <summary>Ends every voice (a runtime shutting down).</summary>
     void StopAll();
 
     /// <summary>Once per frame, with the frame's real (unscaled) seconds.</summary>
