@@ -7,6 +7,7 @@ public sealed class Curve
     readonly float[] times;
     readonly float[] values;
 
+    /// <summary>Keys in any order; times are clamped to 0..1.</summary>
     public Curve(params (float Time, float Value)[] keys)
     {
         if (keys is null || keys.Length == 0) throw new ArgumentException("A curve needs at least one key.", nameof(keys));
@@ -18,6 +19,7 @@ public sealed class Curve
     /// <summary>A straight line from <paramref name="start"/> at 0 to <paramref name="end"/> at 1.</summary>
     public static Curve Linear(float start, float end) => new((0f, start), (1f, end));
 
+    /// <summary>The value at <paramref name="t"/>; before the first key the first value, after the last the last.</summary>
     public float Evaluate(float t)
     {
         if (t <= times[0]) return values[0];

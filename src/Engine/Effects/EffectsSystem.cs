@@ -30,7 +30,9 @@ public sealed class EffectsSystem : IEngineSystem
     /// <summary>The effects system if one was created since the runtime started (renderers use this: nothing to draw otherwise).</summary>
     public static EffectsSystem? Existing => Runtime.GetSystem<EffectsSystem>();
 
+    /// <summary>Particle effects enabled on active objects, for the renderer.</summary>
     public IReadOnlyList<ParticleEffect> ParticleEffects => effects;
+    /// <summary>Line strips enabled on active objects, for the renderer.</summary>
     public IReadOnlyList<LineStrip> LineStrips => lines;
 
     /// <summary>Decals that are drawn, oldest first.</summary>

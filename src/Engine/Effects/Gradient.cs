@@ -22,8 +22,10 @@ public sealed class Gradient
     /// <summary>The colour <paramref name="start"/> fading to transparent at the end.</summary>
     public static Gradient FadeOut(Color start) => Between(start, start.WithAlpha(0f));
 
+    /// <summary>Number of keys.</summary>
     public int KeyCount => times.Length;
 
+    /// <summary>The colour at <paramref name="t"/>; before the first key the first colour, after the last the last.</summary>
     public Color Evaluate(float t)
     {
         if (t <= times[0]) return colors[0];

@@ -15,7 +15,9 @@ public sealed class LineStrip : Component
     /// <summary>Points are world positions when true, else positions in this object's space.</summary>
     public bool UseWorldSpace { get; set; } = true;
 
+    /// <summary>Width at the first point, metres.</summary>
     public float StartWidth { get; set; } = 0.1f;
+    /// <summary>Width at the last point, metres.</summary>
     public float EndWidth { get; set; } = 0.1f;
 
     /// <summary>Sets both ends' width; reads the start width.</summary>
@@ -25,7 +27,9 @@ public sealed class LineStrip : Component
         set => StartWidth = EndWidth = value;
     }
 
+    /// <summary>Colour at the first point.</summary>
     public Color StartColor { get; set; } = Color.White;
+    /// <summary>Colour at the last point.</summary>
     public Color EndColor { get; set; } = Color.White;
 
     /// <summary>Sets both ends' colour; reads the start colour.</summary>
@@ -51,12 +55,16 @@ public sealed class LineStrip : Component
     /// <summary>The points, as set (see <see cref="UseWorldSpace"/>).</summary>
     public ReadOnlySpan<Vector3> Positions => points.AsSpan(0, pointCount);
 
+    /// <summary>Point <paramref name="index"/> as set.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">Outside 0..<see cref="PositionCount"/>-1.</exception>
     public Vector3 GetPosition(int index)
     {
         if ((uint)index >= (uint)pointCount) throw new ArgumentOutOfRangeException(nameof(index), $"{this}: point {index} of {pointCount}.");
         return points[index];
     }
 
+    /// <summary>Moves point <paramref name="index"/>; the count stays.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">Outside 0..<see cref="PositionCount"/>-1.</exception>
     public void SetPosition(int index, Vector3 position)
     {
         if ((uint)index >= (uint)pointCount) throw new ArgumentOutOfRangeException(nameof(index), $"{this}: point {index} of {pointCount}.");
@@ -80,9 +88,12 @@ public sealed class LineStrip : Component
         Array.Resize(ref points, Math.Max(n, points.Length * 2));
     }
 
+    /// <summary>Starts drawing.</summary>
     protected override void OnEnable() => EffectsSystem.Current.Add(this);
 
+    /// <summary>Stops drawing; the points stay.</summary>
     protected override void OnDisable() => EffectsSystem.Existing?.Remove(this);
 
+    /// <summary>The copy gets points of its own.</summary>
     protected override void OnCloned(CloneMap map) => points = (Vector3[])points.Clone();
 }

@@ -66,6 +66,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Billboard rotation at birth, in degrees.</summary>
     public FloatRange StartRotation { get; set; } = 0f;
 
+    /// <summary>Colour of each particle at birth.</summary>
     public Color StartColor { get; set; } = Color.White;
 
     /// <summary>Multiplies the start colour over the particle's life (0 = birth, 1 = death); null keeps it.</summary>
@@ -80,8 +81,10 @@ public sealed class ParticleEffect : Component
     /// <summary>Fraction of speed lost per second (smoke slows down, sparks do not).</summary>
     public float Drag { get; set; }
 
+    /// <summary>Whether live particles move with the object (local, the default) or stay where they were born (world).</summary>
     public ParticleSpace SimulationSpace { get; set; } = ParticleSpace.Local;
 
+    /// <summary>Where particles are born and which way they set off (a cone along the object's forward by default).</summary>
     public ParticleShape Shape { get; set; } = ParticleShape.Cone;
 
     /// <summary>Half-angle of the cone in degrees (0..90).</summary>
@@ -131,6 +134,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Births are happening (false after <see cref="Stop"/> or at the end of a cycle that does not loop).</summary>
     public bool IsEmitting => emitting;
 
+    /// <summary>Particles alive now.</summary>
     public int ParticleCount => count;
 
     /// <summary>The live particles, in no particular order.</summary>
@@ -348,18 +352,21 @@ public sealed class ParticleEffect : Component
         particles = grown;
     }
 
+    /// <summary>Joins the effects system and, with <see cref="PlayOnAwake"/>, plays.</summary>
     protected override void OnEnable()
     {
         EffectsSystem.Current.Add(this);
         if (PlayOnAwake) Play();
     }
 
+    /// <summary>Stops and clears every particle.</summary>
     protected override void OnDisable()
     {
         Stop(clear: true);
         EffectsSystem.Existing?.Remove(this);
     }
 
+    /// <summary>The copy starts stopped, with no particles and a burst list of its own.</summary>
     protected override void OnCloned(CloneMap map)
     {
         // The copy gets its own particles and burst list; gradients and curves are immutable and shared.
