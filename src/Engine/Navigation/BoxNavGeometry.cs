@@ -27,6 +27,7 @@ public sealed class BoxNavGeometry : INavGeometrySource
     Bounds bounds;
     bool any;
 
+    /// <inheritdoc/>
     public Bounds Bounds => bounds;
 
     /// <summary>Adds a ground patch centred on <paramref name="center"/>, <paramref name="size"/> metres along X and Z,
@@ -57,6 +58,7 @@ public sealed class BoxNavGeometry : INavGeometrySource
         bounds.Encapsulate(max);
     }
 
+    /// <inheritdoc/>
     public bool SampleGround(float x, float z, out float height, out Vector3 normal)
     {
         height = float.NegativeInfinity;
@@ -79,6 +81,7 @@ public sealed class BoxNavGeometry : INavGeometrySource
         return !float.IsNegativeInfinity(height);
     }
 
+    /// <inheritdoc/>
     public bool IsBlocked(Vector3 point, float radius, float height)
     {
         foreach (var b in boxes)

@@ -77,8 +77,10 @@ public sealed class NavAgent : Component
     /// <summary>Always false: paths are planned as soon as they are asked for.</summary>
     public bool PathPending => false;
 
+    /// <summary>Whether the agent holds a route (it may have arrived at its end).</summary>
     public bool HasPath => path.Status != NavPathStatus.Invalid && path.CornerCount > 0;
 
+    /// <summary>Status of the current path: complete, partial (the nearest reachable point) or invalid.</summary>
     public NavPathStatus PathStatus => path.Status;
 
     /// <summary>The current path (start, corners, end). Read only; set a destination to change it.</summary>
@@ -203,6 +205,7 @@ public sealed class NavAgent : Component
         WriteTransform();
     }
 
+    /// <summary>Joins the navigation step; the agent is placed on the grid from its transform at the next one.</summary>
     protected override void OnEnable()
     {
         var system = NavSystem.Current;
@@ -211,12 +214,14 @@ public sealed class NavAgent : Component
         wroteOnce = false;
     }
 
+    /// <summary>Leaves the navigation step and stops; the path is kept.</summary>
     protected override void OnDisable()
     {
         Runtime.GetSystem<NavSystem>()?.Unregister(this);
         velocity = desiredVelocity = Vector3.Zero;
     }
 
+    /// <summary>The copy walks on its own: no path, placed afresh when enabled.</summary>
     protected override void OnCloned(CloneMap map)
     {
         // The copy walks on its own: fresh path buffer, not yet placed or registered.

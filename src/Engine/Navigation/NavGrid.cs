@@ -42,13 +42,16 @@ public sealed partial class NavGrid
     /// <summary>Cells along Z.</summary>
     public int Depth { get; }
 
+    /// <summary>Side of a cell in metres.</summary>
     public float CellSize { get; }
 
     /// <summary>The settings the grid was built with.</summary>
     public NavBuildSettings Settings { get; }
 
+    /// <summary>Cells in the grid, walkable or not (<see cref="Width"/> × <see cref="Depth"/>).</summary>
     public int CellCount => walkable.Length;
 
+    /// <summary>Cells an agent can stand in.</summary>
     public int WalkableCellCount { get; private set; }
 
     /// <summary>Number of separate walkable regions (areas that cannot reach each other).</summary>
@@ -227,6 +230,7 @@ public sealed partial class NavGrid
     public Vector3 CellCenter(int index) =>
         new(Origin.X + (index % Width + 0.5f) * CellSize, heights[index], Origin.Z + (index / Width + 0.5f) * CellSize);
 
+    /// <summary>Whether cell <paramref name="index"/> (row-major) exists and can be stood in.</summary>
     public bool IsWalkable(int index) => (uint)index < (uint)walkable.Length && walkable[index];
 
     /// <summary>The walkable region of a cell, or -1.</summary>

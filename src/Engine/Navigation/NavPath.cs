@@ -13,8 +13,10 @@ public sealed class NavPath
     /// <summary>Start, turns and end of the route, in order.</summary>
     public IReadOnlyList<Vector3> Corners => corners;
 
+    /// <summary>Number of corners, start and end included.</summary>
     public int CornerCount => corners.Count;
 
+    /// <summary>Whether the route reaches the goal, stops short of it, or there is none.</summary>
     public NavPathStatus Status { get; internal set; } = NavPathStatus.Invalid;
 
     /// <summary>The last corner, or zero for an invalid path.</summary>

@@ -75,6 +75,7 @@ public sealed class PhysicsNavGeometry : INavGeometrySource
     /// <summary>Triangles the level was read as.</summary>
     public int TriangleCount { get; }
 
+    /// <inheritdoc/>
     public Bounds Bounds => bounds;
 
     static List<Vector3> Collect(int layerMask)
@@ -102,6 +103,7 @@ public sealed class PhysicsNavGeometry : INavGeometrySource
         z1 = Math.Clamp((int)MathF.Floor((maxZ - origin.Y) / ColumnSize), 0, columnsZ - 1);
     }
 
+    /// <inheritdoc/>
     public bool SampleGround(float x, float z, out float height, out Vector3 up)
     {
         height = float.NegativeInfinity;
@@ -129,6 +131,7 @@ public sealed class PhysicsNavGeometry : INavGeometrySource
         return !float.IsNegativeInfinity(height);
     }
 
+    /// <inheritdoc/>
     public bool IsBlocked(Vector3 point, float radius, float height)
     {
         float y0 = point.Y, y1 = point.Y + height;

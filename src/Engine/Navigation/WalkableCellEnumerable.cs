@@ -7,8 +7,10 @@ public readonly struct WalkableCellEnumerable
 
     internal WalkableCellEnumerable(NavGrid grid) => this.grid = grid;
 
+    /// <summary>Starts a walk over the grid's walkable cells, row by row.</summary>
     public Enumerator GetEnumerator() => new(grid);
 
+    /// <summary>The position of a walk; a struct so foreach allocates nothing.</summary>
     public struct Enumerator
     {
         readonly NavGrid grid;
@@ -16,9 +18,11 @@ public readonly struct WalkableCellEnumerable
 
         internal Enumerator(NavGrid grid) { this.grid = grid; index = -1; }
 
+        /// <summary>The walkable cell the walk stands on.</summary>
         public readonly NavCell Current =>
             new(index % grid.Width, index / grid.Width, grid.CellCenter(index), grid.CellSize, grid.regions[index]);
 
+        /// <summary>Goes to the next walkable cell; false past the last.</summary>
         public bool MoveNext()
         {
             var w = grid.walkable;
