@@ -74,6 +74,8 @@ public sealed class Camera : Component
         return Transform.Position + Vector3.Transform(local, Transform.Rotation);
     }
 
+    /// <summary>Becomes a candidate for <see cref="Main"/>.</summary>
     protected override void OnEnable() => RenderWorld.Add(this);
+    /// <summary>Stops being a candidate for <see cref="Main"/>.</summary>
     protected override void OnDisable() => RenderWorld.Remove(this);
 }

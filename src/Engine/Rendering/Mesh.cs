@@ -22,13 +22,16 @@ public sealed class Mesh
     Bounds bounds;
     bool boundsDirty;
 
+    /// <summary>An empty mesh; set the arrays, or build one with <see cref="MeshBuilder"/>.</summary>
     public Mesh(string name = "") => Name = name;
 
+    /// <summary>Shown in logs and debug views.</summary>
     public string Name { get; set; }
 
     /// <summary>Bumps on every change, so renderers upload a mesh once per change.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Vertex positions in local space; setting the array marks the mesh changed.</summary>
     public Vector3[] Vertices { get => vertices; set { vertices = value ?? []; MarkChanged(); } }
 
     /// <summary>One per vertex; must match <see cref="Vertices"/> in length.</summary>
@@ -43,7 +46,9 @@ public sealed class Mesh
     /// <summary>Three vertex indices per triangle, clockwise front faces.</summary>
     public int[] Indices { get => indices; set { indices = value ?? []; MarkChanged(); } }
 
+    /// <summary>Number of vertices.</summary>
     public int VertexCount => vertices.Length;
+    /// <summary>Number of triangles (indices / 3).</summary>
     public int TriangleCount => indices.Length / 3;
 
     /// <summary>Local-space box around the vertices.</summary>
@@ -103,5 +108,6 @@ public sealed class Mesh
         return Bounds.FromMinMax(min, max);
     }
 
+    /// <summary>Name and size, for logs.</summary>
     public override string ToString() => $"Mesh '{Name}' ({VertexCount} vertices, {TriangleCount} triangles)";
 }

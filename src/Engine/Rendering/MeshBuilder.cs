@@ -31,7 +31,9 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>Vertices added so far.</summary>
     public int VertexCount => vertices.Count;
+    /// <summary>Triangles added so far.</summary>
     public int TriangleCount => indices.Count / 3;
 
     /// <summary>Adds one vertex (placed by <see cref="Transform"/>, coloured with <see cref="Color"/>) and returns its index.</summary>
@@ -120,8 +122,10 @@ public sealed class MeshBuilder
         }
     }
 
-    /// <summary>An upright cylinder (axis +Y) centred on <paramref name="center"/>, with flat caps.</summary>
-    /// <param name="smooth">Round shading on the side; false gives one flat facet per segment.</param>
+    /// <summary>An upright cylinder (axis +Y) centred on <paramref name="center"/>, <paramref name="radius"/> and
+    /// <paramref name="height"/> in metres, <paramref name="segments"/> around, with flat caps unless
+    /// <paramref name="caps"/> is false; <paramref name="smooth"/> gives round shading on the side, else one flat facet
+    /// per segment.</summary>
     public void AddCylinder(Vector3 center, float radius, float height, int segments = 12, bool smooth = true, bool caps = true) =>
         AddFrustum(center, radius, radius, height, segments, smooth, caps);
 
@@ -252,6 +256,7 @@ public sealed class MeshBuilder
         Indices = indices.ToArray(),
     };
 
+    /// <summary>Empties the builder and resets <see cref="Transform"/> and <see cref="Color"/>, keeping its buffers.</summary>
     public void Clear()
     {
         vertices.Clear(); normals.Clear(); colors.Clear(); uv.Clear(); indices.Clear();

@@ -15,6 +15,7 @@ public class MeshRenderer : Component
     internal int registryIndex = -1;
     internal bool registeredStatic;
 
+    /// <summary>The geometry drawn; null draws nothing.</summary>
     public Mesh? Mesh { get => mesh; set { mesh = value; Changed(); } }
 
     /// <summary>Shared material; never null (defaults to <see cref="Engine.Material.Default"/>).</summary>
@@ -54,9 +55,12 @@ public class MeshRenderer : Component
         if (registeredStatic && RenderWorld.IsRegistered(this)) RenderWorld.StaticChanged();
     }
 
+    /// <summary>Starts drawing (merged with the static geometry if <see cref="IsStatic"/>).</summary>
     protected override void OnEnable() => RenderWorld.Add(this);
+    /// <summary>Stops drawing.</summary>
     protected override void OnDisable() => RenderWorld.Remove(this);
 
+    /// <summary>The copy starts unregistered; its own enable registers it.</summary>
     protected override void OnCloned(CloneMap map)
     {
         // The copy starts unregistered; its own OnEnable registers it.

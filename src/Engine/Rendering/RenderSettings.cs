@@ -45,11 +45,13 @@ public static class RenderSettings
         set => S.sunDirection = value.LengthSquared() > 1e-12f ? Vector3.Normalize(value) : -Vector3.UnitY;
     }
 
+    /// <summary>Colour of the sunlight.</summary>
     public static Color SunColor
     {
         get => S.sunColor;
         set => S.sunColor = value;
     }
+    /// <summary>Strength of the sunlight on a surface facing it (0.72 by default).</summary>
     public static float SunIntensity
     {
         get => S.sunIntensity;
@@ -77,11 +79,13 @@ public static class RenderSettings
         set => S.ambientGroundColor = value;
     }
 
+    /// <summary>Whether distant surfaces fade into <see cref="FogColor"/> (on by default).</summary>
     public static bool FogEnabled
     {
         get => S.fogEnabled;
         set => S.fogEnabled = value;
     }
+    /// <summary>Colour far surfaces fade to (the sky's horizon colour by default).</summary>
     public static Color FogColor
     {
         get => S.fogColor;

@@ -4,6 +4,7 @@ namespace Engine;
 /// <remarks>Hosts add it with <see cref="Runtime.AddSystem"/> after <see cref="Runtime.Initialize"/>; headless runs leave it out.</remarks>
 public sealed class RenderSystem(IRenderBackend backend) : IEngineSystem
 {
+    /// <summary>The renderer that draws each frame.</summary>
     public IRenderBackend Backend { get; } = backend;
 
     /// <summary>The backend of the running frame loop, if a host added one.</summary>

@@ -3,6 +3,8 @@ namespace Engine;
 /// <summary>An RGBA8 image the renderer uploads on first use and again after <see cref="MarkChanged"/>.</summary>
 public sealed class Texture
 {
+    /// <summary>An image of <paramref name="width"/> × <paramref name="height"/> pixels; transparent black unless
+    /// <paramref name="rgba"/> (taken, not copied) gives the pixels.</summary>
     public Texture(int width, int height, byte[]? rgba = null, string name = "")
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture sides must be positive.");
@@ -14,8 +16,11 @@ public sealed class Texture
         Name = name;
     }
 
+    /// <summary>Shown in logs.</summary>
     public string Name { get; }
+    /// <summary>Pixels across.</summary>
     public int Width { get; }
+    /// <summary>Pixels down.</summary>
     public int Height { get; }
 
     /// <summary>Rows top to bottom, 4 bytes (R, G, B, A) per pixel.</summary>
@@ -27,8 +32,10 @@ public sealed class Texture
     /// <summary>Bumps whenever the pixels change, so a backend uploads once per change.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Call after editing <see cref="Pixels"/> (or a run of <see cref="SetPixel"/>), once, so the image is uploaded again.</summary>
     public void MarkChanged() => Version++;
 
+    /// <summary>Writes one pixel (<paramref name="y"/> from the top), components clamped to 0..1; call <see cref="MarkChanged"/> when done.</summary>
     public void SetPixel(int x, int y, Color c)
     {
         int i = (y * Width + x) * 4;
