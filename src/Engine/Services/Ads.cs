@@ -15,14 +15,18 @@ public static class Ads
         internal IAdsService service = new NullAdsService();
     }
 
+    /// <inheritdoc cref="IAdsService.Initialize"/>
     public static void Initialize() => Service.Initialize();
 
+    /// <inheritdoc cref="IAdsService.ShowInterstitial"/>
     public static void ShowInterstitial() => Service.ShowInterstitial();
 
+    /// <inheritdoc cref="IAdsService.ShowRewardedVideo"/>
     public static void ShowRewardedVideo(Action<bool> onFinished) => Service.ShowRewardedVideo(onFinished);
 
     /// <summary>The banner at the top of the screen in the smart-banner format.</summary>
     public static void ShowBanner() => Service.ShowBanner();
 
+    /// <inheritdoc cref="IAdsService.HideBanner"/>
     public static void HideBanner() => Service.HideBanner();
 }

@@ -25,8 +25,10 @@ public sealed class AdsInterstitial : Component
     /// <summary>Unscaled seconds the ad has been up.</summary>
     public float Elapsed => Time.UnscaledTime - openedAt;
 
+    /// <summary>Whether <see cref="CloseDelay"/> has passed, so the close button works.</summary>
     public bool CanClose => Elapsed >= CloseDelay - Tolerance;
 
+    /// <summary>True from <see cref="Open"/> until it is closed.</summary>
     public bool IsOpen { get; private set; }
 
     /// <summary>The close button, for hosts and tests that press it.</summary>
@@ -64,6 +66,7 @@ public sealed class AdsInterstitial : Component
         return true;
     }
 
+    /// <summary>Esc or Enter close it once allowed; the countdown on the button runs on.</summary>
     protected override void OnUpdate()
     {
         if (Input.GetKeyDownPastCapture(Key.Escape) || Input.GetKeyDownPastCapture(Key.Enter))
@@ -74,6 +77,7 @@ public sealed class AdsInterstitial : Component
     }
 
     // Taken down some other way (the runtime shutting down): the game must not stay shut out.
+    /// <summary>Gives the input back if the ad went some other way than being closed.</summary>
     protected override void OnDestroy() => Input.Release(this);
 
     void ShowCountdown()

@@ -23,6 +23,7 @@ public sealed class AdsRewarded : Component
     /// <summary>Unscaled seconds the ad has been up.</summary>
     public float Elapsed => Time.UnscaledTime - openedAt;
 
+    /// <summary>True from <see cref="Open"/> until it finishes or is closed.</summary>
     public bool IsOpen { get; private set; }
 
     /// <summary>The close button, for hosts and tests that press it.</summary>
@@ -58,6 +59,7 @@ public sealed class AdsRewarded : Component
     /// <summary>Closes the ad; before the end the player gets no reward.</summary>
     public void Close() => Finish(watched: false);
 
+    /// <summary>Esc closes it without the reward; at <see cref="Duration"/> it finishes with it.</summary>
     protected override void OnUpdate()
     {
         if (Input.GetKeyDownPastCapture(Key.Escape))
@@ -86,5 +88,6 @@ public sealed class AdsRewarded : Component
         finished?.Invoke(watched);
     }
 
+    /// <summary>Gives the input back if the ad went some other way than finishing.</summary>
     protected override void OnDestroy() => Input.Release(this);
 }

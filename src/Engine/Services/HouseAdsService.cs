@@ -13,6 +13,7 @@ public sealed class HouseAdsService : IAdsService
     Canvas? banner;
     int waitingInterstitials;
 
+    /// <inheritdoc/>
     public bool IsInitialized { get; private set; }
 
     /// <summary>The open interstitial, or null.</summary>
@@ -21,6 +22,7 @@ public sealed class HouseAdsService : IAdsService
     /// <summary>The open rewarded video, or null.</summary>
     public AdsRewarded? Rewarded => rewarded is { IsOpen: true, IsDestroyed: false } ad ? ad : null;
 
+    /// <summary>Whether the banner strip is up.</summary>
     public bool IsBannerVisible => banner is { IsDestroyed: false };
 
     /// <summary>Interstitials asked for while a full-screen ad was up, not shown yet.</summary>
@@ -28,6 +30,7 @@ public sealed class HouseAdsService : IAdsService
 
     bool FullScreenOpen => Interstitial != null || Rewarded != null;
 
+    /// <inheritdoc/>
     public void Initialize()
     {
         if (IsInitialized) return;
@@ -35,6 +38,7 @@ public sealed class HouseAdsService : IAdsService
         Log.Info("Ads: house ads ready.");
     }
 
+    /// <inheritdoc/>
     public void ShowInterstitial()
     {
         if (!Ready("an interstitial")) return;
@@ -42,6 +46,7 @@ public sealed class HouseAdsService : IAdsService
         else interstitial = AdsInterstitial.Open(ShowWaiting);
     }
 
+    /// <summary>Opens the 5 s video; refused (false at once) before <see cref="Initialize"/> or while another full-screen ad is up.</summary>
     public void ShowRewardedVideo(Action<bool> onFinished)
     {
         if (!Ready("a rewarded video") || FullScreenOpen)
@@ -64,12 +69,14 @@ public sealed class HouseAdsService : IAdsService
         interstitial = AdsInterstitial.Open(ShowWaiting);
     }
 
+    /// <inheritdoc/>
     public void ShowBanner()
     {
         if (!Ready("a banner") || IsBannerVisible) return;
         banner = AdsBanner.Open();
     }
 
+    /// <inheritdoc/>
     public void HideBanner()
     {
         if (!IsBannerVisible) return;

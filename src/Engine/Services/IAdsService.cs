@@ -4,6 +4,7 @@ namespace Engine;
 /// <remarks>Main thread only. Requests made before <see cref="Initialize"/> are refused (a rewarded video reports false).</remarks>
 public interface IAdsService
 {
+    /// <summary>True once <see cref="Initialize"/> ran.</summary>
     bool IsInitialized { get; }
 
     /// <summary>Starts the service; later calls do nothing.</summary>

@@ -26,6 +26,7 @@ public sealed class ShareToast : Component
     float openedAt;
     CanvasGroup? group;
 
+    /// <summary>Unscaled seconds the toast has been up.</summary>
     public float Elapsed => Time.UnscaledTime - openedAt;
 
     /// <summary>The message shown.</summary>
@@ -50,6 +51,7 @@ public sealed class ShareToast : Component
         return current = toast;
     }
 
+    /// <summary>Fades out over the last <see cref="FadeTime"/> and closes at <see cref="Duration"/>.</summary>
     protected override void OnUpdate()
     {
         if (group != null) group.Alpha = Mathf.Clamp01((Duration - Elapsed) / MathF.Max(FadeTime, 1e-4f));
