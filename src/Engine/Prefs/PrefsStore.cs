@@ -9,7 +9,7 @@ namespace Engine;
 /// <remarks>
 /// <para>Int, float and string are distinct kinds: a key holds exactly one of them, a setter of
 /// another kind replaces it, and reading a key as a kind it does not hold returns the default
-/// (a float key read with <see cref="GetInt"/> gives the int default, never a converted value).</para>
+/// (a float key read with <see cref="GetInt(string, int)"/> gives the int default, never a converted value).</para>
 /// <para>Writes land in memory at once. They reach the disk only in <see cref="FlushIfDirty"/> or
 /// <see cref="Save"/>, by writing <c>&lt;file&gt;.tmp</c>, flushing it to the device and renaming it
 /// over the file, so a crash leaves either the old file or the new one, never half of one.</para>
