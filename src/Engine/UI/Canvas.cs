@@ -36,6 +36,7 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>Constant pixel size, or scaled with the screen to the reference resolution (the default).</summary>
     public CanvasScaleMode ScaleMode
     {
         get => scaleMode;
@@ -197,6 +198,7 @@ public sealed class Canvas : Component
         return null;
     }
 
+    /// <summary>Joins the event system's canvases (its graphics are hit from the next input step); warns when the object has no UiRect.</summary>
     protected override void OnEnable()
     {
         if (owner?.Transform is not Engine.UiRect)
@@ -204,5 +206,6 @@ public sealed class Canvas : Component
         EventSystem.Current.AddCanvas(this);
     }
 
+    /// <summary>Leaves the event system's canvases: nothing on it is drawn or hit.</summary>
     protected override void OnDisable() => Runtime.GetSystem<EventSystem>()?.RemoveCanvas(this);
 }

@@ -3,6 +3,7 @@ namespace Engine;
 /// <summary>A graphic of a canvas in drawing order, with what its ancestors add: group alpha, pointer blocking, clipping.</summary>
 public readonly struct CanvasItem(Graphic graphic, float alpha, bool blocksRaycasts, bool clipped, Rect clip)
 {
+    /// <summary>The graphic drawn.</summary>
     public Graphic Graphic { get; } = graphic;
 
     /// <summary>Product of the enclosing canvas groups' alphas.</summary>

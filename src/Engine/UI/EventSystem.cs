@@ -4,7 +4,17 @@ namespace Engine;
 /// Sends pointer events (mouse and touches) to UI objects and keeps the list of enabled canvases.
 /// Runs in the input step of the frame, right after the input snapshot.
 /// </summary>
-/// <remarks>One per runtime: <see cref="Current"/> creates and adds it on first use after each <see cref="Runtime.Initialize"/>.</remarks>
+/// <remarks>
+/// <para>One per runtime: <see cref="Current"/> creates and adds it on first use after each <see cref="Runtime.Initialize"/>.</para>
+/// <para>Pointer hooks run in frame step 2, after the pending starts and before the fixed steps and updates, on the
+/// frame's thread: the mouse first, then each finger. For each pointer: exits and enters (deepest object first; a
+/// shared ancestor gets neither), then the press (down), or the release (up, click, end of drag), else the drag
+/// (begin once past <see cref="DragThreshold"/>, then one drag a frame while it moves). Events go to the live
+/// components that implement the handler; a down goes to the nearest object upwards that has a down handler.</para>
+/// <para>What can be hit, and in what order, is collected from the canvases at the start of the step, so a graphic
+/// made in a handler is hit from the next frame; one whose object is destroyed in a handler still gets this frame's
+/// events, as destruction waits for the end of the frame. A handler that throws is logged and the others still run.</para>
+/// </remarks>
 public sealed partial class EventSystem : IEngineSystem
 {
     readonly List<Canvas> canvases = new(8);

@@ -20,6 +20,7 @@ public sealed class Image : Graphic
     /// <summary>Stretched, nine-slice or filled. Fill settings act only when this is <see cref="ImageType.Filled"/>.</summary>
     public ImageType Type { get; set; } = ImageType.Simple;
 
+    /// <summary>How a filled image shows <see cref="FillAmount"/> (a horizontal bar by default).</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
     /// <summary>Visible part, 0..1 (clamped).</summary>

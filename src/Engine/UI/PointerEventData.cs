@@ -17,6 +17,7 @@ public sealed class PointerEventData
     /// <summary><see cref="MousePointerId"/> for the mouse, the touch id for a finger.</summary>
     public int PointerId { get; internal set; }
 
+    /// <summary>Where the pointer is this frame.</summary>
     public Vector2 Position { get; internal set; }
 
     /// <summary>Movement since the previous frame.</summary>
@@ -88,5 +89,6 @@ public sealed class PointerEventData
         hovered.Clear();
     }
 
+    /// <summary>Id, position, delta, pressed state and the object it is over, for logs.</summary>
     public override string ToString() => $"Pointer {PointerId} at {Position} (delta {Delta}, pressed {IsPressed}, over {PointerEnter?.Name ?? "nothing"})";
 }

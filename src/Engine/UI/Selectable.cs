@@ -33,20 +33,26 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    /// <summary>Tints for each state.</summary>
     public SelectableColors Colors { get; set; } = SelectableColors.Default;
 
+    /// <summary>Whether a pointer is over the control (or a child).</summary>
     public bool IsPointerInside { get; private set; }
 
+    /// <summary>Whether the left button or a finger went down on it and has not come up.</summary>
     public bool IsPointerDown { get; private set; }
 
+    /// <summary>Shows the tint of the current state; overrides must call it.</summary>
     protected override void OnEnable() => ApplyTint();
 
+    /// <summary>Forgets the pointer and shows the normal tint; overrides must call it.</summary>
     protected override void OnDisable()
     {
         IsPointerInside = IsPointerDown = false;
         ApplyTint();
     }
 
+    /// <summary>Pressed with the left button or a finger, while interactable; overrides must call it.</summary>
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (!interactable || eventData.Button != MouseButton.Left) return;
@@ -54,18 +60,21 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         ApplyTint();
     }
 
+    /// <summary>Released; overrides must call it.</summary>
     public virtual void OnPointerUp(PointerEventData eventData)
     {
         IsPointerDown = false;
         ApplyTint();
     }
 
+    /// <summary>The pointer came over it; overrides must call it.</summary>
     public virtual void OnPointerEnter(PointerEventData eventData)
     {
         IsPointerInside = true;
         ApplyTint();
     }
 
+    /// <summary>The pointer left it; overrides must call it.</summary>
     public virtual void OnPointerExit(PointerEventData eventData)
     {
         IsPointerInside = false;

@@ -3,6 +3,7 @@ namespace Engine;
 /// <summary>Tints a control applies to its target graphic in each state.</summary>
 public readonly record struct SelectableColors(Color Normal, Color Highlighted, Color Pressed, Color Disabled)
 {
+    /// <summary>White, a shade darker when highlighted, grey when pressed, half-transparent grey when disabled.</summary>
     public static SelectableColors Default => new(
         Color.White,
         new Color(0.96f, 0.96f, 0.96f),

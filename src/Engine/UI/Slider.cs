@@ -25,18 +25,23 @@ public sealed class Slider : Selectable, IDragHandler
     /// writes it once instead of every frame.</summary>
     public UiEvent<float> OnValueCommitted { get; private set; } = new();
 
+    /// <summary>Stretched by its anchors from the track's start to the value; null for none.</summary>
     public UiRect? FillRect { get; set; }
 
+    /// <summary>Anchored at the value along the track; its parent is the track. Null for none.</summary>
     public UiRect? HandleRect { get; set; }
 
+    /// <summary>Which way the value grows.</summary>
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
 
+    /// <summary>The value at the start of the track (0 by default); the value is clamped again when it changes.</summary>
     public float MinValue
     {
         get => minValue;
         set { minValue = value; Set(this.value, notify: true); }
     }
 
+    /// <summary>The value at the end of the track (1 by default); the value is clamped again when it changes.</summary>
     public float MaxValue
     {
         get => maxValue;
@@ -121,18 +126,21 @@ public sealed class Slider : Selectable, IDragHandler
         else v.Y = x;
     }
 
+    /// <summary>Shows the tint and places the fill and handle.</summary>
     protected override void OnEnable()
     {
         base.OnEnable();
         UpdateVisuals();
     }
 
+    /// <summary>A press in progress ends and commits its change.</summary>
     protected override void OnDisable()
     {
         base.OnDisable();
         LetGo();
     }
 
+    /// <summary>Starts a press: grabs the handle where it was hit, or jumps the value to the pointer; drags begin at once.</summary>
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
@@ -151,12 +159,14 @@ public sealed class Slider : Selectable, IDragHandler
         MoveTo(eventData.Position);
     }
 
+    /// <summary>Ends the press and commits its change (<see cref="OnValueCommitted"/>).</summary>
     public override void OnPointerUp(PointerEventData eventData)
     {
         base.OnPointerUp(eventData);
         LetGo();
     }
 
+    /// <summary>Follows the pointer along the track.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         if (!Interactable || eventData.Button != MouseButton.Left) return;
@@ -174,6 +184,7 @@ public sealed class Slider : Selectable, IDragHandler
         NormalizedValue = Reversed ? 1f - t : t;
     }
 
+    /// <summary>The copy gets event lists of its own.</summary>
     protected override void OnCloned(CloneMap map)
     {
         OnValueChanged = OnValueChanged.Copy();

@@ -7,6 +7,7 @@ namespace Engine;
 /// them so the drawer uploads them again.</remarks>
 public sealed class Sprite
 {
+    /// <summary>A sprite over a new texture of the given pixels (transparent when null).</summary>
     public Sprite(string name, int width, int height, byte[]? rgba = null, Vector4 border = default)
         : this(name, new Texture(width, height, rgba, name), border) { }
 
@@ -31,24 +32,31 @@ public sealed class Sprite
         return new Sprite(name, texture, border);
     }
 
+    /// <summary>Shown in logs.</summary>
     public string Name { get; }
 
     /// <summary>The pixels.</summary>
     public Texture Texture { get; }
 
+    /// <summary>Pixels across.</summary>
     public int Width => Texture.Width;
+    /// <summary>Pixels down.</summary>
     public int Height => Texture.Height;
+    /// <summary>Width and height in pixels.</summary>
     public Vector2 Size => new(Texture.Width, Texture.Height);
 
     /// <summary>Nine-slice borders in pixels: X left, Y bottom, Z right, W top. Zero: no slicing.</summary>
     public Vector4 Border { get; }
 
+    /// <summary>Whether any border is set, so a sliced image keeps its corners.</summary>
     public bool HasBorder => Border != Vector4.Zero;
 
     /// <summary>Bumps when the pixels change.</summary>
     public int Version => Texture.Version;
 
+    /// <summary>Call after editing the pixels, so the drawer uploads them again.</summary>
     public void MarkChanged() => Texture.MarkChanged();
 
+    /// <summary>Name and size.</summary>
     public override string ToString() => $"Sprite {Name} {Width}x{Height}";
 }

@@ -12,6 +12,7 @@ public sealed class SpriteBuilder
 {
     readonly Vector4[] pixels; // straight (not premultiplied) RGBA
 
+    /// <summary>A transparent canvas of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public SpriteBuilder(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Sprite sides must be positive.");
@@ -20,7 +21,9 @@ public sealed class SpriteBuilder
         pixels = new Vector4[width * height];
     }
 
+    /// <summary>Pixels across.</summary>
     public int Width { get; }
+    /// <summary>Pixels down.</summary>
     public int Height { get; }
 
     /// <summary>When true, shapes remove coverage (alpha) instead of painting colour.</summary>
@@ -72,6 +75,7 @@ public sealed class SpriteBuilder
         }, color, x, y, x + w, y + h);
     }
 
+    /// <summary>A filled circle centred on (<paramref name="cx"/>, <paramref name="cy"/>) pixels, edges smoothed.</summary>
     public SpriteBuilder Circle(float cx, float cy, float radius, Color color)
     {
         var c = new Vector2(cx, cy);

@@ -21,8 +21,10 @@ public sealed class Text : Graphic
         set => fontSize = Math.Max(1, value);
     }
 
+    /// <summary>Regular or bold.</summary>
     public FontStyle FontStyle { get; set; } = FontStyle.Normal;
 
+    /// <summary>Where the lines sit in the rectangle (top left by default).</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
     /// <summary>Breaks lines at word boundaries to fit the width.</summary>
@@ -31,6 +33,7 @@ public sealed class Text : Graphic
     /// <summary>Shrinks the size (down to <see cref="MinFontSize"/>) until the text fits its rectangle.</summary>
     public bool BestFit { get; set; }
 
+    /// <summary>With best fit: the smallest size tried; text that still does not fit overflows.</summary>
     public int MinFontSize { get; set; } = 10;
 
     /// <summary>With best fit: the largest size tried.</summary>
@@ -39,11 +42,14 @@ public sealed class Text : Graphic
     /// <summary>Line height as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>Off by default for texts: a label lets clicks through to what lies below.</summary>
     public override bool RaycastTarget { get; set; }
 
     internal TextLayout? layout;
 
+    /// <summary>The copy lays its text out afresh.</summary>
     protected override void OnCloned(CloneMap map) => layout = null;
 
+    /// <summary>The object, component and the text shown.</summary>
     public override string ToString() => $"{base.ToString()} \"{value}\"";
 }

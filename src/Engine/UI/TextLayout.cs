@@ -21,6 +21,7 @@ public sealed class TextLayout
     Vector2 size;
     ITextMeasurer? measurer;
 
+    /// <summary>The laid-out lines, top first.</summary>
     public IReadOnlyList<TextLine> Lines => lines;
 
     /// <summary>The size the lines were laid out at (the text's size, or the best-fit result).</summary>

@@ -35,6 +35,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         }
     }
 
+    /// <summary>On or off; setting it calls <see cref="OnValueChanged"/> on a change and turns the group's others off.</summary>
     public bool IsOn
     {
         get => isOn;
@@ -62,12 +63,14 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (graphic != null && !graphic.IsDestroyed) graphic.Enabled = isOn;
     }
 
+    /// <summary>Shows the tint and the check mark for the state.</summary>
     protected override void OnEnable()
     {
         base.OnEnable();
         UpdateGraphic();
     }
 
+    /// <summary>Flips the state on a left click, unless it is the one that is on in a group that must keep one on.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!Interactable || eventData.Button != MouseButton.Left) return;
@@ -76,6 +79,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         IsOn = !isOn;
     }
 
+    /// <summary>The copy gets an event list of its own and joins the group it was copied into.</summary>
     protected override void OnCloned(CloneMap map)
     {
         OnValueChanged = OnValueChanged.Copy();

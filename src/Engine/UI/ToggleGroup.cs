@@ -19,6 +19,7 @@ public sealed class ToggleGroup : Component
     }
 
     // Copies share the list until here; members that belong elsewhere are pruned on use.
+    /// <summary>The copy gets a member list of its own.</summary>
     protected override void OnCloned(CloneMap map) => members = new List<Toggle>(members);
 
     void Prune()

@@ -34,6 +34,7 @@ public static class UiBuild
         return image;
     }
 
+    /// <summary>Adds a text to <paramref name="rect"/>'s object: <paramref name="size"/> in canvas units, centred unless told otherwise.</summary>
     public static Text Label(UiRect rect, string value, int size, Color color, bool bold = false, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var text = rect.SceneObject.AddComponent<Text>();

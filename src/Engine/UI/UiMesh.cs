@@ -8,14 +8,18 @@ public sealed class UiMesh
     UiVertex[] vertices = new UiVertex[64];
     int[] indices = new int[96];
 
+    /// <summary>Vertices in use.</summary>
     public int VertexCount { get; private set; }
+    /// <summary>Indices in use (three per triangle).</summary>
     public int IndexCount { get; private set; }
 
+    /// <summary>The vertices in use.</summary>
     public ReadOnlySpan<UiVertex> Vertices => vertices.AsSpan(0, VertexCount);
 
     /// <summary>Three per triangle, into <see cref="Vertices"/>.</summary>
     public ReadOnlySpan<int> Indices => indices.AsSpan(0, IndexCount);
 
+    /// <summary>Empties the mesh, keeping its arrays.</summary>
     public void Clear() => VertexCount = IndexCount = 0;
 
     /// <summary>Adds a vertex and returns its index.</summary>
@@ -26,6 +30,7 @@ public sealed class UiMesh
         return VertexCount++;
     }
 
+    /// <summary>Adds a triangle of three vertex indices.</summary>
     public void AddTriangle(int a, int b, int c)
     {
         if (IndexCount + 3 > indices.Length) Array.Resize(ref indices, indices.Length * 2);
