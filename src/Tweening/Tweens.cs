@@ -91,7 +91,10 @@ public static class Tweens
     public static Sequence Sequence() => Start(new Sequence());
 
     /// <summary>Advances every top-level tween once: scaled ones by <paramref name="scaledDelta"/>, unscaled ones by <paramref name="unscaledDelta"/>.</summary>
-    /// <remarks>Called once per frame by the host. Does not allocate once the lists have grown to their working size.</remarks>
+    /// <remarks>Called once per frame by the host: the engine calls it in frame step 6, after the updates and routines
+    /// and before navigation, animation and late updates, with the frame's game time and real time (so scaled tweens
+    /// stand still at time scale 0). Setters and callbacks run inside it, on the frame's thread. Does not allocate once
+    /// the lists have grown to their working size.</remarks>
     public static void Update(float scaledDelta, float unscaledDelta)
     {
         var runner = Runner;
