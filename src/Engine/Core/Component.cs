@@ -88,7 +88,8 @@ public abstract class Component
     protected virtual void OnEnable() { }
 
     /// <summary>Once, at the beginning of the frame after the component first became live (frame step 1, before
-    /// input), and so before its first <see cref="OnFixedUpdate"/> and <see cref="OnUpdate"/>, which follow in the same frame.</summary>
+    /// input), and so before its first <see cref="OnFixedUpdate"/> and <see cref="OnUpdate"/>; its first update follows
+    /// in the same frame.</summary>
     /// <remarks>
     /// A component made or enabled at any point of a frame, in another <see cref="OnStart"/> too, starts at the
     /// beginning of the next one; objects built by a scene load start in the frame after the load, after

@@ -33,8 +33,8 @@ public interface IEngineSystem
     /// <summary>Step 11: draw the frame, after the late updates and before the end-of-frame routines.</summary>
     void OnRender() { }
 
-    /// <summary>At a scene load (end of a frame), after <see cref="SceneManager.SceneUnloading"/> and before the old
-    /// scene's objects are destroyed.</summary>
+    /// <summary>At a scene load (at the end of a frame, or at once for <see cref="SceneManager.LoadSceneNow"/>), after
+    /// <see cref="SceneManager.SceneUnloading"/> and before the old scene's objects are destroyed.</summary>
     void OnSceneUnloading(Scene scene) { }
 
     /// <summary>After a scene's objects were created, before the scene-loaded event.</summary>
