@@ -8,15 +8,13 @@ namespace Game.Tests.Game;
 
 public sealed class AutoPlayTests : IDisposable
 {
-    readonly HeadlessHost host = new();
-    readonly LogCapture log;
-    readonly bool consoleWas = Log.ConsoleEnabled;
+    readonly QuietHost quiet = new();
+    HeadlessHost host => quiet.Host;
+    LogCapture log => quiet.Log;
     string? result;
 
     public AutoPlayTests()
     {
-        Log.ConsoleEnabled = false;
-        log = Log.Capture();
         CityScene.Register();
         GamePlayController.LevelWon += OnWon;
         Events.PlayerDied += OnDied;
@@ -26,9 +24,7 @@ public sealed class AutoPlayTests : IDisposable
     {
         GamePlayController.LevelWon -= OnWon;
         Events.PlayerDied -= OnDied;
-        host.Dispose();
-        log.Dispose();
-        Log.ConsoleEnabled = consoleWas;
+        quiet.Dispose();
     }
 
     void OnWon() => result ??= "win";

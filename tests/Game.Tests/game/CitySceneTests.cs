@@ -11,14 +11,12 @@ namespace Game.Tests.Game;
 
 public sealed class CitySceneTests : IDisposable
 {
-    readonly HeadlessHost host = new();
-    readonly LogCapture log;
-    readonly bool consoleWas = Log.ConsoleEnabled;
+    readonly QuietHost quiet = new();
+    HeadlessHost host => quiet.Host;
+    LogCapture log => quiet.Log;
 
     public CitySceneTests()
     {
-        Log.ConsoleEnabled = false;
-        log = Log.Capture();
         SceneManager.Register("Home", _ => { });
         CityScene.Register();
     }
@@ -26,12 +24,10 @@ public sealed class CitySceneTests : IDisposable
     public void Dispose()
     {
         CityScene.LevelFolderOverride = null;
-        host.Dispose();
-        log.Dispose();
-        Log.ConsoleEnabled = consoleWas;
+        quiet.Dispose();
     }
 
-    string Problems() => string.Join("\n", log.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Message));
+    string Problems() => quiet.Problems();
 
     static string? Music() => SoundController.instance_?.audioLoop is { IsPlaying: true } loop ? loop.Clip?.Name : null;
 

@@ -11,17 +11,15 @@ namespace Game.Tests.Game;
 /// <summary>The City's survival levels: soldiers in waves, counted into the level's win, and the helicopter overhead.</summary>
 public sealed class CityWavesLevelTests : IDisposable
 {
-    readonly HeadlessHost host = new();
-    readonly LogCapture log;
-    readonly bool consoleWas = Log.ConsoleEnabled;
+    readonly QuietHost quiet = new();
+    HeadlessHost host => quiet.Host;
+    LogCapture log => quiet.Log;
     LevelData data = null!;
     GamePlayController level = null!;
     int wins;
 
     public CityWavesLevelTests()
     {
-        Log.ConsoleEnabled = false;
-        log = Log.Capture();
         SceneManager.Register("Home", _ => { });
         CityScene.Register();
         GamePlayController.LevelWon += OnWon;
@@ -39,9 +37,7 @@ public sealed class CityWavesLevelTests : IDisposable
     public void Dispose()
     {
         GamePlayController.LevelWon -= OnWon;
-        host.Dispose();
-        log.Dispose();
-        Log.ConsoleEnabled = consoleWas;
+        quiet.Dispose();
     }
 
     void OnWon() => wins++;

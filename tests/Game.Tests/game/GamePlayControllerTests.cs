@@ -6,16 +6,14 @@ namespace Game.Tests.Game;
 
 public sealed class GamePlayControllerTests : IDisposable
 {
-    readonly HeadlessHost host = new();
+    readonly QuietHost quiet = new();
+    HeadlessHost host => quiet.Host;
+    LogCapture log => quiet.Log;
     readonly AdsRecorder ads = new();
-    readonly LogCapture log;
-    readonly bool consoleWas = Log.ConsoleEnabled;
     int wins;
 
     public GamePlayControllerTests()
     {
-        Log.ConsoleEnabled = false;
-        log = Log.Capture();
         GamePlayController.LevelWon += CountWin;
     }
 
@@ -23,9 +21,7 @@ public sealed class GamePlayControllerTests : IDisposable
     {
         GamePlayController.LevelWon -= CountWin;
         ads.Dispose();
-        host.Dispose();
-        log.Dispose();
-        Log.ConsoleEnabled = consoleWas;
+        quiet.Dispose();
     }
 
     void CountWin() => wins++;

@@ -10,25 +10,21 @@ namespace Game.Tests.Game;
 /// <summary>The city level played, won or lost and replayed again and again: nothing of one round leaks into the next.</summary>
 public sealed class LevelReplayTests : IDisposable
 {
-    readonly HeadlessHost host = new();
-    readonly LogCapture log;
-    readonly bool consoleWas = Log.ConsoleEnabled;
+    readonly QuietHost quiet = new();
+    HeadlessHost host => quiet.Host;
+    LogCapture log => quiet.Log;
 
     public LevelReplayTests()
     {
-        Log.ConsoleEnabled = false;
-        log = Log.Capture();
         CityScene.Register();
     }
 
     public void Dispose()
     {
-        host.Dispose();
-        log.Dispose();
-        Log.ConsoleEnabled = consoleWas;
+        quiet.Dispose();
     }
 
-    string Problems() => string.Join("\n", log.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Message));
+    string Problems() => quiet.Problems();
 
     static int Live<T>() where T : Component => SceneObject.FindObjectsOfType<T>().Length;
 

@@ -4,22 +4,14 @@ namespace Game.Tests.Game;
 
 public sealed class SettingsPopUpTests : IDisposable
 {
-    readonly HeadlessHost host = new();
-    readonly LogCapture log;
-    readonly bool consoleWas = Log.ConsoleEnabled;
+    readonly QuietHost quiet = new();
+    HeadlessHost host => quiet.Host;
+    LogCapture log => quiet.Log;
     readonly Sprite[] sprites = new[] { "sound on", "sound off", "music on", "music off" }.Select(n => Sprite.Generate(n, 2, 2, (_, _) => Color.White)).ToArray();
-
-    public SettingsPopUpTests()
-    {
-        Log.ConsoleEnabled = false;
-        log = Log.Capture();
-    }
 
     public void Dispose()
     {
-        host.Dispose();
-        log.Dispose();
-        Log.ConsoleEnabled = consoleWas;
+        quiet.Dispose();
     }
 
     SettingsPopUp PopUp()

@@ -8,21 +8,13 @@ namespace Game.Tests.Vehicles;
 /// <summary>The cars placed in the playable scenes stand on their wheels and can be left on foot.</summary>
 public sealed class CarSceneTests : IDisposable
 {
-    readonly HeadlessHost host = new();
-    readonly LogCapture log;
-    readonly bool consoleWas = Log.ConsoleEnabled;
-
-    public CarSceneTests()
-    {
-        Log.ConsoleEnabled = false;
-        log = Log.Capture();
-    }
+    readonly QuietHost quiet = new();
+    HeadlessHost host => quiet.Host;
+    LogCapture log => quiet.Log;
 
     public void Dispose()
     {
-        host.Dispose();
-        log.Dispose();
-        Log.ConsoleEnabled = consoleWas;
+        quiet.Dispose();
     }
 
     [Theory]

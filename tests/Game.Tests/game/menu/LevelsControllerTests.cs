@@ -4,23 +4,19 @@ namespace Game.Tests.Game.Menu;
 
 public sealed class LevelsControllerTests : IDisposable
 {
-    readonly HeadlessHost host = new();
-    readonly LogCapture log;
-    readonly bool consoleWas = Log.ConsoleEnabled;
+    readonly QuietHost quiet = new();
+    HeadlessHost host => quiet.Host;
+    LogCapture log => quiet.Log;
 
     public LevelsControllerTests()
     {
-        Log.ConsoleEnabled = false;
-        log = Log.Capture();
         LevelsController.levelReward = false;
         LevelsController.ulockLevelsReward = false;
     }
 
     public void Dispose()
     {
-        host.Dispose();
-        log.Dispose();
-        Log.ConsoleEnabled = consoleWas;
+        quiet.Dispose();
     }
 
     // A list as the menu scene authors it: every button hidden behind its lock.

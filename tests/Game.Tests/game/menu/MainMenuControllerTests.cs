@@ -4,16 +4,14 @@ namespace Game.Tests.Game.Menu;
 
 public sealed class MainMenuControllerTests : IDisposable
 {
-    readonly HeadlessHost host = new();
-    readonly LogCapture log;
-    readonly bool consoleWas = Log.ConsoleEnabled;
+    readonly QuietHost quiet = new();
+    HeadlessHost host => quiet.Host;
+    LogCapture log => quiet.Log;
     readonly IAdsService adsWas = Ads.Service;
     readonly NullAdsService ads = new();
 
     public MainMenuControllerTests()
     {
-        Log.ConsoleEnabled = false;
-        log = Log.Capture();
         Ads.Service = ads;
         GamePlayController.NextPress = false;
         MainMenuController.reward = true; // left over from an earlier menu: the start clears it
@@ -22,9 +20,7 @@ public sealed class MainMenuControllerTests : IDisposable
 
     public void Dispose()
     {
-        host.Dispose();
-        log.Dispose();
-        Log.ConsoleEnabled = consoleWas;
+        quiet.Dispose();
         Ads.Service = adsWas;
         GamePlayController.NextPress = false;
     }

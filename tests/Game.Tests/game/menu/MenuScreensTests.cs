@@ -9,9 +9,9 @@ namespace Game.Tests.Game.Menu;
 
 public sealed class MenuScreensTests : IDisposable
 {
-    readonly HeadlessHost host = new();
-    readonly LogCapture log;
-    readonly bool consoleWas = Log.ConsoleEnabled;
+    readonly QuietHost quiet = new();
+    HeadlessHost host => quiet.Host;
+    LogCapture log => quiet.Log;
     readonly AdsRecorder ads = new();
     readonly List<string> raised = [];
     readonly List<(Event Event, Action Handler)> listeners = [];
@@ -25,8 +25,6 @@ public sealed class MenuScreensTests : IDisposable
 
     public MenuScreensTests()
     {
-        Log.ConsoleEnabled = false;
-        log = Log.Capture();
         AutoLoader.Initialize();
         var canvas = SceneObject.Create("Canvas", new UiRect(), active: false);
         canvas.AddComponent<Canvas>();
@@ -61,10 +59,8 @@ public sealed class MenuScreensTests : IDisposable
     {
         foreach (var (e, handler) in listeners) _ = e - handler;
         Events.RequestMenuDownloading -= OnDownloading;
-        host.Dispose();
+        quiet.Dispose();
         ads.Dispose();
-        log.Dispose();
-        Log.ConsoleEnabled = consoleWas;
     }
 
     void OnDownloading(int index) => downloads.Add(index);

@@ -12,25 +12,23 @@ public sealed class WeaponChooseTests : IDisposable
 {
     static readonly string[] Tags = ["Pistol", "Smg", "Rifle", "Carbine", "Shotgun", "MachineGun", "Sniper"];
 
-    readonly HeadlessHost host = new();
-    readonly LogCapture log;
-    readonly bool consoleWas = Log.ConsoleEnabled;
+    readonly QuietHost quiet = new();
+
+    HeadlessHost host => quiet.Host;
+
+    LogCapture log => quiet.Log;
     readonly EventRecorder events = new();
     WeaponChoose shop = null!;
 
     public WeaponChooseTests()
     {
-        Log.ConsoleEnabled = false;
-        log = Log.Capture();
         events.Watch(Events.RequestMenu, "menu").Watch(Events.RequestMenuLocation, "location").Watch(Events.MenuClickSound, "click");
     }
 
     public void Dispose()
     {
         events.Dispose();
-        host.Dispose();
-        log.Dispose();
-        Log.ConsoleEnabled = consoleWas;
+        quiet.Dispose();
     }
 
     static SceneObject Obj(string name, Transform parent, string tag = "Untagged") => new(name, parent) { Tag = tag };

@@ -6,21 +6,13 @@ namespace Game.Tests.Support.Core;
 
 public sealed class TweenManagerTests : IDisposable
 {
-    readonly HeadlessHost host = new(frameTime: 0.25f);
-    readonly LogCapture log;
-    readonly bool consoleWas = Log.ConsoleEnabled;
-
-    public TweenManagerTests()
-    {
-        Log.ConsoleEnabled = false;
-        log = Log.Capture();
-    }
+    readonly QuietHost quiet = new(frameTime: 0.25f);
+    HeadlessHost host => quiet.Host;
+    LogCapture log => quiet.Log;
 
     public void Dispose()
     {
-        log.Dispose();
-        Log.ConsoleEnabled = consoleWas;
-        host.Dispose();
+        quiet.Dispose();
     }
 
     [Fact]

@@ -9,14 +9,12 @@ public sealed class Palette : AutoLoadableScriptable;
 
 public sealed class ScriptableManagerTests : IDisposable
 {
-    readonly HeadlessHost host = new();
-    readonly LogCapture log;
-    readonly bool consoleWas = Log.ConsoleEnabled;
+    readonly QuietHost quiet = new();
+    HeadlessHost host => quiet.Host;
+    LogCapture log => quiet.Log;
 
     public ScriptableManagerTests()
     {
-        Log.ConsoleEnabled = false;
-        log = Log.Capture();
         Nimbal.Resources.Clear();
     }
 
@@ -24,9 +22,7 @@ public sealed class ScriptableManagerTests : IDisposable
     {
         Nimbal.Resources.Clear();
         ScriptableManager.LoadScriptables();
-        log.Dispose();
-        Log.ConsoleEnabled = consoleWas;
-        host.Dispose();
+        quiet.Dispose();
     }
 
     [Fact]
