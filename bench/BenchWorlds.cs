@@ -6,7 +6,7 @@ using Vexmoor;
 namespace Bench;
 
 /// <summary>The small worlds several benchmarks stand on.</summary>
-internal static class BenchWorlds
+static class BenchWorlds
 {
     /// <summary>A flat box of ground, its top at height 0, <paramref name="size"/> metres a side.</summary>
     public static void Ground(float size)

@@ -35,7 +35,9 @@ public static class EnemyAiCost
         int runs = args.Length >= 2 ? int.Parse(args[1]) : 3;
         var all = new Dictionary<(float, int), List<(double Brains, double Navigation)>>();
         for (int r = 0; r < runs; r++)
+        {
             foreach (var (name, pace) in Cases)
+            {
                 foreach (int n in (int[])[40, 80])
                 {
                     var (brains, navigation) = Child(n, pace);
@@ -43,6 +45,9 @@ public static class EnemyAiCost
                     list.Add((brains, navigation));
                     Console.WriteLine($"run {r + 1}, {name}, {n} enemies: brains {brains:F1} µs, navigation {navigation:F1} µs a frame");
                 }
+            }
+        }
+
         foreach (var (name, pace) in Cases)
         {
             var (b40, n40) = Median(all[(pace, 40)]);

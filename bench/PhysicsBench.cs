@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
-using Jitter2.LinearMath;
 
 namespace Bench;
 
@@ -68,15 +67,21 @@ public class PhysicsBench
         float step = 2f * Half / cells;
         var verts = new Vector3[(cells + 1) * (cells + 1)];
         for (int z = 0; z <= cells; z++)
+        {
             for (int x = 0; x <= cells; x++)
                 verts[z * (cells + 1) + x] = new Vector3(-Half + x * step, 0.05f * MathF.Sin(x * 0.7f) * MathF.Cos(z * 0.5f), -Half + z * step);
+        }
+
         var idx = new List<int>(cells * cells * 6);
         for (int z = 0; z < cells; z++)
+        {
             for (int x = 0; x < cells; x++)
             {
                 int a = z * (cells + 1) + x, b = a + 1, c = a + cells + 1, d = c + 1;
                 idx.AddRange([a, c, b, b, c, d]);
             }
+        }
+
         new SceneObject("floor").AddComponent<MeshCollider>().SetGeometry(verts, idx.ToArray());
 
         for (int i = 0; i < 400; i++)

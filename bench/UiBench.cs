@@ -41,7 +41,10 @@ public class UiBench
                 for (int k = 0; k < 3; k++)
                 {
                     var cell = Rect(line, $"cell{k}", new Vector2(k / 3f, 0.1f), new Vector2((k + 1) / 3f, 0.9f));
-                    if (k == 2) cell.SceneObject.AddComponent<Text>().Value = "Label";
+                    if (k == 2)
+                    {
+                        cell.SceneObject.AddComponent<Text>().Value = "Label";
+                    }
                     else
                     {
                         var img = AddImage(cell, sprite, ImageType.Filled);

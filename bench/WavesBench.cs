@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Content;
 using Engine;
-using Vexmoor;
 
 namespace Bench;
 

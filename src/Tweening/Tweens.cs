@@ -27,7 +27,6 @@ public static class Tweens
     // The runner's fields under their old names, so the code below reads as it did.
     static List<Tween> running => Runner.running;
     static List<Tween> starting => Runner.starting;
-    static bool updating { get => Runner.updating; set => Runner.updating = value; }
 
     /// <summary>Ease given to new tweens. Linear unless changed.</summary>
     public static Ease DefaultEase { get => Runner.defaultEase; set => Runner.defaultEase = value; }
@@ -187,7 +186,7 @@ public static class Tweens
         DefaultEase = Ease.Linear;
         DefaultUnscaled = false;
         ErrorHandler = null;
-        updating = false;
+        Runner.updating = false;
     }
 
     static T Start<T>(T tween) where T : Tween

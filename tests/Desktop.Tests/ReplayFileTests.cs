@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Desktop.Hosting;
 using Desktop.Hosting.Replay;
 using Engine;
 using Vexmoor;

@@ -1,5 +1,3 @@
-using Tweening;
-
 namespace Tweening.Tests;
 
 public class SequenceTests

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tweening;
 
 namespace Tweening.Tests;
 

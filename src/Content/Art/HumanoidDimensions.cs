@@ -1,7 +1,7 @@
 namespace Content;
 
 /// <summary>Bone lengths and offsets in metres, worked out once from the proportions.</summary>
-internal sealed class HumanoidDimensions
+sealed class HumanoidDimensions
 {
     public HumanoidDimensions(HumanoidProportions p)
     {

@@ -7,7 +7,7 @@ namespace Content;
 /// The low-poly body parts of a humanoid, one mesh per bone in the bone's own space, coloured per
 /// vertex from the palette. Built once per style and shared by every character of that style.
 /// </summary>
-internal static class HumanoidMeshes
+static class HumanoidMeshes
 {
     const int LimbSides = 6;
 

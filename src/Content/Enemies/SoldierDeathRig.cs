@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Engine;
 using Vexmoor;
 
@@ -37,8 +36,10 @@ public sealed class SoldierDeathRig : Component
     void OnDied()
     {
         foreach (var item in Enemy.DeathSettings.Items)
+        {
             foreach (var c in item.SceneObject.GetComponentsInChildren<Collider>(true))
                 c.Enabled = true;
+        }
 
         if (Enemy.DeathSettings.IsRagdolled) Topple();
         else StartRoutine(ReleaseAim(Enemy.GetComponent<Animator>()!));

@@ -2,7 +2,6 @@ using System.Numerics;
 using Content.Sprites;
 using Engine;
 using Nimbal.UI;
-using Tweening;
 using Vexmoor.UI;
 
 namespace Content.Hud;
@@ -55,9 +54,20 @@ public static class HudBuilder
         root.SetActive(true);
         return new CombatHud
         {
-            Root = root, Canvas = canvas, Manager = manager, Crosshair = crosshair, HitMarker = hitMarker,
-            Health = health, Ammo = ammo, Headshot = headshot, Vehicle = vehicle, Radar = radar, Chooser = chooser, Fuse = fuse,
-            Touch = touch, TouchChooser = touchChooser,
+            Root = root,
+            Canvas = canvas,
+            Manager = manager,
+            Crosshair = crosshair,
+            HitMarker = hitMarker,
+            Health = health,
+            Ammo = ammo,
+            Headshot = headshot,
+            Vehicle = vehicle,
+            Radar = radar,
+            Chooser = chooser,
+            Fuse = fuse,
+            Touch = touch,
+            TouchChooser = touchChooser,
         };
     }
 

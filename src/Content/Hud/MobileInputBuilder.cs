@@ -85,8 +85,14 @@ public static class MobileInputBuilder
 
         return new MobileInput
         {
-            Root = root.SceneObject, Permanent = permanent, OnFoot = onFoot, Weapon = weapon, Vehicle = vehicle,
-            Joystick = joystick, Touchpads = pads, Buttons = buttons,
+            Root = root.SceneObject,
+            Permanent = permanent,
+            OnFoot = onFoot,
+            Weapon = weapon,
+            Vehicle = vehicle,
+            Joystick = joystick,
+            Touchpads = pads,
+            Buttons = buttons,
         };
     }
 

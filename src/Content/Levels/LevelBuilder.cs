@@ -100,29 +100,29 @@ public sealed class LevelBuilder
         switch (p.Kind)
         {
             case PropKind.Crate:
-            {
-                var o = blocks.Visual("Crate", props.Crate, p.Position + new Vector3(0f, p.Size / 2f, 0f), new Vector3(p.Size), Color.White, rotation, root, isStatic: false);
-                o.Layer = blocks.DefaultLayer;
-                o.AddComponent<BoxCollider>().SharedMaterial = blocks.Material(ArenaSurface.Wood);
-                o.AddComponent<Rigidbody>().Mass = 15f * p.Size * p.Size * p.Size;
-                break;
-            }
+                {
+                    var o = blocks.Visual("Crate", props.Crate, p.Position + new Vector3(0f, p.Size / 2f, 0f), new Vector3(p.Size), Color.White, rotation, root, isStatic: false);
+                    o.Layer = blocks.DefaultLayer;
+                    o.AddComponent<BoxCollider>().SharedMaterial = blocks.Material(ArenaSurface.Wood);
+                    o.AddComponent<Rigidbody>().Mass = 15f * p.Size * p.Size * p.Size;
+                    break;
+                }
             case PropKind.Barrel:
-            {
-                var o = blocks.Visual("Barrel", props.Barrel, p.Position + new Vector3(0f, 0.6f * p.Size, 0f), new Vector3(p.Size), Color.White, rotation, root, isStatic: false);
-                o.Layer = blocks.DefaultLayer;
-                var box = o.AddComponent<BoxCollider>();
-                box.Size = new Vector3(0.9f, 1.2f, 0.9f);
-                box.SharedMaterial = blocks.Material(ArenaSurface.Metal);
-                o.AddComponent<Rigidbody>().Mass = 30f * p.Size * p.Size * p.Size;
-                break;
-            }
+                {
+                    var o = blocks.Visual("Barrel", props.Barrel, p.Position + new Vector3(0f, 0.6f * p.Size, 0f), new Vector3(p.Size), Color.White, rotation, root, isStatic: false);
+                    o.Layer = blocks.DefaultLayer;
+                    var box = o.AddComponent<BoxCollider>();
+                    box.Size = new Vector3(0.9f, 1.2f, 0.9f);
+                    box.SharedMaterial = blocks.Material(ArenaSurface.Metal);
+                    o.AddComponent<Rigidbody>().Mass = 30f * p.Size * p.Size * p.Size;
+                    break;
+                }
             default:
-            {
-                var size = new Vector3(3f, 1.1f, 0.5f) * p.Size;
-                blocks.Box("Cover", p.Position + new Vector3(0f, size.Y / 2f, 0f), size, ArenaSurface.Concrete, Color.FromHex("#B8B2A7"), rotation: rotation, parent: root);
-                break;
-            }
+                {
+                    var size = new Vector3(3f, 1.1f, 0.5f) * p.Size;
+                    blocks.Box("Cover", p.Position + new Vector3(0f, size.Y / 2f, 0f), size, ArenaSurface.Concrete, Color.FromHex("#B8B2A7"), rotation: rotation, parent: root);
+                    break;
+                }
         }
     }
 }

@@ -159,9 +159,13 @@ public static class ArenaScene
         b.Box("Plaza Border", new Vector3(0f, 0.04f, 1f), new Vector3(19f, 0.08f, 15f), ArenaSurface.Concrete, ConcreteDark, floor: true);
         b.Box("Plaza", new Vector3(0f, 0.05f, 1f), new Vector3(18f, 0.1f, 14f), ArenaSurface.Concrete, Concrete, floor: true);
         for (int x = -4; x <= 4; x++)
-        for (int z = -3; z <= 3; z++)
-            if (((x + z) & 1) == 0)
-                b.Visual($"Tile {x},{z}", b.Cube, new Vector3(x * 2f, 0.101f, 1f + z * 2f), new Vector3(1.9f, 0.004f, 1.9f), Color.FromHex("#C6C0B5"));
+        {
+            for (int z = -3; z <= 3; z++)
+            {
+                if (((x + z) & 1) == 0)
+                    b.Visual($"Tile {x},{z}", b.Cube, new Vector3(x * 2f, 0.101f, 1f + z * 2f), new Vector3(1.9f, 0.004f, 1.9f), Color.FromHex("#C6C0B5"));
+            }
+        }
 
         // Low concrete cover.
         b.Box("Cover A", new Vector3(-4.5f, 0.6f, -3f), new Vector3(3f, 1.1f, 0.5f), ArenaSurface.Concrete, ConcreteDark);
@@ -249,8 +253,11 @@ public static class ArenaScene
         float face = foot.Z - size.Z / 2 - 0.01f;
         var glass = Color.FromHex("#50606E");
         for (int row = 0; row < (int)(size.Y / 2.6f); row++)
-        for (float x = -size.X / 2 + 1.5f; x <= size.X / 2 - 1.4f; x += 2.2f)
-            b.Visual($"{name} Window", b.Cube, new Vector3(foot.X + x, 2.9f + row * 2.5f, face), new Vector3(1.1f, 1.2f, 0.04f), glass);
+        {
+            for (float x = -size.X / 2 + 1.5f; x <= size.X / 2 - 1.4f; x += 2.2f)
+                b.Visual($"{name} Window", b.Cube, new Vector3(foot.X + x, 2.9f + row * 2.5f, face), new Vector3(1.1f, 1.2f, 0.04f), glass);
+        }
+
         b.Visual($"{name} Door", b.Cube, new Vector3(foot.X, 1.1f, face), new Vector3(1.4f, 2.2f, 0.04f), Color.FromHex("#6B4E36"));
         b.Visual($"{name} Base", b.Cube, new Vector3(foot.X, 0.25f, face - 0.02f), new Vector3(size.X, 0.5f, 0.06f), ConcreteTrim);
     }

@@ -1,11 +1,9 @@
-using System.Numerics;
 using Content.Hud;
 using Content.Levels;
 using Content.Player;
 using Content.Scenes.Arena;
 using Content.Scenes.City;
 using Engine;
-using Nimbal;
 using Vexmoor;
 using Vexmoor.Flow;
 

@@ -112,7 +112,11 @@ public static class SandboxPanel
             hit.Type = ImageType.Sliced;
             face.Enabled = false;
         }
-        else button.target = face;
+        else
+        {
+            button.target = face;
+        }
+
         r.SceneObject.SetActive(true);
         return button;
     }

@@ -62,8 +62,10 @@ public static class SandboxPhysicsCorner
 
         // A resting pyramid beside it: 3, 2, 1.
         for (int row = 0; row < 3; row++)
+        {
             for (int k = 0; k < 3 - row; k++)
                 Crate($"Stacked Crate {row}.{k}", cube, At(6.9f + row * 0.5f + k * 1.0f, FloorTop + 0.45f + row * 0.92f, 8f), 0.9f, 0f);
+        }
 
         var car = SandboxCar.Add(At(-6f, FloorTop + 1f, -7f), 90f);
         var chase = cameraObject.AddComponent<SandboxChaseCamera>();

@@ -43,9 +43,14 @@ public static class SandboxScene
         Place("Plaza", cube, new Vector3(0, 0.05f, 0), new Vector3(26, 0.1f, 26), Color.FromHex("#D8CFBF"), true);
         // Every other 2 m tile a shade darker, so distance and motion read on the ground.
         for (int tx = -6; tx <= 6; tx++)
-        for (int tz = -6; tz <= 6; tz++)
-            if (((tx + tz) & 1) == 0)
-                Place($"Tile {tx},{tz}", cube, new Vector3(tx * 2f, 0.11f, tz * 2f), new Vector3(1.96f, 0.02f, 1.96f), Color.FromHex("#C9BFAE"), true);
+        {
+            for (int tz = -6; tz <= 6; tz++)
+            {
+                if (((tx + tz) & 1) == 0)
+                    Place($"Tile {tx},{tz}", cube, new Vector3(tx * 2f, 0.11f, tz * 2f), new Vector3(1.96f, 0.02f, 1.96f), Color.FromHex("#C9BFAE"), true);
+            }
+        }
+
         Place("Plaza Border", cube, new Vector3(0, 0.03f, 0), new Vector3(28, 0.06f, 28), Color.FromHex("#B5AA98"), true);
 
         // A ring of blocks of varied sizes around the plaza.
@@ -65,8 +70,10 @@ public static class SandboxScene
             var basePos = new Vector3(s % 2 == 0 ? -8f : 8f, 0.1f, s < 2 ? 6f : -5f);
             int height = 1 + s % 3;
             for (int h = 0; h < height; h++)
+            {
                 Place($"Crate {s}.{h}", cube, basePos + new Vector3(0.15f * h, 0.6f + 1.2f * h, 0), new Vector3(1.2f), Color.FromHex("#C8A165"), true,
                     Rotation.AngleAxis(12f * h + 20f * s, Vector3.UnitY));
+            }
         }
 
         // Trees further out.

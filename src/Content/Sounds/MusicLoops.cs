@@ -27,8 +27,11 @@ public static class MusicLoops
         var bass = new SoundBuffer(b.Seconds, loop: true, seed: 302);
         int[] pattern = { 0, 0, 12, 0, 7, 0, 12, 7 }; // eighths, semitones above the root
         for (int bar = 0; bar < 4; bar++)
+        {
             for (int e = 0; e < 8; e++)
                 bass.Tone((bar * 8 + e) * beat / 2, beat * 0.3f, Waveform.Saw, Pitch.Hz(roots[bar] + pattern[e] - 12), e % 2 == 0 ? 0.55f : 0.4f, new Envelope(0.004f, 0.15f, 0.4f, 0.06f));
+        }
+
         b.Mix(bass.LowPass(420f, poles: 2), 0f, 1.2f);
 
         var lead = new SoundBuffer(b.Seconds, loop: true, seed: 303);
@@ -39,8 +42,10 @@ public static class MusicLoops
         {
             var line = half == 0 ? hook : answer;
             for (int s = 0; s < line.Length; s++)
+            {
                 if (line[s] > 0)
                     lead.Tone((half * 8 + s / 2f) * beat, beat * 0.35f, Waveform.Triangle, Pitch.Hz(line[s]), 0.3f, new Envelope(0.01f, 0.2f, 0.5f, 0.2f), vibratoHz: 5f, vibratoDepth: 0.004f);
+            }
         }
         b.Mix(lead.LowPass(3500f), 0f, 0.9f);
 
@@ -64,12 +69,15 @@ public static class MusicLoops
         var arp = new SoundBuffer(b.Seconds, loop: true, seed: 312);
         int[] order = { 0, 1, 2, 1, 0, 2, 1, 2 };
         for (int bar = 0; bar < 4; bar++)
+        {
             for (int e = 0; e < 8; e++)
             {
                 int note = chords[bar][order[e]] + 12;
                 arp.Tone((bar * 8 + e) * beat / 2, 0.02f, Waveform.Sine, Pitch.Hz(note), 0.3f, new Envelope(0.003f, 0.5f, 0f, 0.2f));
                 arp.Tone((bar * 8 + e) * beat / 2, 0.02f, Waveform.Triangle, Pitch.Hz(note + 12), 0.06f, Envelope.Pluck(0.2f));
             }
+        }
+
         b.Mix(arp, 0f, 0.8f);
 
         var bass = new SoundBuffer(b.Seconds, loop: true, seed: 313);
@@ -97,11 +105,13 @@ public static class MusicLoops
                 d.Tone(t0 + k * beat, 0f, Waveform.Sine, 130f, kick, Envelope.Pluck(0.25f), 42f);
             }
             if (snare > 0f)
+            {
                 foreach (float s in new[] { 1f, 3f })
                 {
                     d.Noise(t0 + s * beat, 0f, NoiseColor.White, snare, Envelope.Pluck(0.16f));
                     d.Tone(t0 + s * beat, 0f, Waveform.Triangle, 190f, snare * 0.6f, Envelope.Pluck(0.07f), 160f);
                 }
+            }
         }
         b.Mix(d.LowPass(7000f));
 

@@ -48,8 +48,11 @@ public static class CarBuilder
         };
         Part(root, "Cabin", cube, new Vector3(0f, 0.53f, -0.2f), new Vector3(1.56f, 0.56f, 2.05f), Glass);
         foreach (float x in (ReadOnlySpan<float>)[-0.72f, 0.72f])
-        foreach (float z in (ReadOnlySpan<float>)[0.8f, -0.2f, -1.2f])
-            painted.Add(Part(root, "Pillar", cube, new Vector3(x, 0.53f, z), new Vector3(0.1f, 0.56f, 0.1f), paint));
+        {
+            foreach (float z in (ReadOnlySpan<float>)[0.8f, -0.2f, -1.2f])
+                painted.Add(Part(root, "Pillar", cube, new Vector3(x, 0.53f, z), new Vector3(0.1f, 0.56f, 0.1f), paint));
+        }
+
         Part(root, "Bumper Front", cube, new Vector3(0f, -0.22f, 2.13f), new Vector3(1.84f, 0.2f, 0.12f), Trim);
         Part(root, "Bumper Rear", cube, new Vector3(0f, -0.22f, -2.13f), new Vector3(1.84f, 0.2f, 0.12f), Trim);
         Part(root, "Grille", cube, new Vector3(0f, 0.02f, 2.11f), new Vector3(0.8f, 0.18f, 0.02f), Trim);

@@ -33,8 +33,11 @@ public sealed class WeaponKit
     public SceneObject PlayerBulletTemplate(WeaponBlueprint blueprint)
     {
         if (!playerBullets.TryGetValue(blueprint.Tag, out var template))
+        {
             playerBullets[blueprint.Tag] = template =
                 BulletTemplates.Player(Templates.Transform, $"bullet.{blueprint.Tag}", blueprint.Damage, blueprint.BulletSpeed, Decals);
+        }
+
         return template;
     }
 

@@ -66,7 +66,10 @@ sealed class GpuMeshBuilder
             var c = cols is null ? tint : cols[i] * tint;
             var uv = uvs is null ? default : uvs[i];
             current.Add(p, n, c, uv);
-            if (hasBounds) bounds.Encapsulate(p);
+            if (hasBounds)
+            {
+                bounds.Encapsulate(p);
+            }
             else { bounds = new Engine.Bounds(p, Vector3.Zero); hasBounds = true; }
         }
     }

@@ -97,7 +97,7 @@ sealed class LitShader : IDisposable
         textured.Set(values);
     }
 
-    /// <summary>Switches the unlit flag for the next draws with <paramref name="material"/>'s shader (skips redundant sets).</summary>
+    /// <summary>Switches the unlit flag for the next draws with the textured or the plain shader (skips redundant sets).</summary>
     public void SetUnlit(bool textured, bool unlit) => (textured ? this.textured : plain).SetUnlit(unlit);
 
     public void Dispose()

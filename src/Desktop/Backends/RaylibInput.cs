@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EKey = Engine.Key;
-using EMouseButton = Engine.MouseButton;
 using InputSnapshot = Engine.InputSnapshot;
 
 namespace Desktop.Backends;
@@ -68,11 +67,14 @@ public sealed class RaylibInput : Engine.IInputBackend, IDisposable
             }
             buttons.Apply(s.ButtonsHeld, s.ButtonsPressed, s.ButtonsReleased, ref pointer);
         }
-        else for (int b = 0; b < ButtonMap.Length; b++)
+        else
         {
-            var button = ButtonMap[b];
-            (s.ButtonsHeld[b], s.ButtonsPressed[b], s.ButtonsReleased[b]) =
-                Merge(s.ButtonsHeld[b], IsMouseButtonDown(button), IsMouseButtonPressed(button), IsMouseButtonReleased(button), false);
+            for (int b = 0; b < ButtonMap.Length; b++)
+            {
+                var button = ButtonMap[b];
+                (s.ButtonsHeld[b], s.ButtonsPressed[b], s.ButtonsReleased[b]) =
+                    Merge(s.ButtonsHeld[b], IsMouseButtonDown(button), IsMouseButtonPressed(button), IsMouseButtonReleased(button), false);
+            }
         }
 
         s.MousePosition = pointer;

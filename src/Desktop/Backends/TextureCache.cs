@@ -47,7 +47,11 @@ class TextureCache : IDisposable
                 GenTextureMipmaps(ref gpu);
                 SetTextureFilter(gpu, TextureFilter.Trilinear);
             }
-            else SetTextureFilter(gpu, TextureFilter.Point);
+            else
+            {
+                SetTextureFilter(gpu, TextureFilter.Point);
+            }
+
             SetTextureWrap(gpu, TextureWrap.Repeat);
         }
         return gpu;

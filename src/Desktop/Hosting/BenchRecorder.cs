@@ -104,8 +104,11 @@ public sealed class BenchRecorder
             report += FormattableString.Invariant($"\ndrawn per frame: {MeanDrawCalls:0} draw calls{split}, {MeanTriangles / 1000:0.0}k triangles");
         }
         if (HasBot)
+        {
             report += FormattableString.Invariant(
                 $"\nbot us: mean {Us(MeanBot)}  p95 {Us(BotPercentile(95))}; frame ms without it: p50 {Ms(NetPercentile(50))}  p95 {Ms(NetPercentile(95))}  p99 {Ms(NetPercentile(99))}  mean {Ms(MeanFrame - MeanBot)}");
+        }
+
         return report;
 
         static string Ms(double s) => (s * 1000).ToString("0.00", CultureInfo.InvariantCulture);

@@ -1,5 +1,4 @@
 using Engine;
-using Nimbal;
 using Nimbal.UI;
 using Vexmoor;
 

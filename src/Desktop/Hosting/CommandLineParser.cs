@@ -158,7 +158,10 @@ public static class CommandLineParser
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
             && w >= MinSize && h >= MinSize && w <= MaxSize && h <= MaxSize)
+        {
             return (w, h);
+        }
+
         throw new CommandLineException($"{name} expects WxH with each side {MinSize}..{MaxSize}, got '{value}'");
     }
 
@@ -166,7 +169,10 @@ public static class CommandLineParser
     {
         if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f)
             || !float.IsFinite(f) || f < MinRenderScale || f > MaxRenderScale)
+        {
             throw new CommandLineException($"{name} expects a number {MinRenderScale}..{MaxRenderScale}, got '{value}'");
+        }
+
         return f;
     }
 }

@@ -62,7 +62,10 @@ public static class GameStart
             // A recorded bot's controls are played back from where the bot would be, so they take its turn in each frame.
             var player = new SceneObject("Auto Player");
             FightWatch watch;
-            if (replaysBot) watch = player.AddComponent<RecordedAutoPlayer>().Watch;
+            if (replaysBot)
+            {
+                watch = player.AddComponent<RecordedAutoPlayer>().Watch;
+            }
             else
             {
                 var bot = player.AddComponent<AutoPlayer>();

@@ -43,10 +43,15 @@ public sealed class AnimationClip : Motion
     public AnimationClip AddEvent(AnimationEvent e)
     {
         if (e.Time < 0f || e.Time > Length)
+        {
             e = new AnimationEvent(Math.Clamp(e.Time, 0f, Length), e.FunctionName)
             {
-                StringParameter = e.StringParameter, FloatParameter = e.FloatParameter, IntParameter = e.IntParameter,
+                StringParameter = e.StringParameter,
+                FloatParameter = e.FloatParameter,
+                IntParameter = e.IntParameter,
             };
+        }
+
         int i = events.Count;
         while (i > 0 && events[i - 1].Time > e.Time) i--;
         events.Insert(i, e);

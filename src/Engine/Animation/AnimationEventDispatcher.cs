@@ -8,7 +8,7 @@ namespace Engine;
 /// found once per component type and kept as a delegate, so a repeated event costs a dictionary
 /// lookup and a call, with no reflection and no allocation.
 /// </summary>
-internal static class AnimationEventDispatcher
+static class AnimationEventDispatcher
 {
     enum ArgKind { None, String, Float, Int }
 

@@ -263,7 +263,11 @@ public sealed partial class Animator : Component
             for (int i = 0; i < layers.Length; i++)
                 if (layers[i].Layer.FindState(stateName) is { } found) { layer = i; return found; }
         }
-        else if (layer < layers.Length && layers[layer].Layer.FindState(stateName) is { } found) return found;
+        else if (layer < layers.Length && layers[layer].Layer.FindState(stateName) is { } found)
+        {
+            return found;
+        }
+
         if (FirstWarning(controller!, stateName, 2))
             Log.Warning($"Animator on '{Name}': controller '{controller!.Name}' has no state '{stateName}' on layer {layer}.");
         return null;

@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>What one layer of one animator is doing: the state playing, a cross-fade in progress, and its pose buffers.</summary>
-internal sealed class AnimatorLayerState
+sealed class AnimatorLayerState
 {
     public AnimatorLayerState(AnimatorControllerLayer layer)
     {

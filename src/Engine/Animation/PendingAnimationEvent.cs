@@ -1,4 +1,4 @@
 namespace Engine;
 
 /// <summary>An event crossed during the animation step, called once the step is over.</summary>
-internal readonly record struct PendingAnimationEvent(AnimationEvent Event, AnimationClip Clip);
+readonly record struct PendingAnimationEvent(AnimationEvent Event, AnimationClip Clip);

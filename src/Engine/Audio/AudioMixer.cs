@@ -84,7 +84,10 @@ public sealed class AudioMixer
             {
                 if (oldestLooping < 0 || v.Order < voices[oldestLooping].Order) oldestLooping = i;
             }
-            else if (oldest < 0 || v.Order < voices[oldest].Order) oldest = i;
+            else if (oldest < 0 || v.Order < voices[oldest].Order)
+            {
+                oldest = i;
+            }
         }
         // Music and engine loops matter more than the tail of an old one-shot.
         return oldest >= 0 ? oldest : oldestLooping;

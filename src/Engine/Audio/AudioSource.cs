@@ -238,7 +238,10 @@ public sealed class AudioSource : Component
         bool paused = userPaused || (system.Paused && !IgnoreListenerPause);
         if (mainVoice != 0)
         {
-            if (!backend.IsActive(mainVoice)) mainVoice = 0;
+            if (!backend.IsActive(mainVoice))
+            {
+                mainVoice = 0;
+            }
             else
             {
                 backend.Update(mainVoice, system.SettingsFor(this, 1f, Loop));

@@ -11,7 +11,7 @@ namespace Engine;
 /// arrays, lists, sets and dictionaries a component holds are copied, and so are instances of classes
 /// marked [Serializable] (settings records), so copies never share them with the template.
 /// </summary>
-internal static class Cloner
+static class Cloner
 {
     // A type's fields are the same in every engine context, so one thread-safe cache serves them all.
     static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
@@ -29,11 +29,13 @@ internal static class Cloner
             foreach (var pair in map.map)
                 if (pair.Value is Component c and not Transform) RemapFields(c, map, 0);
             foreach (var pair in map.map)
+            {
                 if (pair.Value is Component c and not Transform)
                 {
                     try { c.CallCloned(map); }
                     catch (Exception e) { HookGuard.Report(c, "OnCloned", e); }
                 }
+            }
         }
         finally { Lifecycle.SuspendDepth--; }
         Lifecycle.ActivateTree(root);
@@ -103,11 +105,14 @@ internal static class Cloner
         {
             var copy = (Array)arr.Clone();
             if (!type.GetElementType()!.IsValueType)
+            {
                 for (int i = 0; i < copy.Length; i++)
                 {
                     var item = copy.GetValue(i);
                     if (item != null) copy.SetValue(Remap(item, map, depth + 1), i);
                 }
+            }
+
             return copy;
         }
         if (type.IsGenericType)
@@ -131,8 +136,6 @@ internal static class Cloner
         }
         return value;
     }
-
-    static bool IsEngineRef(Type t) => typeof(Component).IsAssignableFrom(t) || t == typeof(SceneObject);
 
     static bool IsSerializableClass(Type t) => t.IsClass && t.IsDefined(typeof(SerializableAttribute), false) && !typeof(Delegate).IsAssignableFrom(t) && t != typeof(string)
         && !t.IsArray && t.Namespace?.StartsWith("System", StringComparison.Ordinal) != true;

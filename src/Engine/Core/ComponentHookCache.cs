@@ -4,7 +4,7 @@ using System.Reflection;
 namespace Engine;
 
 /// <summary>Detects, once per component type, which hooks it overrides.</summary>
-internal static class ComponentHookCache
+static class ComponentHookCache
 {
     // A type's hooks are the same in every engine context, so one thread-safe cache serves them all.
     static readonly ConcurrentDictionary<Type, ComponentHooks> cache = new();

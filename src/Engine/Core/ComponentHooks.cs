@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>Which hooks a component type overrides; found once per type so unused hooks cost nothing.</summary>
 [Flags]
-internal enum ComponentHooks
+enum ComponentHooks
 {
     None = 0,
     Update = 1,

@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>Deferred and delayed destruction, carried out at the end of the frame.</summary>
-internal static class Destruction
+static class Destruction
 {
     internal readonly record struct Delayed(object Target, float At);
 
@@ -16,7 +16,10 @@ internal static class Destruction
 
     internal static void Queue(SceneObject obj, float delay)
     {
-        if (delay > 0f) S.delayed.Add(new Delayed(obj, Time.TimeSinceStart + delay));
+        if (delay > 0f)
+        {
+            S.delayed.Add(new Delayed(obj, Time.TimeSinceStart + delay));
+        }
         else if (!obj.destroyQueued)
         {
             obj.destroyQueued = true;

@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>Calls <c>OnLateUpdate</c> for the late-update pass.</summary>
-internal struct LateUpdateInvoker : IHookInvoker
+struct LateUpdateInvoker : IHookInvoker
 {
     public readonly void Invoke(Component c) => c.CallLateUpdate();
     public readonly ref byte State(Component c) => ref c.inLateUpdate;

@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>Runs the component life cycle and keeps the per-phase lists of live components.</summary>
-internal static class Lifecycle
+static class Lifecycle
 {
     internal sealed class State
     {
@@ -79,7 +79,10 @@ internal static class Lifecycle
         c.live = true;
         Guard(c, "OnEnable", static x => x.CallEnable());
         if (!c.live) return;
-        if (c.started) Register(c);
+        if (c.started)
+        {
+            Register(c);
+        }
         else if (!c.pendingStart)
         {
             c.pendingStart = true;

@@ -4,7 +4,7 @@ namespace Engine;
 /// The components that take one per-frame hook, kept in creation order. Removal only marks a slot;
 /// the list is compacted before the next pass, so removing during a pass is safe and cheap.
 /// </summary>
-internal sealed class PhaseList<TInvoker> where TInvoker : struct, IHookInvoker
+sealed class PhaseList<TInvoker> where TInvoker : struct, IHookInvoker
 {
     Component[] items = new Component[256];
     int count;

@@ -7,7 +7,7 @@ namespace Engine;
 /// the frame it was asked; a condition or another routine is checked from the next frame pass on, which for a
 /// wait asked in an update is later in the same frame.
 /// </remarks>
-internal sealed class RoutineScheduler
+sealed class RoutineScheduler
 {
     enum Phase { Frame, Fixed, EndOfFrame }
 

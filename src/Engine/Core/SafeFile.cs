@@ -48,11 +48,11 @@ static class SafeFile
     }
 
     [DllImport("libc", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
     [DllImport("libc", SetLastError = true)]
-    private static extern int fsync(int fd);
+    static extern int fsync(int fd);
 
     [DllImport("libc")]
-    private static extern int close(int fd);
+    static extern int close(int fd);
 }

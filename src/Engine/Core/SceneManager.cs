@@ -152,7 +152,10 @@ public static class SceneManager
         for (int i = 0; i < asyncLoads.Count; i++)
         {
             var op = asyncLoads[i];
-            if (op.Progress < 0.9f) op.Progress = MathF.Min(0.9f, op.Progress + 0.45f);
+            if (op.Progress < 0.9f)
+            {
+                op.Progress = MathF.Min(0.9f, op.Progress + 0.45f);
+            }
             else if (op.AllowSceneActivation && pendingLoad == null)
             {
                 asyncLoads.RemoveAt(i);

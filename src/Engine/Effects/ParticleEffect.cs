@@ -311,15 +311,15 @@ public sealed class ParticleEffect : Component
                 position = direction * (shapeRadius * MathF.Cbrt(Next()));
                 break;
             case ParticleShape.Cone:
-            {
-                // A point on the unit disc places the particle on the base and tilts its direction by as much.
-                float a = Next() * MathF.Tau, r = MathF.Sqrt(Next());
-                float x = MathF.Cos(a) * r, y = MathF.Sin(a) * r;
-                float spread = MathF.Tan(coneAngle * Mathf.Deg2Rad);
-                position = new Vector3(x * shapeRadius, y * shapeRadius, 0f);
-                direction = Vector3.Normalize(new Vector3(x * spread, y * spread, 1f));
-                break;
-            }
+                {
+                    // A point on the unit disc places the particle on the base and tilts its direction by as much.
+                    float a = Next() * MathF.Tau, r = MathF.Sqrt(Next());
+                    float x = MathF.Cos(a) * r, y = MathF.Sin(a) * r;
+                    float spread = MathF.Tan(coneAngle * Mathf.Deg2Rad);
+                    position = new Vector3(x * shapeRadius, y * shapeRadius, 0f);
+                    direction = Vector3.Normalize(new Vector3(x * spread, y * spread, 1f));
+                    break;
+                }
             default:
                 position = Vector3.Zero;
                 direction = OnSphere();

@@ -6,7 +6,7 @@ namespace Engine;
 /// Pushes overlapping agents apart a little each frame. Agents are hashed into buckets at least one
 /// agent diameter wide, so each agent only meets the few in the buckets around it.
 /// </summary>
-internal sealed class AgentSeparation
+sealed class AgentSeparation
 {
     // The pair loop reads only these packed copies: walking the agents themselves, scattered over the heap,
     // cost more than the arithmetic once a crowd packs tight.

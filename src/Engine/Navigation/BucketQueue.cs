@@ -9,7 +9,7 @@ namespace Engine;
 /// small window above the minimum and a ring of buckets covers it. Cells within one bucket come out
 /// last-in first-out, which favours the cells just reached (nearer the goal) among near-ties.
 /// </remarks>
-internal sealed class BucketQueue
+sealed class BucketQueue
 {
     const int Buckets = 1024; // a power of two
     readonly int[] heads = new int[Buckets];

@@ -171,7 +171,11 @@ public sealed class NavAgent : Component
             c.Add(position);
             corner = 1;
         }
-        else c.RemoveAt(c.Count - 1);
+        else
+        {
+            c.RemoveAt(c.Count - 1);
+        }
+
         c.Add(point);
         return true;
     }

@@ -81,15 +81,18 @@ public sealed partial class NavGrid
         float column = MathF.Max(0.01f, Settings.AgentHeight - step);
         var ground = new bool[walkable.Length];
         for (int z = 0; z < Depth; z++)
-        for (int x = 0; x < Width; x++)
         {
-            int i = z * Width + x;
-            float cx = Origin.X + (x + 0.5f) * CellSize, cz = Origin.Z + (z + 0.5f) * CellSize;
-            bool hasGround = source.SampleGround(cx, cz, out float h, out var n) && n.Y >= cosMax;
-            ground[i] = hasGround;
-            heights[i] = hasGround ? h : Origin.Y;
-            walkable[i] = hasGround && !source.IsBlocked(new Vector3(cx, h + step, cz), Settings.AgentRadius, column);
+            for (int x = 0; x < Width; x++)
+            {
+                int i = z * Width + x;
+                float cx = Origin.X + (x + 0.5f) * CellSize, cz = Origin.Z + (z + 0.5f) * CellSize;
+                bool hasGround = source.SampleGround(cx, cz, out float h, out var n) && n.Y >= cosMax;
+                ground[i] = hasGround;
+                heights[i] = hasGround ? h : Origin.Y;
+                walkable[i] = hasGround && !source.IsBlocked(new Vector3(cx, h + step, cz), Settings.AgentRadius, column);
+            }
         }
+
         ErodeLedges(ground);
         int count = 0;
         foreach (bool w in walkable) if (w) count++;
@@ -108,29 +111,37 @@ public sealed partial class NavGrid
         float tan = MathF.Tan(Math.Clamp(Settings.MaxSlope, 0f, 89f) * Mathf.Deg2Rad);
         var keep = (bool[])walkable.Clone();
         for (int z = 0; z < Depth; z++)
-        for (int x = 0; x < Width; x++)
         {
-            int i = z * Width + x;
-            if (!walkable[i]) continue;
-            for (int dz = -reach; dz <= reach && keep[i]; dz++)
-            for (int dx = -reach; dx <= reach; dx++)
+            for (int x = 0; x < Width; x++)
             {
-                if (dx == 0 && dz == 0) continue;
-                // Distance from this cell's centre to the other cell's square, in cells.
-                float gx = MathF.Max(0f, MathF.Abs(dx) - 0.5f), gz = MathF.Max(0f, MathF.Abs(dz) - 0.5f);
-                if (gx * gx + gz * gz >= r * r) continue;
-                int ox = x + dx, oz = z + dz;
-                bool ledge;
-                if ((uint)ox >= (uint)Width || (uint)oz >= (uint)Depth) ledge = true;
-                else
+                int i = z * Width + x;
+                if (!walkable[i]) continue;
+                for (int dz = -reach; dz <= reach && keep[i]; dz++)
                 {
-                    int j = oz * Width + ox;
-                    float climb = MathF.Max(Settings.StepHeight, MathF.Sqrt(dx * dx + dz * dz) * CellSize * tan) + 1e-3f;
-                    ledge = !ground[j] || MathF.Abs(heights[j] - heights[i]) > climb;
+                    for (int dx = -reach; dx <= reach; dx++)
+                    {
+                        if (dx == 0 && dz == 0) continue;
+                        // Distance from this cell's centre to the other cell's square, in cells.
+                        float gx = MathF.Max(0f, MathF.Abs(dx) - 0.5f), gz = MathF.Max(0f, MathF.Abs(dz) - 0.5f);
+                        if (gx * gx + gz * gz >= r * r) continue;
+                        int ox = x + dx, oz = z + dz;
+                        bool ledge;
+                        if ((uint)ox >= (uint)Width || (uint)oz >= (uint)Depth)
+                        {
+                            ledge = true;
+                        }
+                        else
+                        {
+                            int j = oz * Width + ox;
+                            float climb = MathF.Max(Settings.StepHeight, MathF.Sqrt(dx * dx + dz * dz) * CellSize * tan) + 1e-3f;
+                            ledge = !ground[j] || MathF.Abs(heights[j] - heights[i]) > climb;
+                        }
+                        if (ledge) { keep[i] = false; break; }
+                    }
                 }
-                if (ledge) { keep[i] = false; break; }
             }
         }
+
         Array.Copy(keep, walkable, walkable.Length);
     }
 
@@ -177,8 +188,14 @@ public sealed partial class NavGrid
 
     static int Direction(int dx, int dz) => (dx, dz) switch
     {
-        (1, 0) => 0, (-1, 0) => 1, (0, 1) => 2, (0, -1) => 3,
-        (1, 1) => 4, (1, -1) => 5, (-1, 1) => 6, (-1, -1) => 7,
+        (1, 0) => 0,
+        (-1, 0) => 1,
+        (0, 1) => 2,
+        (0, -1) => 3,
+        (1, 1) => 4,
+        (1, -1) => 5,
+        (-1, 1) => 6,
+        (-1, -1) => 7,
         _ => -1,
     };
 
@@ -193,29 +210,34 @@ public sealed partial class NavGrid
     void LinkCells()
     {
         for (int z = 0; z < Depth; z++)
-        for (int x = 0; x < Width; x++)
         {
-            int i = z * Width + x;
-            if (!walkable[i]) continue;
-            int mask = 0;
-            for (int d = 0; d < 8; d++)
+            for (int x = 0; x < Width; x++)
             {
-                int dx = DirX[d], dz = DirZ[d];
-                int nx = x + dx, nz = z + dz;
-                if ((uint)nx >= (uint)Width || (uint)nz >= (uint)Depth) continue;
-                int j = nz * Width + nx;
-                bool ok;
-                if (d < 4) ok = Linked(i, j, false);
-                else
+                int i = z * Width + x;
+                if (!walkable[i]) continue;
+                int mask = 0;
+                for (int d = 0; d < 8; d++)
                 {
-                    int sideX = i + dx, sideZ = i + dz * Width;
-                    ok = Linked(i, j, true)
-                        && Linked(i, sideX, false) && Linked(sideX, j, false)
-                        && Linked(i, sideZ, false) && Linked(sideZ, j, false);
+                    int dx = DirX[d], dz = DirZ[d];
+                    int nx = x + dx, nz = z + dz;
+                    if ((uint)nx >= (uint)Width || (uint)nz >= (uint)Depth) continue;
+                    int j = nz * Width + nx;
+                    bool ok;
+                    if (d < 4)
+                    {
+                        ok = Linked(i, j, false);
+                    }
+                    else
+                    {
+                        int sideX = i + dx, sideZ = i + dz * Width;
+                        ok = Linked(i, j, true)
+                            && Linked(i, sideX, false) && Linked(sideX, j, false)
+                            && Linked(i, sideZ, false) && Linked(sideZ, j, false);
+                    }
+                    if (ok) mask |= 1 << d;
                 }
-                if (ok) mask |= 1 << d;
+                links[i] = (byte)mask;
             }
-            links[i] = (byte)mask;
         }
     }
 

@@ -7,7 +7,7 @@ namespace Engine;
 /// kept only where a straight walk would leave the walkable area. Owns its search buffers and reuses
 /// them, so planning allocates nothing once the buffers have grown.
 /// </summary>
-internal sealed class NavPathfinder
+sealed class NavPathfinder
 {
     /// <summary>Search state of one cell, packed so a visit touches one cache line, not four.</summary>
     struct Node

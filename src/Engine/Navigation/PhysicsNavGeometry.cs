@@ -92,7 +92,7 @@ public sealed class PhysicsNavGeometry : INavGeometrySource
     {
         ColumnRange(min.X, max.X, min.Z, max.Z, out int x0, out int x1, out int z0, out int z1);
         for (int z = z0; z <= z1; z++)
-        for (int x = x0; x <= x1; x++) visit(z * columnsX + x);
+            for (int x = x0; x <= x1; x++) visit(z * columnsX + x);
     }
 
     void ColumnRange(float minX, float maxX, float minZ, float maxZ, out int x0, out int x1, out int z0, out int z1)
@@ -141,23 +141,26 @@ public sealed class PhysicsNavGeometry : INavGeometrySource
         Span<Vector3> scratch = stackalloc Vector3[8];
         var centre = new Vector2(point.X, point.Z);
         for (int cz = z0; cz <= z1; cz++)
-        for (int cx = x0; cx <= x1; cx++)
         {
-            int k = cz * columnsX + cx;
-            for (int n = columnStart[k]; n < columnStart[k + 1]; n++)
+            for (int cx = x0; cx <= x1; cx++)
             {
-                int t = ids[n];
-                if (seen[t] == query) continue;
-                seen[t] = query;
-                if (hi[t].Y <= y0 || lo[t].Y >= y1) continue;
-                if (lo[t].X >= point.X + radius || hi[t].X <= point.X - radius || lo[t].Z >= point.Z + radius || hi[t].Z <= point.Z - radius) continue;
-                // The part of the triangle between the column's floor and roof, seen from above, against the disc.
-                poly[0] = a[t]; poly[1] = b[t]; poly[2] = c[t];
-                int count = ClipAbove(poly, 3, scratch, y0);
-                count = ClipBelow(scratch, count, poly, y1);
-                if (count > 0 && TouchesDisc(poly[..count], centre, radius)) return true;
+                int k = cz * columnsX + cx;
+                for (int n = columnStart[k]; n < columnStart[k + 1]; n++)
+                {
+                    int t = ids[n];
+                    if (seen[t] == query) continue;
+                    seen[t] = query;
+                    if (hi[t].Y <= y0 || lo[t].Y >= y1) continue;
+                    if (lo[t].X >= point.X + radius || hi[t].X <= point.X - radius || lo[t].Z >= point.Z + radius || hi[t].Z <= point.Z - radius) continue;
+                    // The part of the triangle between the column's floor and roof, seen from above, against the disc.
+                    poly[0] = a[t]; poly[1] = b[t]; poly[2] = c[t];
+                    int count = ClipAbove(poly, 3, scratch, y0);
+                    count = ClipBelow(scratch, count, poly, y1);
+                    if (count > 0 && TouchesDisc(poly[..count], centre, radius)) return true;
+                }
             }
         }
+
         return false;
     }
 

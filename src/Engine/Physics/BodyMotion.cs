@@ -8,7 +8,7 @@ namespace Engine;
 /// their bodies (a moved kinematic body gets the velocity that takes it there); after it, the poses come back to the
 /// transforms, and each frame interpolated bodies are drawn between their last two steps.
 /// </summary>
-internal static class BodyMotion
+static class BodyMotion
 {
     /// <summary>Puts a body's transform and its simulated pose at once at a new pose, with no blending from the old one.</summary>
     public static void Teleport(Rigidbody rb, Vector3 position, Quaternion rotation)
@@ -132,7 +132,10 @@ internal static class BodyMotion
             b.Velocity = JVector.Zero;
             b.AngularVelocity = JVector.Zero;
         }
-        else if (!b.IsActive && rb.prevPosition == rb.currPosition && rb.prevRotation == rb.currRotation) return;
+        else if (!b.IsActive && rb.prevPosition == rb.currPosition && rb.prevRotation == rb.currRotation)
+        {
+            return;
+        }
 
         var rot = Quaternion.Normalize(b.Orientation.ToNumerics());
         var pos = b.Position.ToNumerics() - Vector3.Transform(rb.centerOfMass, rot);

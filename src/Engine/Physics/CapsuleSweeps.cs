@@ -10,7 +10,7 @@ namespace Engine;
 /// capsule swept along a move, its end cap swept straight up or down, a short ray for the surface beside a contact.
 /// They skip the mover itself, its own parts, triggers and layers it does not collide with.
 /// </summary>
-internal sealed class CapsuleSweeps
+sealed class CapsuleSweeps
 {
     readonly DynamicTree[] trees;
     readonly LayerMatrix layers;
@@ -153,7 +153,10 @@ internal sealed class CapsuleSweeps
                     others = true;
                     continue;
             }
-            if (result == SphereSweep.Result.Overlap) Overlapped = true;
+            if (result == SphereSweep.Result.Overlap)
+            {
+                Overlapped = true;
+            }
             else if (result == SphereSweep.Result.Hit && t <= best)
             {
                 best = t;
@@ -169,7 +172,11 @@ internal sealed class CapsuleSweeps
             foreach (var tree in trees)
             {
                 if (!tree.SweepCastSphere(r, c.ToJitter(), dir.ToJitter(), best, moverOtherPre, moverPost,
-                        out var other, out _, out _, out var jn, out float lambda) || (found && lambda >= best)) continue;
+                        out var other, out _, out _, out var jn, out float lambda) || (found && lambda >= best))
+                {
+                    continue;
+                }
+
                 best = lambda;
                 normal = JitterQueries.SafeNormal(-jn, -dir);
                 found = true;
@@ -234,7 +241,11 @@ internal sealed class CapsuleSweeps
         foreach (var tree in trees)
         {
             if (!tree.SweepCastCapsule(m.Radius, m.HalfLength, orientation, p, d, hitDistance, moverPre, moverPost,
-                    out _, out _, out var onObstacle, out var n, out float lambda) || (hitAny && lambda >= hitDistance)) continue;
+                    out _, out _, out var onObstacle, out var n, out float lambda) || (hitAny && lambda >= hitDistance))
+            {
+                continue;
+            }
+
             hitAny = true;
             hitDistance = lambda;
             normal = JitterQueries.SafeNormal(-n, -dir);
@@ -269,7 +280,11 @@ internal sealed class CapsuleSweeps
                 var body = shape.RigidBody;
                 p = pos.ToJitter();
                 if (!NarrowPhase.MprEpa(capsule, shape, identity, body.Orientation, p, body.Position,
-                        out _, out _, out var n, out float depth)) continue;
+                        out _, out _, out var n, out float depth))
+                {
+                    continue;
+                }
+
                 if (depth <= 1e-4f) continue;
                 // The normal says which way the other shape would have to go: the capsule goes the other way.
                 pos -= n.ToNumerics() * (depth + m.SkinWidth);

@@ -7,7 +7,7 @@ namespace Engine;
 /// ground snapping and the ground check, getting out of what the capsule starts inside; then the capsule is set down
 /// where the move ended.
 /// </summary>
-internal sealed class CharacterMotion(CapsuleSweeps sweeps, CharacterMovers movers)
+sealed class CharacterMotion(CapsuleSweeps sweeps, CharacterMovers movers)
 {
     const int SlideIterations = 4;
 
@@ -35,7 +35,10 @@ internal sealed class CharacterMotion(CapsuleSweeps sweeps, CharacterMovers move
             // below the floor does this every frame). A longer one may have gone straight through: get out first and
             // move again; if something still holds the capsule, go in pieces no longer than its radius, getting out
             // after each.
-            if (motion.LengthSquared() <= m.Radius * m.Radius) end = sweeps.Depenetrate(m, end);
+            if (motion.LengthSquared() <= m.Radius * m.Radius)
+            {
+                end = sweeps.Depenetrate(m, end);
+            }
             else
             {
                 pos = sweeps.Depenetrate(m, pos);
@@ -148,9 +151,15 @@ internal sealed class CharacterMotion(CapsuleSweeps sweeps, CharacterMovers move
                         if (rest > 1e-5f) pos = Slide(m, pos, new Vector3(0f, -rest, 0f), sideways: false, cosLimit, ref flags);
                     }
                 }
-                else pos.Y -= down;
+                else
+                {
+                    pos.Y -= down;
+                }
             }
-            else pos.Y -= down;
+            else
+            {
+                pos.Y -= down;
+            }
         }
         end = pos;
         return flags;

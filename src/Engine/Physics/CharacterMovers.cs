@@ -10,7 +10,7 @@ namespace Engine;
 /// a mover that joined the crowd, in the crowd's tree. They are moved by <see cref="CharacterMotion"/> and set down
 /// where its sweeps end; this keeps their bodies in step with the movers' settings and transforms.
 /// </summary>
-internal sealed class CharacterMovers(World world, Crowd crowd, ShapeOwners owners, ContactReports contacts)
+sealed class CharacterMovers(World world, Crowd crowd, ShapeOwners owners, ContactReports contacts)
 {
     readonly List<CharacterController> movers = new();
 

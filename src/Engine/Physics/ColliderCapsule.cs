@@ -4,7 +4,7 @@ using Jitter2.LinearMath;
 namespace Engine;
 
 /// <summary>A capsule shape along its body's Y axis, owned by a collider. Length is the straight part only.</summary>
-internal sealed class ColliderCapsule(Collider collider, float radius, float length) : CapsuleShape(radius, length), IColliderShape
+sealed class ColliderCapsule(Collider collider, float radius, float length) : CapsuleShape(radius, length), IColliderShape
 {
     public Collider Collider { get; } = collider;
 

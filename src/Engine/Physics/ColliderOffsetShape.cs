@@ -5,7 +5,7 @@ namespace Engine;
 
 /// <summary>A shape moved and turned inside its body (colliders of a compound rigid body, capsules along X or Z).</summary>
 /// <remarks>Plain shapes are used whenever no offset is needed: ray casts on them are two to three times faster.</remarks>
-internal sealed class ColliderOffsetShape(Collider collider, RigidBodyShape inner, JVector translation, JMatrix rotation)
+sealed class ColliderOffsetShape(Collider collider, RigidBodyShape inner, JVector translation, JMatrix rotation)
     : TransformedShape(inner, translation, rotation), IColliderShape
 {
     public Collider Collider { get; } = collider;

@@ -4,7 +4,7 @@ namespace Engine;
 /// Hands collision and trigger reports to the components that listen for them: those on the collider's object and on
 /// its rigid body's object. A component that throws is reported and the others still hear of it.
 /// </summary>
-internal static class ContactDelivery
+static class ContactDelivery
 {
     /// <summary>The transform a report names for a collider: its rigid body's if it has one, else its own.</summary>
     public static Transform ReportedTransform(Collider c) => c.attached?.Transform ?? c.Transform;

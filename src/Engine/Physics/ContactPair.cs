@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>Two colliders touching through one or more shape pairs (a mesh touches through many triangles).</summary>
-internal sealed class ContactPair(Collider a, Collider b)
+sealed class ContactPair(Collider a, Collider b)
 {
     public readonly Collider A = a;
     public readonly Collider B = b;

@@ -11,7 +11,7 @@ namespace Engine;
 /// pairs), and OnCollisionEnter to both sides when a pair starts touching, with the contact points of that step.
 /// </summary>
 /// <remarks>Jitter2 raises its events inside the step; they are queued there and read after it, on the main thread.</remarks>
-internal sealed class ContactReports
+sealed class ContactReports
 {
     readonly record struct ContactEvent(ulong Key1, ulong Key2, Vector3 RelativeVelocity);
 
@@ -103,7 +103,10 @@ internal sealed class ContactReports
             {
                 if (!pair.Active) { pair.Active = true; entered.Add(pair); }
             }
-            else DropPair(pair);
+            else
+            {
+                DropPair(pair);
+            }
         }
         changedPairs.Clear();
         for (int i = 0; i < entered.Count; i++) Deliver(entered[i]);
@@ -179,7 +182,7 @@ internal sealed class ContactReports
         ref var cd = ref arbiter.Handle.Data;
         var origin = arbiter.Body1.Position;
         // Slots in use now, or used by the last solve (a brief touch can be released again right after it).
-        uint used = ((uint)cd.UsageMask | ((uint)cd.UsageMask >> 4)) & 0xF;
+        uint used = (cd.UsageMask | (cd.UsageMask >> 4)) & 0xF;
         if ((used & ContactData.MaskContact0) != 0) into.Add(Point(origin, cd.Contact0));
         if ((used & ContactData.MaskContact1) != 0) into.Add(Point(origin, cd.Contact1));
         if ((used & ContactData.MaskContact2) != 0) into.Add(Point(origin, cd.Contact2));
@@ -199,6 +202,7 @@ internal sealed class ContactReports
         filterChanged = false;
         arbiterScratch.Clear();
         foreach (var body in world.RigidBodies)
+        {
             foreach (var arbiter in body.Contacts)
             {
                 if (arbiter.Body1 != body) continue;
@@ -206,11 +210,17 @@ internal sealed class ContactReports
                 if (!owners.TryGet(cd.Key.Key1, out var a) || !owners.TryGet(cd.Key.Key2, out var b)) continue;
                 if (!layers.Collide(a.Layer, b.Layer)) arbiterScratch.Add(arbiter);
             }
+        }
+
         foreach (var arbiter in arbiterScratch)
         {
             ref var cd = ref arbiter.Handle.Data;
             if (owners.TryGet(cd.Key.Key1, out var a) && owners.TryGet(cd.Key.Key2, out var b)
-                && touching.TryGetValue(ContactPair.KeyOf(a, b), out var pair)) DropPair(pair);
+                && touching.TryGetValue(ContactPair.KeyOf(a, b), out var pair))
+            {
+                DropPair(pair);
+            }
+
             world.Remove(arbiter);
         }
         arbiterScratch.Clear();
@@ -220,7 +230,9 @@ internal sealed class ContactReports
     public void CollectContacts(List<ContactPoint> into)
     {
         foreach (var body in world.RigidBodies)
+        {
             foreach (var arbiter in body.Contacts)
                 if (arbiter.Body1 == body) CollectPoints(arbiter, into);
+        }
     }
 }

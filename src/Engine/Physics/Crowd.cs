@@ -11,7 +11,7 @@ namespace Engine;
 /// walked all the capsules around its target; casts look here only when their mask takes in a member's layer. Mover
 /// sweeps, overlaps and triggers search it too; dynamic bodies pass through its capsules, and the touch is reported here.
 /// </summary>
-internal sealed class Crowd : IDisposable
+sealed class Crowd : IDisposable
 {
     readonly record struct Touch(Collider Body, CharacterController Mover, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
 
@@ -57,6 +57,7 @@ internal sealed class Crowd : IDisposable
         (touches, lastTouches) = (lastTouches, touches);
         touches.Clear();
         if (world.DynamicTree.Proxies.Count > 0)
+        {
             for (int i = 0; i < rigidbodies.Count; i++)
             {
                 var rb = rigidbodies[i];
@@ -64,6 +65,8 @@ internal sealed class Crowd : IDisposable
                 foreach (var c in rb.colliders)
                     if (c.collides) FindTouches(rb, c);
             }
+        }
+
         foreach (var (key, touch) in touches)
             if (!lastTouches.ContainsKey(key)) Deliver(touch);
     }
@@ -85,7 +88,11 @@ internal sealed class Crowd : IDisposable
                 var a = shape.RigidBody;
                 var b = capsule.RigidBody;
                 if (!NarrowPhase.MprEpa(shape, capsule, a.Orientation, b.Orientation, a.Position, b.Position,
-                        out var onBody, out _, out var normal, out _)) continue;
+                        out var onBody, out _, out var normal, out _))
+                {
+                    continue;
+                }
+
                 touches.Add(key, new Touch(c, m, onBody.ToNumerics(), normal.ToNumerics(), a.Velocity.ToNumerics() - m.Velocity));
             }
         }
@@ -96,17 +103,22 @@ internal sealed class Crowd : IDisposable
     {
         // The normal runs from the body into the capsule; each side is told the one that faces it.
         if (ContactDelivery.HasListeners(touch.Body, ComponentHooks.Collision))
+        {
             ContactDelivery.Collision(touch.Body, new Collision(touch.Mover, ContactDelivery.ReportedTransform(touch.Mover))
             {
                 RelativeVelocity = touch.RelativeVelocity,
                 Contacts = [new ContactPoint(touch.Point, -touch.Normal)],
             });
+        }
+
         if (ContactDelivery.HasListeners(touch.Mover, ComponentHooks.Collision))
+        {
             ContactDelivery.Collision(touch.Mover, new Collision(touch.Body, ContactDelivery.ReportedTransform(touch.Body))
             {
                 RelativeVelocity = -touch.RelativeVelocity,
                 Contacts = [new ContactPoint(touch.Point, touch.Normal)],
             });
+        }
     }
 
     public void Dispose() => world.Dispose();

@@ -11,7 +11,7 @@ namespace Engine;
 /// is set back onto that surface with its velocity kept, and the next step's contact stops it and reports the impact
 /// as any other.
 /// </summary>
-internal sealed class FastBodies
+sealed class FastBodies
 {
     /// <summary>Travel in one step, metres, past which a body is swept: half the thinnest wall a level is built with (0.2 m).</summary>
     const float SweptTravel = 0.1f;
@@ -61,7 +61,11 @@ internal sealed class FastBodies
             {
                 // Starting in contact (lambda 0) is the solver's business: the post filter passes over it.
                 if (!world.DynamicTree.SweepCast(shape, b.Orientation, b.Position, dir, nearest, fastPre, JitterQueries.SweepPost,
-                        out _, out _, out _, out var n, out float lambda) || lambda >= nearest) continue;
+                        out _, out _, out _, out var n, out float lambda) || lambda >= nearest)
+                {
+                    continue;
+                }
+
                 nearest = lambda;
                 normal = n;
                 rb.swept = true;

@@ -64,16 +64,21 @@ public sealed class HeightField
     {
         vertices = new System.Numerics.Vector3[Width * Depth];
         for (int z = 0; z < Depth; z++)
+        {
             for (int x = 0; x < Width; x++)
                 vertices[z * Width + x] = new System.Numerics.Vector3(x * CellSize, this[x, z], z * CellSize);
+        }
+
         indices = new int[(Width - 1) * (Depth - 1) * 6];
         int k = 0;
         for (int z = 0; z < Depth - 1; z++)
+        {
             for (int x = 0; x < Width - 1; x++)
             {
                 int a = z * Width + x, b = a + 1, c = a + Width, d = c + 1;
                 indices[k++] = a; indices[k++] = c; indices[k++] = b;
                 indices[k++] = b; indices[k++] = c; indices[k++] = d;
             }
+        }
     }
 }

@@ -4,7 +4,7 @@ using Jitter2.LinearMath;
 namespace Engine;
 
 /// <summary>The one place where System.Numerics and Jitter2 values cross over (same layouts, copied field by field).</summary>
-internal static class JitterConvert
+static class JitterConvert
 {
     public static JVector ToJitter(this Vector3 v) => new(v.X, v.Y, v.Z);
 

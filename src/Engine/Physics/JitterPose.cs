@@ -4,7 +4,7 @@ using Jitter2.LinearMath;
 namespace Engine;
 
 /// <summary>Puts Jitter bodies at a new pose with one update of their collision bounds instead of two.</summary>
-internal static class JitterPose
+static class JitterPose
 {
     /// <summary>
     /// Sets <paramref name="body"/>'s position and orientation. Each of Jitter's setters refreshes the body's bounds in

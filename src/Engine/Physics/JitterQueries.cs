@@ -8,7 +8,7 @@ namespace Engine;
 /// What every query on Jitter2's trees shares: skipping the shapes a cast starts inside (Jitter2 reports them as hits
 /// at 0), and turning its normals into unit vectors. The filters are made once, so passing them allocates nothing.
 /// </summary>
-internal static class JitterQueries
+static class JitterQueries
 {
     /// <summary>A ray starting inside a shape gets lambda 0 and no normal: that shape is skipped and the search goes on.</summary>
     public static readonly DynamicTree.RayCastFilterPost RayPost = static r => SkipsStart(r);

@@ -4,7 +4,7 @@ namespace Engine;
 /// Which layers pass through which, and the layers that collide with none: static colliders on those touch nothing
 /// and live in the query-only tree. Plain fields only, so the broadphase filter reads it safely on Jitter2's workers.
 /// </summary>
-internal sealed class LayerMatrix
+sealed class LayerMatrix
 {
     readonly uint[] ignored = new uint[32];
 

@@ -4,7 +4,7 @@ using Jitter2.Collision.Shapes;
 namespace Engine;
 
 /// <summary>Triangle helpers: collision meshes for mesh and terrain colliders, and surface triangles for debug views and navigation.</summary>
-internal static class MeshShapes
+static class MeshShapes
 {
     /// <summary>Builds one collision triangle per source triangle, with vertices placed by the pose and scale given.</summary>
     public static void AddTriangles(Collider owner, Vector3[] vertices, int[] indices, Vector3 position, Quaternion rotation, Vector3 scale, List<RigidBodyShape> into)

@@ -6,7 +6,7 @@ namespace Engine;
 /// Decides which shape pairs the solver looks at: both colliders solid (not triggers, enabled, detecting
 /// collisions) and their layers not ignoring each other. Reads plain fields only, so it is safe on Jitter2's workers.
 /// </summary>
-internal sealed class PairFilter(LayerMatrix layers) : IBroadPhaseFilter
+sealed class PairFilter(LayerMatrix layers) : IBroadPhaseFilter
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {

@@ -4,7 +4,7 @@ namespace Engine;
 /// Colliders and rigid bodies whose Jitter2 side is to be built again before the world is next read or stepped: a burst
 /// of changes in one frame (enabling a prefab, resizing, reparenting) builds each of them once.
 /// </summary>
-internal sealed class PendingBuilds(PhysicsWorld owner)
+sealed class PendingBuilds(PhysicsWorld owner)
 {
     /// <summary>Colliders to attach again, in the order they were marked; attaching one may mark more.</summary>
     public readonly List<Collider> Colliders = new();

@@ -12,7 +12,7 @@ namespace Engine;
 /// </summary>
 /// <remarks>Everything here runs on the main thread; Jitter2 is stepped single-threaded unless <see cref="Physics.MultiThreaded"/> is on,
 /// and in its deterministic solve mode either way: the same steps give the same poses in every process.</remarks>
-internal sealed class PhysicsWorld : IEngineSystem, IDisposable
+sealed class PhysicsWorld : IEngineSystem, IDisposable
 {
     sealed class Slot
     {

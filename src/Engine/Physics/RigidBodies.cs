@@ -10,7 +10,7 @@ namespace Engine;
 /// Rigid bodies: a Jitter2 body each in the stepped world, built as one compound of the shapes of the colliders below
 /// it, with its mass spread over their volume and its centre of mass where they put it (unless set).
 /// </summary>
-internal sealed class RigidBodies(World world, ShapeOwners owners, ContactReports contacts, PendingBuilds pending)
+sealed class RigidBodies(World world, ShapeOwners owners, ContactReports contacts, PendingBuilds pending)
 {
     readonly List<Rigidbody> bodies = new();
     readonly List<RigidBodyShape> shapeScratch = new();

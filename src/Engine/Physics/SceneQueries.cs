@@ -11,7 +11,7 @@ namespace Engine;
 /// crowd's only when the mask takes in a layer they hold. The filter delegates are made once; the query settings they
 /// read live in fields, so a query allocates nothing (queries never nest).
 /// </summary>
-internal sealed class SceneQueries
+sealed class SceneQueries
 {
     readonly record struct RawHit(Collider Collider, float Distance, JVector Normal, int Triangle);
 
@@ -89,8 +89,11 @@ internal sealed class SceneQueries
         float lambda = maxDistance;
         // The nearest hit over every tree searched.
         for (int i = 0; i < searchedCount; i++)
+        {
             if (searched[i].RayCast(o, d, lambda, rayPre, JitterQueries.RayPost, out var p, out var n, out float l) && (proxy is null || l < lambda))
                 (proxy, normal, lambda) = (p, n, l);
+        }
+
         if (proxy is null) return false;
         hit = MakeHit(proxy, origin + dir * lambda, normal, lambda);
         return true;
@@ -135,9 +138,14 @@ internal sealed class SceneQueries
         JVector pointB = default, normal = default;
         float lambda = maxDistance;
         for (int i = 0; i < searchedCount; i++)
+        {
             if (searched[i].SweepCastSphere(radius, o, d, lambda, sweepPre, JitterQueries.SweepPost, out var p, out _, out var pb, out var n, out float l)
                 && (proxy is null || l < lambda))
+            {
                 (proxy, pointB, normal, lambda) = (p, pb, n, l);
+            }
+        }
+
         if (proxy is null) return false;
         // Jitter2's sweep normal points from the query into the obstacle; a hit normal faces the query.
         hit = MakeHit(proxy, pointB.ToNumerics(), -normal, lambda);

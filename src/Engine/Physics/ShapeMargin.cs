@@ -5,7 +5,7 @@ using Jitter2.LinearMath;
 namespace Engine;
 
 /// <summary>Grows and shrinks bounding boxes by a shape's margin.</summary>
-internal static class ShapeMargin
+static class ShapeMargin
 {
     public static void Grow(ref JBoundingBox box, float margin)
     {

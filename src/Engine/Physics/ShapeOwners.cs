@@ -6,7 +6,7 @@ namespace Engine;
 /// The collider each Jitter2 shape in the worlds was built for, by shape id: contact events name shapes only, and a
 /// shape's owner must still be found after the shape has left its body.
 /// </summary>
-internal sealed class ShapeOwners
+sealed class ShapeOwners
 {
     readonly Dictionary<ulong, Collider> owners = new();
 

@@ -14,7 +14,7 @@ namespace Engine;
 /// into the shape and misses when it moves away or along it: every shape here is convex, so it cannot meet it later.
 /// <c>dir</c> arguments are unit vectors.
 /// </remarks>
-internal static class SphereSweep
+static class SphereSweep
 {
     public enum Result { Miss, Hit, Overlap }
 

@@ -11,7 +11,7 @@ namespace Engine;
 /// a layer that collides with no layer (hit zones) live in a tree of their own, never stepped: sight lines and mover
 /// sweeps, which never look for them, do not wade through a crowd's zones, and moving them disturbs no pairs.
 /// </summary>
-internal sealed class StaticColliders : IDisposable
+sealed class StaticColliders : IDisposable
 {
     /// <summary>Bounds margin of static colliders that touch nothing, metres: about three frames of a running limb.</summary>
     const float FollowMargin = 0.15f;

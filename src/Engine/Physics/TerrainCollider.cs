@@ -21,7 +21,11 @@ public sealed class TerrainCollider : Collider
     public void Refresh()
     {
         if (data is null) { vertices = []; indices = []; }
-        else data.Triangulate(out vertices, out indices);
+        else
+        {
+            data.Triangulate(out vertices, out indices);
+        }
+
         Invalidate();
     }
 

@@ -7,7 +7,7 @@ namespace Engine;
 /// Trigger enter and exit, from an overlap pass of our own after each step (Jitter2 never pairs a trigger, the pair
 /// filter keeps it out of the solver): every collider overlapping each trigger, compared with the step before.
 /// </summary>
-internal sealed class TriggerReports(PhysicsWorld owner, Jitter2.World world, Crowd crowd, LayerMatrix layers)
+sealed class TriggerReports(PhysicsWorld owner, Jitter2.World world, Crowd crowd, LayerMatrix layers)
 {
     readonly List<Collider> triggers = new();
     Dictionary<long, TriggerPair> pairs = new(), lastPairs = new();

@@ -8,7 +8,7 @@ namespace Engine;
 /// Physics wheels: ray-cast suspension and tyre impulses on the car body, worked out before each step; the wheel's
 /// spin is kept for drawing. A wheel belongs to the nearest rigid body at or above it.
 /// </summary>
-internal sealed class Vehicles
+sealed class Vehicles
 {
     readonly World world;
     readonly LayerMatrix layers;
@@ -119,8 +119,10 @@ internal sealed class Vehicles
         int steps = rb.vehicleSubsteps.For(b.Velocity.ToNumerics().Length());
         float h = dt / steps;
         for (int s = 0; s < steps; s++)
+        {
             foreach (var w in rb.wheels)
                 if (w.grounded && w.suspensionForce > 0f) Tyre(rb, w, rot, com, h);
+        }
 
         foreach (var w in rb.wheels) Spin(rb, w, dt);
     }

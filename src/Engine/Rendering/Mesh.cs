@@ -81,8 +81,10 @@ public sealed class Mesh
         if (indices.Length % 3 != 0)
             throw new InvalidOperationException($"{who} has {indices.Length} indices, not a multiple of 3.");
         foreach (int i in indices)
+        {
             if ((uint)i >= (uint)vertices.Length)
                 throw new InvalidOperationException($"{who} has index {i} outside its {vertices.Length} vertices.");
+        }
     }
 
     /// <summary>Recomputes flat or smooth normals from the triangles (area-weighted, facing the clockwise front).</summary>

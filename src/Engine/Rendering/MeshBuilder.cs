@@ -107,18 +107,23 @@ public sealed class MeshBuilder
         int n = Math.Max(1, subdivisions);
         int first = vertices.Count;
         for (int j = 0; j <= n; j++)
-        for (int i = 0; i <= n; i++)
         {
-            float u = i / (float)n, v = j / (float)n;
-            var p = center + new Vector3((u - 0.5f) * size.X, 0, (v - 0.5f) * size.Y);
-            AddVertex(p, Vector3.UnitY, new Vector2(u, 1 - v));
+            for (int i = 0; i <= n; i++)
+            {
+                float u = i / (float)n, v = j / (float)n;
+                var p = center + new Vector3((u - 0.5f) * size.X, 0, (v - 0.5f) * size.Y);
+                AddVertex(p, Vector3.UnitY, new Vector2(u, 1 - v));
+            }
         }
+
         for (int j = 0; j < n; j++)
-        for (int i = 0; i < n; i++)
         {
-            int bl = first + j * (n + 1) + i, br = bl + 1, tl = bl + n + 1, tr = tl + 1;
-            AddTriangle(tl, tr, br);
-            AddTriangle(tl, br, bl);
+            for (int i = 0; i < n; i++)
+            {
+                int bl = first + j * (n + 1) + i, br = bl + 1, tl = bl + n + 1, tr = tl + 1;
+                AddTriangle(tl, tr, br);
+                AddTriangle(tl, br, bl);
+            }
         }
     }
 
@@ -205,8 +210,10 @@ public sealed class MeshBuilder
         if (smooth)
         {
             for (int row = 0; row < rows.Length; row++)
-            for (int k = 0; k <= segments; k++)
-                AddVertex(Position(row, k), Normal(row, k), new Vector2(k / (float)segments, row / (float)(rows.Length - 1)));
+            {
+                for (int k = 0; k <= segments; k++)
+                    AddVertex(Position(row, k), Normal(row, k), new Vector2(k / (float)segments, row / (float)(rows.Length - 1)));
+            }
         }
         for (int row = 0; row + 1 < rows.Length; row++)
         {

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Builds the pieces of the house-ad and toast overlays: persistent top canvases, cards, labels, pills.</summary>
-internal static class AdsWidgets
+static class AdsWidgets
 {
     public static readonly Color Ink = Color.FromHex("#0F161D");
     public static readonly Color CardColor = Color.FromHex("#1E2A36");

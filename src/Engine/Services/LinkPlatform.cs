@@ -1,4 +1,4 @@
 namespace Engine;
 
 /// <summary>Operating systems with a known way to open a link.</summary>
-internal enum LinkPlatform { Linux, MacOS, Windows }
+enum LinkPlatform { Linux, MacOS, Windows }

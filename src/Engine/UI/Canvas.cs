@@ -171,8 +171,11 @@ public sealed class Canvas : Component
             }
         }
         for (int i = 0; i < comps.Count; i++)
+        {
             if (comps[i] is Graphic graphic && graphic.Enabled)
                 items.Add(new CanvasItem(graphic, alpha, blocks, clipped, clip));
+        }
+
         var children = t.children;
         for (int i = 0; i < children.Count; i++) Collect(children[i], alpha, blocks, clipped, clip);
     }

@@ -72,12 +72,14 @@ public static class ImageGeometry
         Span<float> us = [0f, b.X / sprite.Width, 1f - b.Z / sprite.Width, 1f];
         Span<float> vs = [0f, b.Y / sprite.Height, 1f - b.W / sprite.Height, 1f];
         for (int iy = 0; iy < 3; iy++)
+        {
             for (int ix = 0; ix < 3; ix++)
             {
                 if (ix == 1 && iy == 1 && !center) continue;
                 if (xs[ix + 1] - xs[ix] <= 0f || ys[iy + 1] - ys[iy] <= 0f) continue;
                 Quad(mesh, m, c, new(xs[ix], ys[iy]), new(xs[ix + 1], ys[iy + 1]), new(us[ix], vs[iy]), new(us[ix + 1], vs[iy + 1]));
             }
+        }
     }
 
     static void Filled(UiMesh mesh, Rect rect, Matrix3x2 m, Color c, FillMethod method, int origin, float amount, bool clockwise)
@@ -86,17 +88,17 @@ public static class ImageGeometry
         switch (method)
         {
             case FillMethod.Horizontal:
-            {
-                float lo = origin % 2 == 0 ? 0f : 1f - amount, hi = origin % 2 == 0 ? amount : 1f;
-                Quad(mesh, m, c, rect.PointAt(new(lo, 0f)), rect.PointAt(new(hi, 1f)), new(lo, 0f), new(hi, 1f));
-                break;
-            }
+                {
+                    float lo = origin % 2 == 0 ? 0f : 1f - amount, hi = origin % 2 == 0 ? amount : 1f;
+                    Quad(mesh, m, c, rect.PointAt(new(lo, 0f)), rect.PointAt(new(hi, 1f)), new(lo, 0f), new(hi, 1f));
+                    break;
+                }
             case FillMethod.Vertical:
-            {
-                float lo = origin % 2 == 0 ? 0f : 1f - amount, hi = origin % 2 == 0 ? amount : 1f;
-                Quad(mesh, m, c, rect.PointAt(new(0f, lo)), rect.PointAt(new(1f, hi)), new(0f, lo), new(1f, hi));
-                break;
-            }
+                {
+                    float lo = origin % 2 == 0 ? 0f : 1f - amount, hi = origin % 2 == 0 ? amount : 1f;
+                    Quad(mesh, m, c, rect.PointAt(new(0f, lo)), rect.PointAt(new(1f, hi)), new(0f, lo), new(1f, hi));
+                    break;
+                }
             default:
                 Radial(mesh, rect, m, c, origin, amount, clockwise);
                 break;

@@ -19,7 +19,9 @@ public sealed class Sprite
         Border = border;
         if (border.X < 0 || border.Y < 0 || border.Z < 0 || border.W < 0 ||
             border.X + border.Z > texture.Width || border.Y + border.W > texture.Height)
+        {
             throw new ArgumentOutOfRangeException(nameof(border), $"Sprite '{name}': borders {border} do not fit {texture.Width}x{texture.Height}.");
+        }
     }
 
     /// <summary>Makes a sprite by asking <paramref name="pixel"/> for the colour of each pixel (x right, y down from the top-left).</summary>
@@ -27,8 +29,11 @@ public sealed class Sprite
     {
         var texture = new Texture(width, height, null, name);
         for (int y = 0; y < height; y++)
+        {
             for (int x = 0; x < width; x++)
                 texture.SetPixel(x, y, pixel(x, y));
+        }
+
         return new Sprite(name, texture, border);
     }
 

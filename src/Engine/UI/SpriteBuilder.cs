@@ -38,12 +38,15 @@ public sealed class SpriteBuilder
         int x0 = Math.Max(0, (int)MathF.Floor(minX) - 1), y0 = Math.Max(0, (int)MathF.Floor(minY) - 1);
         int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(Math.Min(maxX, Width)) + 1), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(Math.Min(maxY, Height)) + 1);
         for (int y = y0; y <= y1; y++)
+        {
             for (int x = x0; x <= x1; x++)
             {
                 float d = signedDistance(new Vector2(x + 0.5f, y + 0.5f));
                 float cover = Math.Clamp(0.5f - d, 0f, 1f);
                 if (cover > 0f) Blend(x, y, color, cover);
             }
+        }
+
         return this;
     }
 
@@ -180,12 +183,14 @@ public sealed class SpriteBuilder
         var rgb = new Vector3[pixels.Length];
         for (int i = 0; i < pixels.Length; i++) rgb[i] = new Vector3(pixels[i].X, pixels[i].Y, pixels[i].Z);
         for (int y = 0; y < Height; y++)
+        {
             for (int x = 0; x < Width; x++)
             {
                 if (pixels[y * Width + x].W > 0f) continue;
                 Vector3 sum = default;
                 float weight = 0f;
                 for (int dy = -1; dy <= 1; dy++)
+                {
                     for (int dx = -1; dx <= 1; dx++)
                     {
                         int nx = x + dx, ny = y + dy;
@@ -194,8 +199,12 @@ public sealed class SpriteBuilder
                         sum += new Vector3(n.X, n.Y, n.Z) * n.W;
                         weight += n.W;
                     }
+                }
+
                 if (weight > 0f) rgb[y * Width + x] = sum / weight;
             }
+        }
+
         return rgb;
     }
 

@@ -22,7 +22,7 @@ public partial class EnemyBehaviour : EnemyBrain<EnemyBehaviour.EnemyBehaviourSt
     public EnemyAIBehaviour AI_Behaviour = new();
     public EnemySettingsIK SettingsIK = new();
 
-    EnemyAnimationParameters AnimatorParameters = new();
+    readonly EnemyAnimationParameters AnimatorParameters = new();
 
     /// <summary>Distance when Enemy starts attacking player.</summary>
     public float InnerAttackRadius = 35f;

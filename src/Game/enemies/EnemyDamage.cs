@@ -3,7 +3,7 @@ using Engine;
 namespace Vexmoor;
 
 /// <summary>The damage bookkeeping zombies and soldiers share.</summary>
-internal static class EnemyDamage
+static class EnemyDamage
 {
     /// <summary>
     /// Takes a bullet's damage times the zone's multiplier off <paramref name="hp"/>, runs the health callbacks and

@@ -12,7 +12,7 @@ public interface IBulletTarget
     int Precedence { get; }
 
     /// <summary>The target on <paramref name="struck"/> that takes a bullet (the first of the lowest precedence), or none.</summary>
-    public static IBulletTarget? On(SceneObject struck)
+    static IBulletTarget? On(SceneObject struck)
     {
         IBulletTarget? taker = null;
         var components = struck.Components;

@@ -189,8 +189,10 @@ public class GamePlayController : Base
     public void LockWeaponsChecker()
     {
         for (int n = 1; n <= 6 && n <= WeaponsLock.Length; n++)
+        {
             if (StoredKeys.IsGunBought(n))
                 WeaponsLock[n - 1]?.SetActive(false);
+        }
     }
 
     /// <summary>The win: panel, reward, unlock, completion sound and ads. Runs once per level start, and not for a player who has died meanwhile.</summary>

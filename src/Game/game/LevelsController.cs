@@ -1,6 +1,6 @@
-using Vexmoor;
 using System.Collections;
 using Engine;
+using Vexmoor;
 
 /// <summary>
 /// The menu's level list: a button per level, each behind a lock until that level is open in the current mode;

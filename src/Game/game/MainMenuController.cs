@@ -1,6 +1,6 @@
-using Vexmoor;
 using System.Globalization;
 using Engine;
+using Vexmoor;
 
 /// <summary>
 /// The menu scene's panel switcher and the home of its outward buttons: cash on three screens, the mode choice,

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Nimbal;
 
 namespace Vexmoor.UI;
 

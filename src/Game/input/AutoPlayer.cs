@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Nimbal;
@@ -249,8 +248,14 @@ public class AutoPlayer : Component
             hand.Click(button);
             nextFree = null;
         }
-        else if (Campaign != null) Abandon($"level {index} of mode {StoredKeys.Mode.Get()} is still locked");
-        else nextFree = (StoredKeys.Mode.Get(), 0); // free play wraps to the first level
+        else if (Campaign != null)
+        {
+            Abandon($"level {index} of mode {StoredKeys.Mode.Get()} is still locked");
+        }
+        else
+        {
+            nextFree = (StoredKeys.Mode.Get(), 0); // free play wraps to the first level
+        }
     }
 
     // True while a panel holds the level (objective, win, death, pause, loading): the bot works it and does not fight.

@@ -32,13 +32,13 @@ public partial class PlayerBehaviour : Base
 
     float _forward;
     float _strafe;
-    float _movementLerpSpeed = 15f;
+    readonly float _movementLerpSpeed = 15f;
 
     bool _resetGravity;
     float _gravity;
-    float _gravityModifier = 9.81f;
-    float _baseGravity = 50f;
-    float _resetGravityValue = 1.2f;
+    readonly float _gravityModifier = 9.81f;
+    readonly float _baseGravity = 50f;
+    readonly float _resetGravityValue = 1.2f;
     bool _jumpingTriggered;
     float _jumpPushLeft;
 

@@ -56,6 +56,7 @@ public class WheelDrive : Component
     {
         m_Wheels = [.. GetComponentsInChildren<WheelCollider>()];
         if (wheelShape is not null)
+        {
             foreach (var wheel in m_Wheels)
             {
                 wheel.GetWorldPose(out var position, out var rotation);
@@ -64,6 +65,8 @@ public class WheelDrive : Component
                 // The copy must be the wheel's first child: that is the one posed each frame.
                 shape.Transform.SetSiblingIndex(0);
             }
+        }
+
         vehicleScirpt = GetComponent<Vehicle>();
     }
 
@@ -93,7 +96,10 @@ public class WheelDrive : Component
                 wheel.BrakeTorque = handBrake;
                 if (driveType != DriveType.FrontWheelDrive) wheel.MotorTorque = torque;
             }
-            else if (driveType != DriveType.RearWheelDrive) wheel.MotorTorque = torque;
+            else if (driveType != DriveType.RearWheelDrive)
+            {
+                wheel.MotorTorque = torque;
+            }
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Content;
 using Engine;
 
 namespace Content.Tests.Art;
@@ -64,8 +63,10 @@ public sealed class HumanoidTests : IDisposable
             .Select(m => m.Colors!.Aggregate(Vector3.Zero, (acc, c) => acc + new Vector3(c.R, c.G, c.B)) / m.VertexCount)
             .ToArray();
         for (int i = 0; i < chests.Length; i++)
+        {
             for (int j = i + 1; j < chests.Length; j++)
                 Assert.True(Vector3.Distance(chests[i], chests[j]) > 0.12f, $"chest colours of styles {i} and {j} are too alike");
+        }
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Content;
 using Content.Scenes;
 using Engine;
 using Vexmoor;

@@ -1,4 +1,3 @@
-using Content;
 using Content.Levels;
 using Content.Scenes;
 using Content.Scenes.Menu;
@@ -17,7 +16,7 @@ public sealed class MenuSceneTests : IDisposable
     readonly (int W, int H) screenWas = (Engine.Screen.Width, Engine.Screen.Height);
     readonly QuietHost quiet = new();
     HeadlessHost host => quiet.Host;
-    LogCapture log => quiet.Log;
+
     readonly IAdsService adsWas = Ads.Service;
 
     public MenuSceneTests()

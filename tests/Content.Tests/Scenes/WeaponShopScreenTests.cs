@@ -1,5 +1,4 @@
 using System.Numerics;
-using Content;
 using Content.Scenes.Menu;
 using Engine;
 using Nimbal;

@@ -1,5 +1,3 @@
-using Content;
-
 namespace Content.Tests.Sounds;
 
 public sealed class SoundBufferTests

@@ -1,5 +1,3 @@
-using Content;
-
 namespace Content.Tests.Sounds;
 
 public sealed class SoundLibraryTests
@@ -56,6 +54,7 @@ public sealed class SoundLibraryTests
     {
         var shots = new[] { SoundLibrary.Pistol, SoundLibrary.Rifle, SoundLibrary.Shotgun, SoundLibrary.Sniper };
         for (int a = 0; a < shots.Length; a++)
+        {
             for (int b = a + 1; b < shots.Length; b++)
             {
                 var x = shots[a].Samples;
@@ -70,6 +69,7 @@ public sealed class SoundLibraryTests
                 }
                 Assert.True(dot / Math.Sqrt(xx * yy) < 0.9, $"{shots[a].Name} and {shots[b].Name} are nearly the same");
             }
+        }
     }
 
     [Fact]

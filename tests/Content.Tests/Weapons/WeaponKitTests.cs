@@ -1,5 +1,4 @@
 using System.Numerics;
-using Content;
 using Engine;
 using Vexmoor;
 

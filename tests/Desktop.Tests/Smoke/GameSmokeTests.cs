@@ -31,11 +31,14 @@ public sealed class GameSmokeTests : IDisposable
         // on the right half. A mirrored Z would put it on the left.
         int left = 0, right = 0;
         for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
         {
-            var c = pixels[y * width + x];
-            if (c.R > 110 && c.R > 2 * c.G && c.B > c.G) { if (x < width / 2) left++; else right++; }
+            for (int x = 0; x < width; x++)
+            {
+                var c = pixels[y * width + x];
+                if (c.R > 110 && c.R > 2 * c.G && c.B > c.G) { if (x < width / 2) left++; else right++; }
+            }
         }
+
         Assert.True(right > 500, $"east marker not found on the right half ({right} pixels)");
         Assert.True(left < right / 20, $"marker-red pixels on the left half: {left} (right: {right})");
     }

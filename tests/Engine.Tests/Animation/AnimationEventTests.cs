@@ -1,4 +1,3 @@
-using Engine;
 using static Engine.Tests.Animation.AnimTestKit;
 
 namespace Engine.Tests.Animation;

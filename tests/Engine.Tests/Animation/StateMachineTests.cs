@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using static Engine.Tests.Animation.AnimTestKit;
 
 namespace Engine.Tests.Animation;

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Engine.Tests.Core;
 
 /// <summary>What the game sees of the host's measured frame times around scene loads and stalls.</summary>

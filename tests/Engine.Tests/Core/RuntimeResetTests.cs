@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Engine.Tests.Core;
 
 /// <summary>A new runtime starts clean even when the last one was never shut down (a host that was not disposed).</summary>

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Engine.Tests.Input;
 
+// Inside the namespace on purpose: there, "Input" would name this test namespace, not the engine's Input.
+#pragma warning disable IDE0065
 using Input = Engine.Input;
+#pragma warning restore IDE0065
 
 public sealed class EdgeAndTouchTests : IDisposable
 {

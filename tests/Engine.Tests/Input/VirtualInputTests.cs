@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Tests.UI;
 using static Engine.Tests.UI.UiFixture;
 
 namespace Engine.Tests.Input;

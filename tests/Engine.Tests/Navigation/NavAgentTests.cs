@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using static Engine.Tests.Navigation.NavFixtures;
 
 namespace Engine.Tests.Navigation;
@@ -166,10 +165,12 @@ public sealed class NavAgentTests : IDisposable
         host.RunFor(6f);
 
         for (int i = 0; i < heap.Count; i++)
-        for (int j = i + 1; j < heap.Count; j++)
         {
-            float gap = Flat(heap[i].Transform.Position, heap[j].Transform.Position) - heap[i].Radius - heap[j].Radius;
-            Assert.True(gap > -0.02f, $"{heap[i].SceneObject.Name} and {heap[j].SceneObject.Name} still overlap by {-gap:F3} m");
+            for (int j = i + 1; j < heap.Count; j++)
+            {
+                float gap = Flat(heap[i].Transform.Position, heap[j].Transform.Position) - heap[i].Radius - heap[j].Radius;
+                Assert.True(gap > -0.02f, $"{heap[i].SceneObject.Name} and {heap[j].SceneObject.Name} still overlap by {-gap:F3} m");
+            }
         }
     }
 

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Engine;
 
 namespace Engine.Tests.Navigation;
 
 /// <summary>Small levels with known answers, built from plain boxes.</summary>
-internal static class NavFixtures
+static class NavFixtures
 {
     /// <summary>A 20 m square floor centred on the origin.</summary>
     public static BoxNavGeometry Floor(float size = 20f) =>

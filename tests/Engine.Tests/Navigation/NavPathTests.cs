@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using static Engine.Tests.Navigation.NavFixtures;
 
 namespace Engine.Tests.Navigation;
@@ -67,8 +66,10 @@ public sealed class NavPathTests : IDisposable
         Assert.Equal(grid.RegionOf(start), grid.RegionOf(end));
         // Nothing in the start's region lies nearer the goal than the chosen end.
         foreach (var cell in grid.WalkableCells)
+        {
             if (cell.Region == grid.RegionOf(start))
                 Assert.True(Flat(cell.Center, goal) >= Flat(path.End, goal) - 0.01f, $"{name}: cell {cell.X},{cell.Z} is nearer");
+        }
     }
 
     [Fact]

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Engine;
 
 namespace Engine.Tests.Physics;
 
 /// <summary>Small builders for physics fixtures.</summary>
-internal static class Build
+static class Build
 {
     public static BoxCollider Box(Vector3 position, Vector3 size, int layer = 0, Quaternion? rotation = null, string name = "box")
     {
@@ -32,14 +31,20 @@ internal static class Build
         var idx = new List<int>();
         float step = 2f * half / cells;
         for (int z = 0; z <= cells; z++)
+        {
             for (int x = 0; x <= cells; x++)
                 verts.Add(new Vector3(-half + x * step, 0f, -half + z * step));
+        }
+
         for (int z = 0; z < cells; z++)
+        {
             for (int x = 0; x < cells; x++)
             {
                 int a = z * (cells + 1) + x, b = a + 1, c = a + cells + 1, d = c + 1;
                 idx.AddRange([a, c, b, b, c, d]);
             }
+        }
+
         var obj = new SceneObject(name);
         obj.Transform.Position = new Vector3(0f, y, 0f);
         var mesh = obj.AddComponent<MeshCollider>();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using static Engine.Tests.Physics.Build;
 using P = Engine.Physics;
 
@@ -61,7 +60,7 @@ public sealed class DebugViewTests : IDisposable
         for (int fill = 0; fill < 2; fill++)
         {
             Assert.True(P.TryGetDebugSnapshot(snapshot));
-            Assert.Equal([ground, crate], snapshot.Colliders.Select(d => (Collider)d.Collider));
+            Assert.Equal([ground, crate], snapshot.Colliders.Select(d => d.Collider));
             Assert.InRange(snapshot.Contacts.Count, 1, 4);
             Assert.All(snapshot.Contacts, p => Assert.Equal(0f, p.Point.Y, 0.05f));
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using static Engine.Tests.Physics.Build;
 using P = Engine.Physics;
 
@@ -40,31 +39,31 @@ public sealed class QueryTests : IDisposable
                 break;
             case "sphere": Sphere(at, 1f); break;
             case "sphere centre offset":
-            {
-                var s = Sphere(at - Vector3.UnitY, 1f);
-                s.Center = new Vector3(0f, 2f, 0f);
-                break;
-            }
+                {
+                    var s = Sphere(at - Vector3.UnitY, 1f);
+                    s.Center = new Vector3(0f, 2f, 0f);
+                    break;
+                }
             case "capsule side" or "capsule top" or "capsule along x":
-            {
-                var obj = new SceneObject("capsule");
-                obj.Transform.Position = at;
-                var c = obj.AddComponent<CapsuleCollider>();
-                c.Radius = 0.5f;
-                c.Height = 3f;
-                if (shape == "capsule along x") c.Direction = 0;
-                break;
-            }
+                {
+                    var obj = new SceneObject("capsule");
+                    obj.Transform.Position = at;
+                    var c = obj.AddComponent<CapsuleCollider>();
+                    c.Radius = 0.5f;
+                    c.Height = 3f;
+                    if (shape == "capsule along x") c.Direction = 0;
+                    break;
+                }
             case "mesh floor": Floor(0f, 10f); break;
             case "terrain":
-            {
-                // Heights rise along X by 2 per metre over the first cell: a face with normal (-2, 1, 0).
-                var field = new HeightField(3, 3, 1f, [0f, 2f, 2f, 0f, 2f, 2f, 0f, 2f, 2f]);
-                var obj = new SceneObject("terrain");
-                obj.Transform.Position = new Vector3(0f, 0f, 4f);
-                obj.AddComponent<TerrainCollider>().Data = field;
-                break;
-            }
+                {
+                    // Heights rise along X by 2 per metre over the first cell: a face with normal (-2, 1, 0).
+                    var field = new HeightField(3, 3, 1f, [0f, 2f, 2f, 0f, 2f, 2f, 0f, 2f, 2f]);
+                    var obj = new SceneObject("terrain");
+                    obj.Transform.Position = new Vector3(0f, 0f, 4f);
+                    obj.AddComponent<TerrainCollider>().Data = field;
+                    break;
+                }
             default: throw new ArgumentException(shape);
         }
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -17,8 +16,11 @@ public sealed class SphereSweepTests
     {
         var data = new TheoryData<string, string>();
         foreach (var shape in new[] { "box", "triangle", "sphere", "capsule" })
+        {
             foreach (var touch in new[] { "touching, moving in", "touching, moving in at a slant", "inside the shell, moving in", "touching, moving away", "touching, moving along", "a centimetre in" })
                 data.Add(shape, touch);
+        }
+
         return data;
     }
 

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Engine.Tests.Prefs;
 
 public sealed class PrefsStoreTests : IDisposable

@@ -8,8 +8,11 @@ public sealed class SpriteBuilderTests
     {
         float sum = 0f;
         for (int y = 0; y < b.Height; y++)
+        {
             for (int x = 0; x < b.Width; x++)
                 sum += b.GetPixel(x, y).A;
+        }
+
         return sum;
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content;
-using Engine;
 using Nimbal;
 using Vexmoor;
 

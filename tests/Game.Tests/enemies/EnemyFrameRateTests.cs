@@ -69,12 +69,14 @@ public sealed class EnemyFrameRateTests
     static void AssertSamePath(Course reference, Course course, float tolerance)
     {
         for (int w = 0; w < reference.Path.Length; w++)
+        {
             for (int k = 0; k < reference.Path[w].Length; k++)
             {
                 float off = Vector3.Distance(reference.Path[w][k], course.Path[w][k]);
                 Assert.True(off < tolerance,
                     $"point {w} at {(k + 1) * Third:F2} s: at {course.Path[w][k]}, at 60 fps {reference.Path[w][k]} ({off:F3} m off)");
             }
+        }
     }
 
     static Vector3 Feet(Component c) => c.Transform.Position;
@@ -135,8 +137,11 @@ public sealed class EnemyFrameRateTests
     {
         var data = new TheoryData<Chaser, string, float[]>();
         foreach (var chaser in Enum.GetValues<Chaser>())
+        {
             foreach (var row in FrameTimes)
                 data.Add(chaser, (string)row[0], (float[])row[1]);
+        }
+
         return data;
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Content;
 using Engine;
-using Game.Tests.Input;
 using Vexmoor;
 
 namespace Game.Tests.Enemies;

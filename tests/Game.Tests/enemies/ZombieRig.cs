@@ -1,7 +1,5 @@
 using System.Numerics;
 using Engine;
-using Game.Tests.Input;
-using Nimbal;
 using Vexmoor;
 
 namespace Game.Tests.Enemies;
@@ -59,12 +57,15 @@ public sealed class ZombieRig : IDisposable
         zombie.visionPosition = eyes.Transform;
         zombie.visionLayers = Layers.GetMask("Default", "Player", "Vehicle");
         if (route is not null)
+        {
             zombie.waypoints = Array.ConvertAll(route, p =>
             {
                 var w = new SceneObject("waypoint");
                 w.Transform.Position = p;
                 return new ZombieBehaviour.Waypoint { Destination = w.Transform, WaitTime = wait };
             });
+        }
+
         tune?.Invoke(zombie);
         o.SetActive(true);
         return zombie;

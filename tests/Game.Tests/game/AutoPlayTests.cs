@@ -10,7 +10,7 @@ public sealed class AutoPlayTests : IDisposable
 {
     readonly QuietHost quiet = new();
     HeadlessHost host => quiet.Host;
-    LogCapture log => quiet.Log;
+
     string? result;
 
     public AutoPlayTests()

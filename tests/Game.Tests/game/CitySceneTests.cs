@@ -181,7 +181,10 @@ public sealed class CitySceneTests : IDisposable
 
     void Press(string control)
     {
-        if (control == "escape") host.Input.Tap(Key.Escape);
+        if (control == "escape")
+        {
+            host.Input.Tap(Key.Escape);
+        }
         else if (control == "start")
         {
             host.Input.SetGamepadButton(0, GamepadButton.Start, true);

@@ -1,5 +1,4 @@
 using Engine;
-using Game.Tests.Input;
 using Nimbal;
 using Vexmoor;
 

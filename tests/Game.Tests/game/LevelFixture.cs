@@ -36,8 +36,11 @@ sealed class LevelFixture
         {
             Levels[i] = new SceneObject($"Level {i}", active: false);
             if (i != EmptyLevel)
+            {
                 for (int e = 0; e < 2; e++)
                     new SceneObject($"Enemy {i}.{e}", Levels[i].Transform) { Tag = "Enemy" };
+            }
+
             Starts[i] = new SceneObject($"Start {i}");
             Starts[i].Transform.Position = StartPosition(i);
             Starts[i].Transform.Rotation = Rotation.Euler(0f, StartYaw(i), 0f);

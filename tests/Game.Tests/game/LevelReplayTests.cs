@@ -12,7 +12,6 @@ public sealed class LevelReplayTests : IDisposable
 {
     readonly QuietHost quiet = new();
     HeadlessHost host => quiet.Host;
-    LogCapture log => quiet.Log;
 
     public LevelReplayTests()
     {

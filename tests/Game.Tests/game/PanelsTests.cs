@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Game.Tests.Input;
 using Nimbal;
 using Nimbal.UI;
 using Vexmoor;

@@ -1,7 +1,6 @@
 using Content.Hud;
 using Content.Player;
 using Engine;
-using Game.Tests.Player;
 using Nimbal;
 
 namespace Game.Tests.Hud;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Nimbal;
 
@@ -41,8 +40,10 @@ public sealed class HudLayoutTests : IDisposable
         foreach (var r in corners)
             Assert.True(r.X >= 0f && r.Y >= 0f && r.XMax <= size.X && r.YMax <= size.Y, $"{r} off a {size} screen");
         for (int i = 0; i < corners.Length; i++)
+        {
             for (int j = i + 1; j < corners.Length; j++)
                 Assert.False(Overlap(corners[i], corners[j]), $"{corners[i]} overlaps {corners[j]}");
+        }
     }
 
     static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Vexmoor;
-using Vexmoor.UI;
 
 namespace Game.Tests.Hud;
 

@@ -44,8 +44,10 @@ public sealed class InputBindingsTests : IDisposable
             if (InputBindings.WeaponSlot(action) < 0)
                 Assert.True(table.Get(action, BindingDevice.Gamepad).Count > 0 || info.FixedPad.Length > 0, $"{action} has nothing on the pad");
             foreach (var device in new[] { BindingDevice.KeyboardMouse, BindingDevice.Gamepad })
+            {
                 foreach (var control in table.Get(action, device))
                     Assert.Empty(table.ConflictsOf(action, control));
+            }
         }
     }
 
@@ -63,8 +65,11 @@ public sealed class InputBindingsTests : IDisposable
 
         var read = InputBindings.Load(Prefs.Current);
         foreach (var action in InputBindings.Actions)
+        {
             foreach (var device in new[] { BindingDevice.KeyboardMouse, BindingDevice.Gamepad })
                 Assert.Equal(table.Get(action, device), read.Get(action, device));
+        }
+
         Assert.Equal("Key:J", Column(read, InputAction.Jump));
         Assert.Equal("Key:R,Key:T", Column(read, InputAction.Reload));
         Assert.Equal("Mouse:Left,Key:LeftControl", Column(read, InputAction.Fire));

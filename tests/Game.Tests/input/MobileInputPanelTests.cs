@@ -1,5 +1,4 @@
 using Nimbal;
-using Vexmoor;
 
 namespace Game.Tests.Input;
 

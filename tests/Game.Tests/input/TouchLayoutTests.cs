@@ -38,8 +38,10 @@ public sealed class TouchLayoutTests : IDisposable
                 foreach (var h in hudBoxes) Assert.False(Overlap(r, h), $"{name} {r} covers the HUD's {h}");
             }
             for (int i = 0; i < controls.Count; i++)
+            {
                 for (int j = i + 1; j < controls.Count; j++)
                     Assert.False(Overlap(controls[i].CanvasRect, controls[j].CanvasRect), $"{controls[i].n} overlaps {controls[j].n}");
+            }
         }
     }
 

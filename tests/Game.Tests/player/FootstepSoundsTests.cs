@@ -84,7 +84,10 @@ public sealed class FootstepSoundsTests : IDisposable
     {
         Floor(material, layer, terrain);
         var clip = Step();
-        if (expected is null) Assert.Null(clip);
+        if (expected is null)
+        {
+            Assert.Null(clip);
+        }
         else
         {
             Assert.Contains(clip?.Name, expected.Split('|'));

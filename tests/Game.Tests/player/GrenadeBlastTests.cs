@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Enemies;
-using Nimbal;
-using Vexmoor;
 using Vexmoor.Flow;
 
 namespace Game.Tests.Player;

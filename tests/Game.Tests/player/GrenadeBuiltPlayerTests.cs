@@ -1,5 +1,3 @@
-using System.Numerics;
-using Content;
 using Content.Player;
 using Engine;
 using Nimbal;

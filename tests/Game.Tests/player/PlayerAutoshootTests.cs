@@ -2,7 +2,6 @@ using System.Numerics;
 using Content;
 using Engine;
 using Game.Tests.Enemies;
-using Game.Tests.Input;
 using Vexmoor;
 
 namespace Game.Tests.Player;

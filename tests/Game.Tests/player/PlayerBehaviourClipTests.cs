@@ -1,6 +1,5 @@
 using Engine;
 using Nimbal;
-using Vexmoor;
 
 namespace Game.Tests.Player;
 

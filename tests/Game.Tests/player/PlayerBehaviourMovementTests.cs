@@ -208,7 +208,10 @@ public sealed class PlayerBehaviourMovementTests
         using var rig = OnGround();
         Events.JumpRequested.Call();
         rig.Host.Step(3);
-        if (meanwhile == "dies") rig.Player.Die();
+        if (meanwhile == "dies")
+        {
+            rig.Player.Die();
+        }
         else
         {
             rig.Player.IsDrivingVehicle = true;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Nimbal;
-using Vexmoor;
 
 namespace Game.Tests.Player;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Engine;
-using Game.Tests.Input;
-using Nimbal;
 using Vexmoor;
 
 namespace Game.Tests.Player;

@@ -323,8 +323,15 @@ public sealed class PlayerBehaviourWeaponTests
     {
         using var rig = Armed(r => r.Slots[0]!.BulletsInMag = 10);
         if (state == "unarmed") { Events.SwapWeaponRequested.Call(0); rig.PlayChangeClip(); }
-        else if (state == "no aiming") rig.Slots[0]!.ScopeSettings.IsAimingAvailable = false;
-        else Block(rig, state);
+        else if (state == "no aiming")
+        {
+            rig.Slots[0]!.ScopeSettings.IsAimingAvailable = false;
+        }
+        else
+        {
+            Block(rig, state);
+        }
+
         Events.AimActivateRequested.Call();
         Assert.False(rig.Player.IsAiming);
     }

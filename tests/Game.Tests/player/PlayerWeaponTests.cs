@@ -265,8 +265,12 @@ public sealed class PlayerWeaponTests : IDisposable
     {
         var w = new PlayerWeapon
         {
-            MagCapacity = cap, BulletsInMag = mag, BulletsAmount = reserve, ShootFrequency = freq,
-            MinDeviationAlongY = min, MaxDeviationAlongY = max,
+            MagCapacity = cap,
+            BulletsInMag = mag,
+            BulletsAmount = reserve,
+            ShootFrequency = freq,
+            MinDeviationAlongY = min,
+            MaxDeviationAlongY = max,
         };
         w.Validate();
         Assert.Equal((capV, magV, reserveV), (w.MagCapacity, w.BulletsInMag, w.BulletsAmount));

@@ -1,5 +1,4 @@
 using Engine;
-using Nimbal;
 
 namespace Game.Tests.Player;
 
@@ -113,9 +112,14 @@ public sealed class WeaponChooseDesktopTests : IDisposable
             Assert.True(r.X >= 0f && r.Y >= 0f && r.XMax <= size.X && r.YMax <= size.Y, $"{r} off a {size} screen");
         }
         for (int i = 0; i < rects.Length; i++)
+        {
             for (int j = i + 1; j < rects.Length; j++)
+            {
                 Assert.False(rects[i].X < rects[j].XMax && rects[j].X < rects[i].XMax && rects[i].Y < rects[j].YMax && rects[j].Y < rects[i].YMax,
                     $"slot {i} {rects[i]} overlaps slot {j} {rects[j]}");
+            }
+        }
+
         Assert.True(rects[0].Center.Y > centre.Y, "slot 0 sits at the top");
     }
 

@@ -10,7 +10,6 @@ public sealed class CarSceneTests : IDisposable
 {
     readonly QuietHost quiet = new();
     HeadlessHost host => quiet.Host;
-    LogCapture log => quiet.Log;
 
     public void Dispose()
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Content;
 using Content.Vehicles;
 using Engine;
-using Vexmoor;
 
 namespace Game.Tests.Vehicles;
 

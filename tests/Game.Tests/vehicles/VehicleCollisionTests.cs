@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Tests.Enemies;
 using Vexmoor;
 using Vexmoor.Flow;
-using Game.Tests.Enemies;
 
 namespace Game.Tests.Vehicles;
 

@@ -41,10 +41,17 @@ public static class CityLayout
         Square(b, props);
         int n = 0;
         foreach (float sx in new[] { -1f, 1f })
-        foreach (float sz in new[] { -1f, 1f })
-        foreach (var (x0, x1) in BlockSpans)
-        foreach (var (z0, z1) in BlockSpans)
-            Building(b, sx * (x0 + x1) / 2f, sz * (z0 + z1) / 2f, x1 - x0, z1 - z0, n++);
+        {
+            foreach (float sz in new[] { -1f, 1f })
+            {
+                foreach (var (x0, x1) in BlockSpans)
+                {
+                    foreach (var (z0, z1) in BlockSpans)
+                        Building(b, sx * (x0 + x1) / 2f, sz * (z0 + z1) / 2f, x1 - x0, z1 - z0, n++);
+                }
+            }
+        }
+
         StreetFurniture(b, props);
     }
 

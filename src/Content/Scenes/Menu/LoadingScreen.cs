@@ -1,5 +1,4 @@
 using System.Numerics;
-using Content.Sprites;
 using Engine;
 using Vexmoor.UI.Menu;
 

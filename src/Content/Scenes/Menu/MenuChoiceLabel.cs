@@ -1,6 +1,6 @@
-using Vexmoor;
 using System.Globalization;
 using Engine;
+using Vexmoor;
 
 namespace Content.Scenes.Menu;
 

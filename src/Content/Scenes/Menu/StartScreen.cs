@@ -1,7 +1,6 @@
 using System.Numerics;
 using Content.Sprites;
 using Engine;
-using Vexmoor.UI.Menu;
 
 namespace Content.Scenes.Menu;
 
@@ -44,8 +43,11 @@ public static class StartScreen
             ("PRIVACY", menu.PrivacyPolicy), ("MORE GAMES", menu.MoreApps), ("RATE US", menu.RateUS), ("SHARE", menu.ShareAapp),
         };
         for (int i = 0; i < entries.Length; i++)
+        {
             MenuUi.Button(UiBuild.Rect(entries[i].Caption, links, new Vector2(0, 0.5f), new Vector2(i * 236, 0), new Vector2(220, 72), new Vector2(0, 0.5f)),
                 entries[i].Caption, MenuUi.Ink.WithAlpha(0.85f), entries[i].Clicked, 26);
+        }
+
         MenuUi.Button(UiBuild.Rect("Watch Video", screen, new Vector2(1, 0), new Vector2(-48, 48), new Vector2(360, 80), new Vector2(1, 0)),
             "WATCH A VIDEO", MenuUi.Slate, menu.RewardVideo, 28, UiSprites.Play);
         return element;

@@ -3,7 +3,6 @@ using System.Numerics;
 using Content.Scenes.City;
 using Content.Sprites;
 using Engine;
-using Nimbal;
 using Nimbal.UI;
 using Vexmoor.Flow;
 using Vexmoor.UI.Menu;

@@ -44,8 +44,10 @@ sealed class DebugLines
         }
         // Corners differing in one bit share an edge.
         for (int i = 0; i < 8; i++)
+        {
             for (int bit = 1; bit < 8; bit <<= 1)
                 if ((i & bit) == 0) Line(c[i], c[i | bit], color);
+        }
     }
 
     /// <summary>A circle in the plane of the unit vectors <paramref name="u"/> and <paramref name="v"/>.</summary>
@@ -161,11 +163,16 @@ sealed class DebugLines
     {
         step = Math.Max(1, step);
         for (int z = 0; z < field.Depth; z = Next(z, field.Depth))
+        {
             for (int x = 0; x < field.Width - 1; x = Next(x, field.Width))
                 Line(Sample(field, x, z, localToWorld), Sample(field, Next(x, field.Width), z, localToWorld), color);
+        }
+
         for (int x = 0; x < field.Width; x = Next(x, field.Width))
+        {
             for (int z = 0; z < field.Depth - 1; z = Next(z, field.Depth))
                 Line(Sample(field, x, z, localToWorld), Sample(field, x, Next(z, field.Depth), localToWorld), color);
+        }
 
         // The last row and column are always drawn, so the grid closes at the edges.
         int Next(int i, int count) => i == count - 1 ? count : Math.Min(i + step, count - 1);

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Desktop.Backends.Effects;
 using Engine;
 using Raylib_cs;
-using Desktop.Backends.Effects;
 using EColor = Engine.Color;
 
 namespace Desktop.Backends.Debug;
@@ -194,7 +194,7 @@ sealed class DebugPass : IRenderPass, IDisposable
     }
 
     static uint Pack(EColor c) =>
-        (uint)Quads.Byte(c.R) | (uint)Quads.Byte(c.G) << 8 | (uint)Quads.Byte(c.B) << 16 | (uint)Quads.Byte(c.A) << 24;
+        Quads.Byte(c.R) | (uint)Quads.Byte(c.G) << 8 | (uint)Quads.Byte(c.B) << 16 | (uint)Quads.Byte(c.A) << 24;
 
     public void Dispose()
     {

@@ -3,7 +3,6 @@ using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Canvas = Engine.Canvas;
 using CanvasItem = Engine.CanvasItem;
-using EColor = Engine.Color;
 using EImage = Engine.Image;
 using EText = Engine.Text;
 using EventSystem = Engine.EventSystem;

@@ -298,7 +298,9 @@ public static class ReplayReader
             // Names only: a number would be read as a value of the enum too.
             if (!Enum.TryParse(names[i], out result[i]) || !Enum.IsDefined(result[i]) || char.IsAsciiDigit(names[i][0]) || names[i][0] == '-'
                 || names[i] == "Count")
+            {
                 throw r.Error($"'{names[i]}' is not a {typeof(T).Name}");
+            }
         }
         return result;
     }

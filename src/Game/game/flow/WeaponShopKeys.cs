@@ -24,9 +24,18 @@ public sealed class WeaponShopKeys : Component
             }
             return;
         }
-        if (Input.GetKeyDown(Key.Left)) shop.OnPrevious();
-        else if (Input.GetKeyDown(Key.Right)) shop.OnNext();
-        else if (Input.GetKeyDown(Key.Escape)) shop.OnBack();
+        if (Input.GetKeyDown(Key.Left))
+        {
+            shop.OnPrevious();
+        }
+        else if (Input.GetKeyDown(Key.Right))
+        {
+            shop.OnNext();
+        }
+        else if (Input.GetKeyDown(Key.Escape))
+        {
+            shop.OnBack();
+        }
         else if (Input.GetKeyDown(Key.Enter))
         {
             if (shop.PlayButton is { ActiveSelf: true }) shop.OnPlay();

@@ -124,7 +124,7 @@ public readonly record struct InputControl(ControlKind Kind, int Code)
 
     static string KeyName(Key key) => key switch
     {
-        >= Key.Alpha0 and <= Key.Alpha9 => ((int)(key - Key.Alpha0)).ToString(CultureInfo.InvariantCulture),
+        >= Key.Alpha0 and <= Key.Alpha9 => (key - Key.Alpha0).ToString(CultureInfo.InvariantCulture),
         Key.Escape => "Esc",
         Key.Backspace => "Backspace",
         Key.PageUp => "Page Up",

@@ -12,8 +12,11 @@ public partial class Base
     public virtual Tweener<Vector3> Move(Vector3 position, float duration)
     {
         if (Rect is { } r)
+        {
             return Tweens.To(() => new Vector3(r.AnchoredPosition, 0f), v => r.AnchoredPosition = new Vector2(v.X, v.Y),
                 position with { Z = 0f }, duration);
+        }
+
         var t = Transform;
         return Tweens.To(() => t.Position, v => t.Position = v, position, duration);
     }

@@ -4,7 +4,7 @@ namespace Nimbal;
 /// Ordered handler storage shared by the event forms: a grow-only array, so raising never allocates.
 /// </summary>
 /// <remarks>A mutable struct kept in a field of its event; never copy it.</remarks>
-internal struct SubscriberList<THandler> where THandler : Delegate
+struct SubscriberList<THandler> where THandler : Delegate
 {
     THandler[] items;
     int count;
@@ -21,8 +21,11 @@ internal struct SubscriberList<THandler> where THandler : Delegate
     public readonly int IndexOf(THandler handler)
     {
         for (int i = 0; i < count; i++)
+        {
             if (items[i].Equals(handler))
                 return i;
+        }
+
         return -1;
     }
 

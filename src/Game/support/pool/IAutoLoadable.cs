@@ -1,4 +1,3 @@
-using Engine;
 namespace Nimbal.Core;
 
 /// <summary>Marks a class whose set-up the auto-loader runs once for each engine context, when the game starts on it.</summary>

@@ -43,8 +43,14 @@ public sealed class DebugGeometryTests : IDisposable
 
         Assert.Equal(12, edges.Count);
         var corners = new List<Vector3>();
-        foreach (var sx in new[] { -1f, 1f }) foreach (var sy in new[] { -1f, 1f }) foreach (var sz in new[] { -1f, 1f })
-            corners.Add(center + Vector3.Transform(new Vector3(sx * 1f, sy * 0.5f, sz * 2f), Tilt));
+        foreach (var sx in new[] { -1f, 1f })
+        {
+            foreach (var sy in new[] { -1f, 1f })
+            {
+                foreach (var sz in new[] { -1f, 1f })
+                    corners.Add(center + Vector3.Transform(new Vector3(sx * 1f, sy * 0.5f, sz * 2f), Tilt));
+            }
+        }
         // Every corner ends exactly three edges, and each edge runs along one side: 4 of each length.
         foreach (var c in corners) Assert.Equal(3, Ends(edges).Count(p => Vector3.Distance(p, c) < 1e-4f));
         var lengths = edges.Select(e => MathF.Round(Vector3.Distance(e.A, e.B), 3)).GroupBy(l => l).ToDictionary(g => g.Key, g => g.Count());
@@ -128,8 +134,11 @@ public sealed class DebugGeometryTests : IDisposable
     {
         var field = new HeightField(samples, samples, 2f);
         for (int z = 0; z < samples; z++)
+        {
             for (int x = 0; x < samples; x++)
                 field[x, z] = 0.5f * x + 0.25f * z;
+        }
+
         var origin = new Vector3(-3f, 1f, 2f);
         var lines = new DebugLines();
         lines.HeightGrid(field, Matrix4x4.CreateTranslation(origin), step, Color.White);

@@ -25,6 +25,7 @@ public sealed class WalkableOverlayTests
             Assert.All(v, p => Assert.Equal(v[0].Y, p.Y));
             float minX = v.Min(p => p.X), maxX = v.Max(p => p.X), minZ = v.Min(p => p.Z), maxZ = v.Max(p => p.Z);
             for (float x = minX + grid.CellSize / 2f; x < maxX; x += grid.CellSize)
+            {
                 for (float z = minZ + grid.CellSize / 2f; z < maxZ; z += grid.CellSize)
                 {
                     int cell = grid.CellAt(x, z);
@@ -32,6 +33,7 @@ public sealed class WalkableOverlayTests
                     Assert.Equal(grid.CellCenter(cell).Y + WalkableOverlay.Lift, v[0].Y, 1e-4f);
                     covered[cell]++;
                 }
+            }
         }
         for (int i = 0; i < grid.CellCount; i++) Assert.Equal(grid.IsWalkable(i) ? 1 : 0, covered[i]);
         // Front faces (clockwise seen from above) face up.

@@ -1,5 +1,4 @@
 using Engine;
-using Nimbal;
 using Nimbal.Core;
 
 namespace Game.Tests.Support.Core;

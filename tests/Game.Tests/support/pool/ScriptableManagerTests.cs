@@ -10,7 +10,7 @@ public sealed class Palette : AutoLoadableScriptable;
 public sealed class ScriptableManagerTests : IDisposable
 {
     readonly QuietHost quiet = new();
-    HeadlessHost host => quiet.Host;
+
     LogCapture log => quiet.Log;
 
     public ScriptableManagerTests()
