@@ -20,6 +20,9 @@ public sealed class LevelDataReader
     public const int MaxSpawnPoints = 12;
     public const int MaxCheckPoints = 16;
 
+    /// <summary>Largest level file read: far above any real level, and a file that never ends stops here.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     /// <summary>Heights a helicopter may fly at: above the roofs, below the clouds.</summary>
     public const float MinFlightHeight = 12f, MaxFlightHeight = 120f;
 
@@ -48,7 +51,7 @@ public sealed class LevelDataReader
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            json = ReadLimited(path, name);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -60,6 +63,25 @@ public sealed class LevelDataReader
         }
         return Parse(name, json, limits, weaponCount);
     }
+
+    // At most a chunk past the limit is read, so a link to an endless device or a runaway file costs a megabyte, not
+    // the machine's memory. The length is not asked first: a device reports none.
+    static string ReadLimited(string path, string name)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+        using var bytes = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            bytes.Write(chunk, 0, read);
+            if (bytes.Length > MaxFileBytes)
+                throw new LevelDataException(name, "(file)", $"is larger than {MaxFileBytes / 1024} KiB; a level file is a few KiB");
+        }
+        return Utf8.GetString(bytes.GetBuffer(), 0, (int)bytes.Length).TrimStart('\uFEFF');
+    }
+
+    static readonly System.Text.UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Reads level data from <paramref name="json"/>, naming <paramref name="file"/> in errors.</summary>
     public static LevelData Parse(string file, string json, LevelLimits limits, int weaponCount)

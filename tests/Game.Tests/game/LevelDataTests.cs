@@ -115,6 +115,35 @@ public sealed class LevelDataTests
         }
     }
 
+    [Theory]
+    [InlineData("a file padded past the limit")]
+    [InlineData("a link to an endless device")]
+    public void A_level_file_is_read_only_up_to_its_size_limit(string what)
+    {
+        string dir = Directory.CreateTempSubdirectory("vexmoor-levels-").FullName;
+        try
+        {
+            string path = Path.Combine(dir, LevelSet.FileName(0));
+            if (what.StartsWith("a link", StringComparison.Ordinal))
+            {
+                if (!File.Exists("/dev/zero")) return;
+                File.CreateSymbolicLink(path, "/dev/zero");
+            }
+            else
+            {
+                // Valid JSON all through: only its size is wrong.
+                File.WriteAllText(path, Valid.Replace("\"Kill them all.\"", "\"Kill them all.\"" + new string(' ', LevelDataReader.MaxFileBytes)));
+            }
+            var e = Assert.Throws<LevelDataException>(() => LevelDataReader.Load(path, Limits, WeaponCatalog.All.Length));
+            Assert.Equal(("level-0.json", "(file)"), (e.File, e.Field));
+            Assert.Contains($"larger than {LevelDataReader.MaxFileBytes / 1024} KiB", e.Problem);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void The_shipped_city_levels_load_and_cover_zombies_soldiers_and_a_mixed_patrol()
     {
