@@ -17,6 +17,21 @@ public sealed class Scene
     /// <summary>Index in the build list, or -1 for scenes not in it.</summary>
     public int BuildIndex { get; }
 
+    /// <summary>
+    /// What the scene's build threw, caught and logged by the scene manager; null when it built. A scene that failed
+    /// holds whatever was made before the throw.
+    /// </summary>
+    public Exception? BuildError { get; internal set; }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once the scene has loaded: its objects created and enabled, the engine's systems
+    /// (the walkable area among them) built for it, before <see cref="SceneManager.SceneLoaded"/> and before any of its
+    /// objects starts. For a build that needs what only the loaded scene knows. An exception thrown counts as the build's.
+    /// </summary>
+    public void AfterLoad(Action action) => afterLoad.Add(action);
+
+    internal readonly List<Action> afterLoad = new();
+
     /// <summary>Objects without a parent, in sibling order (new roots go at the end).</summary>
     public IReadOnlyList<SceneObject> RootObjects => roots;
 

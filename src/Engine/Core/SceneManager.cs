@@ -189,7 +189,7 @@ public static class SceneManager
         loading = scene;
         Lifecycle.SuspendDepth++;
         try { entry.Build(scene); }
-        catch (Exception e) { Log.Error($"SceneManager: building scene \"{entry.Name}\" failed", e); }
+        catch (Exception e) { BuildFailed(scene, e); }
         finally
         {
             Lifecycle.SuspendDepth--;
@@ -198,7 +198,20 @@ public static class SceneManager
         }
         foreach (var root in scene.roots.ToArray()) Lifecycle.ActivateTree(root);
         Runtime.NotifySceneLoaded(scene);
+        // By index: work that adds more work has it run too.
+        for (int i = 0; i < scene.afterLoad.Count; i++)
+        {
+            try { scene.afterLoad[i](); }
+            catch (Exception e) { BuildFailed(scene, e); }
+        }
+        scene.afterLoad.Clear();
         HookGuard.Raise(S.sceneLoaded, scene, nameof(SceneLoaded));
         Time.MarkSceneLoaded();
+    }
+
+    static void BuildFailed(Scene scene, Exception e)
+    {
+        Log.Error($"SceneManager: building scene \"{scene.Name}\" failed", e);
+        scene.BuildError ??= e;
     }
 }

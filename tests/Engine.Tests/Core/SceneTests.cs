@@ -201,4 +201,51 @@ public sealed class SceneTests : IDisposable
         Assert.DoesNotContain("debris.update", journal);
         Assert.Contains("one.update", journal);
     }
+
+    [Fact]
+    public void Work_after_the_load_sees_the_scene_enabled_and_runs_before_the_loaded_event_and_any_start()
+    {
+        SceneManager.Register("Checked", scene =>
+        {
+            Build("checked");
+            new SceneObject("floor").AddComponent<BoxCollider>().Size = new System.Numerics.Vector3(10f, 1f, 10f);
+            scene.AfterLoad(() => journal.Add("after load, walkable: " + (NavMesh.Grid?.WalkableCellCount > 0)));
+        });
+        SceneManager.SceneLoaded += s => journal.Add("loaded " + s.Name);
+        host.LoadScene("Checked");
+        host.Step();
+        Assert.Equal(["checked.create", "checked.enable", "checked-child.create", "checked-child.enable",
+            "after load, walkable: True", "loaded Checked", "checked.start", "checked-child.start"],
+            journal.Where(j => !j.EndsWith(".update", StringComparison.Ordinal) && !j.EndsWith(".late", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("the build")]
+    [InlineData("work after the load")]
+    public void A_throw_while_a_scene_builds_is_logged_and_kept_on_the_scene_for_whoever_watches_loads(string where)
+    {
+        using var log = Log.Capture();
+        Log.ConsoleEnabled = false;
+        try
+        {
+            SceneManager.Register("Broken", scene =>
+            {
+                Build("broken");
+                if (where == "the build") throw new InvalidDataException("no floor plan");
+                scene.AfterLoad(() => throw new InvalidDataException("no floor plan"));
+            });
+            Exception? seen = null;
+            SceneManager.SceneLoaded += s => seen = s.BuildError;
+            host.LoadScene("One");
+            Assert.Null(seen);
+            host.LoadScene("Broken");
+            Assert.Equal("no floor plan", Assert.IsType<InvalidDataException>(seen).Message);
+            Assert.Same(seen, SceneManager.ActiveScene.BuildError);
+            Assert.Contains(log.Errors, e => e.Message.Contains("building scene \"Broken\" failed", StringComparison.Ordinal));
+            // What was made before the throw is there and runs.
+            host.Step();
+            Assert.Contains("broken.update", journal);
+        }
+        finally { Log.ConsoleEnabled = true; }
+    }
 }
