@@ -255,6 +255,12 @@ public sealed partial class NavGrid
     /// <summary>Whether cell <paramref name="index"/> (row-major) exists and can be stood in.</summary>
     public bool IsWalkable(int index) => (uint)index < (uint)walkable.Length && walkable[index];
 
+    /// <summary>
+    /// The height of the highest surface at a cell's centre, walkable or not (a roof, the top of a wall); the bottom
+    /// of the grid (<see cref="Origin"/>.Y) where there is no ground or it is too steep.
+    /// </summary>
+    public float GroundHeight(int index) => heights[index];
+
     /// <summary>The walkable region of a cell, or -1.</summary>
     public int RegionOf(int index) => (uint)index < (uint)regions.Length ? regions[index] : -1;
 
