@@ -14,8 +14,9 @@ namespace Content.Scenes;
 /// levels themselves read from the data files in Levels/City. The level controller activates the level chosen in
 /// the preferences, with the day or the rainy dusk.
 /// </summary>
-/// <remarks>A level file that is missing, malformed or out of range leaves the scene with an error screen naming
-/// the file and field, and a way back to the home scene.</remarks>
+/// <remarks>A level file that is missing, malformed or out of range, or puts something where it cannot be reached
+/// (<see cref="LevelChecker"/>), leaves the scene with an error screen naming the file and field, and a way back to
+/// the home scene.</remarks>
 public static class CityScene
 {
     public const string Name = "City";
@@ -110,5 +111,26 @@ public static class CityScene
         CityPanels.Build(level);
         o.AddComponent<LevelFailOnDeath>().controller = level;
         o.SetActive(true);
+        scene.AfterLoad(() => CheckLevels(scene, levels));
+    }
+
+    // Where things stand can only be judged on the walkable area, which is cut from the loaded scene: a level that
+    // fails takes the error screen in place of everything built, before anything of it has started.
+    static void CheckLevels(Scene scene, IReadOnlyList<LevelData> levels)
+    {
+        if (NavMesh.Grid is not { } grid) throw new InvalidOperationException("the city has no walkable area to check its levels on");
+        var checker = new LevelChecker(grid);
+        foreach (var level in levels)
+        {
+            if (checker.Check(level) is not [var problem, ..]) continue;
+            foreach (var root in scene.RootObjects.ToArray())
+            {
+                root.SetActive(false);
+                SceneObject.Destroy(root);
+            }
+            LevelDataErrors.Report(problem);
+            LevelErrorScreen.Build(problem);
+            return;
+        }
     }
 }

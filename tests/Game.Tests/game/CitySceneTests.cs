@@ -257,8 +257,12 @@ public sealed class CitySceneTests : IDisposable
         Assert.Contains(log.Warnings, w => w.Message.Contains("\"SelectedLevel\" is 42", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_bad_level_file_shows_an_error_screen_naming_it_and_the_way_home_works()
+    [Theory]
+    // a replacement in level-1.json -> the field named and what is said of it (level 0 is the one chosen)
+    [InlineData("\"reward\": 500", "\"reward\": -500", "reward", "-500 is out of range")]
+    [InlineData("[-16, 0, 4]", "[-17, 0, 17]", "enemies[0].position", "is inside a wall, a building")]
+    [InlineData("\"start\": { \"position\": [-38, 0, 0]", "\"start\": { \"position\": [-30, 0, 30]", "start.position", "is inside a wall, a building")]
+    public void A_bad_level_file_shows_an_error_screen_naming_it_and_the_way_home_works(string find, string replace, string field, string problem)
     {
         string dir = Directory.CreateTempSubdirectory("vexmoor-city-").FullName;
         try
@@ -266,7 +270,9 @@ public sealed class CitySceneTests : IDisposable
             foreach (var file in Directory.GetFiles(CityScene.LevelFolder, "level-*.json"))
                 File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
             var bad = Path.Combine(dir, "level-1.json");
-            File.WriteAllText(bad, File.ReadAllText(bad).Replace("\"reward\": 500", "\"reward\": -500"));
+            string text = File.ReadAllText(bad);
+            Assert.Contains(find, text);
+            File.WriteAllText(bad, text.Replace(find, replace));
             CityScene.LevelFolderOverride = dir;
             LevelDataException? reported = null;
             Action<LevelDataException> watch = e => reported = e;
@@ -281,12 +287,17 @@ public sealed class CitySceneTests : IDisposable
                 LevelDataErrors.Reported -= watch;
             }
 
-            Assert.Equal(("level-1.json", "reward"), (reported?.File, reported?.Field));
-            Assert.Contains(log.Errors, e => e.Message.Contains("level-1.json: reward: -500 is out of range", StringComparison.Ordinal));
+            Assert.Equal(("level-1.json", field), (reported?.File, reported?.Field));
+            Assert.Contains(problem, reported!.Problem);
+            Assert.Contains(log.Errors, e => e.Message.Contains($"level-1.json: {field}: ", StringComparison.Ordinal));
+            // Nothing of the level is left running behind the error.
             Assert.Null(SceneObject.FindObjectOfType<GamePlayController>());
+            Assert.Null(PlayerBehaviour.GetInstance());
+            Assert.Empty(SceneObject.FindGameObjectsWithTag("Enemy"));
+            Assert.Null(Music());
             var message = SceneObject.Find("Message")!.GetComponent<Text>()!.Value;
             Assert.Contains("level-1.json", message);
-            Assert.Contains("reward", message);
+            Assert.Contains(field, message);
 
             Events.GameLoadHomeSceneRequested.Call();
             Assert.True(host.RunUntil(() => SceneManager.ActiveScene.Name == "Home", 60));
