@@ -47,6 +47,7 @@ public static class GameStart
     {
         Nimbal.Core.AutoLoader.Initialize();
         GameScenes.Register();
+        Vexmoor.Flow.SceneFailureNotice.Create();
         Content.Hud.MobileInputBuilder.Enabled = options.Touch;
         // Before the start scene loads, so its level controller reads them.
         if (options.Mode is int mode) Prefs.SetInt("Mode", mode);
