@@ -47,6 +47,7 @@ public class CommandLineParserTests
         { "--record run.vxr", new LaunchOptions { RecordPath = "run.vxr" } },
         { "--replay run.vxr", new LaunchOptions { ReplayPath = "run.vxr" } },
         { "--replay run.vxr --seed 8 --headless", new LaunchOptions { ReplayPath = "run.vxr", Seed = 8, Headless = true } },
+        { "--headless --stall-after 5", new LaunchOptions { Headless = true, StallAfter = 5 } },
         {
             "--scene Sandbox --screenshot s.png --screenshot-after 2 --exit-after 3 --seed 7 --size 800x600 --render-scale 0.75 --fullscreen",
             new LaunchOptions
@@ -103,6 +104,8 @@ public class CommandLineParserTests
     [InlineData("--autoplay --campaign --mode 1", "--campaign plays every level from the menus")]
     [InlineData("--autoplay --campaign --scene City", "--campaign plays every level from the menus")]
     [InlineData("--frame-times random", "--frame-times needs --headless")]
+    [InlineData("--stall-after 5", "--stall-after needs --headless")]
+    [InlineData("--headless --stall-after 0", "--stall-after expects seconds > 0")]
     [InlineData("--headless --frame-times jittery", "--frame-times expects fixed or random, got 'jittery'")]
     [InlineData("--headless --frame-times", "--frame-times needs a value")]
     [InlineData("--headless --frame-times fixed --frame-times random", "--frame-times given twice")]
@@ -135,7 +138,7 @@ public class CommandLineParserTests
     [Fact]
     public void Usage_lists_every_option()
     {
-        foreach (string option in new[] { "--scene", "--screenshot", "--screenshot-after", "--exit-after", "--seed", "--prefs", "--size", "--fullscreen", "--render-scale", "--mode", "--level", "--headless", "--frame-times", "--exit-on-finish", "--autoplay", "--campaign", "--touch", "--bench", "--record", "--replay", "--help" })
+        foreach (string option in new[] { "--scene", "--screenshot", "--screenshot-after", "--exit-after", "--seed", "--prefs", "--size", "--fullscreen", "--render-scale", "--mode", "--level", "--headless", "--frame-times", "--exit-on-finish", "--autoplay", "--campaign", "--touch", "--bench", "--record", "--replay", "--stall-after", "--help" })
             Assert.Contains(option + " ", CommandLineParser.Usage);
     }
 }

@@ -33,12 +33,12 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void Without_the_bot_a_headless_run_stops_at_its_time_limit_with_no_result()
+    public void Without_the_bot_a_headless_run_stops_at_its_time_limit_saying_the_level_had_not_ended()
     {
         // Nobody presses Enter on the objective panel, so game time stands still: the limit counts running time.
         var run = GameProcess.Run(null, "--headless", "--level", "1", "--mode", "1", "--exit-on-finish", "--exit-after", "2", "--prefs", Prefs);
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.DoesNotContain("result:", run.StdOut);
+        Assert.Equal(["result: unfinished"], Outcome(run));
         Assert.Equal((1, 1), (StoredInt("Mode"), StoredInt("SelectedLevel")));
         Assert.Contains("warning: headless without --autoplay: nothing presses", run.StdErr);
     }

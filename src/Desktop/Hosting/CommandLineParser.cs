@@ -15,7 +15,8 @@ public static class CommandLineParser
           --scene NAME                start in the named scene
           --screenshot PATH           write a PNG screenshot (see --screenshot-after)
           --screenshot-after SECONDS  running time before the screenshot (default 1)
-          --exit-after SECONDS        quit after this much running time, exit code 0
+          --exit-after SECONDS        quit after this much running time, exit code 0, printing the result so far
+                                      ("result: unfinished" when the level had not ended)
           --seed N                    fix the random seed (headless: 1 when none is given)
           --prefs PATH                use this preferences file
           --size WxH                  window size (default 1280x720)
@@ -27,6 +28,8 @@ public static class CommandLineParser
           --frame-times fixed|random  headless frame times: fixed 1/60 s (default), or random from --seed: mostly
                                       log-normal around 1/60 s within 1/240..1/20 s, 3 in 100 a hitch up to the
                                       1/3 s cap, 1 in 200 a 0.5..3 s stall
+          --stall-after SECONDS       headless: a fight with no enemy down, no hit and the player not moving on for
+                                      this many game seconds ends the run, "result: stalled", exit 1 (default 60)
           --exit-on-finish            on a win or the player's death print "result: win" or "result: death", exit 0
           --autoplay                  a bot plays through the ordinary controls: from the splash through the menus
                                       (closing ads), level after level; with --level, that level
@@ -86,6 +89,7 @@ public static class CommandLineParser
                 case "--bench": o = o with { BenchSeconds = Positive(name, Value(args, ref i)) }; break;
                 case "--record": o = o with { RecordPath = NonEmpty(name, Value(args, ref i)) }; break;
                 case "--replay": o = o with { ReplayPath = NonEmpty(name, Value(args, ref i)) }; break;
+                case "--stall-after": o = o with { StallAfter = Positive(name, Value(args, ref i)) }; break;
                 default: throw new CommandLineException($"unknown argument '{name}'");
             }
         }
@@ -100,6 +104,8 @@ public static class CommandLineParser
             throw new CommandLineException("--campaign plays every level from the menus; it cannot go with --level, --mode or --scene");
         if (seen.Contains("--frame-times") && !o.Headless)
             throw new CommandLineException("--frame-times needs --headless; the window runs on real time");
+        if (seen.Contains("--stall-after") && !o.Headless)
+            throw new CommandLineException("--stall-after needs --headless; in the window a player may stand still as long as they like");
         if (o.Headless && o.ScreenshotPath != null)
             throw new CommandLineException("--screenshot needs a window; it cannot go with --headless");
         if (o.ReplayPath != null && seen.Any(a => a.StartsWith("--", StringComparison.Ordinal) && a is not ("--replay" or "--seed" or "--headless")))

@@ -119,6 +119,8 @@ public static class DesktopHost
                     Log.Error("The game exits before the screenshot was taken (--exit-after is earlier than --screenshot-after).");
                     exitCode = 1;
                 }
+                // Whether the level had ended by then: "result: unfinished" when it had not.
+                Console.WriteLine(outcome.Line);
                 break;
             }
             if (bench is null)
@@ -138,7 +140,8 @@ public static class DesktopHost
         }
         if (recorder != null) Console.WriteLine(Vexmoor.GameStateDigest.Line(recorder.Finish(printed is null ? null : outcome.Result)));
         Application.Quit();
-        return exitCode;
+        // A scene that did not build or level data it could not use fails the run, even after the way home was taken.
+        return Math.Max(exitCode, outcome.ExitCode);
     }
 
     // Read from the frame's merged input, so a quick tap is not lost.

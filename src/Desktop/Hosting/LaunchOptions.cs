@@ -46,6 +46,9 @@ public sealed record LaunchOptions
     /// <summary>Where a headless run's frame times come from: 1/60 s each, or a seeded generator (from <see cref="Seed"/>).</summary>
     public FrameTimeMode FrameTimes { get; init; } = FrameTimeMode.Fixed;
 
+    /// <summary>Headless: game seconds a fight may go without progress before the run ends as stalled (see <see cref="StallWatch"/>).</summary>
+    public double StallAfter { get; init; } = StallWatch.DefaultLimit;
+
     /// <summary>When the level is won or the player dies, print the result on stdout and exit.</summary>
     public bool ExitOnFinish { get; init; }
 

@@ -167,6 +167,9 @@ public class GamePlayController : Base
         }
     }
 
+    /// <summary>Whether this level start has been won (the reward paid).</summary>
+    public bool IsWon => won;
+
     /// <summary>Whether the objective panel is up, holding the level still until its button is pressed.</summary>
     public bool IsObjectiveShown => objectivePanel is { ActiveInHierarchy: true };
 
