@@ -11,6 +11,8 @@ public sealed class Event : IEvent
     /// <summary>The handlers in the order they were added (duplicates included).</summary>
     public ReadOnlySpan<Action> subscribers => list.AsSpan();
 
+    public override int SubscriberCount => list.Count;
+
     /// <summary>Subscribes: reports a duplicate, then appends the handler anyway.</summary>
     public static Event operator +(Event e, Action handler)
     {

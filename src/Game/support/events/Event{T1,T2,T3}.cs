@@ -11,6 +11,8 @@ public sealed class Event<T1, T2, T3> : IEvent
     /// <summary>The handlers in the order they were added (duplicates included).</summary>
     public ReadOnlySpan<Action<T1, T2, T3>> subscribers => list.AsSpan();
 
+    public override int SubscriberCount => list.Count;
+
     /// <summary>Subscribes: reports a duplicate, then appends the handler anyway.</summary>
     public static Event<T1, T2, T3> operator +(Event<T1, T2, T3> e, Action<T1, T2, T3> handler)
     {

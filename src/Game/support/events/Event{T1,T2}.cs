@@ -11,6 +11,8 @@ public sealed class Event<T1, T2> : IEvent
     /// <summary>The handlers in the order they were added (duplicates included).</summary>
     public ReadOnlySpan<Action<T1, T2>> subscribers => list.AsSpan();
 
+    public override int SubscriberCount => list.Count;
+
     /// <summary>Subscribes: reports a duplicate, then appends the handler anyway.</summary>
     public static Event<T1, T2> operator +(Event<T1, T2> e, Action<T1, T2> handler)
     {

@@ -11,6 +11,8 @@ public sealed class Event<T> : IEvent
     /// <summary>The handlers in the order they were added (duplicates included).</summary>
     public ReadOnlySpan<Action<T>> subscribers => list.AsSpan();
 
+    public override int SubscriberCount => list.Count;
+
     /// <summary>Subscribes: reports a duplicate, then appends the handler anyway.</summary>
     public static Event<T> operator +(Event<T> e, Action<T> handler)
     {

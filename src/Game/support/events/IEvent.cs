@@ -10,6 +10,9 @@ public abstract class IEvent
 
     protected IEvent(string name) => this.name = name;
 
+    /// <summary>Handlers subscribed now, duplicates included: a count that only grows over scene loads is a leak.</summary>
+    public abstract int SubscriberCount { get; }
+
     /// <summary>Reports a duplicate subscription to the log and returns; the caller is not interrupted.</summary>
     public void ThrowSubscribeException()
     {
