@@ -29,6 +29,7 @@ public static class Program
             return 2;
         }
         if (options.ReplayPath != null) return ReplayRun.Run(options, Console.Out);
+        if (options.Soak) return SoakRun.Run(options, Console.Out);
         if (options.Headless) return HeadlessHostRun.Run(options, Console.Out);
         using var display = DisplayCheck.Hold(out var problem);
         if (problem != null)

@@ -48,6 +48,9 @@ public class CommandLineParserTests
         { "--replay run.vxr", new LaunchOptions { ReplayPath = "run.vxr" } },
         { "--replay run.vxr --seed 8 --headless", new LaunchOptions { ReplayPath = "run.vxr", Seed = 8, Headless = true } },
         { "--headless --stall-after 5", new LaunchOptions { Headless = true, StallAfter = 5 } },
+        { "--headless --soak 50000 --frame-times random --seed 4", new LaunchOptions { Headless = true, SoakFrames = 50_000, FrameTimes = FrameTimeMode.Random, Seed = 4 } },
+        { "--headless --soak 30m", new LaunchOptions { Headless = true, SoakMinutes = 30 } },
+        { "--headless --soak 0.5m --stall-after 20", new LaunchOptions { Headless = true, SoakMinutes = 0.5, StallAfter = 20 } },
         {
             "--scene Sandbox --screenshot s.png --screenshot-after 2 --exit-after 3 --seed 7 --size 800x600 --render-scale 0.75 --fullscreen",
             new LaunchOptions
@@ -106,6 +109,15 @@ public class CommandLineParserTests
     [InlineData("--frame-times random", "--frame-times needs --headless")]
     [InlineData("--stall-after 5", "--stall-after needs --headless")]
     [InlineData("--headless --stall-after 0", "--stall-after expects seconds > 0")]
+    [InlineData("--soak 100", "--soak needs --headless")]
+    [InlineData("--headless --soak 0", "--soak expects a number of frames or of minutes")]
+    [InlineData("--headless --soak 30s", "--soak expects a number of frames or of minutes")]
+    [InlineData("--headless --soak -5m", "--soak expects a number of frames or of minutes")]
+    [InlineData("--headless --soak 100 --autoplay", "--soak plays from the splash with its own random hands")]
+    [InlineData("--headless --soak 100 --level 2", "--soak plays from the splash with its own random hands")]
+    [InlineData("--headless --soak 100 --exit-after 5", "--soak plays from the splash with its own random hands")]
+    [InlineData("--headless --soak 100 --record soak.vxr", "--soak plays from the splash with its own random hands")]
+    [InlineData("--replay run.vxr --headless --soak 100", "--replay plays the recorded run as it was started")]
     [InlineData("--headless --frame-times jittery", "--frame-times expects fixed or random, got 'jittery'")]
     [InlineData("--headless --frame-times", "--frame-times needs a value")]
     [InlineData("--headless --frame-times fixed --frame-times random", "--frame-times given twice")]
@@ -138,7 +150,7 @@ public class CommandLineParserTests
     [Fact]
     public void Usage_lists_every_option()
     {
-        foreach (string option in new[] { "--scene", "--screenshot", "--screenshot-after", "--exit-after", "--seed", "--prefs", "--size", "--fullscreen", "--render-scale", "--mode", "--level", "--headless", "--frame-times", "--exit-on-finish", "--autoplay", "--campaign", "--touch", "--bench", "--record", "--replay", "--stall-after", "--help" })
+        foreach (string option in new[] { "--scene", "--screenshot", "--screenshot-after", "--exit-after", "--seed", "--prefs", "--size", "--fullscreen", "--render-scale", "--mode", "--level", "--headless", "--frame-times", "--exit-on-finish", "--autoplay", "--campaign", "--touch", "--bench", "--record", "--replay", "--stall-after", "--soak", "--help" })
             Assert.Contains(option + " ", CommandLineParser.Usage);
     }
 }

@@ -41,6 +41,9 @@ public static class CommandLineParser
                                       bot's controls); the last line printed is "state: <hash>" of the end
           --replay FILE               play a replay file back without a window and end as it did, printing its lines
                                       and "state: <hash>"; exit 1 if it ends otherwise; takes only --seed besides
+          --soak FRAMES|MINUTESm      headless: a seeded random player over the menus and levels for FRAMES frames
+                                      (or MINUTES of real time, as in 30m); prints its figures and "result: pass"
+                                      (exit 0) or its faults and "result: fail" (exit 1)
           --help                      print this text
         """;
 
@@ -90,6 +93,7 @@ public static class CommandLineParser
                 case "--record": o = o with { RecordPath = NonEmpty(name, Value(args, ref i)) }; break;
                 case "--replay": o = o with { ReplayPath = NonEmpty(name, Value(args, ref i)) }; break;
                 case "--stall-after": o = o with { StallAfter = Positive(name, Value(args, ref i)) }; break;
+                case "--soak": o = Soak(o, name, Value(args, ref i)); break;
                 default: throw new CommandLineException($"unknown argument '{name}'");
             }
         }
@@ -106,6 +110,10 @@ public static class CommandLineParser
             throw new CommandLineException("--frame-times needs --headless; the window runs on real time");
         if (seen.Contains("--stall-after") && !o.Headless)
             throw new CommandLineException("--stall-after needs --headless; in the window a player may stand still as long as they like");
+        if (o.Soak && !o.Headless)
+            throw new CommandLineException("--soak needs --headless");
+        if (o.Soak && (o.AutoPlay || o.Campaign || o.BenchSeconds != null || o.Level != null || o.Mode != null || o.Scene != null || o.Touch || o.ExitOnFinish || o.ExitAfter != null || o.RecordPath != null))
+            throw new CommandLineException("--soak plays from the splash with its own random hands for its own length; it cannot go with --autoplay, --campaign, --bench, --level, --mode, --scene, --touch, --exit-on-finish, --exit-after or --record");
         if (o.Headless && o.ScreenshotPath != null)
             throw new CommandLineException("--screenshot needs a window; it cannot go with --headless");
         if (o.ReplayPath != null && seen.Any(a => a.StartsWith("--", StringComparison.Ordinal) && a is not ("--replay" or "--seed" or "--headless")))
@@ -114,6 +122,16 @@ public static class CommandLineParser
         if (o.RecordPath != null && o.BenchSeconds != null)
             throw new CommandLineException("--record cannot go with --bench");
         return o;
+    }
+
+    static LaunchOptions Soak(LaunchOptions o, string name, string value)
+    {
+        if (value.EndsWith('m') && double.TryParse(value[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out double minutes)
+            && double.IsFinite(minutes) && minutes > 0)
+            return o with { SoakMinutes = minutes };
+        if (long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out long frames) && frames > 0)
+            return o with { SoakFrames = frames };
+        throw new CommandLineException($"{name} expects a number of frames or of minutes (as in 30m), more than 0; got '{value}'");
     }
 
     static string Value(IReadOnlyList<string> args, ref int i)

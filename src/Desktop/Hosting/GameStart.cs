@@ -10,14 +10,14 @@ namespace Desktop.Hosting;
 public static class GameStart
 {
     /// <summary>
-    /// The preference store of the run: the file given, else a campaign's fresh store in memory (a campaign starts
-    /// from nothing opened and must not spend a player's progress), else the user's own file. Also opens the log
-    /// beside a store kept in a file.
+    /// The preference store of the run: the file given, else a campaign's or a soak's fresh store in memory (they
+    /// start from nothing opened and must not spend, or scramble, a player's progress), else the user's own file. Also
+    /// opens the log beside a store kept in a file.
     /// </summary>
     public static PrefsStore UsePrefs(LaunchOptions options)
     {
         var prefs = options.PrefsPath is not null ? Prefs.Use(options.PrefsPath)
-            : options.Campaign ? Prefs.UseInMemory()
+            : options.Campaign || options.Soak ? Prefs.UseInMemory()
             : Prefs.UseDefaultFile();
         if (prefs.FilePath is { } prefsPath)
         {

@@ -70,6 +70,15 @@ public sealed record LaunchOptions
     /// <summary>Replay file to play back without a window instead of a new run; null plays normally.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>Headless: soak for this many frames (see <see cref="SoakRun"/>); null plays normally.</summary>
+    public long? SoakFrames { get; init; }
+
+    /// <summary>Headless: soak for this many minutes of real time.</summary>
+    public double? SoakMinutes { get; init; }
+
+    /// <summary>Whether the run is a soak.</summary>
+    public bool Soak => SoakFrames != null || SoakMinutes != null;
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 

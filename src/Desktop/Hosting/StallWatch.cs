@@ -28,6 +28,9 @@ public sealed class StallWatch
 
     public bool Stalled => QuietSeconds >= Limit;
 
+    /// <summary>Whether the last look found a fight going on.</summary>
+    public bool InFight { get; private set; }
+
     /// <summary>After a frame that stepped <paramref name="gameSeconds"/>; <paramref name="read"/> is asked every <see cref="SampleEvery"/> of game time.</summary>
     public void Observe(double gameSeconds, Func<LevelProgress?> read)
     {
@@ -37,6 +40,7 @@ public sealed class StallWatch
         double elapsed = sinceSample;
         sinceSample = 0;
         var now = read();
+        InFight = now != null;
         if (now is not { } progress || anchor is not { } before || progress.MovedOnFrom(before))
         {
             anchor = now;
