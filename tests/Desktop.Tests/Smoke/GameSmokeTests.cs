@@ -21,6 +21,8 @@ public sealed class GameSmokeTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), run.ToString());
+        // The time limit came before any level's end, and the run says so.
+        Assert.Contains("result: unfinished", run.StdOut);
         var pixels = ReadPixels(shot, out int width, out int height);
         Assert.Equal((1280, 720), (width, height));
 
