@@ -8,8 +8,8 @@ namespace Content.Levels;
 /// Checks a level against the walkable area of its location, which the data reader cannot see: the player's start,
 /// every enemy, every wave's spawn points, every patrol waypoint and every weapon on the ground must stand on the
 /// walkable area (not inside a wall, a building or a parked car, not off an edge) and be reachable on foot from the
-/// start; and the level must pay a reward. A level that fails could never be won, or never be won as meant: the bot
-/// would press against a wall for ever.
+/// start; a prop may stand anywhere (on a crate, say) but not inside a wall; and the level must pay a reward. A level
+/// that fails could never be won, or never be won as meant: the bot would press against a wall for ever.
 /// </summary>
 /// <remarks>Each problem is a <see cref="LevelDataException"/> naming the file and the field, as the reader's are.</remarks>
 public sealed class LevelChecker
@@ -52,6 +52,8 @@ public sealed class LevelChecker
         }
         for (int i = 0; i < level.Pickups.Count; i++)
             Region(level.Pickups[i].Position, $"pickups[{i}].position", start, Fail);
+        for (int i = 0; i < level.Props.Count; i++)
+            NotInside(level.Props[i].Position, $"props[{i}].position", Fail);
         return problems;
     }
 
@@ -67,20 +69,8 @@ public sealed class LevelChecker
     /// </summary>
     int Region(Vector3 position, string field, int start, Action<string, string> fail)
     {
+        if (!NotInside(position, field, fail)) return -1;
         string at = Show(position);
-        int cell = grid.CellAt(position.X, position.Z);
-        if (cell < 0)
-        {
-            fail(field, $"{at} is outside the walkable area's bounds");
-            return -1;
-        }
-        // The grid's ground is the highest surface: a roof or a wall's top well above the position means it is inside.
-        float top = grid.GroundHeight(cell);
-        if (top > position.Y + grid.Settings.StepHeight)
-        {
-            fail(field, $"{at} is inside a wall, a building or another solid: its top is {Show(top - position.Y)} m above");
-            return -1;
-        }
         if (!grid.SamplePosition(position, out var hit, Reach))
         {
             string nearest = grid.SamplePosition(position, out var far, Search)
@@ -96,6 +86,22 @@ public sealed class LevelChecker
             return -1;
         }
         return region;
+    }
+
+    /// <summary>False after reporting that <paramref name="position"/> lies inside something solid or off the grid.</summary>
+    bool NotInside(Vector3 position, string field, Action<string, string> fail)
+    {
+        int cell = grid.CellAt(position.X, position.Z);
+        if (cell < 0)
+        {
+            fail(field, $"{Show(position)} is outside the walkable area's bounds");
+            return false;
+        }
+        // The grid's ground is the highest surface: a roof or a wall's top well above the position means it is inside.
+        float top = grid.GroundHeight(cell);
+        if (top <= position.Y + grid.Settings.StepHeight) return true;
+        fail(field, $"{Show(position)} is inside a wall, a building or another solid: its top is {Show(top - position.Y)} m above");
+        return false;
     }
 
     static string Show(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);

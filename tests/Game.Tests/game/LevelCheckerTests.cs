@@ -32,7 +32,8 @@ public sealed class LevelCheckerTests
           ],
           "waves": [ { "soldier": { "waypoints": [ { "position": [3, 0, 3] } ] },
                        "spawnPoints": [ { "position": [-4, 0, 16] } ] } ],
-          "pickups": [ { "weapon": 1, "position": [2, 0, 2] } ]
+          "pickups": [ { "weapon": 1, "position": [2, 0, 2] } ],
+          "props": [ { "kind": "crate", "position": [-3, 0, -3] }, { "kind": "crate", "position": [-3, 1, -3], "size": 0.8 } ]
         }
         """;
 
@@ -40,7 +41,7 @@ public sealed class LevelCheckerTests
         new LevelChecker(Yard).Check(LevelDataReader.Parse("level-5.json", json, Limits, WeaponCatalog.All.Length));
 
     [Fact]
-    public void A_level_whose_every_position_stands_on_the_ground_the_start_reaches_passes()
+    public void A_level_whose_every_position_stands_on_the_ground_the_start_reaches_passes_with_its_props_stacked()
     {
         Assert.Empty(Check(Good));
         // Right against a wall is still on the area: it keeps a clearance the check allows for.
@@ -59,6 +60,7 @@ public sealed class LevelCheckerTests
     [InlineData("[3, 0, 3]", "[9, 0, 7]", "waves[0].soldier.waypoints[0].position", "inside a wall, a building")]
     [InlineData("[2, 0, 2]", "[13, 0, 13]", "pickups[0].position", "inside a wall, a building")]
     [InlineData("[5, 0, -5]", "[5, 4, -5]", "enemies[1].position", "off the walkable area (the nearest walkable ground is 4 m away)")] // in the air
+    [InlineData("[-3, 0, -3]", "[9, 0, 9]", "props[0].position", "inside a wall, a building")]
     [InlineData("\"reward\": 100", "\"reward\": 0", "reward", "at least 1")]
     public void A_position_the_level_cannot_be_played_at_names_its_field(string find, string replace, string field, string problem)
     {
