@@ -40,9 +40,10 @@ public sealed class SoakCensus
     public static SoakCensus Take()
     {
         var objects = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var scene in new[] { SceneManager.ActiveScene, SceneManager.PersistentScene })
-        foreach (var o in scene.AllObjects())
-            if (!Overlays.Contains(o.Transform.Root.SceneObject.Name)) Add(objects, o.Name, 1);
+        foreach (var o in SceneManager.ActiveScene.AllObjects()) Add(objects, o.Name, 1);
+        // Kept apart by name, so a fault says whether what grew went with the scene or outlived it.
+        foreach (var o in SceneManager.PersistentScene.AllObjects())
+            if (!Overlays.Contains(o.Transform.Root.SceneObject.Name)) Add(objects, o.Name + " [kept across loads]", 1);
 
         var subscribers = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var member in typeof(Events).GetMembers(BindingFlags.Public | BindingFlags.Static))

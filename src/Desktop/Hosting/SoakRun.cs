@@ -114,8 +114,9 @@ public sealed class SoakRun
         var stall = new StallWatch(options.StallAfter);
         while (!Done && !Application.QuitRequested)
         {
-            // The frame after a load runs with the hands still, and the census is taken after it: by then what the old
-            // scene and the new one's duplicates (a second sound controller) marked for destruction has gone.
+            // The frame after a load runs with the hands let go, as a player's rest while a level loads, and the census
+            // is taken after it: by then what the old scene and the new one's duplicates (a second sound controller)
+            // marked for destruction has gone, and nothing held over the load (a grenade key) has made anything.
             var census = censusDue;
             censusDue = null;
             if (census is null)
@@ -123,6 +124,7 @@ public sealed class SoakRun
                 if (Time.UnscaledTime >= nextJump) GoSomewhere();
                 hands.BeforeFrame();
             }
+            else hands.LetGo();
             try
             {
                 Runtime.Frame(frameTimes.Next());
