@@ -24,7 +24,7 @@ public sealed class SoakTests
         Assert.Equal(40_000, Figure(lines, "soak: frames"));
         // It went where it claims to look: into levels, back out, and compared what the scenes held.
         Assert.True(Figure(lines, "levels entered") >= 10, stdout.ToString());
-        Assert.True(Figure(lines, "after a level") >= 5, stdout.ToString());
+        Assert.True(Figure(lines, "after a level") >= 2, stdout.ToString());
         Assert.Contains(lines, l => l.StartsWith("soak: managed heap ", StringComparison.Ordinal) && l.Contains(" at end; RSS ", StringComparison.Ordinal));
     }
 

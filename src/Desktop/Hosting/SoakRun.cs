@@ -79,7 +79,6 @@ public sealed class SoakRun
                 {
                     store = store is null ? GameStart.UsePrefs(options) : Prefs.Use(store);
                     Ads.Service = new HouseAdsService();
-                    baselines.Clear();
                     levelLeft = levelSinceLoad = false;
                     if (GameStart.Prepare(options) is not { } scene) return 2;
                     SceneManager.LoadSceneNow(scene);
@@ -202,8 +201,9 @@ public sealed class SoakRun
         censusDue = (scene.Name + level + (MobileInputBuilder.Enabled ? " (touch)" : ""), afterLevel);
     }
 
-    // The same scene, level and controls must hold the same after a level as at its first load after the session's
-    // first level: by then every object the game keeps across loads once made (the sound controller) has been made.
+    // The same scene, level and controls must hold the same after a level as at its first load after a session's
+    // first level, in this session or one before (a new runtime makes the same objects again): by then every object
+    // the game keeps across loads once made (the sound controller) has been made.
     void Census(string key, bool afterLevel)
     {
         if (afterLevel) levelLeft = true;
