@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Content.Hud;
+using Content.Player;
 using Content.Scenes;
 using Content.Scenes.Menu;
 using Content.Scenes.Splash;
@@ -196,9 +197,17 @@ public sealed class SoakRun
         bool afterLevel = levelSinceLoad;
         levelSinceLoad = scene.Name is CityScene.Name or ArenaScene.Name;
         jumpedToCity = false;
-        // Each city level starts its own enemies, whose handlers count: the level is part of what the scene is.
-        string level = scene.Name == CityScene.Name ? $" mode {Prefs.GetInt("Mode")} level {Prefs.GetInt("SelectedLevel")}" : "";
-        censusDue = (scene.Name + level + (MobileInputBuilder.Enabled ? " (touch)" : ""), afterLevel);
+        // What the scene is made of besides its name: a city level starts its own enemies (their handlers count), a
+        // weapon bought and chosen in the shop is carried into the fight beside the level's own, and the touch
+        // controls are a HUD of their own.
+        string key = scene.Name;
+        if (scene.Name == CityScene.Name)
+        {
+            key += $" mode {Prefs.GetInt("Mode")} level {Prefs.GetInt("SelectedLevel")}";
+            if (PlayerBuilder.WithShopChoice([]) is [int weapon]) key += $" with weapon {weapon}";
+        }
+        if (MobileInputBuilder.Enabled) key += " (touch)";
+        censusDue = (key, afterLevel);
     }
 
     // The same scene, level and controls must hold the same after a level as at its first load after a session's
