@@ -38,7 +38,7 @@ public sealed class SoakRun
     double fightSeconds;
     int faults, restarts, jumps, cityLevels, cityThroughMenus, arenas, menus, censusChecks;
     bool jumpedToCity, levelSinceLoad, levelLeft;
-    (string Key, bool AfterLevel)? censusDue;
+    (Scene Scene, string Key, bool AfterLevel)? censusDue;
     float nextJump;
     double nextProgress = ProgressEvery;
     (long Heap, long Rss)? start;
@@ -136,7 +136,8 @@ public sealed class SoakRun
             }
             input.AfterFrame();
             frames++;
-            if (census is { } due) Census(due.Key, due.AfterLevel);
+            // A scene that gave way to another within that frame is not counted: the next one is, a frame later.
+            if (census is { } due && SceneManager.ActiveScene == due.Scene) Census(due.Key, due.AfterLevel);
             stall.Observe(Time.DeltaTime, LevelProgress.Read);
             if (stall.InFight) fightSeconds += Time.DeltaTime;
             if (stall.Stalled)
@@ -207,7 +208,7 @@ public sealed class SoakRun
             if (PlayerBuilder.WithShopChoice([]) is [int weapon]) key += $" with weapon {weapon}";
         }
         if (MobileInputBuilder.Enabled) key += " (touch)";
-        censusDue = (key, afterLevel);
+        censusDue = (scene, key, afterLevel);
     }
 
     // The same scene, level and controls must hold the same after a level as at its first load after a session's
