@@ -15,7 +15,12 @@ public sealed class HeadlessFaultTests : IDisposable
     // A time limit far past the fault, so a run that misses it ends, and says so, instead of hanging the test.
     LaunchOptions Level0 => new()
     {
-        Headless = true, Level = 0, Mode = 0, Seed = 5, ExitAfter = 120, PrefsPath = Path.Combine(dir, "prefs.json"),
+        Headless = true,
+        Level = 0,
+        Mode = 0,
+        Seed = 5,
+        ExitAfter = 120,
+        PrefsPath = Path.Combine(dir, "prefs.json"),
     };
 
     static (int Code, string[] Lines) Run(LaunchOptions options, Action<ScriptedInput>? drive = null)

@@ -128,7 +128,10 @@ public static class CommandLineParser
     {
         if (value.EndsWith('m') && double.TryParse(value[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out double minutes)
             && double.IsFinite(minutes) && minutes > 0)
+        {
             return o with { SoakMinutes = minutes };
+        }
+
         if (long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out long frames) && frames > 0)
             return o with { SoakFrames = frames };
         throw new CommandLineException($"{name} expects a number of frames or of minutes (as in 30m), more than 0; got '{value}'");

@@ -61,9 +61,14 @@ public sealed class SoakCensus
         // The engine's events and the game's watchers live in the engine context: in its state objects and the slots
         // the layers above keep theirs in. A diagnostic, so it looks inside on purpose.
         foreach (var holder in ContextHolders(EngineContext.Current))
-        foreach (var field in holder.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-            if (typeof(Delegate).IsAssignableFrom(field.FieldType))
-                subscribers[Owner(holder.GetType()) + "." + field.Name] = Handlers(field.GetValue(holder));
+        {
+            foreach (var field in holder.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                if (typeof(Delegate).IsAssignableFrom(field.FieldType))
+                    subscribers[Owner(holder.GetType()) + "." + field.Name] = Handlers(field.GetValue(holder));
+            }
+        }
+
         return new SoakCensus(objects, subscribers);
     }
 

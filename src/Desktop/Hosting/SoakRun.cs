@@ -124,7 +124,11 @@ public sealed class SoakRun
                 if (Time.UnscaledTime >= nextJump) GoSomewhere();
                 hands.BeforeFrame();
             }
-            else hands.LetGo();
+            else
+            {
+                hands.LetGo();
+            }
+
             try
             {
                 Runtime.Frame(frameTimes.Next());
@@ -171,13 +175,19 @@ public sealed class SoakRun
             MobileInputBuilder.Enabled = choices.NextDouble() < 0.3;
             jumpedToCity = true;
         }
-        else if (pick < 0.75) scene = MenuScene.Name;
+        else if (pick < 0.75)
+        {
+            scene = MenuScene.Name;
+        }
         else if (pick < 0.9)
         {
             scene = ArenaScene.Name;
             MobileInputBuilder.Enabled = choices.NextDouble() < 0.3;
         }
-        else scene = SplashScene.Name;
+        else
+        {
+            scene = SplashScene.Name;
+        }
         // As the game's own home and restart buttons do: a level left paused must not leave the next scene still.
         Time.TimeScale = 1f;
         SceneManager.LoadScene(scene);
@@ -188,13 +198,19 @@ public sealed class SoakRun
     void OnSceneLoaded(Scene scene)
     {
         if (scene.BuildError is { } error) Fault($"{scene.Name} did not build: {error.Message}");
-        if (scene.Name == CityScene.Name)
+        switch (scene.Name)
         {
-            cityLevels++;
-            if (!jumpedToCity) cityThroughMenus++;
+            case CityScene.Name:
+                cityLevels++;
+                if (!jumpedToCity) cityThroughMenus++;
+                break;
+            case ArenaScene.Name:
+                arenas++;
+                break;
+            case MenuScene.Name:
+                menus++;
+                break;
         }
-        else if (scene.Name == ArenaScene.Name) arenas++;
-        else if (scene.Name == MenuScene.Name) menus++;
         bool afterLevel = levelSinceLoad;
         levelSinceLoad = scene.Name is CityScene.Name or ArenaScene.Name;
         jumpedToCity = false;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Content;
 using Content.Levels;
-using Content.Scenes;
 using Engine;
 
 namespace Game.Tests.Game;
