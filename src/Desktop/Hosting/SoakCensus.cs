@@ -46,16 +46,7 @@ public sealed class SoakCensus
             if (!Overlays.Contains(o.Transform.Root.SceneObject.Name)) Add(objects, o.Name + " [kept across loads]", 1);
 
         var subscribers = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var member in typeof(Events).GetMembers(BindingFlags.Public | BindingFlags.Static))
-        {
-            object? value = member switch
-            {
-                FieldInfo f => f.GetValue(null),
-                PropertyInfo { CanRead: true } p when p.GetIndexParameters().Length == 0 => p.GetValue(null),
-                _ => null,
-            };
-            if (value is IEvent e) subscribers["Events." + member.Name] = e.SubscriberCount;
-        }
+        foreach (var e in Events.Registry()) subscribers["Events." + e.name] = e.SubscriberCount;
         foreach (var field in DelegateFields)
             subscribers[Owner(field.DeclaringType!) + "." + field.Name] = Handlers(field.GetValue(null));
         // The engine's events and the game's watchers live in the engine context: in its state objects and the slots

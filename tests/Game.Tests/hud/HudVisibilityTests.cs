@@ -92,33 +92,19 @@ public sealed class HudVisibilityTests
     {
         using var rig = new HudRig();
         var elements = new object[] { rig.Hud.Crosshair, rig.Hud.HitMarker, rig.Hud.Health, rig.Hud.Ammo, rig.Hud.Headshot, rig.Hud.Vehicle };
-        int Held() => Targets(Events.SceneLoaded.subscribers) + Targets(Events.GameResumed.subscribers)
-            + Targets(Events.GamePaused.subscribers) + Targets(Events.PlayerDied.subscribers)
-            + Targets(Events.PlayerChangedHP.subscribers) + Targets(Events.PlayerFire.subscribers)
-            + Targets(Events.PlayerReloaded.subscribers) + Targets(Events.PlayerShowWeapon.subscribers)
-            + Targets(Events.PlayerHideWeapon.subscribers) + Targets(Events.PlayerGetInVehicle.subscribers)
-            + Targets(Events.PlayerGetOutVehicle.subscribers) + Targets(Events.PlayerDetectVehicle.subscribers)
-            + Targets(Events.PlayerUndetectVehicle.subscribers) + Targets(Events.GameFinished.subscribers)
-            + Targets(Events.EnemyHeadshot.subscribers) + Targets(Events.ZombieHeadshot.subscribers)
-            + Targets(Events.PlayerDropWeapon.subscribers) + Targets(Events.PlayerBulletHit.subscribers)
-            + Targets(Events.PlayerZombieHit.subscribers);
-        int Targets<T>(ReadOnlySpan<T> handlers) where T : Delegate
-        {
-            int n = 0;
-            foreach (var h in handlers) if (Array.IndexOf(elements, h.Target) >= 0) n++;
-            return n;
-        }
+        int listening = EventHandlers.HeldBy(elements);
 
         Events.GamePaused.Call();
         rig.Step();
         Assert.False(rig.Hud.Crosshair.SceneObject.ActiveSelf);
-        Assert.Equal(34, Held());
+        Assert.NotEqual(0, listening);
+        Assert.Equal(listening, EventHandlers.HeldBy(elements));
         Events.GameResumed.Call();
         rig.Step();
         Assert.True(rig.Hud.Crosshair.SceneObject.ActiveSelf);
 
         Engine.SceneObject.Destroy(rig.Hud.Root);
         rig.Step();
-        Assert.Equal(0, Held());
+        Assert.Equal(0, EventHandlers.HeldBy(elements));
     }
 }

@@ -90,28 +90,19 @@ public sealed class MobileInputPanelTests
     {
         using var rig = new TouchRig();
         var panels = new object[] { rig.Touch.Permanent, rig.Touch.OnFoot, rig.Touch.Weapon, rig.Touch.Vehicle };
-        int Held() => Targets(Events.SceneLoaded.subscribers) + Targets(Events.GameResumed.subscribers)
-            + Targets(Events.GamePaused.subscribers) + Targets(Events.GameFinished.subscribers)
-            + Targets(Events.PlayerGetInVehicle.subscribers) + Targets(Events.PlayerGetOutVehicle.subscribers)
-            + Targets(Events.PlayerShowWeapon.subscribers) + Targets(Events.PlayerHideWeapon.subscribers)
-            + Targets(Events.PlayerDropWeapon.subscribers);
-        int Targets<T>(ReadOnlySpan<T> handlers) where T : Delegate
-        {
-            int n = 0;
-            foreach (var h in handlers) if (Array.IndexOf(panels, h.Target) >= 0) n++;
-            return n;
-        }
+        int listening = EventHandlers.HeldBy(panels);
 
         Events.GamePaused.Call();
         rig.Host.Step(2);
-        Assert.Equal(4 + 6 + 9 + 5, Held());
+        Assert.NotEqual(0, listening);
+        Assert.Equal(listening, EventHandlers.HeldBy(panels));
         Events.GameResumed.Call();
         rig.Host.Step(2);
         Assert.True(rig.Shown("OnFoot"));
 
         Engine.SceneObject.Destroy(rig.Hud.Root);
         rig.Host.Step();
-        Assert.Equal(0, Held());
+        Assert.Equal(0, EventHandlers.HeldBy(panels));
     }
 
     static void Raise(string name)

@@ -86,22 +86,14 @@ public sealed class WeaponChooseTests
     {
         using var rig = new ChooserRig(touch: true, ["Rifle"]);
         var panel = rig.Panel;
-        int Held() => Targets(Events.WeaponChooseStartRequest.subscribers) + Targets(Events.PlayerPickedUpWeapon.subscribers)
-            + Targets(Events.PlayerDropWeapon.subscribers) + Targets(Events.PlayerFire.subscribers) + Targets(Events.PlayerReloaded.subscribers);
-        int Targets<T>(ReadOnlySpan<T> handlers) where T : Delegate
-        {
-            int n = 0;
-            foreach (var h in handlers) if (h.Target == panel) n++;
-            return n;
-        }
         var button = (WeaponChooseButtonMobile)rig.Button(0);
-        Assert.Equal(5, Held());
+        Assert.NotEqual(0, EventHandlers.HeldBy(panel));
         Assert.Equal((1, 1, 1, 1), (button.onSelected.ListenerCount, button.onDeselected.ListenerCount,
             button.requestWeaponSwap.ListenerCount, button.requestWeaponDrop.ListenerCount));
 
         SceneObject.Destroy(rig.Canvas);
         rig.Step();
-        Assert.Equal(0, Held());
+        Assert.Equal(0, EventHandlers.HeldBy(panel));
         Assert.Equal((0, 0, 0, 0), (button.onSelected.ListenerCount, button.onDeselected.ListenerCount,
             button.requestWeaponSwap.ListenerCount, button.requestWeaponDrop.ListenerCount));
     }

@@ -13,6 +13,8 @@ public sealed class Event : IEvent
 
     public override int SubscriberCount => list.Count;
 
+    public override int CountHandlers(Func<Delegate, bool> match) => list.CountWhere(match);
+
     /// <summary>Subscribes: reports a duplicate, then appends the handler anyway.</summary>
     public static Event operator +(Event e, Action handler)
     {

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Engine;
 using Vexmoor;
 
@@ -90,6 +91,16 @@ public static class Events
 
     // The events of one engine context: each test's game has its own subscribers.
     static All Bus => EngineContext.Current.Slot<All>();
+
+    // Read once: the table of events never changes, only what each holds.
+    static readonly FieldInfo[] BusFields = typeof(All).GetFields(BindingFlags.Instance | BindingFlags.NonPublic);
+
+    /// <summary>Every event of this engine context, in table order: for checks that must miss none (leaks, counts).</summary>
+    public static IEnumerable<IEvent> Registry()
+    {
+        var bus = Bus;
+        foreach (var field in BusFields) yield return (IEvent)field.GetValue(bus)!;
+    }
 
     sealed class All
     {

@@ -13,6 +13,8 @@ public sealed class Event<T1, T2> : IEvent
 
     public override int SubscriberCount => list.Count;
 
+    public override int CountHandlers(Func<Delegate, bool> match) => list.CountWhere(match);
+
     /// <summary>Subscribes: reports a duplicate, then appends the handler anyway.</summary>
     public static Event<T1, T2> operator +(Event<T1, T2> e, Action<T1, T2> handler)
     {

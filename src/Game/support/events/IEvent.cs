@@ -13,6 +13,9 @@ public abstract class IEvent
     /// <summary>Handlers subscribed now, duplicates included: a count that only grows over scene loads is a leak.</summary>
     public abstract int SubscriberCount { get; }
 
+    /// <summary>Handlers subscribed now that pass <paramref name="match"/> (say, those of one object), duplicates included.</summary>
+    public abstract int CountHandlers(Func<Delegate, bool> match);
+
     /// <summary>Reports a duplicate subscription to the log and returns; the caller is not interrupted.</summary>
     public void ThrowSubscribeException()
     {

@@ -13,6 +13,17 @@ struct SubscriberList<THandler> where THandler : Delegate
 
     public readonly int Count => count;
 
+    /// <summary>How many handlers pass <paramref name="match"/>, duplicates included.</summary>
+    public readonly int CountWhere(Func<Delegate, bool> match)
+    {
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (match(items[i])) n++;
+        }
+        return n;
+    }
+
     public readonly THandler this[int index] => items[index];
 
     public readonly ReadOnlySpan<THandler> AsSpan() => new(items, 0, count);

@@ -41,14 +41,7 @@ public sealed class TweenManagerTests : IDisposable
         TweenManager.Initialize();
         TweenManager.Initialize();
 
-        Assert.Equal(1, Ours(Nimbal.Events.ApplicationPaused.subscribers));
-        Assert.Equal(1, Ours(Nimbal.Events.ApplicationResumed.subscribers));
-    }
-
-    static int Ours(ReadOnlySpan<Action> handlers)
-    {
-        int n = 0;
-        foreach (var h in handlers) if (h.Method.DeclaringType == typeof(TweenManager)) n++;
-        return n;
+        Assert.Equal(1, EventHandlers.DeclaredBy<TweenManager>(Nimbal.Events.ApplicationPaused));
+        Assert.Equal(1, EventHandlers.DeclaredBy<TweenManager>(Nimbal.Events.ApplicationResumed));
     }
 }
