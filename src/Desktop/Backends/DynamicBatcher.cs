@@ -51,7 +51,7 @@ sealed class DynamicBatcher : IDisposable
         if (gpuUsed == gpu.Count) gpu.Add(new DynamicBatchMesh());
         var target = gpu[gpuUsed++];
         target.Upload(batch, group.Texture != null);
-        context.DrawBatch(target, group.Texture, group.Unlit);
+        context.DrawBatch(target, batch, group.Texture, group.Unlit);
         batch.Clear();
     }
 

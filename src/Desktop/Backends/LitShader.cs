@@ -12,7 +12,7 @@ namespace Desktop.Backends;
 /// </summary>
 sealed class LitShader : IDisposable
 {
-    const string VertexSource = """
+    internal const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -44,7 +44,7 @@ sealed class LitShader : IDisposable
         }
         """;
 
-    const string FragmentSource = """
+    internal const string FragmentSource = """
         #version 330
         in vec4 vColor;
         in vec3 vWorld;
@@ -71,11 +71,17 @@ sealed class LitShader : IDisposable
     public LitShader()
     {
         plain = new Variant(FragmentSource);
-        textured = new Variant(FragmentSource.Replace("#version 330", "#version 330\n#define TEXTURED"));
+        textured = new Variant(TexturedFragmentSource);
     }
+
+    /// <summary>The fragment shader of the textured variant.</summary>
+    internal static string TexturedFragmentSource => FragmentSource.Replace("#version 330", "#version 330\n#define TEXTURED");
 
     public Material PlainMaterial => plain.Material;
     public Material TexturedMaterial => textured.Material;
+
+    /// <summary>The light and fog of the last <see cref="BeginFrame"/>.</summary>
+    public Values Current { get; private set; }
 
     /// <summary>Uploads this frame's light and fog to both variants.</summary>
     public void BeginFrame(Vector3 viewPosition)
@@ -93,6 +99,7 @@ sealed class LitShader : IDisposable
             Rgb(RenderSettings.FogColor),
             RenderSettings.FogStart,
             RenderSettings.FogEnabled ? 1f / (fogEnd - RenderSettings.FogStart) : 0f);
+        Current = values;
         plain.Set(values);
         textured.Set(values);
     }
@@ -108,7 +115,8 @@ sealed class LitShader : IDisposable
 
     static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
 
-    readonly record struct Values(
+    /// <summary>The per-frame uniforms, by name in the shader: sunDir, sunColor, ambientColor, skyAmbient, groundAmbient, viewPos, fogColor, fogStart, fogInvRange.</summary>
+    public readonly record struct Values(
         Vector3 SunDir, Vector3 SunColor, Vector3 Ambient, Vector3 Sky, Vector3 Ground,
         Vector3 ViewPos, Vector3 FogColor, float FogStart, float FogInvRange);
 

@@ -88,6 +88,26 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
 
     public void RemovePass(IRenderPass pass) => passes.Remove(pass);
 
+    /// <summary>Whether the canvases are drawn (the render comparison measures the frame with and without them).</summary>
+    internal bool UiVisible { get; set; } = true;
+
+    /// <summary>
+    /// Draws a frame as <see cref="Render"/> does and hands back a copy of what it drew, at full resolution (the
+    /// render scale must be 1). The caller disposes it.
+    /// </summary>
+    internal FrameRecording RecordFrame()
+    {
+        if (renderScale < 0.999f) throw new InvalidOperationException("a frame is recorded at render scale 1");
+        var recording = new FrameRecording();
+        context.Recording = recording;
+        try { Render(); }
+        finally { context.Recording = null; }
+        return recording;
+    }
+
+    /// <summary>Shows the last drawn frame now instead of when the next one starts.</summary>
+    internal void Present() => PresentPending();
+
     /// <summary>Writes the next frame, as shown, to a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path)
     {
@@ -123,7 +143,14 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
             }
 
             var camera = ECamera.Main;
-            ClearBackground(SkyPass.ToRaylib(RenderSettings.SkyGroundColor));
+            var clear = SkyPass.ToRaylib(RenderSettings.SkyGroundColor);
+            ClearBackground(clear);
+            if (context.Recording is { } recording)
+            {
+                recording.Width = sw;
+                recording.Height = sh;
+                recording.Clear = clear;
+            }
             SetUpView(camera);
             RunStage(RenderStage.Background);
             GlFlush.Submit();
@@ -133,6 +160,7 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
                 RunStage(RenderStage.Opaque);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableDepthMask();
+                context.Recording?.Scene.Add(new FrameRecording.TransparentStart());
                 RunStage(RenderStage.Transparent);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableDepthMask();
@@ -179,7 +207,7 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
     {
         foreach (var pass in passes)
         {
-            if (pass.Stage != stage) continue;
+            if (pass.Stage != stage || (pass == ui && !UiVisible)) continue;
             try { pass.Draw(context); }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -219,6 +247,13 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
         Rlgl.EnableDepthTest();
         SceneCulling.BeginMirrored();
         lit.BeginFrame(context.CameraPosition);
+        if (context.Recording is { } recording)
+        {
+            recording.HasView = true;
+            recording.Projection = MatrixBridge.ToRaylib(projectionGl);
+            recording.ModelView = MatrixBridge.ToRaylib(viewGl);
+            recording.Light = lit.Current;
+        }
     }
 
     void End3D()

@@ -21,6 +21,22 @@ public sealed class RenderContext
     internal MeshCache Meshes { get; }
     internal TextureCache Textures { get; }
 
+    /// <summary>Writes effect quads into raylib's batch.</summary>
+    internal Effects.QuadWriter Quads { get; } = new();
+
+    /// <summary>Where the frame's draws are copied to while it is recorded (see <see cref="FrameRecording"/>); null otherwise.</summary>
+    internal FrameRecording? Recording
+    {
+        get => recording;
+        set
+        {
+            recording = value;
+            Quads.Recording = value;
+        }
+    }
+
+    FrameRecording? recording;
+
     /// <summary>The camera drawn through; null when the scene has none (only background and overlay passes run).</summary>
     public ECamera? Camera { get; internal set; }
 
@@ -71,25 +87,29 @@ public sealed class RenderContext
         bool textured = texture != null;
         var material = textured ? Lit.TexturedMaterial : Lit.PlainMaterial;
         Lit.SetUnlit(textured, unlit);
-        SetAlbedo(material, color, textured ? Textures.Get(texture!) : default);
+        var gpuTexture = textured ? Textures.Get(texture!) : default;
+        SetAlbedo(material, color, gpuTexture);
         var m = MatrixBridge.ToRaylib(world);
         foreach (var part in mesh.Parts)
         {
             DrawMesh(part, material, m);
             DrawCalls++;
             MeshDrawCalls++;
+            recording?.Scene.Add(new FrameRecording.MeshDraw(part, m, Albedo(color), textured ? gpuTexture : null, unlit));
         }
         Triangles += mesh.Triangles;
     }
 
     /// <summary>Draws a batch already in world space with its colours baked in.</summary>
-    internal void DrawBatch(DynamicBatchMesh batch, ETexture? texture, bool unlit)
+    internal void DrawBatch(DynamicBatchMesh batch, DynamicBatch source, ETexture? texture, bool unlit)
     {
         bool textured = texture != null;
         var material = textured ? Lit.TexturedMaterial : Lit.PlainMaterial;
         Lit.SetUnlit(textured, unlit);
-        SetAlbedo(material, EColor.White, textured ? Textures.Get(texture!) : default);
+        var gpuTexture = textured ? Textures.Get(texture!) : default;
+        SetAlbedo(material, EColor.White, gpuTexture);
         DrawMesh(batch.Current, material, Matrix4x4.Identity);
+        recording?.Scene.Add(new FrameRecording.MeshDraw(recording.Keep(source), Matrix4x4.Identity, Albedo(EColor.White), textured ? gpuTexture : null, unlit));
         DrawCalls++;
         MeshDrawCalls++;
         Triangles += batch.Triangles;
@@ -98,7 +118,10 @@ public sealed class RenderContext
     static unsafe void SetAlbedo(Material material, EColor color, Texture2D texture)
     {
         ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
-        map.Color = new Color(GpuMeshBuilder.ToByte(color.R), GpuMeshBuilder.ToByte(color.G), GpuMeshBuilder.ToByte(color.B), GpuMeshBuilder.ToByte(color.A));
+        map.Color = Albedo(color);
         if (texture.Id != 0) map.Texture = texture;
     }
+
+    static Color Albedo(EColor color) =>
+        new(GpuMeshBuilder.ToByte(color.R), GpuMeshBuilder.ToByte(color.G), GpuMeshBuilder.ToByte(color.B), GpuMeshBuilder.ToByte(color.A));
 }

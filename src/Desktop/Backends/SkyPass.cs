@@ -23,6 +23,7 @@ sealed class SkyPass : IRenderPass
         if (context.Camera is not { } camera)
         {
             ClearBackground(ToRaylib(RenderSettings.SkyHorizonColor));
+            if (context.Recording is { } recording) recording.Clear = ToRaylib(RenderSettings.SkyHorizonColor);
             return;
         }
         var forward = Vector3.Transform(Vector3.UnitZ, context.CameraRotation);
@@ -43,8 +44,11 @@ sealed class SkyPass : IRenderPass
             float y0 = stops[i], y1 = stops[i + 1];
             if (y1 - y0 < 0.5f) continue;
             int iy0 = (int)MathF.Floor(y0), iy1 = (int)MathF.Ceiling(y1);
-            DrawRectangleGradientV(0, iy0, w, iy1 - iy0, ToRaylib(ColourAt(y0)), ToRaylib(ColourAt(y1)));
+            var top = ToRaylib(ColourAt(y0));
+            var bottom = ToRaylib(ColourAt(y1));
+            DrawRectangleGradientV(0, iy0, w, iy1 - iy0, top, bottom);
             context.CountDraws();
+            context.Recording?.Sky.Add(new FrameRecording.SkyBand(0, iy0, w, iy1 - iy0, top, bottom));
         }
 
         EColor ColourAt(float y)

@@ -55,6 +55,7 @@ public static class DesktopHost
             if (GameStart.Prepare(options, outcome) is not { } scene) return 2;
             if (options.Fullscreen) ToggleFullscreenWindow();
             SceneManager.LoadSceneNow(scene);
+            if (options.RenderCompare) return RenderComparison.RenderComparisonBench.Run(renderer, outcome, Console.Out, options.ScreenshotPath);
             return Loop(options, renderer, stats, outcome, recorder);
         }
         finally

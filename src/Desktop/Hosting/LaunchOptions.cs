@@ -79,6 +79,9 @@ public sealed record LaunchOptions
     /// <summary>Whether the run is a soak.</summary>
     public bool Soak => SoakFrames != null || SoakMinutes != null;
 
+    /// <summary>Draw real frames of the level through the renderer and through plain raylib calls, print both and their ratio, exit.</summary>
+    public bool RenderCompare { get; init; }
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 

@@ -151,7 +151,7 @@ sealed class DebugPass : IRenderPass, IDisposable
                 uint packed = Pack(s.Color);
                 if (packed != current || i == start)
                 {
-                    Rlgl.Color4ub(Quads.Byte(s.Color.R), Quads.Byte(s.Color.G), Quads.Byte(s.Color.B), Quads.Byte(s.Color.A));
+                    Rlgl.Color4ub(QuadWriter.Byte(s.Color.R), QuadWriter.Byte(s.Color.G), QuadWriter.Byte(s.Color.B), QuadWriter.Byte(s.Color.A));
                     current = packed;
                 }
                 var a = s.A + (eye - s.A) * EyePull;
@@ -174,19 +174,19 @@ sealed class DebugPass : IRenderPass, IDisposable
         var up = Vector3.Transform(Vector3.UnitY, context.CameraRotation);
         Rlgl.DisableBackfaceCulling();
         uint white = Rlgl.GetTextureIdDefault();
-        for (int start = 0; start < dots.Count; start += Quads.Chunk)
+        for (int start = 0; start < dots.Count; start += QuadWriter.Chunk)
         {
-            int end = Math.Min(dots.Count, start + Quads.Chunk);
-            Quads.Begin(end - start, white);
+            int end = Math.Min(dots.Count, start + QuadWriter.Chunk);
+            context.Quads.Begin(end - start, white);
             for (int i = start; i < end; i++)
             {
                 var (p, color) = dots[i];
                 float size = Vector3.Distance(eye, p) * DotScale;
                 var at = p + (eye - p) * EyePull;
-                Quads.Color(color);
-                Quads.Centred(at, right * size, up * size);
+                context.Quads.Color(color);
+                context.Quads.Centred(at, right * size, up * size);
             }
-            Quads.End();
+            context.Quads.End();
             context.CountDraws();
         }
         Rlgl.DrawRenderBatchActive();
@@ -194,7 +194,7 @@ sealed class DebugPass : IRenderPass, IDisposable
     }
 
     static uint Pack(EColor c) =>
-        Quads.Byte(c.R) | (uint)Quads.Byte(c.G) << 8 | (uint)Quads.Byte(c.B) << 16 | (uint)Quads.Byte(c.A) << 24;
+        QuadWriter.Byte(c.R) | (uint)QuadWriter.Byte(c.G) << 8 | (uint)QuadWriter.Byte(c.B) << 16 | (uint)QuadWriter.Byte(c.A) << 24;
 
     public void Dispose()
     {

@@ -28,14 +28,14 @@ sealed class DecalPass(EffectSprites sprites) : IRenderPass
     static int DrawRun(RenderContext context, IReadOnlyList<Decal> decals, uint texture, bool textured)
     {
         int drawn = 0;
-        for (int start = 0; start < decals.Count; start += Quads.Chunk)
+        for (int start = 0; start < decals.Count; start += QuadWriter.Chunk)
         {
-            int end = Math.Min(decals.Count, start + Quads.Chunk);
+            int end = Math.Min(decals.Count, start + QuadWriter.Chunk);
             int before = drawn;
-            Quads.Begin(end - start, texture);
+            context.Quads.Begin(end - start, texture);
             for (int i = start; i < end; i++)
                 if ((decals[i].Texture != null) == textured && Emit(context, decals[i])) drawn++;
-            Quads.End();
+            context.Quads.End();
             if (drawn > before) context.CountDraws();
         }
         return drawn;
@@ -43,9 +43,9 @@ sealed class DecalPass(EffectSprites sprites) : IRenderPass
 
     static int DrawOne(RenderContext context, Decal d, uint texture)
     {
-        Quads.Begin(1, texture);
+        context.Quads.Begin(1, texture);
         bool shown = Emit(context, d);
-        Quads.End();
+        context.Quads.End();
         if (!shown) return 0;
         // A texture of its own: its quad is a draw apart from its neighbours'.
         context.CountDraws();
@@ -59,8 +59,8 @@ sealed class DecalPass(EffectSprites sprites) : IRenderPass
         var centre = t.Position + t.Up * d.Offset;
         float reach = MathF.Max(half.X, half.Y);
         if (!context.Frustum.Intersects(centre, new Vector3(reach))) return false;
-        Quads.Color(d.Color);
-        Quads.Centred(centre, t.Right * half.X, t.Forward * half.Y);
+        context.Quads.Color(d.Color);
+        context.Quads.Centred(centre, t.Right * half.X, t.Forward * half.Y);
         return true;
     }
 }

@@ -31,39 +31,39 @@ sealed class LineStripPass : IRenderPass
                 points[i] = line.UseWorldSpace ? line.Positions[i] : Vector3.Transform(line.Positions[i], local);
                 if (i > 0) total += Vector3.Distance(points[i - 1], points[i]);
             }
-            DrawRibbon(line, points.AsSpan(0, n), total, context.CameraPosition, white);
+            DrawRibbon(context.Quads, line, points.AsSpan(0, n), total, context.CameraPosition, white);
             context.Triangles += (n - 1) * 2;
-            context.CountDraws((n - 2) / Quads.Chunk + 1);
+            context.CountDraws((n - 2) / QuadWriter.Chunk + 1);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    static void DrawRibbon(LineStrip line, ReadOnlySpan<Vector3> p, float total, Vector3 eye, uint texture)
+    static void DrawRibbon(QuadWriter quads, LineStrip line, ReadOnlySpan<Vector3> p, float total, Vector3 eye, uint texture)
     {
         float along = 0f;
         Vector3 prevSide = Side(p, 0, eye) * line.StartWidth * 0.5f;
         var prevColor = line.StartColor;
-        for (int start = 0; start < p.Length - 1; start += Quads.Chunk)
+        for (int start = 0; start < p.Length - 1; start += QuadWriter.Chunk)
         {
-            int end = Math.Min(p.Length - 1, start + Quads.Chunk);
-            Quads.Begin(end - start, texture);
+            int end = Math.Min(p.Length - 1, start + QuadWriter.Chunk);
+            quads.Begin(end - start, texture);
             for (int i = start; i < end; i++)
             {
                 along += Vector3.Distance(p[i], p[i + 1]);
                 float t = total > 0f ? along / total : 1f;
                 var side = Side(p, i + 1, eye) * Mathf.Lerp(line.StartWidth, line.EndWidth, t) * 0.5f;
                 var color = Engine.Color.Lerp(line.StartColor, line.EndColor, t);
-                Quads.Color(prevColor);
-                Quads.Vertex(p[i] - prevSide, 0f, 0f);
-                Quads.Vertex(p[i] + prevSide, 0f, 1f);
-                Quads.Color(color);
-                Quads.Vertex(p[i + 1] + side, 1f, 1f);
-                Quads.Vertex(p[i + 1] - side, 1f, 0f);
+                quads.Color(prevColor);
+                quads.Vertex(p[i] - prevSide, 0f, 0f);
+                quads.Vertex(p[i] + prevSide, 0f, 1f);
+                quads.Color(color);
+                quads.Vertex(p[i + 1] + side, 1f, 1f);
+                quads.Vertex(p[i + 1] - side, 1f, 0f);
                 prevSide = side;
                 prevColor = color;
             }
-            Quads.End();
+            quads.End();
         }
     }
 

@@ -31,25 +31,25 @@ sealed class ParticlePass(EffectSprites sprites) : IRenderPass
         foreach (var (_, effect) in order)
         {
             var texture = effect.Texture is { } t ? context.Textures.Get(t) : sprites.Dot;
-            Rlgl.SetBlendMode(effect.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            DrawEffect(effect, texture.Id, right, up);
+            context.Quads.Blend(effect.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            DrawEffect(context.Quads, effect, texture.Id, right, up);
             Rlgl.DrawRenderBatchActive();
-            context.CountDraws((effect.ParticleCount - 1) / Quads.Chunk + 1);
+            context.CountDraws((effect.ParticleCount - 1) / QuadWriter.Chunk + 1);
             context.Triangles += effect.ParticleCount * 2;
         }
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        context.Quads.Blend(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
     }
 
-    static void DrawEffect(ParticleEffect effect, uint textureId, Vector3 right, Vector3 up)
+    static void DrawEffect(QuadWriter quads, ParticleEffect effect, uint textureId, Vector3 right, Vector3 up)
     {
         var particles = effect.Particles;
         bool local = effect.SimulationSpace == ParticleSpace.Local;
         var toWorld = effect.SimulationToWorld;
-        for (int start = 0; start < particles.Length; start += Quads.Chunk)
+        for (int start = 0; start < particles.Length; start += QuadWriter.Chunk)
         {
-            int end = Math.Min(particles.Length, start + Quads.Chunk);
-            Quads.Begin(end - start, textureId);
+            int end = Math.Min(particles.Length, start + QuadWriter.Chunk);
+            quads.Begin(end - start, textureId);
             for (int i = start; i < end; i++)
             {
                 ref readonly var p = ref particles[i];
@@ -61,10 +61,10 @@ sealed class ParticlePass(EffectSprites sprites) : IRenderPass
                     float r = p.Rotation * Mathf.Deg2Rad, c = MathF.Cos(r), s = MathF.Sin(r);
                     (a, b) = (a * c + b * s, b * c - a * s);
                 }
-                Quads.Color(p.Color);
-                Quads.Centred(centre, a, b);
+                quads.Color(p.Color);
+                quads.Centred(centre, a, b);
             }
-            Quads.End();
+            quads.End();
         }
     }
 }

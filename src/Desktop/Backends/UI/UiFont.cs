@@ -14,7 +14,8 @@ sealed class UiFont : Engine.ITextMeasurer, IDisposable
     static readonly int[] Buckets = [14, 20, 28, 40, 56, 80, 112];
     const int MeasureBucket = 56;
 
-    static readonly int[] Codepoints = BuildCodepoints();
+    /// <summary>The characters every atlas holds: ASCII, Latin-1 and a few signs the UI uses.</summary>
+    internal static readonly int[] Codepoints = BuildCodepoints();
 
     readonly string? path;
     readonly Font?[] loaded = new Font?[Buckets.Length];
@@ -23,6 +24,9 @@ sealed class UiFont : Engine.ITextMeasurer, IDisposable
     public UiFont(string? path) => this.path = path;
 
     public bool HasTrueType => path != null && !failed;
+
+    /// <summary>The TrueType file drawn from, or null for raylib's built-in font.</summary>
+    public string? FilePath => HasTrueType ? path : null;
 
     /// <summary>The atlas to draw at <paramref name="pixelSize"/>, and the spacing between letters to use with it.</summary>
     public (Font Font, float Spacing) ForSize(float pixelSize)

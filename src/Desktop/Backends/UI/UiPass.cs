@@ -27,6 +27,7 @@ public sealed class UiPass : IRenderPass, IDisposable
     UiFont? regular, bold;
     bool clipping;
     Rectangle clip;
+    FrameRecording? recording;
 
     public RenderStage Stage => RenderStage.Overlay;
 
@@ -45,6 +46,7 @@ public sealed class UiPass : IRenderPass, IDisposable
 
         regular ??= new UiFont(SystemFontLocator.Find("sans-serif"));
         bold ??= new UiFont(SystemFontLocator.Find("sans-serif:bold"));
+        recording = context.Recording;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -63,7 +65,9 @@ public sealed class UiPass : IRenderPass, IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetTexture(0);
             if (clipping) EndScissorMode();
+            if (clipping) recording?.Ui.Add(new FrameRecording.UiClip(null));
             clipping = false;
+            recording = null;
             Rlgl.EnableBackfaceCulling();
         }
     }
@@ -104,6 +108,7 @@ public sealed class UiPass : IRenderPass, IDisposable
             Rlgl.DrawRenderBatchActive();
             EndScissorMode();
             clipping = false;
+            recording?.Ui.Add(new FrameRecording.UiClip(null));
             return;
         }
         var r = item.Clip;
@@ -113,6 +118,7 @@ public sealed class UiPass : IRenderPass, IDisposable
         BeginScissorMode((int)want.X, (int)want.Y, (int)want.Width, (int)want.Height);
         clip = want;
         clipping = true;
+        recording?.Ui.Add(new FrameRecording.UiClip(want));
     }
 
     void DrawImage(EImage image, float alpha, float scale, float screenHeight, RenderContext context)
@@ -147,6 +153,7 @@ public sealed class UiPass : IRenderPass, IDisposable
         Rlgl.SetTexture(0);
         context.CountDraws();
         context.Triangles += indices.Length / 3;
+        if (recording != null) Record(sprite?.Texture, vertices, indices, scale, screenHeight);
     }
 
     (Vector2 Min, Vector2 Max)? OpaqueBox(Engine.Texture texture)
@@ -186,7 +193,25 @@ public sealed class UiPass : IRenderPass, IDisposable
             var at = rect.LocalPointToScreenPoint(line.TopLeft);
             DrawTextPro(rlFont, line.Content, at, Vector2.Zero, rotation, pixelSize, spacing, tint);
             context.CountDraws();
+            recording?.Ui.Add(new FrameRecording.UiText(font.FilePath, rlFont.BaseSize, line.Content, at, rotation, pixelSize, spacing, tint));
         }
+    }
+
+    void Record(Engine.Texture? texture, ReadOnlySpan<UiVertex> vertices, ReadOnlySpan<int> indices, float scale, float screenHeight)
+    {
+        var corners = new FrameRecording.Vertex2[indices.Length / 3 * 4];
+        for (int i = 0, k = 0; i < indices.Length; i += 3)
+        {
+            corners[k++] = Corner(vertices[indices[i]]);
+            corners[k++] = Corner(vertices[indices[i + 1]]);
+            corners[k++] = Corner(vertices[indices[i + 2]]);
+            corners[k++] = Corner(vertices[indices[i + 2]]);
+        }
+        recording!.Ui.Add(new FrameRecording.UiTriangles(texture, corners));
+
+        FrameRecording.Vertex2 Corner(in UiVertex v) => new(
+            new Vector2(v.Position.X * scale, screenHeight - v.Position.Y * scale), v.Uv,
+            new Color(ToByte(v.Color.R), ToByte(v.Color.G), ToByte(v.Color.B), ToByte(v.Color.A)));
     }
 
     static void Emit(in Engine.UiVertex v, float scale, float screenHeight)
