@@ -5,8 +5,8 @@ namespace Desktop.Backends;
 
 /// <summary>
 /// Hands the draws so far to the GPU without waiting. Software OpenGL (llvmpipe) only starts rasterising a frame's
-/// draws when they are flushed, so without this its threads sit idle while the main thread prepares the whole frame
-/// and the main thread then waits for all of the rasterising at the swap.
+/// draws when they are flushed: a frame flushed when it is drawn is rasterised while the game updates the next one,
+/// instead of at the swap.
 /// </summary>
 static class GlFlush
 {

@@ -153,7 +153,6 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
             }
             SetUpView(camera);
             RunStage(RenderStage.Background);
-            GlFlush.Submit();
             if (camera != null)
             {
                 Begin3D(camera);
@@ -181,7 +180,9 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
         finally
         {
             // Shown at the start of the next frame's drawing (PresentPending): the rasteriser finishes this one while
-            // the game updates the next. Input is polled now, where EndDrawing would poll it.
+            // the game updates the next. Input is polled now, where EndDrawing would poll it. The frame goes to the
+            // rasteriser whole, in one flush: each flush makes software OpenGL load and store every tile it touches
+            // again, and flushes part-way through a frame made it slower, much slower on a busy machine.
             GlFlush.Submit();
             PollInputEvents();
             presentPending = true;
@@ -213,8 +214,6 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
             {
                 Log.Error($"Renderer: pass {pass.GetType().Name} failed", e);
             }
-            // The rasteriser starts on the ground and walls while the main thread prepares the crowd.
-            if (stage == RenderStage.Opaque) GlFlush.Submit();
         }
     }
 
