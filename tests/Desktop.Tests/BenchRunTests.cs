@@ -26,7 +26,7 @@ public sealed class BenchRunTests : IDisposable
     }
 
     [DisplayFact]
-    public void A_bench_in_the_window_counts_the_HUD_and_sky_draws_beside_the_meshes()
+    public void A_bench_in_the_window_counts_the_sky_and_the_HUD_runs_beside_the_meshes()
     {
         var run = GameProcess.Run(TestDisplay.Name, "--mode", "1", "--level", "3", "--bench", "0.3", "--seed", "1", "--prefs", Prefs);
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -34,8 +34,9 @@ public sealed class BenchRunTests : IDisposable
         var drawn = Regex.Match(run.StdOut, @"^drawn per frame: (\d+) draw calls \((\d+) meshes, (\d+) 2D and effect draws\)", RegexOptions.Multiline);
         Assert.True(drawn.Success, run.ToString());
         int all = int.Parse(drawn.Groups[1].Value), meshes = int.Parse(drawn.Groups[2].Value), rest = int.Parse(drawn.Groups[3].Value);
-        // The sky's twelve bands and the HUD's two dozen bars, icons and texts: more than thirty together, neither alone.
-        Assert.True(meshes > 0 && rest > 30 && Math.Abs(all - meshes - rest) <= 1, run.StdOut);
+        // The sky's twelve bands and the HUD: its two dozen bars, icons and texts come in a few runs of quads, not a
+        // draw each.
+        Assert.True(meshes > 0 && rest > 12 && rest < 24 && Math.Abs(all - meshes - rest) <= 1, run.StdOut);
     }
 
     [Fact]

@@ -51,8 +51,8 @@ public class CommandLineParserTests
         { "--headless --soak 50000 --frame-times random --seed 4", new LaunchOptions { Headless = true, SoakFrames = 50_000, FrameTimes = FrameTimeMode.Random, Seed = 4 } },
         { "--headless --soak 30m", new LaunchOptions { Headless = true, SoakMinutes = 30 } },
         { "--headless --soak 0.5m --stall-after 20", new LaunchOptions { Headless = true, SoakMinutes = 0.5, StallAfter = 20 } },
-        { "--level 3 --mode 1 --render-compare", new LaunchOptions { Level = 3, Mode = 1, RenderCompare = true } },
-        { "--render-compare --level 0 --screenshot c.png", new LaunchOptions { Level = 0, RenderCompare = true, ScreenshotPath = "c.png" } },
+        { "--level 3 --mode 1 --render-compare 200", new LaunchOptions { Level = 3, Mode = 1, RenderCompareFrames = 200 } },
+        { "--render-compare 1 --level 0 --screenshot c.png", new LaunchOptions { Level = 0, RenderCompareFrames = 1, ScreenshotPath = "c.png" } },
         {
             "--scene Sandbox --screenshot s.png --screenshot-after 2 --exit-after 3 --seed 7 --size 800x600 --render-scale 0.75 --fullscreen",
             new LaunchOptions
@@ -130,12 +130,16 @@ public class CommandLineParserTests
     [InlineData("--replay a.vxr --record b.vxr", "--replay plays the recorded run as it was started")]
     [InlineData("--headless --replay a.vxr --frame-times random", "--replay plays the recorded run as it was started")]
     [InlineData("--record a.vxr --bench 5", "--record cannot go with --bench")]
-    [InlineData("--render-compare", "--render-compare needs --level")]
-    [InlineData("--render-compare --level 3 --headless", "--render-compare needs --level")]
-    [InlineData("--render-compare --level 3 --bench 5", "--render-compare needs --level")]
-    [InlineData("--render-compare --level 3 --autoplay", "--render-compare needs --level")]
-    [InlineData("--render-compare --level 3 --exit-after 9", "--render-compare needs --level")]
-    [InlineData("--render-compare --level 3 --screenshot c.png --screenshot-after 2", "--render-compare needs --level")]
+    [InlineData("--render-compare 10", "--render-compare needs --level")]
+    [InlineData("--render-compare --level 3", "--render-compare needs a value")]
+    [InlineData("--render-compare 0 --level 3", "--render-compare expects a number of frames 1..100000")]
+    [InlineData("--render-compare many --level 3", "--render-compare expects a number of frames")]
+    [InlineData("--render-compare 10 --level 3 --headless", "--render-compare needs --level")]
+    [InlineData("--render-compare 10 --level 3 --bench 5", "--render-compare needs --level")]
+    [InlineData("--render-compare 10 --level 3 --autoplay", "--render-compare needs --level")]
+    [InlineData("--render-compare 10 --level 3 --exit-after 9", "--render-compare needs --level")]
+    [InlineData("--render-compare 10 --level 3 --screenshot c.png --screenshot-after 2", "--render-compare needs --level")]
+    [InlineData("--render-compare 10 --level 3 --record a.vxr", "--render-compare needs --level")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(Split(line), Levels));

@@ -60,9 +60,10 @@ public sealed class RenderContext
     public int ScreenHeight { get; internal set; }
 
     /// <summary>
-    /// Every draw issued this frame: each mesh drawn, and each immediate-mode draw (a sky band, a UI image, a line of
-    /// text, a run of particle, decal or ribbon quads, the scaled 3D picture). Raylib merges consecutive immediate draws
-    /// of one texture into one GPU draw, so the GPU may see fewer of those; a mesh is always one of its own.
+    /// Every draw issued this frame: each mesh drawn, and each immediate-mode draw (a sky band, a run of UI quads
+    /// sharing a texture and clip rectangle, a run of particle, decal or ribbon quads, the scaled 3D picture). Raylib
+    /// merges consecutive immediate draws of one texture into one GPU draw, so the GPU may see fewer of those; a mesh is
+    /// always one of its own.
     /// </summary>
     public int DrawCalls { get; private set; }
 

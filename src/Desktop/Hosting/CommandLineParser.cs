@@ -44,10 +44,10 @@ public static class CommandLineParser
           --soak FRAMES|MINUTESm      headless: a seeded random player over the menus and levels for FRAMES frames
                                       (or MINUTES of real time, as in 30m); prints its figures and "result: pass"
                                       (exit 0) or its faults and "result: fail" (exit 1)
-          --render-compare            with --level: draw frames of the level (objective panel, live HUD) at 1280x720
-                                      and 1920x1080 through the renderer and through plain raylib calls, print the
-                                      times per frame and their ratio, exit 0; with --screenshot PATH each side's
-                                      first frame of each case is written beside PATH
+          --render-compare FRAMES     with --level: draw frames of the level (objective panel, live HUD) at 1280x720
+                                      and 1920x1080, FRAMES times each through the renderer and through plain raylib
+                                      calls, print the times per frame and their ratio, exit 0; with --screenshot
+                                      PATH each side's first frame of each case is written beside PATH
           --help                      print this text
         """;
 
@@ -98,7 +98,7 @@ public static class CommandLineParser
                 case "--replay": o = o with { ReplayPath = NonEmpty(name, Value(args, ref i)) }; break;
                 case "--stall-after": o = o with { StallAfter = Positive(name, Value(args, ref i)) }; break;
                 case "--soak": o = Soak(o, name, Value(args, ref i)); break;
-                case "--render-compare": o = o with { RenderCompare = true }; break;
+                case "--render-compare": o = o with { RenderCompareFrames = Ranged(name, Value(args, ref i), 1, 100_000, "a number of frames 1..100000") }; break;
                 default: throw new CommandLineException($"unknown argument '{name}'");
             }
         }
@@ -126,7 +126,7 @@ public static class CommandLineParser
         // The bench presses the level's Start itself, not through the input a replay plays back.
         if (o.RecordPath != null && o.BenchSeconds != null)
             throw new CommandLineException("--record cannot go with --bench");
-        if (o.RenderCompare && (o.Level is null || o.Headless || o.BenchSeconds != null || o.AutoPlay || o.ExitAfter != null || afterGiven || o.RecordPath != null))
+        if (o.RenderCompareFrames != null && (o.Level is null || o.Headless || o.BenchSeconds != null || o.AutoPlay || o.ExitAfter != null || afterGiven || o.RecordPath != null))
             throw new CommandLineException("--render-compare needs --level and a window, and goes with none of --headless, --bench, --autoplay, --exit-after, --screenshot-after, --record");
         return o;
     }

@@ -55,7 +55,8 @@ public static class DesktopHost
             if (GameStart.Prepare(options, outcome) is not { } scene) return 2;
             if (options.Fullscreen) ToggleFullscreenWindow();
             SceneManager.LoadSceneNow(scene);
-            if (options.RenderCompare) return RenderComparison.RenderComparisonBench.Run(renderer, outcome, Console.Out, options.ScreenshotPath);
+            if (options.RenderCompareFrames is int frames)
+                return RenderComparison.RenderComparisonBench.Run(renderer, outcome, Console.Out, frames, options.ScreenshotPath);
             return Loop(options, renderer, stats, outcome, recorder);
         }
         finally

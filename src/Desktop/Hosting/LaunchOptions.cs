@@ -79,8 +79,11 @@ public sealed record LaunchOptions
     /// <summary>Whether the run is a soak.</summary>
     public bool Soak => SoakFrames != null || SoakMinutes != null;
 
-    /// <summary>Draw real frames of the level through the renderer and through plain raylib calls, print both and their ratio, exit.</summary>
-    public bool RenderCompare { get; init; }
+    /// <summary>
+    /// Frames to time of each side when real frames of the level are drawn through the renderer and through plain raylib
+    /// calls, the times and their ratio printed before the exit; null plays normally.
+    /// </summary>
+    public int? RenderCompareFrames { get; init; }
 
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }

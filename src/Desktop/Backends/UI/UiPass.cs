@@ -16,17 +16,26 @@ namespace Desktop.Backends.UI;
 
 /// <summary>
 /// Draws the enabled canvases over the 3D, bottom canvas first: images as textured triangles (stretched,
-/// nine-slice, filled), texts with the system font, masks as scissor rectangles.
+/// nine-slice, filled), texts with the system font, masks as scissor rectangles. Sprites and glyphs come from one
+/// atlas, so the whole overlay is a few runs of quads (one per change of clip rectangle, or of texture for the rare
+/// image that keeps its own), drawn in the order the canvases give; what falls off the window or outside its mask is
+/// left out.
 /// </summary>
 public sealed class UiPass : IRenderPass, IDisposable
 {
+    /// <summary>Quads handed to raylib between checks of its batch (which holds 8192).</summary>
+    const int QuadsPerCall = 1024;
+
     readonly UiTextureCache textures = new();
+    readonly UiAtlas atlas = new();
+    readonly UiQuadBatch batch = new();
     readonly UiMesh mesh = new();
     readonly UiVertex[] trimmed = new UiVertex[4];
     readonly Dictionary<Engine.Texture, (int Version, (Vector2 Min, Vector2 Max)? Box)> opaque = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<uint, GlyphFont> glyphFonts = new();
+    readonly List<GlyphQuad> glyphQuads = new();
     UiFont? regular, bold;
-    bool clipping;
-    Rectangle clip;
+    ClipRect? clip;
     FrameRecording? recording;
 
     public RenderStage Stage => RenderStage.Overlay;
@@ -34,7 +43,7 @@ public sealed class UiPass : IRenderPass, IDisposable
     /// <summary>Before the debug overlays.</summary>
     public int Order => 0;
 
-    /// <summary>Sprite images on the GPU.</summary>
+    /// <summary>Sprite images on the GPU outside the atlas.</summary>
     public int TextureCount => textures.Count;
 
     public void Draw(RenderContext context)
@@ -47,9 +56,9 @@ public sealed class UiPass : IRenderPass, IDisposable
         regular ??= new UiFont(SystemFontLocator.Find("sans-serif"));
         bold ??= new UiFont(SystemFontLocator.Find("sans-serif:bold"));
         recording = context.Recording;
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
+        clip = null;
+        atlas.BeginFrame();
+        batch.Begin(context.ScreenWidth, context.ScreenHeight);
         try
         {
             for (int c = 0; c < canvases.Count; c++)
@@ -57,22 +66,18 @@ public sealed class UiPass : IRenderPass, IDisposable
                 var canvas = canvases[c];
                 if (!canvas.IsRoot) continue;
                 canvas.CollectItems();
-                DrawCanvas(canvas, context);
+                CollectCanvas(canvas, context);
             }
+            if (clip != null) recording?.Ui.Add(new FrameRecording.UiClip(null));
         }
         finally
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetTexture(0);
-            if (clipping) EndScissorMode();
-            if (clipping) recording?.Ui.Add(new FrameRecording.UiClip(null));
-            clipping = false;
+            Submit(context);
             recording = null;
-            Rlgl.EnableBackfaceCulling();
         }
     }
 
-    void DrawCanvas(Canvas canvas, RenderContext context)
+    void CollectCanvas(Canvas canvas, RenderContext context)
     {
         float scale = canvas.ScaleFactor;
         float height = context.ScreenHeight;
@@ -86,10 +91,10 @@ public sealed class UiPass : IRenderPass, IDisposable
                 switch (item.Graphic)
                 {
                     case EImage image:
-                        DrawImage(image, item.Alpha, scale, height, context);
+                        AddImage(image, item.Alpha, scale, height);
                         break;
                     case EText text:
-                        DrawText(text, item.Alpha, canvas, context);
+                        AddText(text, item.Alpha, canvas);
                         break;
                 }
             }
@@ -102,32 +107,25 @@ public sealed class UiPass : IRenderPass, IDisposable
 
     void SetClip(in CanvasItem item, float scale, float screenHeight)
     {
-        if (!item.Clipped)
+        ClipRect? want = null;
+        if (item.Clipped)
         {
-            if (!clipping) return;
-            Rlgl.DrawRenderBatchActive();
-            EndScissorMode();
-            clipping = false;
-            recording?.Ui.Add(new FrameRecording.UiClip(null));
-            return;
+            var r = item.Clip;
+            want = new ClipRect((int)MathF.Floor(r.X * scale), (int)MathF.Floor(screenHeight - r.YMax * scale),
+                (int)MathF.Ceiling(r.Width * scale), (int)MathF.Ceiling(r.Height * scale));
         }
-        var r = item.Clip;
-        var want = new Rectangle(MathF.Floor(r.X * scale), MathF.Floor(screenHeight - r.YMax * scale), MathF.Ceiling(r.Width * scale), MathF.Ceiling(r.Height * scale));
-        if (clipping && want.X == clip.X && want.Y == clip.Y && want.Width == clip.Width && want.Height == clip.Height) return;
-        Rlgl.DrawRenderBatchActive();
-        BeginScissorMode((int)want.X, (int)want.Y, (int)want.Width, (int)want.Height);
+        if (want == clip) return;
         clip = want;
-        clipping = true;
-        recording?.Ui.Add(new FrameRecording.UiClip(want));
+        batch.SetClip(want);
+        recording?.Ui.Add(new FrameRecording.UiClip(want is { } w ? new Rectangle(w.X, w.Y, w.Width, w.Height) : null));
     }
 
-    void DrawImage(EImage image, float alpha, float scale, float screenHeight, RenderContext context)
+    void AddImage(EImage image, float alpha, float scale, float screenHeight)
     {
         mesh.Clear();
         Engine.ImageGeometry.Build(image, mesh, alpha);
         if (mesh.IndexCount == 0) return;
         var sprite = image.ActiveSprite;
-        var texture = sprite != null ? textures.Get(sprite.Texture) : textures.White;
         var vertices = mesh.Vertices;
         var indices = mesh.Indices;
         if (sprite != null)
@@ -137,23 +135,52 @@ public sealed class UiPass : IRenderPass, IDisposable
             if (result == QuadTrim.Result.Empty) return;
             if (result == QuadTrim.Result.Trimmed) vertices = trimmed;
         }
-        // The same pattern as raylib's textured draws: bind, then quads. A change of draw mode inside rlgl's
-        // batch drops the bound texture, so each triangle goes out as a quad with its last corner doubled.
-        Rlgl.CheckRenderBatchLimit(indices.Length / 3 * 4);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        if (recording != null) Record(sprite?.Texture, vertices, indices, scale, screenHeight);
+
+        // Where the texels come from: the atlas, or, for a sprite that does not go in or is sampled beyond its edges,
+        // the sprite's own texture. A plain rectangle samples a white pixel that is not filtered: software OpenGL
+        // pays four texel reads a pixel for a smooth texture, and a backdrop may cover the whole window.
+        uint texture;
+        AtlasRect place = default;
+        bool own = true;
+        if (sprite is null)
+        {
+            texture = textures.White.Id;
+        }
+        else if (WithinUnitSquare(vertices) && atlas.TrySprite(sprite.Texture, out place))
+        {
+            texture = atlas.TextureId;
+            own = false;
+        }
+        else
+        {
+            texture = textures.Get(sprite.Texture).Id;
+        }
+
         for (int i = 0; i < indices.Length; i += 3)
         {
-            Emit(vertices[indices[i]], scale, screenHeight);
-            Emit(vertices[indices[i + 1]], scale, screenHeight);
-            Emit(vertices[indices[i + 2]], scale, screenHeight);
-            Emit(vertices[indices[i + 2]], scale, screenHeight);
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2], d = c;
+            // Two triangles a-b-c and a-c-d make one quad, drawn as exactly those two.
+            if (i + 5 < indices.Length && indices[i + 3] == a && indices[i + 4] == c)
+            {
+                d = indices[i + 5];
+                i += 3;
+            }
+            batch.Add(texture, Corner(vertices[a]), Corner(vertices[b]), Corner(vertices[c]), Corner(vertices[d]));
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        context.CountDraws();
-        context.Triangles += indices.Length / 3;
-        if (recording != null) Record(sprite?.Texture, vertices, indices, scale, screenHeight);
+
+        UiQuadVertex Corner(in UiVertex v) => new(
+            new Vector2(v.Position.X * scale, screenHeight - v.Position.Y * scale),
+            own ? v.Uv : place.Map(v.Uv, UiAtlas.Size),
+            ToColor(v.Color.R, v.Color.G, v.Color.B, v.Color.A));
+    }
+
+    // Texture coordinates past the edges sample the sprite's own clamped texture, which the atlas cannot stand in for.
+    static bool WithinUnitSquare(ReadOnlySpan<UiVertex> vertices)
+    {
+        foreach (var v in vertices)
+            if (v.Uv.X is < 0f or > 1f || v.Uv.Y is < 0f or > 1f) return false;
+        return true;
     }
 
     (Vector2 Min, Vector2 Max)? OpaqueBox(Engine.Texture texture)
@@ -166,7 +193,7 @@ public sealed class UiPass : IRenderPass, IDisposable
         return box;
     }
 
-    void DrawText(EText text, float alpha, Canvas canvas, RenderContext context)
+    void AddText(EText text, float alpha, Canvas canvas)
     {
         if (text.Value.Length == 0 || text.UiRect is not { } rect) return;
         var color = text.DrawColor;
@@ -183,7 +210,11 @@ public sealed class UiPass : IRenderPass, IDisposable
         float rotation = -MathF.Atan2(axis.Y, axis.X) * Engine.Mathf.Rad2Deg;
         float pixelSize = layout.FontSize * unitPx;
         var (rlFont, spacing) = font.ForSize(pixelSize);
-        var tint = new Color(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
+        var tint = ToColor(color.R, color.G, color.B, color.A);
+        var glyphs = GlyphFontOf(rlFont);
+        // The TrueType atlases are smooth and go in the atlas; raylib's built-in font is drawn crisp from its own texture.
+        bool inAtlas = font.HasTrueType;
+        float cos = MathF.Cos(rotation * (MathF.PI / 180f)), sin = MathF.Sin(rotation * (MathF.PI / 180f));
 
         var lines = layout.Lines;
         for (int i = 0; i < lines.Count; i++)
@@ -191,9 +222,97 @@ public sealed class UiPass : IRenderPass, IDisposable
             var line = lines[i];
             if (line.Content.Length == 0) continue;
             var at = rect.LocalPointToScreenPoint(line.TopLeft);
-            DrawTextPro(rlFont, line.Content, at, Vector2.Zero, rotation, pixelSize, spacing, tint);
-            context.CountDraws();
             recording?.Ui.Add(new FrameRecording.UiText(font.FilePath, rlFont.BaseSize, line.Content, at, rotation, pixelSize, spacing, tint));
+            glyphQuads.Clear();
+            glyphs.Layout(line.Content, pixelSize, spacing, glyphQuads);
+            foreach (var q in glyphQuads)
+            {
+                uint texture;
+                Vector2 uv0, uv1;
+                if (inAtlas && atlas.TryGlyph(rlFont, q.Glyph, out var place))
+                {
+                    texture = atlas.TextureId;
+                    uv0 = new Vector2(place.X / (float)UiAtlas.Size, place.Y / (float)UiAtlas.Size);
+                    uv1 = new Vector2((place.X + place.Width) / (float)UiAtlas.Size, (place.Y + place.Height) / (float)UiAtlas.Size);
+                }
+                else
+                {
+                    // As raylib samples its own font texture: the glyph's rectangle grown by the padding.
+                    texture = rlFont.Texture.Id;
+                    var r = glyphs.Glyphs[q.Glyph].Rect;
+                    float pad = glyphs.Padding, tw = rlFont.Texture.Width, th = rlFont.Texture.Height;
+                    uv0 = new Vector2((r.X - pad) / tw, (r.Y - pad) / th);
+                    uv1 = new Vector2((r.X - pad + (r.Width + 2f * pad)) / tw, (r.Y - pad + (r.Height + 2f * pad)) / th);
+                }
+                // The corners in raylib's order (top-left, bottom-left, bottom-right, top-right), moved as its
+                // matrix moves them: turned about the line's top-left, then put there.
+                batch.Add(texture,
+                    new UiQuadVertex(Place(q.X, q.Y), uv0, tint),
+                    new UiQuadVertex(Place(q.X, q.Y + q.Height), new Vector2(uv0.X, uv1.Y), tint),
+                    new UiQuadVertex(Place(q.X + q.Width, q.Y + q.Height), uv1, tint),
+                    new UiQuadVertex(Place(q.X + q.Width, q.Y), new Vector2(uv1.X, uv0.Y), tint));
+            }
+
+            Vector2 Place(float x, float y) => rotation == 0f ? new Vector2(x + at.X, y + at.Y) : new Vector2(cos * x - sin * y + at.X, sin * x + cos * y + at.Y);
+        }
+    }
+
+    GlyphFont GlyphFontOf(Font font)
+    {
+        if (!glyphFonts.TryGetValue(font.Texture.Id, out var glyphs)) glyphFonts[font.Texture.Id] = glyphs = GlyphFont.Of(font);
+        return glyphs;
+    }
+
+    /// <summary>Hands the frame's runs to raylib, each under its clip rectangle.</summary>
+    void Submit(RenderContext context)
+    {
+        if (batch.Runs.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        ClipRect? scissor = null;
+        uint color = 0;
+        bool colorSet = false;
+        var vertices = batch.Vertices;
+        try
+        {
+            foreach (var run in batch.Runs)
+            {
+                if (run.Clip != scissor)
+                {
+                    if (run.Clip is { } c) BeginScissorMode(c.X, c.Y, c.Width, c.Height);
+                    else EndScissorMode();
+                    scissor = run.Clip;
+                }
+                for (int start = 0; start < run.QuadCount; start += QuadsPerCall)
+                {
+                    int count = Math.Min(QuadsPerCall, run.QuadCount - start);
+                    Rlgl.CheckRenderBatchLimit(count * 4);
+                    Rlgl.SetTexture(run.Texture);
+                    Rlgl.Begin(DrawMode.Quads);
+                    foreach (ref readonly var v in vertices.Slice((run.FirstQuad + start) * 4, count * 4))
+                    {
+                        uint packed = (uint)(v.Color.R | v.Color.G << 8 | v.Color.B << 16 | v.Color.A << 24);
+                        if (!colorSet || packed != color)
+                        {
+                            Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+                            color = packed;
+                            colorSet = true;
+                        }
+                        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+                    }
+                    Rlgl.End();
+                }
+                context.CountDraws();
+            }
+            context.Triangles += batch.QuadCount * 2;
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetTexture(0);
+            if (scissor != null) EndScissorMode();
+            Rlgl.EnableBackfaceCulling();
         }
     }
 
@@ -210,24 +329,19 @@ public sealed class UiPass : IRenderPass, IDisposable
         recording!.Ui.Add(new FrameRecording.UiTriangles(texture, corners));
 
         FrameRecording.Vertex2 Corner(in UiVertex v) => new(
-            new Vector2(v.Position.X * scale, screenHeight - v.Position.Y * scale), v.Uv,
-            new Color(ToByte(v.Color.R), ToByte(v.Color.G), ToByte(v.Color.B), ToByte(v.Color.A)));
+            new Vector2(v.Position.X * scale, screenHeight - v.Position.Y * scale), v.Uv, ToColor(v.Color.R, v.Color.G, v.Color.B, v.Color.A));
     }
 
-    static void Emit(in Engine.UiVertex v, float scale, float screenHeight)
-    {
-        var c = v.Color;
-        Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        Rlgl.Vertex2f(v.Position.X * scale, screenHeight - v.Position.Y * scale);
-    }
+    static Color ToColor(float r, float g, float b, float a) => new(ToByte(r), ToByte(g), ToByte(b), ToByte(a));
 
     static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 
     public void Dispose()
     {
         textures.Dispose();
+        atlas.Dispose();
         regular?.Dispose();
         bold?.Dispose();
+        glyphFonts.Clear();
     }
 }

@@ -20,9 +20,6 @@ public static class RenderComparisonBench
 {
     static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1920, 1080)];
 
-    /// <summary>Frames timed of each side, with and without the UI, per case.</summary>
-    const int Frames = 200;
-
     /// <summary>Pieces the run is cut into to show its spread.</summary>
     const int Parts = 5;
 
@@ -30,7 +27,7 @@ public static class RenderComparisonBench
     const int SettleFrames = 60, FightFrames = 180;
 
     /// <summary>Runs the comparison in the open window with <paramref name="renderer"/> plugged into the frame; returns the exit code.</summary>
-    public static int Run(RaylibRenderer renderer, RunOutcome outcome, TextWriter output, string? shotPath = null)
+    public static int Run(RaylibRenderer renderer, RunOutcome outcome, TextWriter output, int frames, string? shotPath = null)
     {
         renderer.RenderScale = 1f;
         var level = new BenchedLevel(outcome, botPlays: false);
@@ -50,7 +47,7 @@ public static class RenderComparisonBench
         }
 
         var results = new List<string>();
-        foreach (var size in Sizes) results.Add(Measure("objective panel", size, renderer, Settle, shotPath));
+        foreach (var size in Sizes) results.Add(Measure("objective panel", size, renderer, Settle, frames, shotPath));
 
         level.PressStart();
         for (int i = 0; i < FightFrames; i++)
@@ -62,7 +59,7 @@ public static class RenderComparisonBench
                 return 1;
             }
         }
-        foreach (var size in Sizes) results.Add(Measure("live HUD", size, renderer, Settle, shotPath));
+        foreach (var size in Sizes) results.Add(Measure("live HUD", size, renderer, Settle, frames, shotPath));
 
         foreach (var r in results) output.WriteLine(r);
         return 0;
@@ -81,7 +78,7 @@ public static class RenderComparisonBench
         }
     }
 
-    static string Measure(string what, (int Width, int Height) size, RaylibRenderer renderer, Action settle, string? shotPath)
+    static string Measure(string what, (int Width, int Height) size, RaylibRenderer renderer, Action settle, int frames, string? shotPath)
     {
         SetWindowSize(size.Width, size.Height);
         settle();
@@ -109,8 +106,8 @@ public static class RenderComparisonBench
         // Frame by frame in turns, the order swapped every time, so the machine's ups and downs fall on every side.
         // The fifth side is an empty frame, cleared and shown: the part of every frame no renderer can save.
         var samples = new List<double>[5];
-        for (int k = 0; k < samples.Length; k++) samples[k] = new List<double>(Frames);
-        for (int i = 0; i < Frames; i++)
+        for (int k = 0; k < samples.Length; k++) samples[k] = new List<double>(frames);
+        for (int i = 0; i < frames; i++)
         {
             for (int k = 0; k < samples.Length; k++)
             {
@@ -141,7 +138,7 @@ public static class RenderComparisonBench
 
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture,
-            $"render comparison: {what} at {size.Width}x{size.Height}, median ms of {Frames} frames each ({drawCalls} draws by the renderer; the frame holds {Count<FrameRecording.MeshDraw>(frame)} meshes, {Count<FrameRecording.QuadRun>(frame)} effect runs, {frame.Ui.Count(o => o is FrameRecording.UiTriangles)} UI images, {frame.Ui.Count(o => o is FrameRecording.UiText)} lines of text)");
+            $"render comparison: {what} at {size.Width}x{size.Height}, median ms of {frames} frames each ({drawCalls} draws by the renderer; the frame holds {Count<FrameRecording.MeshDraw>(frame)} meshes, {Count<FrameRecording.QuadRun>(frame)} effect runs, {frame.Ui.Count(o => o is FrameRecording.UiTriangles)} UI images, {frame.Ui.Count(o => o is FrameRecording.UiText)} lines of text)");
         Line("with UI", samples[0], samples[1]);
         Line("without UI", samples[2], samples[3]);
         text.Append(CultureInfo.InvariantCulture,
@@ -151,13 +148,14 @@ public static class RenderComparisonBench
         void Line(string label, List<double> oursMs, List<double> plainMs)
         {
             // The ratio of each fifth of the run apart shows how steady it is.
-            var parts = Enumerable.Range(0, Parts).Select(p =>
+            int parts = Math.Min(Parts, oursMs.Count);
+            var ratios = Enumerable.Range(0, parts).Select(p =>
             {
-                int from = p * oursMs.Count / Parts, to = (p + 1) * oursMs.Count / Parts;
+                int from = p * oursMs.Count / parts, to = (p + 1) * oursMs.Count / parts;
                 return Median(oursMs.GetRange(from, to - from)) / Median(plainMs.GetRange(from, to - from));
             }).ToList();
             text.Append(CultureInfo.InvariantCulture,
-                $"\n  {label + ":",-12} renderer {Median(oursMs):0.00}  plain raylib {Median(plainMs):0.00}  ratio {Median(oursMs) / Median(plainMs):0.00}x (fifths {parts.Min():0.00}..{parts.Max():0.00})");
+                $"\n  {label + ":",-12} renderer {Median(oursMs):0.00}  plain raylib {Median(plainMs):0.00}  ratio {Median(oursMs) / Median(plainMs):0.00}x (fifths {ratios.Min():0.00}..{ratios.Max():0.00})");
         }
     }
 
