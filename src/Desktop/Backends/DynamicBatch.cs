@@ -34,6 +34,9 @@ sealed class DynamicBatch
     public int IndexCount { get; private set; }
     public bool IsEmpty => IndexCount == 0;
 
+    /// <summary>Whether every vertex in the batch has full alpha, so it may be drawn without blending.</summary>
+    public bool Opaque { get; private set; } = true;
+
     /// <summary>Whether a mesh goes into batches at all (small enough; the caller checks it is valid).</summary>
     public static bool Accepts(EMesh mesh) => mesh.VertexCount <= MaxMeshVertices && mesh.Indices.Length <= MaxMeshVertices * 6;
 
@@ -41,6 +44,7 @@ sealed class DynamicBatch
     {
         VertexCount = 0;
         IndexCount = 0;
+        Opaque = true;
     }
 
     /// <summary>
@@ -81,6 +85,7 @@ sealed class DynamicBatch
 
         var colors = Colors.AsSpan(first * 4, vc * 4);
         Tint(packed.Colors, colors, tint);
+        if (!packed.Opaque || GpuMeshBuilder.ToByte(tint.A) != 255) Opaque = false;
 
         var texCoords = TexCoords.AsSpan(first, vc);
         if (mesh.Uv is { } uvs) uvs.AsSpan(0, vc).CopyTo(texCoords);

@@ -5,12 +5,16 @@ namespace Desktop.Backends;
 /// <summary>Geometry uploaded to the GPU: one or more raylib meshes (each at most 65,535 vertices, the ushort index limit).</summary>
 sealed class GpuMesh
 {
-    public GpuMesh(Mesh[] parts, int triangles, Engine.Bounds bounds)
+    public GpuMesh(Mesh[] parts, int triangles, Engine.Bounds bounds, bool opaque = false)
     {
         Parts = parts;
         Triangles = triangles;
         Bounds = bounds;
+        Opaque = opaque;
     }
+
+    /// <summary>Whether every vertex colour has full alpha, so, untinted and untextured, it may be drawn without blending.</summary>
+    public bool Opaque { get; }
 
     public Mesh[] Parts { get; }
     public int Triangles { get; }

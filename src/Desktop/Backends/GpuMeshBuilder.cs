@@ -87,8 +87,13 @@ sealed class GpuMeshBuilder
         int t = triangles;
         var packed = TakeParts();
         var meshes = new Mesh[packed.Count];
-        for (int i = 0; i < packed.Count; i++) meshes[i] = packed[i].Upload();
-        return new GpuMesh(meshes, t, b);
+        bool opaque = true;
+        for (int i = 0; i < packed.Count; i++)
+        {
+            meshes[i] = packed[i].Upload();
+            opaque &= AllOpaque(CollectionsMarshal.AsSpan(packed[i].Colors));
+        }
+        return new GpuMesh(meshes, t, b, opaque);
     }
 
     /// <summary>The packed parts so far (each within the index limit); clears the builder. Uploading is separate so packing can be checked without a window.</summary>
@@ -139,4 +144,12 @@ sealed class GpuMeshBuilder
     }
 
     internal static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
+    /// <summary>Whether every fourth byte (alpha) of RGBA colours is 255.</summary>
+    internal static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
+    }
 }

@@ -156,7 +156,10 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
             if (camera != null)
             {
                 Begin3D(camera);
+                context.OpaqueStage = true;
                 RunStage(RenderStage.Opaque);
+                context.OpaqueStage = false;
+                context.SetBlending(true);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableDepthMask();
                 context.Recording?.Scene.Add(new FrameRecording.TransparentStart());

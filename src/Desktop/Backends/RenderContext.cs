@@ -36,6 +36,24 @@ public sealed class RenderContext
     }
 
     FrameRecording? recording;
+    bool blending = true;
+
+    /// <summary>
+    /// While the opaque stage draws: geometry whose every vertex, texel and material colour has full alpha is drawn
+    /// with blending off. It looks the same (blending a fully opaque colour gives that colour), and software OpenGL
+    /// then writes the pixel without first reading the one below.
+    /// </summary>
+    internal bool OpaqueStage { get; set; }
+
+    /// <summary>Turns blending on or off for what follows, flushing raylib's batch first so what it holds keeps the state it was drawn with.</summary>
+    internal void SetBlending(bool on)
+    {
+        if (on == blending) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        blending = on;
+    }
 
     /// <summary>The camera drawn through; null when the scene has none (only background and overlay passes run).</summary>
     public ECamera? Camera { get; internal set; }
@@ -90,6 +108,7 @@ public sealed class RenderContext
         Lit.SetUnlit(textured, unlit);
         var gpuTexture = textured ? Textures.Get(texture!) : default;
         SetAlbedo(material, color, gpuTexture);
+        SetBlending(!OpaqueStage || !mesh.Opaque || GpuMeshBuilder.ToByte(color.A) != 255 || (textured && !Textures.IsOpaque(texture!)));
         var m = MatrixBridge.ToRaylib(world);
         foreach (var part in mesh.Parts)
         {
@@ -109,6 +128,7 @@ public sealed class RenderContext
         Lit.SetUnlit(textured, unlit);
         var gpuTexture = textured ? Textures.Get(texture!) : default;
         SetAlbedo(material, EColor.White, gpuTexture);
+        SetBlending(!OpaqueStage || !source.Opaque || (textured && !Textures.IsOpaque(texture!)));
         DrawMesh(batch.Current, material, Matrix4x4.Identity);
         recording?.Scene.Add(new FrameRecording.MeshDraw(recording.Keep(source), Matrix4x4.Identity, Albedo(EColor.White), textured ? gpuTexture : null, unlit));
         DrawCalls++;

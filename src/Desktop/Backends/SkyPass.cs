@@ -34,6 +34,9 @@ sealed class SkyPass : IRenderPass
         float horizonNdc = -MathF.Tan(pitch) / tanHalf;
         float horizonY = (1f - horizonNdc) * 0.5f * h;
 
+        // The sky's colours are opaque as a rule: then the bands need no blending (see RenderContext.OpaqueStage).
+        bool opaque = Opaque(RenderSettings.SkyTopColor) && Opaque(RenderSettings.SkyHorizonColor) && Opaque(RenderSettings.SkyGroundColor);
+        context.SetBlending(!opaque);
         int n = 0;
         stops[n++] = 0;
         float split = Math.Clamp(horizonY, 0, h);
@@ -50,6 +53,7 @@ sealed class SkyPass : IRenderPass
             context.CountDraws();
             context.Recording?.Sky.Add(new FrameRecording.SkyBand(0, iy0, w, iy1 - iy0, top, bottom));
         }
+        context.SetBlending(true);
 
         EColor ColourAt(float y)
         {
@@ -60,6 +64,8 @@ sealed class SkyPass : IRenderPass
             return EColor.Lerp(RenderSettings.SkyHorizonColor, RenderSettings.SkyGroundColor, MathF.Min(1f, -elevation * 6f));
         }
     }
+
+    static bool Opaque(EColor c) => GpuMeshBuilder.ToByte(c.A) == 255;
 
     internal static Raylib_cs.Color ToRaylib(EColor c) =>
         new(GpuMeshBuilder.ToByte(c.R), GpuMeshBuilder.ToByte(c.G), GpuMeshBuilder.ToByte(c.B), GpuMeshBuilder.ToByte(c.A));

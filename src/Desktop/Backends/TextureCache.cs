@@ -8,23 +8,28 @@ namespace Desktop.Backends;
 /// <remarks>World textures repeat and are mipmapped when smooth; UI sprites are clamped at their edges and never mipmapped.</remarks>
 class TextureCache : IDisposable
 {
-    readonly Dictionary<ETexture, (Texture2D Gpu, int Version)> entries = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<ETexture, (Texture2D Gpu, int Version, bool Opaque)> entries = new(ReferenceEqualityComparer.Instance);
     readonly bool forUi;
 
     public TextureCache(bool forUi = false) => this.forUi = forUi;
 
     public int Count => entries.Count;
 
-    public Texture2D Get(ETexture texture)
+    public Texture2D Get(ETexture texture) => Entry(texture).Gpu;
+
+    /// <summary>Whether every pixel of <paramref name="texture"/> has full alpha (uploading it if it is new or changed).</summary>
+    public bool IsOpaque(ETexture texture) => Entry(texture).Opaque;
+
+    (Texture2D Gpu, int Version, bool Opaque) Entry(ETexture texture)
     {
         if (entries.TryGetValue(texture, out var e))
         {
-            if (e.Version == texture.Version) return e.Gpu;
+            if (e.Version == texture.Version) return e;
             UnloadTexture(e.Gpu);
         }
-        var gpu = Upload(texture);
-        entries[texture] = (gpu, texture.Version);
-        return gpu;
+        e = (Upload(texture), texture.Version, GpuMeshBuilder.AllOpaque(texture.Pixels));
+        entries[texture] = e;
+        return e;
     }
 
     unsafe Texture2D Upload(ETexture t)

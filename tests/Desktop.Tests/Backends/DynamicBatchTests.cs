@@ -101,4 +101,21 @@ public class DynamicBatchTests
         Assert.All(packed.Colors, c => Assert.Equal(255, c));
         Assert.All(packed.Normals, n => Assert.Equal(-Vector3.UnitZ, n));
     }
+
+    [Fact]
+    public void A_batch_is_opaque_only_while_every_vertex_and_tint_in_it_has_full_alpha()
+    {
+        // Opaque geometry is drawn without blending; one see-through vertex, or a tint, must turn it back on.
+        var glassy = Primitives.Box(Vector3.One, Color.White);
+        glassy.Colors![3] = new Color(1f, 1f, 1f, 0.5f);
+        var b = new DynamicBatch();
+        Assert.True(b.TryAppend(Box, DynamicBatch.Pack(Box), Matrix4x4.Identity, Color.White));
+        Assert.True(b.Opaque);
+        Assert.True(b.TryAppend(glassy, DynamicBatch.Pack(glassy), Matrix4x4.Identity, Color.White));
+        Assert.False(b.Opaque);
+        b.Clear();
+        Assert.True(b.Opaque);
+        Assert.True(b.TryAppend(Box, DynamicBatch.Pack(Box), Matrix4x4.Identity, new Color(1f, 1f, 1f, 0.99f)));
+        Assert.False(b.Opaque);
+    }
 }
