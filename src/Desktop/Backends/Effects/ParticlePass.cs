@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Desktop.Backends.Effects;
 
 /// <summary>
-/// Particles as camera-facing quads, one batched draw per effect, farthest effect first. Blended
-/// over the opaque scene without writing depth; additive effects add light.
+/// Particles as camera-facing quads, one batched draw per effect, farthest effect first; a particle wholly outside the
+/// view is left out. Blended over the opaque scene without writing depth; additive effects add light.
 /// </summary>
 sealed class ParticlePass(EffectSprites sprites) : IRenderPass
 {
@@ -32,17 +32,20 @@ sealed class ParticlePass(EffectSprites sprites) : IRenderPass
         {
             var texture = effect.Texture is { } t ? context.Textures.Get(t) : sprites.Dot;
             context.Quads.Blend(effect.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            DrawEffect(context.Quads, effect, texture.Id, right, up);
+            int drawn = DrawEffect(context.Quads, context.Frustum, effect, texture.Id, right, up);
             Rlgl.DrawRenderBatchActive();
-            context.CountDraws((effect.ParticleCount - 1) / QuadWriter.Chunk + 1);
-            context.Triangles += effect.ParticleCount * 2;
+            if (drawn == 0) continue;
+            context.CountDraws((drawn - 1) / QuadWriter.Chunk + 1);
+            context.Triangles += drawn * 2;
         }
         context.Quads.Blend(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
     }
 
-    static void DrawEffect(QuadWriter quads, ParticleEffect effect, uint textureId, Vector3 right, Vector3 up)
+    /// <summary>Writes the effect's particles in view; returns how many.</summary>
+    static int DrawEffect(QuadWriter quads, in Frustum frustum, ParticleEffect effect, uint textureId, Vector3 right, Vector3 up)
     {
+        int drawn = 0;
         var particles = effect.Particles;
         bool local = effect.SimulationSpace == ParticleSpace.Local;
         var toWorld = effect.SimulationToWorld;
@@ -55,6 +58,10 @@ sealed class ParticlePass(EffectSprites sprites) : IRenderPass
                 ref readonly var p = ref particles[i];
                 var centre = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
                 float half = p.Size * 0.5f;
+                // However it is turned, the quad stays within this reach of its centre.
+                float reach = half * 1.4143f;
+                if (!frustum.Intersects(centre, new Vector3(reach))) continue;
+                drawn++;
                 Vector3 a = right * half, b = up * half;
                 if (p.Rotation != 0f)
                 {
@@ -66,5 +73,6 @@ sealed class ParticlePass(EffectSprites sprites) : IRenderPass
             }
             quads.End();
         }
+        return drawn;
     }
 }
