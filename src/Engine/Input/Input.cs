@@ -16,6 +16,9 @@ public static class Input
         internal readonly List<object> captors = new(2);
         internal readonly Dictionary<string, InputAxis> axes = new(StringComparer.Ordinal);
         internal IInputBackend? backend;
+        internal readonly bool[] keysUsed = new bool[(int)Key.Count];
+        internal readonly bool[][] padButtonsUsed = [.. Enumerable.Range(0, InputSnapshot.MaxGamepads).Select(_ => new bool[(int)GamepadButton.Count])];
+        internal bool anyUsed;
     }
 
     static Store S => EngineContext.Current.input;
@@ -35,8 +38,8 @@ public static class Input
 
     /// <summary>Whether the key is held this frame.</summary>
     public static bool GetKey(Key key) => !IsCaptured && state.KeysHeld[(int)key];
-    /// <summary>Whether the key went down since the last frame.</summary>
-    public static bool GetKeyDown(Key key) => !IsCaptured && state.KeysPressed[(int)key];
+    /// <summary>Whether the key went down since the last frame (and was not used by the UI, see <see cref="Use(Key)"/>).</summary>
+    public static bool GetKeyDown(Key key) => !IsCaptured && state.KeysPressed[(int)key] && !S.keysUsed[(int)key];
     /// <summary>Whether the key went up since the last frame.</summary>
     public static bool GetKeyUp(Key key) => !IsCaptured && state.KeysReleased[(int)key];
     /// <summary>Whether the mouse button is held this frame.</summary>
@@ -107,20 +110,22 @@ public static class Input
 
     /// <summary>Whether the gamepad button is held; false when the pad is not connected.</summary>
     public static bool GetGamepadButton(GamepadButton button, int pad = 0) => Pad(pad) is { Connected: true } p && p.ButtonsHeld[(int)button];
-    /// <summary>Whether the gamepad button went down since the last frame.</summary>
-    public static bool GetGamepadButtonDown(GamepadButton button, int pad = 0) => Pad(pad) is { Connected: true } p && p.ButtonsPressed[(int)button];
+    /// <summary>Whether the gamepad button went down since the last frame (and was not used by the UI).</summary>
+    public static bool GetGamepadButtonDown(GamepadButton button, int pad = 0) =>
+        Pad(pad) is { Connected: true } p && p.ButtonsPressed[(int)button] && !S.padButtonsUsed[pad][(int)button];
     /// <summary>Whether the gamepad button went up since the last frame.</summary>
     public static bool GetGamepadButtonUp(GamepadButton button, int pad = 0) => Pad(pad) is { Connected: true } p && p.ButtonsReleased[(int)button];
 
     static GamepadState? Pad(int pad) => !IsCaptured && (uint)pad < (uint)state.Gamepads.Length ? state.Gamepads[pad] : null;
 
-    /// <summary>Any key or mouse button went down this frame.</summary>
+    /// <summary>Any key (not used by the UI) or mouse button went down this frame.</summary>
     public static bool AnyKeyDown
     {
         get
         {
             if (IsCaptured) return false;
-            foreach (var k in state.KeysPressed) if (k) return true;
+            var pressed = state.KeysPressed;
+            for (int i = 0; i < pressed.Length; i++) if (pressed[i] && !S.keysUsed[i]) return true;
             foreach (var b in state.ButtonsPressed) if (b) return true;
             return false;
         }
@@ -181,12 +186,38 @@ public static class Input
         Backend?.SetCursorVisible(cursorVisible);
     }
 
+    /// <summary>
+    /// Marks this frame's press of <paramref name="key"/> as used: <see cref="GetKeyDown"/> reports it no more until the
+    /// next frame. The UI does this with the keys it acts on, so the Escape that resumes from a pause screen is not read
+    /// again by the game as a pause, and the Enter that presses a button does nothing else.
+    /// </summary>
+    public static void Use(Key key)
+    {
+        S.keysUsed[(int)key] = true;
+        S.anyUsed = true;
+    }
+
+    /// <summary>Marks this frame's press of a pad button as used (see <see cref="Use(Key)"/>).</summary>
+    public static void Use(GamepadButton button, int pad)
+    {
+        if ((uint)pad >= InputSnapshot.MaxGamepads) return;
+        S.padButtonsUsed[pad][(int)button] = true;
+        S.anyUsed = true;
+    }
+
     /// <summary>Whether the key went down this frame, captured or not: for the overlay that holds the capture.</summary>
     public static bool GetKeyDownPastCapture(Key key) => state.KeysPressed[(int)key];
 
     internal static void BeginFrame()
     {
         heldToFrameEnd = false;
+        var s = S;
+        if (s.anyUsed)
+        {
+            Array.Clear(s.keysUsed);
+            foreach (var pad in s.padButtonsUsed) Array.Clear(pad);
+            s.anyUsed = false;
+        }
         if (Backend is null) state.ClearFrame();
         else Backend.Poll(state);
         if (axes.Count == 0) AddDefaultAxes();

@@ -99,6 +99,7 @@ public sealed partial class EventSystem
                 spareTouches.Push(p);
             }
         }
+        UpdateFocus();
     }
 
     void IEngineSystem.OnSceneUnloading(Scene scene)
@@ -151,6 +152,7 @@ public sealed partial class EventSystem
         else p.ClickCount = 1;
         p.PointerPress = target;
         p.PointerDrag = FindHandler<IDragHandler>(over);
+        FocusFromPointer(over);
     }
 
     void Release(PointerEventData p, SceneObject? over)

@@ -1,8 +1,9 @@
 namespace Engine;
 
 /// <summary>
-/// Sends pointer events (mouse and touches) to UI objects and keeps the list of enabled canvases.
-/// Runs in the input step of the frame, right after the input snapshot.
+/// Sends pointer events (mouse and touches) to UI objects, keeps the list of enabled canvases, and moves and presses
+/// the keyboard-and-pad focus in the topmost <see cref="FocusScope"/>. Runs in the input step of the frame, right
+/// after the input snapshot, so the keys the UI acts on are marked used before any component reads them.
 /// </summary>
 /// <remarks>
 /// <para>One per runtime: <see cref="Current"/> creates and adds it on first use after each <see cref="Runtime.Initialize"/>.</para>

@@ -1,11 +1,12 @@
 namespace Engine;
 
 /// <summary>
-/// Base of pointer-driven controls: tracks whether the pointer is over it and pressed, and tints its
-/// target graphic for the normal, highlighted, pressed and disabled states.
+/// Base of the UI's controls: tracks whether the pointer is over it and pressed and whether it has the keyboard-and-pad
+/// focus, and tints its target graphic for the normal, highlighted (pointer over or focused), pressed and disabled states.
 /// </summary>
-/// <remarks>Needs a pointer target (an image) on the same object or a child to receive events.</remarks>
-public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+/// <remarks>Needs a pointer target (an image) on the same object or a child to receive pointer events, and a
+/// <see cref="FocusScope"/> above it to take the focus.</remarks>
+public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, IFocusable
 {
     bool interactable = true;
     Graphic? targetGraphic;
@@ -41,6 +42,26 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     /// <summary>Whether the left button or a finger went down on it and has not come up.</summary>
     public bool IsPointerDown { get; private set; }
+
+    /// <summary>Whether the control has the keyboard-and-pad focus.</summary>
+    public bool IsFocused { get; private set; }
+
+    /// <summary>Whether the control can take the focus now: interactable, on an active object, enabled.</summary>
+    public bool CanFocus => interactable && IsActiveAndEnabled;
+
+    /// <summary>Took the focus: shows the highlighted tint; overrides must call it.</summary>
+    public virtual void OnFocus()
+    {
+        IsFocused = true;
+        ApplyTint();
+    }
+
+    /// <summary>Lost the focus: shows the tint of the state it is left in; overrides must call it.</summary>
+    public virtual void OnBlur()
+    {
+        IsFocused = false;
+        ApplyTint();
+    }
 
     /// <summary>Shows the tint of the current state; overrides must call it.</summary>
     protected override void OnEnable() => ApplyTint();
@@ -86,6 +107,6 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         var g = TargetGraphic;
         if (g is null) return;
         var c = Colors;
-        g.Tint = !interactable ? c.Disabled : IsPointerDown ? c.Pressed : IsPointerInside ? c.Highlighted : c.Normal;
+        g.Tint = !interactable ? c.Disabled : IsPointerDown ? c.Pressed : IsPointerInside || IsFocused ? c.Highlighted : c.Normal;
     }
 }

@@ -7,8 +7,9 @@ namespace Engine;
 /// track; moves its fill and handle rectangles to show it.
 /// </summary>
 /// <remarks>The track is the handle's parent rectangle (or the fill's, or the slider's own). Pressing on the
-/// handle keeps the grab offset; pressing elsewhere jumps there.</remarks>
-public sealed class Slider : Selectable, IDragHandler
+/// handle keeps the grab offset; pressing elsewhere jumps there. Focused, the arrows along its direction step it by
+/// <see cref="Step"/>; the arrows across it move the focus on.</remarks>
+public sealed class Slider : Selectable, IDragHandler, INavigateHandler
 {
     float minValue, maxValue = 1f, value;
     bool wholeNumbers;
@@ -47,6 +48,10 @@ public sealed class Slider : Selectable, IDragHandler
         get => maxValue;
         set { maxValue = value; Set(this.value, notify: true); }
     }
+
+    /// <summary>What one press of an arrow adds or takes; 0 (the default) steps a twentieth of the range, or 1 with
+    /// <see cref="WholeNumbers"/> when that is more.</summary>
+    public float Step { get; set; }
 
     /// <summary>Rounds the value to whole numbers.</summary>
     public bool WholeNumbers
@@ -182,6 +187,28 @@ public sealed class Slider : Selectable, IDragHandler
         float t = Axis == 0 ? (local.X - r.X) / Math.Max(r.Width, 1e-4f) : (local.Y - r.Y) / Math.Max(r.Height, 1e-4f);
         t = Mathf.Clamp01(t);
         NormalizedValue = Reversed ? 1f - t : t;
+    }
+
+    /// <summary>An arrow along the track steps the value by <see cref="Step"/> (committed at once); one across it is
+    /// left to move the focus.</summary>
+    public bool OnNavigate(NavigateDirection direction)
+    {
+        if (!Interactable) return false;
+        int sign = (Axis, direction) switch
+        {
+            (0, NavigateDirection.Right) or (1, NavigateDirection.Up) => 1,
+            (0, NavigateDirection.Left) or (1, NavigateDirection.Down) => -1,
+            _ => 0,
+        };
+        if (sign == 0) return false;
+        if (Reversed) sign = -sign;
+        float step = Step > 0f ? Step : MathF.Abs(maxValue - minValue) / 20f;
+        if (wholeNumbers) step = MathF.Max(1f, MathF.Round(step));
+        // To the next point of the range's grid that way, so a value the pointer set comes back to round numbers.
+        float lo = Math.Min(minValue, maxValue), at = (value - lo) / step;
+        float k = sign > 0 ? MathF.Floor(at + 1e-3f) + 1f : MathF.Ceiling(at - 1e-3f) - 1f;
+        Value = lo + k * step;
+        return true;
     }
 
     /// <summary>The copy gets event lists of its own.</summary>

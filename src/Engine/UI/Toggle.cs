@@ -1,7 +1,7 @@
 namespace Engine;
 
-/// <summary>An on/off switch flipped by a click; shows <see cref="Graphic"/> (a check mark) while on.</summary>
-public sealed class Toggle : Selectable, IPointerClickHandler
+/// <summary>An on/off switch flipped by a click or by Enter while focused; shows <see cref="Graphic"/> (a check mark) while on.</summary>
+public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     bool isOn = true;
     Graphic? graphic;
@@ -73,7 +73,15 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>Flips the state on a left click, unless it is the one that is on in a group that must keep one on.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (!Interactable || eventData.Button != MouseButton.Left) return;
+        if (eventData.Button == MouseButton.Left) Flip();
+    }
+
+    /// <summary>Enter or the pad's south button flips it, as a click does.</summary>
+    public void OnSubmit() => Flip();
+
+    void Flip()
+    {
+        if (!Interactable) return;
         // In a group that must keep one on, clicking the one that is on does nothing.
         if (isOn && Group is { AllowSwitchOff: false }) return;
         IsOn = !isOn;
