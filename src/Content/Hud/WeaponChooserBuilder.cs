@@ -38,6 +38,8 @@ public static class WeaponChooserBuilder
         var root = UiBuild.Stretch("Weapon Chooser", parent);
         UiBuild.Image(UiBuild.Stretch("Dim", root), Dim);
         var panel = root.SceneObject.AddComponent<WeaponChooseDesktop>();
+        // The arrows or the d-pad pick a slot from the middle out; nothing is picked until they do, as with the cursor.
+        root.SceneObject.AddComponent<FocusScope>().AutoFocus = false;
         panel.weaponIcons = ChooserSprites.Icons();
         panel.buttons = new WeaponChooseButton[slots];
         for (int i = 0; i < slots; i++)

@@ -8,7 +8,7 @@ namespace Engine;
 /// </summary>
 /// <remarks>Counts unscaled time, so it can be closed while the game is paused at time scale 0. While it is up it has
 /// the input (<see cref="Input.Capture"/>): the game behind sees no key, click or mouse movement and the pointer is
-/// free; Esc or Enter close it as its button would.</remarks>
+/// free. It is a focus scope with its close button focused: Enter presses it, Esc closes as it would.</remarks>
 public sealed class AdsInterstitial : Component
 {
     /// <summary>Seconds before the ad can be closed.</summary>
@@ -48,6 +48,10 @@ public sealed class AdsInterstitial : Component
         var (button, disc, label) = AdsWidgets.CloseButton(card);
         button.Clicked = () => ad.TryClose();
         (ad.CloseButton, ad.disc, ad.label) = (button, disc, label);
+        // The keys work the close button: Enter presses it, Esc closes as it would.
+        var scope = canvas.SceneObject.AddComponent<FocusScope>();
+        scope.DefaultFocus = [button.SceneObject];
+        scope.OnCancel.AddListener(() => ad.TryClose());
         ad.IsOpen = true;
         Input.Capture(ad);
         ad.ShowCountdown();
@@ -66,15 +70,8 @@ public sealed class AdsInterstitial : Component
         return true;
     }
 
-    /// <summary>Esc or Enter close it once allowed; the countdown on the button runs on.</summary>
-    protected override void OnUpdate()
-    {
-        if (Input.GetKeyDownPastCapture(Key.Escape) || Input.GetKeyDownPastCapture(Key.Enter))
-        {
-            if (TryClose()) return;
-        }
-        ShowCountdown();
-    }
+    /// <summary>Runs the countdown on the close button (Esc and Enter reach the ad through its focus scope).</summary>
+    protected override void OnUpdate() => ShowCountdown();
 
     // Taken down some other way (the runtime shutting down): the game must not stay shut out.
     /// <summary>Gives the input back if the ad went some other way than being closed.</summary>

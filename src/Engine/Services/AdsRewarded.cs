@@ -7,7 +7,7 @@ namespace Engine;
 /// to the end it reports true and closes; closed early with its button it reports false.
 /// </summary>
 /// <remarks>Counts unscaled time; the callback runs exactly once. Like the interstitial it has the input while it is
-/// up; Esc closes it early, as its button would.</remarks>
+/// up and is a focus scope: Esc closes it early, and so does Enter on its close button once the arrows focus it.</remarks>
 public sealed class AdsRewarded : Component
 {
     /// <summary>Seconds of "video".</summary>
@@ -50,6 +50,10 @@ public sealed class AdsRewarded : Component
         var (button, _, _) = AdsWidgets.CloseButton(card);
         button.Clicked = () => ad.Close();
         ad.CloseButton = button;
+        // Esc closes early; the close button takes the focus only when moved to, so a stray Enter does not forfeit the reward.
+        var scope = canvas.SceneObject.AddComponent<FocusScope>();
+        scope.AutoFocus = false;
+        scope.OnCancel.AddListener(ad.Close);
         ad.IsOpen = true;
         Input.Capture(ad);
         ad.ShowProgress();
@@ -62,11 +66,6 @@ public sealed class AdsRewarded : Component
     /// <summary>Esc closes it without the reward; at <see cref="Duration"/> it finishes with it.</summary>
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDownPastCapture(Key.Escape))
-        {
-            Close();
-            return;
-        }
         ShowProgress();
         if (Elapsed >= Duration - Tolerance) Finish(watched: true);
     }

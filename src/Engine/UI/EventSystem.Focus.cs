@@ -89,9 +89,8 @@ public sealed partial class EventSystem
         if (!IsValid(Focused, top)) SetFocus(PickFocus(top));
         if (OfferMove(top, direction)) return true;
         var from = Focused;
-        if (from is null) return false;
         Collect(top);
-        var origin = RectOf(from);
+        var origin = from != null ? RectOf(from) : MiddleOf(top);
         SceneObject? best = null;
         float bestScore = float.PositiveInfinity;
         foreach (var c in candidates)
@@ -312,8 +311,15 @@ public sealed partial class EventSystem
         }
     }
 
+    static Rect MiddleOf(FocusScope scope)
+    {
+        var centre = ((UiRect)scope.Transform).CanvasRect.Center;
+        return new Rect(centre.X, centre.Y, 0f, 0f);
+    }
+
     SceneObject? PickFocus(FocusScope scope)
     {
+        if (!scope.AutoFocus) return null;
         if (IsValid(scope.LastFocused, scope)) return scope.LastFocused;
         foreach (var wanted in scope.DefaultFocus)
             if (IsValid(wanted, scope)) return wanted;

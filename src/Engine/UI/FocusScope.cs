@@ -15,6 +15,10 @@ public sealed class FocusScope : Component
     /// else the first control in reading order (top to bottom, left to right).</summary>
     public SceneObject?[] DefaultFocus = [];
 
+    /// <summary>Whether a control takes the focus as soon as the scope comes on top. Off, nothing is focused until the
+    /// first move, which goes from the scope's middle that way (a ring of choices, where nothing chosen means no change).</summary>
+    public bool AutoFocus = true;
+
     /// <summary>Called with Esc or the pad's east button while the scope is on top (going back, closing). A scope with
     /// no listener hands the press to the scope around it, and with none around it leaves the key to the game.</summary>
     public UiEvent OnCancel { get; private set; } = new();

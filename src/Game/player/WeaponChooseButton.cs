@@ -4,10 +4,10 @@ namespace Vexmoor.UI;
 
 /// <summary>
 /// One slot button of the weapon chooser: shows a carried weapon's icon and cartridges, lights up while the pointer
-/// is over it and tells the panel which slot that is.
+/// is over it (or while it has the keyboard-and-pad focus) and tells the panel which slot that is.
 /// </summary>
 /// <remarks>Needs an <see cref="Image"/> on its own object that takes the pointer.</remarks>
-public class WeaponChooseButton : Component, IPointerEnterHandler, IPointerExitHandler
+public class WeaponChooseButton : Component, IPointerEnterHandler, IPointerExitHandler, IFocusable
 {
     /// <summary>The inventory slot shown; -1 for an empty slot.</summary>
     public int buttonID = -1;
@@ -43,13 +43,24 @@ public class WeaponChooseButton : Component, IPointerEnterHandler, IPointerExitH
         onDeselected = onDeselected.Copy();
     }
 
-    public virtual void OnPointerEnter(PointerEventData eventData)
+    public virtual void OnPointerEnter(PointerEventData eventData) => Select();
+
+    public virtual void OnPointerExit(PointerEventData eventData) => Deselect();
+
+    public bool CanFocus => IsActiveAndEnabled;
+
+    // The focus selects as the pointer does, so the arrows or the d-pad pick a slot while the chooser is held open.
+    public void OnFocus() => Select();
+
+    public void OnBlur() => Deselect();
+
+    void Select()
     {
         SetBackground(spriteButtonSelected);
         onSelected.Invoke(buttonID);
     }
 
-    public virtual void OnPointerExit(PointerEventData eventData)
+    void Deselect()
     {
         SetBackground(spriteButton);
         onDeselected.Invoke(buttonID);

@@ -99,7 +99,8 @@ public static class CityPanels
         }
         var start = LevelUi.ButtonRow(card, 300f, ("Start", LevelUi.Sage, level.ObjectivePanel_Off))[0];
         panel.AddComponent<CursorRelease>();
-        panel.AddComponent<PanelHotkey>().button = start.GetComponent<ButtonScale>();
+        // Enter (the pad's A) starts, for players whose cursor is locked.
+        LevelUi.Focus(panel, null, start);
     }
 
     static void Win(GamePlayController level, Transform root)
@@ -117,6 +118,7 @@ public static class CityPanels
         // The buttons come a moment after the panel, so a shot fired as the level ends does not press one.
         foreach (var b in buttons) b.SetActive(false);
         panel.AddComponent<ButtonsDelay>().PlayButtons = [.. buttons];
+        LevelUi.Focus(panel, null, buttons[0]);
         panel.AddComponent<CursorRelease>();
         panel.AddComponent<WinEndsPlay>();
     }
@@ -132,16 +134,17 @@ public static class CityPanels
             ("Resume", LevelUi.Sage, pause.OnResume),
             ("Replay", LevelUi.Slate, pause.OnReplay),
             ("Home", LevelUi.Slate, pause.OnLoadHome))[0];
-        // Escape (or the pad's Start) again resumes, as it paused: this hotkey reads keys while the game is paused.
-        var hotkey = panel.AddComponent<PanelHotkey>();
-        (hotkey.button, hotkey.key, hotkey.padButton) = (resume.GetComponent<ButtonScale>(), Key.Escape, GamepadButton.Start);
+        // Escape or the pad's B again resumes, as it paused, and so does the pad's Start.
+        LevelUi.Focus(panel, LevelUi.Pressing(resume.GetComponent<ButtonScale>()!), resume);
+        panel.AddComponent<PanelHotkey>().button = resume.GetComponent<ButtonScale>();
     }
 
     static SceneObject Finish(Transform root)
     {
         var card = LevelUi.Panel("Finish Screen", root, new Vector2(760, 400), "YOU DIED", out var panel, active: true);
         var finish = panel.AddComponent<Finish>();
-        LevelUi.ButtonRow(card, 260f, ("Replay", LevelUi.Sage, finish.OnReplay), ("Home", LevelUi.Slate, finish.OnLoadHome));
+        var replay = LevelUi.ButtonRow(card, 260f, ("Replay", LevelUi.Sage, finish.OnReplay), ("Home", LevelUi.Slate, finish.OnLoadHome))[0];
+        LevelUi.Focus(panel, null, replay);
         return panel;
     }
 

@@ -23,7 +23,8 @@ public static class LevelErrorScreen
         var text = LevelUi.Label(LevelUi.Rect("Message", card, new Vector2(0.5f), new Vector2(0, 30), new Vector2(1000, 220)),
             $"{error.File}\n{error.Field}: {error.Problem}", 32, LevelUi.Paper);
         text.Wrap = true;
-        LevelUi.ButtonRow(card, 300f, ("Home", LevelUi.Slate, () => Events.GameLoadHomeSceneRequested.Call()));
+        var home = LevelUi.ButtonRow(card, 300f, ("Home", LevelUi.Slate, () => Events.GameLoadHomeSceneRequested.Call()))[0];
         panel.AddComponent<CursorRelease>();
+        LevelUi.Focus(panel, null, home);
     }
 }

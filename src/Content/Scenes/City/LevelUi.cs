@@ -73,6 +73,22 @@ public static class LevelUi
         return button;
     }
 
+    /// <summary>
+    /// Makes <paramref name="panel"/> a focus scope: its buttons take the focus of the keys and pads while it is on
+    /// top, the first of <paramref name="first"/> on show to begin with, and Esc or the pad's B runs
+    /// <paramref name="cancel"/> (none: the scope around it, if any, goes back instead).
+    /// </summary>
+    public static FocusScope Focus(SceneObject panel, Action? cancel, params SceneObject?[] first)
+    {
+        var scope = panel.AddComponent<FocusScope>();
+        scope.DefaultFocus = first;
+        if (cancel != null) scope.OnCancel.AddListener(cancel);
+        return scope;
+    }
+
+    /// <summary>Esc or the pad's B as a press of <paramref name="button"/>, click sound and all.</summary>
+    public static Action Pressing(BaseButton button) => button.onClick.Invoke;
+
     /// <summary>A row of buttons along the bottom of <paramref name="card"/>, evenly spaced.</summary>
     public static List<SceneObject> ButtonRow(UiRect card, float width, params (string Caption, Color Color, Action Clicked)[] buttons)
     {

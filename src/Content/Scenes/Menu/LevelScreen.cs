@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Content.Scenes.City;
 using Content.Sprites;
 using Engine;
 using Nimbal;
@@ -60,7 +61,8 @@ public static class LevelScreen
         levels.WatchVidPanel = message.SceneObject;
 
         Modes(screen, menu);
-        MenuUi.Keys(screen, null, (Key.Escape, back));
+        // The focus starts on the highest level open, the one most likely played next.
+        LevelUi.Focus(screen.SceneObject, LevelUi.Pressing(back), [.. levels.LevelsList.Reverse()]);
     }
 
     static SceneObject LevelButton(UiRect slot, int index, int? reward, MainMenuController menu, LevelsController levels)
@@ -101,6 +103,8 @@ public static class LevelScreen
     {
         var card = MenuUi.Card("Mode Panel", parent, new Vector2(1100, 560), "CHOOSE A MODE", out var panel);
         menu.ModesPanel = panel;
+        // Its own scope, so the keys choose a mode before the levels; Esc goes back with the level screen's Back.
+        LevelUi.Focus(panel, null);
         Mode(card, -265f, "ZOMBIE MODE", "Fought in the city.\nIts own run of levels.", MenuUi.Sage, menu.ZombiModeSelect);
         Mode(card, 265f, "SURVIVAL MODE", "Any location.\nIts own run of levels.", MenuUi.Slate, menu.SurvivalModeSelect);
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Content.Scenes.City;
 using Content.Sprites;
 using Engine;
+using Vexmoor.Flow;
 using Vexmoor.UI.Menu;
 
 namespace Content.Scenes.Menu;
@@ -32,7 +34,10 @@ public static class LocationScreen
         var bottom = UiBuild.Rect("Buttons", screen, new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(1000, 100), new Vector2(0.5f, 0));
         var back = MenuUi.Button(UiBuild.Rect("Back", bottom, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(300, 96), new Vector2(0, 0.5f)), "BACK", MenuUi.Coral, element.OnBack);
         var play = MenuUi.Button(UiBuild.Rect("Play", bottom, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(400, 100), new Vector2(1, 0.5f)), "PLAY", MenuUi.Sage, element.OnPlay, 48, UiSprites.Play);
-        MenuUi.Keys(screen, null, (Key.Left, previous), (Key.Right, next), (Key.Escape, back), (Key.Enter, play));
+        LevelUi.Focus(screen.SceneObject, LevelUi.Pressing(back), play.SceneObject);
+        var pages = screen.SceneObject.AddComponent<PageKeys>();
+        pages.previous.AddListener(LevelUi.Pressing(previous));
+        pages.next.AddListener(LevelUi.Pressing(next));
         return element;
     }
 }

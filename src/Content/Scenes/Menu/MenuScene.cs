@@ -33,7 +33,6 @@ public static class MenuScene
         var control = new SceneObject("Menu Control", active: false);
         var menu = control.AddComponent<MainMenuController>();
         var levels = control.AddComponent<LevelsController>();
-        control.AddComponent<MenuEscape>().menu = menu;
 
         var canvas = LevelUi.Canvas("Menu Canvas", 10);
         canvas.SetActive(false);
@@ -92,7 +91,9 @@ public static class MenuScene
     {
         var card = MenuUi.Card("Exit Panel", root, new Vector2(820, 400), "QUIT THE GAME?", out var panel);
         menu.ExitPanel = panel;
-        MenuUi.Button(UiBuild.Rect("No", card, new Vector2(0.5f, 0), new Vector2(-170, 50), new Vector2(300, 96), new Vector2(0.5f, 0)), "NO", MenuUi.Slate, menu.ExitPanel_Off);
+        var no = MenuUi.Button(UiBuild.Rect("No", card, new Vector2(0.5f, 0), new Vector2(-170, 50), new Vector2(300, 96), new Vector2(0.5f, 0)), "NO", MenuUi.Slate, menu.ExitPanel_Off);
         MenuUi.Button(UiBuild.Rect("Yes", card, new Vector2(0.5f, 0), new Vector2(170, 50), new Vector2(300, 96), new Vector2(0.5f, 0)), "YES", MenuUi.Coral, menu.GameExit);
+        // Esc again, or No, closes the question; No is where the focus starts, so a stray Enter does not quit.
+        LevelUi.Focus(panel, menu.ExitPanel_Off, no.SceneObject);
     }
 }

@@ -88,15 +88,4 @@ public static class MenuUi
         slider.MaxValue = max;
         return slider;
     }
-
-    /// <summary>Keys that press buttons of <paramref name="screen"/> while it is up (not the press that opened it)
-    /// and <paramref name="blockedBy"/> is not open over it.</summary>
-    public static void Keys(UiRect screen, SceneObject? blockedBy, params (Key Key, BaseButton Button)[] keys)
-    {
-        foreach (var (key, button) in keys)
-        {
-            var hotkey = screen.SceneObject.AddComponent<MenuHotkey>();
-            (hotkey.key, hotkey.button, hotkey.blockedBy) = (key, button, blockedBy);
-        }
-    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Scenes.City;
 using Content.Sprites;
 using Engine;
 using Vexmoor;
@@ -40,7 +41,7 @@ public static class SettingsScreen
             "SOUND & MUSIC", MenuUi.Slate, menu.SettingsPanel_On, 30, UiSprites.Sound);
 
         SoundPopUp(root, menu);
-        MenuUi.Keys((UiRect)panel.Transform, menu.SettingsPanel, (Key.Escape, back));
+        LevelUi.Focus(panel, LevelUi.Pressing(back));
         return element;
     }
 
@@ -75,7 +76,7 @@ public static class SettingsScreen
         popUp.soundImg = Switch(card, "Sound", -170f, UiSprites.Sound, popUp.SoundBtnClick);
         popUp.musicImg = Switch(card, "Music", 170f, MenuArt.Music, popUp.MusicBtnClick);
         var close = MenuUi.Button(UiBuild.Rect("Close", card, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(300, 90), new Vector2(0.5f, 0)), "CLOSE", MenuUi.Coral, popUp.CloseBtnClick);
-        MenuUi.Keys((UiRect)panel.Transform, null, (Key.Escape, close));
+        LevelUi.Focus(panel, LevelUi.Pressing(close));
     }
 
     static Image Switch(UiRect card, string caption, float x, Sprite icon, Action clicked)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Scenes.City;
 using Content.Sprites;
 using Engine;
 
@@ -50,6 +51,8 @@ public static class StartScreen
 
         MenuUi.Button(UiBuild.Rect("Watch Video", screen, new Vector2(1, 0), new Vector2(-48, 48), new Vector2(360, 80), new Vector2(1, 0)),
             "WATCH A VIDEO", MenuUi.Slate, menu.RewardVideo, 28, UiSprites.Play);
+        // Esc on the start screen asks whether to quit.
+        LevelUi.Focus(screen.SceneObject, menu.ExitPanel_On, element.playButton.SceneObject);
         return element;
     }
 }

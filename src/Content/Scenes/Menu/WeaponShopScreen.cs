@@ -48,7 +48,11 @@ public static class WeaponShopScreen
         var view = screen.SceneObject.AddComponent<WeaponShopStage>();
         view.stage = stage;
         view.covers = covers;
-        screen.SceneObject.AddComponent<WeaponShopKeys>().shop = shop;
+        // The keys: Left and Right page, Enter plays an owned weapon or buys the one on display, Esc goes back.
+        LevelUi.Focus(screen.SceneObject, shop.OnBack, shop.PlayButton, shop.PurchaseButton);
+        var pages = screen.SceneObject.AddComponent<PageKeys>();
+        pages.previous.AddListener(shop.OnPrevious);
+        pages.next.AddListener(shop.OnNext);
 
         shop.NoCashPanel = Message(screen, "NOT ENOUGH CASH", "Win levels to earn the cash for this weapon.", shop.NoCashPanel_Off);
         shop.PurchasedPanel = Message(screen, "PURCHASED", "The weapon is yours. Press Play to take it into battle.", shop.PurchasePanel_Off);
@@ -187,7 +191,9 @@ public static class WeaponShopScreen
         var card = LevelUi.Panel(title, screen, new Vector2(820, 400), title, out var panel);
         var line = LevelUi.Label(LevelUi.Rect("Text", card, new Vector2(0.5f), new Vector2(0, 20), new Vector2(720, 130)), text, 36, LevelUi.Paper);
         line.Wrap = true;
-        LevelUi.ButtonRow(card, 260f, ("OK", LevelUi.Sage, ok));
+        var button = LevelUi.ButtonRow(card, 260f, ("OK", LevelUi.Sage, ok))[0];
+        // Over the shop, the keys only close it, as its OK button would.
+        LevelUi.Focus(panel, ok, button);
         return panel;
     }
 

@@ -1,22 +1,20 @@
 using Engine;
 using Nimbal.UI;
-using Vexmoor.UI;
 
 namespace Vexmoor.Flow;
 
-/// <summary>Presses its panel's main button from the keyboard (Enter; Space would also jump), for players whose cursor is locked.</summary>
+/// <summary>
+/// Presses its panel's button with a pad button of the pad in use (the pause screen's Start resumes, as Start paused),
+/// while the panel is the topmost focus scope: not while a screen opened over it (the settings) has the keys.
+/// </summary>
+/// <remarks>The keys and the pad's A and B work the panel through its focus scope; this is for a button beyond those.</remarks>
 public sealed class PanelHotkey : Component
 {
     public BaseButton? button;
 
-    public Key key = Key.Enter;
+    public GamepadButton padButton = GamepadButton.Start;
 
-    /// <summary>A pad button that presses it too, on the pad in use (none by default).</summary>
-    public GamepadButton? padButton;
-
-    // The pause screen's own hotkey reads keys while the game is paused; any other panel's is shut out while the pause
-    // screen covers it. Known from the panel itself, so no pause screen can be built without it.
-    bool onPauseScreen;
+    FocusScope? scope;
 
     // The press that opened the panel is not also the one that closes it.
     int shownFrame = -1;
@@ -24,16 +22,14 @@ public sealed class PanelHotkey : Component
     protected override void OnEnable()
     {
         shownFrame = Time.FrameCount;
-        onPauseScreen = GetComponent<Pause>() is not null;
+        scope = GetComponent<FocusScope>();
     }
 
-    bool PadPressed() => padButton is { } b && InputDevices.Pad is >= 0 and var pad && Input.GetGamepadButtonDown(b, pad);
-
-    // Late, after the input schemes: a resuming Escape must not be read again as a pause in the same frame.
+    // Late, after the input schemes: a resuming Start must not be read again as a pause in the same frame.
     protected override void OnLateUpdate()
     {
-        if (Time.FrameCount == shownFrame || (GameManager.IsGamePaused && !onPauseScreen)) return;
-        if (button is { IsActiveAndEnabled: true } && (Input.GetKeyDown(key) || PadPressed()))
-            button.onClick.Invoke();
+        if (Time.FrameCount == shownFrame || button is not { IsActiveAndEnabled: true }) return;
+        if (scope != null && EventSystem.Current.TopScope != scope) return;
+        if (InputDevices.Pad is >= 0 and var pad && Input.GetGamepadButtonDown(padButton, pad)) button.onClick.Invoke();
     }
 }

@@ -7,11 +7,15 @@ namespace Nimbal.UI;
 
 /// <summary>
 /// A button of the game's UI: reacts to the pointer going down and up with a look of its own (colour, sprite or
-/// scale, per subclass) and calls <see cref="onClick"/> on a click.
+/// scale, per subclass) and calls <see cref="onClick"/> on a click, or on Enter (the pad's A) while it has the focus.
 /// </summary>
-/// <remarks>Whether the pointer can hit it is the hit-test flag of its own image; <see cref="target"/> is only drawn.</remarks>
-public abstract class BaseButton : Base, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+/// <remarks>Whether the pointer can hit it is the hit-test flag of its own image; <see cref="target"/> is only drawn.
+/// A button the pointer cannot hit cannot take the focus either.</remarks>
+public abstract class BaseButton : Base, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IFocusable, ISubmitHandler
 {
+    /// <summary>Real seconds a press from the keys shows the pressed look.</summary>
+    const float SubmitPressTime = 0.1f;
+
     /// <summary>The graphic the button animates; its own image when unset.</summary>
     public Image? target;
 
@@ -65,6 +69,17 @@ public abstract class BaseButton : Base, IPointerDownHandler, IPointerUpHandler,
     public virtual void OnPointerUp(PointerEventData eventData)
     {
         if (IsInteractable()) AnimateUnpress();
+    }
+
+    public bool CanFocus => IsInteractable() && IsActiveAndEnabled;
+
+    /// <summary>Pressed from the keys or a pad: the pressed look for a moment, and the click.</summary>
+    public virtual void OnSubmit()
+    {
+        if (!IsInteractable()) return;
+        AnimatePress();
+        DelayAction(SubmitPressTime, AnimateUnpress, timeIndependent: true);
+        onClick.Invoke();
     }
 
     /// <summary>After <paramref name="delay"/> seconds fades the target in from transparent over <paramref name="showTime"/>.</summary>

@@ -1,0 +1,34 @@
+using Engine;
+
+namespace Vexmoor.Flow;
+
+/// <summary>
+/// Left and Right (the d-pad, the stick) page a screen's pictures, whichever of its buttons has the focus; Up, Down
+/// and Tab still move the focus between the buttons. A panel open over the screen keeps the keys to itself.
+/// </summary>
+public sealed class PageKeys : Component, INavigateHandler
+{
+    public UiEvent previous = new();
+    public UiEvent next = new();
+
+    public bool OnNavigate(NavigateDirection direction)
+    {
+        switch (direction)
+        {
+            case NavigateDirection.Left:
+                previous.Invoke();
+                return true;
+            case NavigateDirection.Right:
+                next.Invoke();
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    protected override void OnCloned(CloneMap map)
+    {
+        previous = previous.Copy();
+        next = next.Copy();
+    }
+}
