@@ -13,7 +13,8 @@ public class CommandLineParserTests
     {
         var o = CommandLineParser.Parse([]);
         Assert.Equal(new LaunchOptions(), o);
-        Assert.Equal((1280, 720, 1f, false), (o.Width, o.Height, o.RenderScale, o.Fullscreen));
+        // The window's size and 3D scale are then the stored ones.
+        Assert.Equal((false, null, false), (o.SizeGiven, o.RenderScale, o.Fullscreen));
         Assert.Null(o.ScreenshotPath);
         Assert.Null(o.ExitAfter);
     }
@@ -27,8 +28,8 @@ public class CommandLineParserTests
         { "--exit-after 3", new LaunchOptions { ExitAfter = 3 } },
         { "--seed -42", new LaunchOptions { Seed = -42 } },
         { "--prefs p.json", new LaunchOptions { PrefsPath = "p.json" } },
-        { "--size 1600x900", new LaunchOptions { Width = 1600, Height = 900 } },
-        { "--size 640X480", new LaunchOptions { Width = 640, Height = 480 } },
+        { "--size 1600x900", new LaunchOptions { Width = 1600, Height = 900, SizeGiven = true } },
+        { "--size 640X480", new LaunchOptions { Width = 640, Height = 480, SizeGiven = true } },
         { "--fullscreen", new LaunchOptions { Fullscreen = true } },
         { "--render-scale 0.5", new LaunchOptions { RenderScale = 0.5f } },
         { "--render-scale 1", new LaunchOptions { RenderScale = 1f } },
@@ -58,7 +59,7 @@ public class CommandLineParserTests
             new LaunchOptions
             {
                 Scene = "Sandbox", ScreenshotPath = "s.png", ScreenshotAfter = 2, ExitAfter = 3, Seed = 7,
-                Width = 800, Height = 600, RenderScale = 0.75f, Fullscreen = true,
+                Width = 800, Height = 600, SizeGiven = true, RenderScale = 0.75f, Fullscreen = true,
             }
         },
     };

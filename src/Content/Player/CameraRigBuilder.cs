@@ -42,6 +42,8 @@ public static class CameraRigBuilder
         int blocks = Layers.GetMask("Default", "Ground", "Wall");
         tps.playerCameraSettings.wallLayers = blocks;
         tps.vehicleCameraSettings.wallLayers = blocks;
+        tps.playerCameraSettings.normalFieldOfView = tps.vehicleCameraSettings.fieldOfView = DisplaySettings.FieldOfView;
+        rigObject.AddComponent<CameraFieldOfView>().tpsCamera = tps;
         camera.FieldOfView = tps.playerCameraSettings.normalFieldOfView;
         tps.Validate();
         rigObject.SetActive(true);

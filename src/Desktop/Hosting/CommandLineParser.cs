@@ -19,9 +19,9 @@ public static class CommandLineParser
                                       ("result: unfinished" when the level had not ended)
           --seed N                    fix the random seed (headless: 1 when none is given)
           --prefs PATH                use this preferences file
-          --size WxH                  window size (default 1280x720)
-          --fullscreen                start fullscreen (F11 toggles)
-          --render-scale F            3D resolution as a fraction of the window, 0.25..1 (default 1)
+          --size WxH                  window size for this run (default: the stored one, at first 1280x720)
+          --fullscreen                start fullscreen for this run (F11 toggles, and keeps it)
+          --render-scale F            3D resolution as a fraction of the window for this run, 0.25..1 (default: the stored one, at first 1)
           --mode M                    game mode: 0 zombie mode, 1 survival mode (stored in the preferences)
           --level N                   level to play from 0 (stored in the preferences); starts the level scene
           --headless                  no window: frames back to back as fast as the machine runs
@@ -82,7 +82,7 @@ public static class CommandLineParser
                 case "--prefs": o = o with { PrefsPath = NonEmpty(name, Value(args, ref i)) }; break;
                 case "--size":
                     var (w, h) = Size(name, Value(args, ref i));
-                    o = o with { Width = w, Height = h };
+                    o = o with { Width = w, Height = h, SizeGiven = true };
                     break;
                 case "--render-scale": o = o with { RenderScale = Scale(name, Value(args, ref i)) }; break;
                 case "--mode": o = o with { Mode = Ranged(name, Value(args, ref i), 0, 1, "0 (zombie mode) or 1 (survival mode)") }; break;

@@ -30,6 +30,7 @@ public static class DesktopHost
         RaylibRenderer? renderer = null;
         RunRecorder? recorder = null;
         var input = new RaylibInput();
+        var display = new RaylibDisplay();
         // A recorded run needs a seed to write down: without one given, the clock picks it.
         if (options.RecordPath != null && options.Seed is null) options = options with { Seed = Random.Shared.Next() };
         try
@@ -39,6 +40,7 @@ public static class DesktopHost
                 Input = input,
                 Clipboard = new RaylibClipboard(),
                 LinkOpener = new PlatformLinkOpener(),
+                Display = display,
                 Seed = options.Seed,
             });
             // Said where a player sees it too, not only on the console: this copy's progress will not be kept.
@@ -46,14 +48,18 @@ public static class DesktopHost
                 SetWindowTitle($"{Application.ProductName} (another copy is running: progress here is not saved)");
 
             var stats = new FrameStats();
-            renderer = new RaylibRenderer(stats) { RenderScale = options.RenderScale };
+            renderer = new RaylibRenderer(stats);
+            display.Renderer = renderer;
             Runtime.AddSystem(new RenderSystem(renderer));
 
             Ads.Service = new HouseAdsService();
             using var outcome = new RunOutcome(Console.Out);
             if (options.RecordPath is { } recordPath && (recorder = RunRecorder.TryStart(recordPath, RecordedRun.Of(options, options.Seed!.Value))) is null) return 2;
             if (GameStart.Prepare(options, outcome) is not { } scene) return 2;
-            if (options.Fullscreen) ToggleFullscreenWindow();
+            // The stored display settings (Prepare applied them), then what the command line asked for, which is not stored.
+            if (options.SizeGiven) Display.SetWindowSize(options.Width, options.Height);
+            if (options.RenderScale is float scale) Display.RenderScale = scale;
+            if (options.Fullscreen) Display.FullScreen = true;
             SceneManager.LoadSceneNow(scene);
             if (options.RenderCompareFrames is int frames)
                 return RenderComparison.RenderComparisonBench.Run(renderer, outcome, Console.Out, frames, options.ScreenshotPath);
@@ -151,13 +157,7 @@ public static class DesktopHost
     {
         if (Input.GetKeyDown(Key.F3)) renderer.StatsVisible = !renderer.StatsVisible;
         if (Input.GetKeyDown(Key.F4)) renderer.DebugVisible = !renderer.DebugVisible;
-        if (Input.GetKeyDown(Key.F11)) ToggleFullscreenWindow();
-    }
-
-    // Borderless full-monitor window: the same pixels as exclusive fullscreen, without a mode switch.
-    static void ToggleFullscreenWindow()
-    {
-        ToggleBorderlessWindowed();
-        Screen.FullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
+        // The same setting as the settings screen's, kept for the next start.
+        if (Input.GetKeyDown(Key.F11)) Vexmoor.DisplaySettings.FullScreen = !Display.FullScreen;
     }
 }

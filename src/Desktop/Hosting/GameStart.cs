@@ -49,6 +49,9 @@ public static class GameStart
         GameScenes.Register();
         Vexmoor.Flow.SceneFailureNotice.Create();
         Content.Hud.MobileInputBuilder.Enabled = options.Touch;
+        // The player's settings, from the store the run uses: the window, the frame cap and the UI's scale, the volumes.
+        DisplaySettings.ApplyStored();
+        SoundSettings.ApplyStored();
         // Before the start scene loads, so its level controller reads them.
         if (options.Mode is int mode) Prefs.SetInt("Mode", mode);
         if (options.Level is int level) Prefs.SetInt("SelectedLevel", level);

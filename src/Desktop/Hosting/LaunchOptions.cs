@@ -27,12 +27,18 @@ public sealed record LaunchOptions
     /// <summary>Preferences file to use instead of the one in the user's config folder.</summary>
     public string? PrefsPath { get; init; }
 
+    /// <summary>Window size of the command line (see <see cref="SizeGiven"/>); without it the stored one is used.</summary>
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+
+    /// <summary>Whether <c>--size</c> was given: it then wins over the stored window size for this run (and is not stored).</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>Start full screen for this run, whatever is stored.</summary>
     public bool Fullscreen { get; init; }
 
-    /// <summary>Fraction of the window resolution the 3D scene is drawn at (0.25..1).</summary>
-    public float RenderScale { get; init; } = 1f;
+    /// <summary>Fraction of the window resolution the 3D scene is drawn at (0.25..1) for this run; null uses the stored one.</summary>
+    public float? RenderScale { get; init; }
 
     /// <summary>Game mode stored in "Mode" before the start scene loads (0 zombie mode, 1 survival mode).</summary>
     public int? Mode { get; init; }

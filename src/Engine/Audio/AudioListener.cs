@@ -11,6 +11,12 @@ public sealed class AudioListener : Component
         set => AudioSystem.Current.MasterVolume = value;
     }
 
+    /// <summary>Gain of one group of sources (effects, music), on top of <see cref="Volume"/>.</summary>
+    public static float GetGroupVolume(AudioGroup group) => AudioSystem.Current.GetGroupVolume(group);
+
+    /// <summary>Sets the gain of one group of sources, 0..1.</summary>
+    public static void SetGroupVolume(AudioGroup group, float volume) => AudioSystem.Current.SetGroupVolume(group, volume);
+
     /// <summary>Pauses every audio source except those with <see cref="AudioSource.IgnoreListenerPause"/>; resumes them when cleared.</summary>
     public static bool Pause
     {

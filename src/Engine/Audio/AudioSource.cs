@@ -54,6 +54,9 @@ public sealed class AudioSource : Component
     /// <summary>Keeps playing while <see cref="AudioListener.Pause"/> is set (menu music, UI clicks).</summary>
     public bool IgnoreListenerPause { get; set; }
 
+    /// <summary>Which of the listener's group volumes this source is mixed under (effects unless set).</summary>
+    public AudioGroup Group { get; set; } = AudioGroup.Effects;
+
     /// <summary>Gain, 0..1.</summary>
     public float Volume
     {

@@ -12,6 +12,7 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
     readonly List<AudioSource> sources = new();
     readonly List<AudioListener> listeners = new();
     float masterVolume = 1f;
+    readonly float[] groupVolumes = [1f, 1f];
     bool paused;
 
     AudioSystem(IAudioBackend backend) => Backend = backend;
@@ -59,6 +60,13 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
         set => masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
     }
 
+    /// <summary>Gain (0..1) of every source of <paramref name="group"/>, on top of <see cref="MasterVolume"/>.</summary>
+    public float GetGroupVolume(AudioGroup group) => groupVolumes[(int)group];
+
+    /// <summary>Sets the gain of <paramref name="group"/>, clamped to 0..1 (not a number is 1); takes effect in this frame's step 6.</summary>
+    public void SetGroupVolume(AudioGroup group, float volume) =>
+        groupVolumes[(int)group] = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
+
     /// <summary>Pauses every source except those that ignore the listener's pause.</summary>
     public bool Paused
     {
@@ -96,7 +104,7 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
     /// <summary>What a source's voice should sound like now, heard from the current listener.</summary>
     internal AudioVoiceSettings SettingsFor(AudioSource source, float volumeScale, bool loop)
     {
-        float volume = source.Mute ? 0f : source.Volume * volumeScale * masterVolume;
+        float volume = source.Mute ? 0f : source.Volume * volumeScale * masterVolume * groupVolumes[(int)source.Group];
         float pan = 0f;
         float blend = source.SpatialBlend;
         if (blend > 0f && Listener is { } listener && !source.IsDestroyed && !listener.IsDestroyed)

@@ -69,6 +69,7 @@ public sealed class EngineContext
     internal readonly Layers.State layers = new();
     internal readonly Application.State application = new();
     internal readonly Screen.State screen = new();
+    internal readonly Display.State display = new();
     internal readonly Rng.State rng = new();
     internal Log.State log = new();
     internal readonly Input.Store input = new();

@@ -56,6 +56,7 @@ public static class Runtime
         }
         context.WasInitialized = true;
         Input.Backend = options.Input;
+        Display.Backend = options.Display;
         Application.Configure(options.Clipboard, options.LinkOpener);
         if (options.Seed is int seed) Rng.Seed(seed);
         Tweening.Tweens.ErrorHandler = static (e, what) => HookGuard.Report(null, "tween " + what, e);

@@ -12,6 +12,9 @@ public sealed class RuntimeOptions
     /// <summary>Opens checked https links in the user's browser; without one links are only logged.</summary>
     public ILinkOpener? LinkOpener { get; init; }
 
+    /// <summary>The host's window for the display settings; without one they are only kept.</summary>
+    public IDisplayBackend? Display { get; init; }
+
     /// <summary>Seeds the engine's random source for a reproducible run; left as it is when null.</summary>
     public int? Seed { get; init; }
 }

@@ -63,7 +63,7 @@ public sealed class AdsRewarded : Component
     /// <summary>Closes the ad; before the end the player gets no reward.</summary>
     public void Close() => Finish(watched: false);
 
-    /// <summary>Esc closes it without the reward; at <see cref="Duration"/> it finishes with it.</summary>
+    /// <summary>Shows the progress; at <see cref="Duration"/> it finishes with the reward (Esc, through its focus scope, without).</summary>
     protected override void OnUpdate()
     {
         ShowProgress();

@@ -18,7 +18,7 @@ public sealed class Canvas : Component
     int settingsVersion;
 
     // Last computed scale and the inputs it came from.
-    int seenWidth = -1, seenHeight = -1, seenSettings = -1;
+    int seenWidth = -1, seenHeight = -1, seenSettings = -1, seenDisplay = -1;
     float scaleFactor = 1f;
     Vector2 size;
     int layoutVersion;
@@ -64,7 +64,7 @@ public sealed class Canvas : Component
         set { constantScale = Math.Max(1e-4f, value); settingsVersion++; }
     }
 
-    /// <summary>Screen pixels per canvas unit.</summary>
+    /// <summary>Screen pixels per canvas unit (the display's <see cref="Display.UiScale"/> included).</summary>
     public float ScaleFactor
     {
         get
@@ -121,14 +121,15 @@ public sealed class Canvas : Component
 
     void Ensure()
     {
-        int w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height);
-        if (w == seenWidth && h == seenHeight && settingsVersion == seenSettings) return;
+        int w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height), display = Display.Version;
+        if (w == seenWidth && h == seenHeight && settingsVersion == seenSettings && display == seenDisplay) return;
         seenWidth = w;
         seenHeight = h;
         seenSettings = settingsVersion;
-        scaleFactor = scaleMode == CanvasScaleMode.ConstantPixelSize
+        seenDisplay = display;
+        scaleFactor = (scaleMode == CanvasScaleMode.ConstantPixelSize
             ? constantScale
-            : ComputeScaleFactor(new Vector2(w, h), referenceResolution, match);
+            : ComputeScaleFactor(new Vector2(w, h), referenceResolution, match)) * Display.UiScale;
         size = new Vector2(w, h) / scaleFactor;
         layoutVersion++;
     }

@@ -13,6 +13,8 @@ public static class CitySound
         loop.PlayOnAwake = false;
         loop.SpatialBlend = 0f;
         loop.Volume = 0.55f;
+        // The loop plays the music (and the rain that stands in for it): the music volume's, not the effects'.
+        loop.Group = AudioGroup.Music;
         // Music and clicks carry on under a paused listener, like the menus they belong to.
         loop.IgnoreListenerPause = true;
         var shots = o.AddComponent<AudioSource>();
