@@ -118,14 +118,13 @@ public static class Input
 
     static GamepadState? Pad(int pad) => !IsCaptured && (uint)pad < (uint)state.Gamepads.Length ? state.Gamepads[pad] : null;
 
-    /// <summary>Any key (not used by the UI) or mouse button went down this frame.</summary>
+    /// <summary>Any key or mouse button went down this frame (a key the UI used counts: the keyboard was used).</summary>
     public static bool AnyKeyDown
     {
         get
         {
             if (IsCaptured) return false;
-            var pressed = state.KeysPressed;
-            for (int i = 0; i < pressed.Length; i++) if (pressed[i] && !S.keysUsed[i]) return true;
+            foreach (var k in state.KeysPressed) if (k) return true;
             foreach (var b in state.ButtonsPressed) if (b) return true;
             return false;
         }

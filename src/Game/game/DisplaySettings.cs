@@ -5,21 +5,21 @@ namespace Vexmoor;
 /// <summary>
 /// The player's display settings, kept in the preference store and carried out the moment they are set: full screen
 /// or a window of a size, the 3D resolution scale, the frame cap, the UI scale and the camera's field of view. Reads
-/// clamp to the ranges below, so a value edited out of range, or not a number, reads as the nearest allowed one (or
-/// the default).
+/// and writes clamp to the ranges below, so a value edited out of range reads as the nearest allowed one (logged once),
+/// and one that is not a number as the default.
 /// </summary>
 public static class DisplaySettings
 {
     /// <summary>1 = the game fills the monitor, 0 = a window (int, default 0).</summary>
     public const string FullScreenKey = "FullScreen";
 
-    /// <summary>The window's width and height in pixels (ints, default 1280 and 720; at least 640x360).</summary>
+    /// <summary>The window's width and height in pixels (ints, default 1280 and 720; 640x360..7680x4320).</summary>
     public const string WindowWidthKey = "WindowWidth", WindowHeightKey = "WindowHeight";
 
     /// <summary>Fraction of the window's resolution the 3D scene is drawn at (float, 0.25..1, default 1).</summary>
     public const string RenderScaleKey = "RenderScale";
 
-    /// <summary>Frames per second the game is held to, 0 = uncapped (int, 0 or 20..360, default 60).</summary>
+    /// <summary>Frames per second the game is held to, 0 = uncapped (int, 0 or 20..360, default 60; 1..19 read as 20).</summary>
     public const string FrameCapKey = "FrameCap";
 
     /// <summary>Size of the whole UI, menus and HUD (float, 0.8..1.1, default 1).</summary>
@@ -29,7 +29,7 @@ public static class DisplaySettings
     /// scopes' zoom is the weapon's own.</summary>
     public const string FieldOfViewKey = "FieldOfView";
 
-    public const int DefaultWidth = 1280, DefaultHeight = 720, MinWidth = 640, MinHeight = 360;
+    public const int DefaultWidth = 1280, DefaultHeight = 720, MinWidth = 640, MinHeight = 360, MaxWidth = 7680, MaxHeight = 4320;
     public const float MinRenderScale = 0.25f, MaxRenderScale = 1f;
     public const int DefaultFrameCap = 60, MinFrameCap = 20, MaxFrameCap = 360;
     public const float MinUiScale = 0.8f, MaxUiScale = 1.1f;
@@ -43,7 +43,7 @@ public static class DisplaySettings
 
     public static bool FullScreen
     {
-        get => Prefs.GetInt(FullScreenKey, 0) == 1;
+        get => Prefs.GetFlag(FullScreenKey, false);
         set
         {
             Prefs.SetInt(FullScreenKey, value ? 1 : 0);
@@ -54,11 +54,11 @@ public static class DisplaySettings
     /// <summary>The window's size while windowed.</summary>
     public static (int Width, int Height) WindowSize
     {
-        get => (Math.Max(MinWidth, Prefs.GetInt(WindowWidthKey, DefaultWidth)), Math.Max(MinHeight, Prefs.GetInt(WindowHeightKey, DefaultHeight)));
+        get => (Prefs.GetInt(WindowWidthKey, DefaultWidth, MinWidth, MaxWidth), Prefs.GetInt(WindowHeightKey, DefaultHeight, MinHeight, MaxHeight));
         set
         {
-            Prefs.SetInt(WindowWidthKey, Math.Max(MinWidth, value.Width));
-            Prefs.SetInt(WindowHeightKey, Math.Max(MinHeight, value.Height));
+            Prefs.SetInt(WindowWidthKey, Math.Clamp(value.Width, MinWidth, MaxWidth));
+            Prefs.SetInt(WindowHeightKey, Math.Clamp(value.Height, MinHeight, MaxHeight));
             var (w, h) = WindowSize;
             Display.SetWindowSize(w, h);
         }
@@ -66,7 +66,7 @@ public static class DisplaySettings
 
     public static float RenderScale
     {
-        get => Clamp(Prefs.GetFloat(RenderScaleKey, 1f), MinRenderScale, MaxRenderScale, 1f);
+        get => Prefs.GetFloat(RenderScaleKey, 1f, MinRenderScale, MaxRenderScale);
         set
         {
             Prefs.SetFloat(RenderScaleKey, Clamp(value, MinRenderScale, MaxRenderScale, 1f));
@@ -77,7 +77,7 @@ public static class DisplaySettings
     /// <summary>Frames per second the game is held to; 0 is uncapped.</summary>
     public static int FrameCap
     {
-        get => ClampCap(Prefs.GetInt(FrameCapKey, DefaultFrameCap));
+        get => ClampCap(Prefs.GetInt(FrameCapKey, DefaultFrameCap, 0, MaxFrameCap));
         set
         {
             Prefs.SetInt(FrameCapKey, ClampCap(value));
@@ -87,7 +87,7 @@ public static class DisplaySettings
 
     public static float UiScale
     {
-        get => Clamp(Prefs.GetFloat(UiScaleKey, 1f), MinUiScale, MaxUiScale, 1f);
+        get => Prefs.GetFloat(UiScaleKey, 1f, MinUiScale, MaxUiScale);
         set
         {
             Prefs.SetFloat(UiScaleKey, Clamp(value, MinUiScale, MaxUiScale, 1f));
@@ -98,7 +98,7 @@ public static class DisplaySettings
     /// <summary>Read by the camera each frame (<see cref="CameraFieldOfView"/>).</summary>
     public static float FieldOfView
     {
-        get => Clamp(Prefs.GetFloat(FieldOfViewKey, DefaultFieldOfView), MinFieldOfView, MaxFieldOfView, DefaultFieldOfView);
+        get => Prefs.GetFloat(FieldOfViewKey, DefaultFieldOfView, MinFieldOfView, MaxFieldOfView);
         set => Prefs.SetFloat(FieldOfViewKey, Clamp(value, MinFieldOfView, MaxFieldOfView, DefaultFieldOfView));
     }
 
@@ -118,5 +118,5 @@ public static class DisplaySettings
 
     static int ClampCap(int cap) => cap <= 0 ? 0 : Math.Clamp(cap, MinFrameCap, MaxFrameCap);
 
-    static float Clamp(float value, float min, float max, float fallback) => float.IsNaN(value) ? fallback : Math.Clamp(value, min, max);
+    static float Clamp(float value, float min, float max, float fallback) => float.IsFinite(value) ? Math.Clamp(value, min, max) : fallback;
 }

@@ -5,7 +5,7 @@ namespace Vexmoor;
 /// <summary>
 /// The player's sound volumes, kept in the preference store beside the sound and music switches of
 /// <see cref="Constant"/> and carried out at once: every sound effect's gain, and the music's. A value edited out of
-/// 0..1, or not a number, reads as the nearest allowed one (or full).
+/// 0..1 reads as the nearest allowed one (logged once), one that is not a number as full.
 /// </summary>
 public static class SoundSettings
 {
@@ -42,7 +42,7 @@ public static class SoundSettings
         AudioListener.SetGroupVolume(AudioGroup.Music, MusicVolume);
     }
 
-    static float Read(string key) => Clamp(Prefs.GetFloat(key, 1f));
+    static float Read(string key) => Prefs.GetFloat(key, 1f, 0f, 1f);
 
-    static float Clamp(float v) => float.IsNaN(v) ? 1f : Math.Clamp(v, 0f, 1f);
+    static float Clamp(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
 }
