@@ -88,6 +88,20 @@ public sealed partial class EventSystem
         if (top is null) return false;
         if (!IsValid(Focused, top)) SetFocus(PickFocus(top));
         if (OfferMove(top, direction)) return true;
+        if (FindNeighbour(direction) is not { } next) return false;
+        SetFocus(next);
+        return true;
+    }
+
+    /// <summary>
+    /// The control of the top scope a move in <paramref name="direction"/> would focus, from the focused one (or from
+    /// the scope's middle when none is): the nearest that way by layout, a control level with the focus first. With
+    /// <paramref name="levelOnly"/> only one level with it (in the same row, or column) counts. Null when there is none.
+    /// </summary>
+    public SceneObject? FindNeighbour(NavigateDirection direction, bool levelOnly = false)
+    {
+        var top = TopScope;
+        if (top is null) return null;
         var from = Focused;
         Collect(top);
         var origin = from != null ? RectOf(from) : MiddleOf(top);
@@ -99,9 +113,7 @@ public sealed partial class EventSystem
             float score = MoveScore(origin, RectOf(c), direction);
             if (score < bestScore) (best, bestScore) = (c, score);
         }
-        if (best is null) return false;
-        SetFocus(best);
-        return true;
+        return levelOnly && bestScore >= OutOfLine ? null : best;
     }
 
     /// <summary>Moves the focus to the next control in reading order (the previous one when
@@ -408,9 +420,11 @@ public sealed partial class EventSystem
         });
         float acrossGap = horizontal ? SpanGap(from.Y, from.YMax, to.Y, to.YMax) : SpanGap(from.X, from.XMax, to.X, to.XMax);
         float acrossCentres = MathF.Abs(horizontal ? delta.Y : delta.X);
-        const float OutOfLine = 100_000f;
         return (acrossGap > 0f ? OutOfLine + acrossGap * 2f : 0f) + edgeGap + acrossCentres * 0.1f;
     }
+
+    // Added to the score of a control not level with the focus, so any that is level wins.
+    const float OutOfLine = 100_000f;
 
     static float SpanGap(float aMin, float aMax, float bMin, float bMax) => MathF.Max(0f, MathF.Max(bMin - aMax, aMin - bMax));
 

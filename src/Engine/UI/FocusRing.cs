@@ -11,7 +11,7 @@ namespace Engine;
 public sealed class FocusRing : Component
 {
     /// <summary>Canvas units the ring stands out around the control.</summary>
-    public const float Outset = 10f;
+    public const float Outset = 14f;
 
     /// <summary>The ring's colour (its dark edge keeps it readable on light faces).</summary>
     public static readonly Color RingColor = Color.FromHex("#FFD966");
@@ -26,16 +26,17 @@ public sealed class FocusRing : Component
     /// <summary>The ring's sprite: a rounded outline, nine-sliced, white inside a dark rim.</summary>
     public static Sprite Sprite => LazyInitializer.EnsureInitialized(ref sprite, static () =>
     {
-        var b = new SpriteBuilder(64, 64)
-            .RoundedRect(0, 0, 64, 64, 22, new Color(0.05f, 0.07f, 0.09f, 0.85f))
-            .RoundedRect(2.5f, 2.5f, 59, 59, 19.5f, Color.White);
+        // From the outside in: a dark rim, a broad bright band, a faint dark line, then nothing.
+        var b = new SpriteBuilder(128, 128)
+            .RoundedRect(0, 0, 128, 128, 32, new Color(0.04f, 0.05f, 0.07f, 0.9f))
+            .RoundedRect(3, 3, 122, 122, 29, Color.White);
         b.Erase = true;
-        b.RoundedRect(9, 9, 46, 46, 13, Color.White);
+        b.RoundedRect(13, 13, 102, 102, 19, Color.White);
         b.Erase = false;
-        b.RoundedRect(9, 9, 46, 46, 13, new Color(0.05f, 0.07f, 0.09f, 0.35f));
+        b.RoundedRect(13, 13, 102, 102, 19, new Color(0.04f, 0.05f, 0.07f, 0.45f));
         b.Erase = true;
-        b.RoundedRect(11, 11, 42, 42, 11, Color.White);
-        return b.Build("FocusRing", new Vector4(24));
+        b.RoundedRect(16, 16, 96, 96, 16, Color.White);
+        return b.Build("FocusRing", new Vector4(40));
     });
 
     /// <summary>Whether the ring is on show now (and where: <see cref="Rect"/>).</summary>

@@ -207,7 +207,8 @@ public sealed class Slider : Selectable, IDragHandler, INavigateHandler
         // To the next point of the range's grid that way, so a value the pointer set comes back to round numbers.
         float lo = Math.Min(minValue, maxValue), at = (value - lo) / step;
         float k = sign > 0 ? MathF.Floor(at + 1e-3f) + 1f : MathF.Ceiling(at - 1e-3f) - 1f;
-        Value = lo + k * step;
+        // Rounded off, so a step of 0.05 from 0.8 lands on 0.9 and not a float's breadth beside it.
+        Value = MathF.Round(lo + k * step, 4);
         return true;
     }
 

@@ -3,8 +3,9 @@ using Engine;
 namespace Vexmoor.Flow;
 
 /// <summary>
-/// Left and Right (the d-pad, the stick) page a screen's pictures, whichever of its buttons has the focus; Up, Down
-/// and Tab still move the focus between the buttons. A panel open over the screen keeps the keys to itself.
+/// Left and Right (the d-pad, the stick) page a screen's pictures, unless a button lies that way in the focused one's
+/// row (the focus moves along the row, and pages past its end); Up, Down and Tab move the focus between the buttons.
+/// A panel open over the screen keeps the keys to itself.
 /// </summary>
 public sealed class PageKeys : Component, INavigateHandler
 {
@@ -13,6 +14,8 @@ public sealed class PageKeys : Component, INavigateHandler
 
     public bool OnNavigate(NavigateDirection direction)
     {
+        if (direction is NavigateDirection.Left or NavigateDirection.Right && EventSystem.Current.FindNeighbour(direction, levelOnly: true) != null)
+            return false;
         switch (direction)
         {
             case NavigateDirection.Left:
