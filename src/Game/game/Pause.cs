@@ -53,6 +53,9 @@ public class Pause : CanvasElement
 
     public void OnResume() => Events.GameResumeRequested.Call();
 
+    /// <summary>Opens the settings over the pause screen; their Back comes back to it.</summary>
+    public void OnSettings() => Events.RequestMenuSettings.Call();
+
     public void OnReplay() => Events.GameReplayRequested.Call();
 
     public void OnLoadHome() => Events.GameLoadHomeSceneRequested.Call();

@@ -9,6 +9,10 @@ public class SettingsPopUp : Component
     public Image? soundImg;
     public Image? musicImg;
 
+    /// <summary>Optional words beside the switches ("ON", "OFF"), written with their icons.</summary>
+    public Text? soundText;
+    public Text? musicText;
+
     // Looked up at each use rather than kept from creation: the first controller found in a freshly loaded scene
     // may be that scene's copy, which removes itself at the end of the frame, leaving the survivor to play.
     static SoundController? soundController => SoundController.instance_;
@@ -20,6 +24,8 @@ public class SettingsPopUp : Component
     {
         if (soundImg != null) soundImg.OverrideSprite = Sprite(Constant.IsSoundOn() ? 0 : 1);
         if (musicImg != null) musicImg.OverrideSprite = Sprite(Constant.IsMusicOn() ? 2 : 3);
+        if (soundText != null) soundText.Value = Constant.IsSoundOn() ? "ON" : "OFF";
+        if (musicText != null) musicText.Value = Constant.IsMusicOn() ? "ON" : "OFF";
     }
 
     public void CloseBtnClick()

@@ -65,6 +65,10 @@ public sealed class MenuSceneTests : IDisposable
     static UiRect Shown(string name, string parent) =>
         SceneObject.FindObjectsOfType<UiRect>().Single(r => r.Name == name && r.Parent?.Name == parent && r.SceneObject.ActiveInHierarchy);
 
+    // The control named `name` in the settings row of that caption, on show.
+    static UiRect InRow(string caption, string name) =>
+        SceneObject.FindObjectsOfType<UiRect>().Single(r => r.Name == name && r.Parent?.Name == "Control" && r.Parent.Parent?.Name == caption && r.SceneObject.ActiveInHierarchy);
+
     static string Screens() => string.Join(" ", new[] { "Start Screen", "Level Screen", "Mode Panel", "Settings Screen", "Weapon Shop", "Location Screen", "Loading Screen" }
         .Where(n => SceneObject.FindObjectsOfType<UiRect>().Any(r => r.Name == n && r.SceneObject.ActiveInHierarchy)));
 
@@ -116,7 +120,7 @@ public sealed class MenuSceneTests : IDisposable
         Assert.Equal("2500", Shown("Amount", "Cash").GetComponent<Text>()!.Value); // the start screen's cash, read again
         Click("Settings", "Buttons");
         Assert.Equal("Settings Screen", Screens());
-        Click("Back", "Buttons");
+        Click("Back", "Card");
         Assert.Equal("Start Screen", Screens());
     }
 
@@ -266,18 +270,21 @@ public sealed class MenuSceneTests : IDisposable
         host.LoadScene(MenuScene.Name);
         host.Step(2);
         Click("Settings", "Buttons");
-        ClickAt(Shown("Switch", "Auto-shoot"), 0.5f);
+        var autoShoot = InRow("Auto-shoot", "Switch");
+        ClickAt(autoShoot, 0.5f);
         Assert.Equal(1, Prefs.GetInt("AutoShot", 0));
-        Assert.Equal("ON", Shown("Caption", "Switch").GetComponent<Text>()!.Value);
-        ClickAt(Shown("Slider", "Look sensitivity"), 0.8f);
+        Assert.Equal("ON", autoShoot.Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!.Value);
+        ClickAt(InRow("Touch look sensitivity", "Slider"), 0.8f);
         Assert.InRange(SaveLoad.TouchpadSensitivity, 47f, 51f); // 80 % of the way from 5 to 60
         Assert.Equal(14f, SaveLoad.TouchpadAimingSensitivity);
 
-        Click("Sound And Music");
-        Click("Sound", "Card");
+        // The sound switch, on its tab: the icon and the word beside it show it off.
+        Click("SOUND", "Tabs");
+        ClickAt(InRow("Sound", "Switch"), 0.5f);
         Assert.Equal(1, Prefs.GetInt("IsSoundOn", 0)); // stored inverted: 1 is off
-        Click("Close");
-        Click("Back", "Buttons");
+        Assert.Equal("SoundOff", InRow("Sound", "Switch").Transform.Find("Face")!.Find("Icon")!.SceneObject.GetComponent<Image>()!.OverrideSprite?.Name);
+        Assert.Equal("OFF", InRow("Sound", "State").GetComponent<Text>()!.Value);
+        Click("Back", "Card");
         Assert.Equal("Start Screen", Screens());
         Assert.Equal("", Problems());
     }
@@ -288,7 +295,7 @@ public sealed class MenuSceneTests : IDisposable
         host.LoadScene(MenuScene.Name);
         host.Step(2);
         Click("Settings", "Buttons");
-        var track = Shown("Slider", "Look sensitivity");
+        var track = InRow("Touch look sensitivity", "Slider");
         var r = track.Rect;
         System.Numerics.Vector2 At(float across) => track.LocalPointToScreenPoint(new System.Numerics.Vector2(r.X + r.Width * across, r.Center.Y));
 
@@ -348,8 +355,7 @@ public sealed class MenuSceneTests : IDisposable
             (() => Click("Levels"), "Level Screen Mode Panel"),
             (() => Press(Key.Escape), "Start Screen"),
             (() => Click("Settings", "Buttons"), "Settings Screen"),
-            (() => Click("Sound And Music"), "Settings Screen"),
-            (() => Press(Key.Escape), "Settings Screen"), // closes the sound pop-up over it, nothing more
+            (() => Click("SOUND", "Tabs"), "Settings Screen"),
             (() => Press(Key.Escape), "Start Screen"),
             (() => Click("Play", "Buttons"), "Weapon Shop"),
             (() => Press(Key.Enter), "Location Screen"),
@@ -363,7 +369,6 @@ public sealed class MenuSceneTests : IDisposable
             Assert.Equal(screens, Screens());
             Assert.False(exit.ActiveSelf);
         }
-        Assert.False(SceneObject.FindObjectOfType<MainMenuController>()!.SettingsPanel!.ActiveSelf);
         Assert.Equal(1, SceneObject.FindObjectOfType<Vexmoor.UI.Menu.LocationChoose>(includeInactive: true)?.LocationIndex ?? -1);
     }
 

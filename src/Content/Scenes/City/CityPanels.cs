@@ -41,13 +41,15 @@ public static class CityPanels
     }
 
     /// <summary>
-    /// A play scene's event-driven pause, finish and loading screens; the canvas manager of the canvas under
+    /// A play scene's event-driven pause, finish, settings and loading screens; the canvas manager of the canvas under
     /// <paramref name="root"/> subscribes and hides them when the scene starts. Returns the finish screen.
     /// </summary>
     public static SceneObject EventScreens(Transform root)
     {
         PauseScreen(root);
         var finish = Finish(root);
+        // Over the pause screen, which it opens from; under the loading screen.
+        Menu.SettingsScreen.Build(root);
         Loading(root);
         return finish;
     }
@@ -125,13 +127,14 @@ public static class CityPanels
 
     static void PauseScreen(Transform root)
     {
-        var card = LevelUi.Panel("Pause Screen", root, new Vector2(860, 400), "PAUSED", out var panel, active: true);
+        var card = LevelUi.Panel("Pause Screen", root, new Vector2(1080, 400), "PAUSED", out var panel, active: true);
         var pause = panel.AddComponent<Pause>();
         var message = LevelUi.Label(LevelUi.Rect("Message", card, new Vector2(0.5f), new Vector2(0, 25), new Vector2(780, 110)), "", 30, LevelUi.Paper);
         message.Wrap = true;
         pause.message = message;
         var resume = LevelUi.ButtonRow(card, 230f,
             ("Resume", LevelUi.Sage, pause.OnResume),
+            ("Settings", LevelUi.Slate, pause.OnSettings),
             ("Replay", LevelUi.Slate, pause.OnReplay),
             ("Home", LevelUi.Slate, pause.OnLoadHome))[0];
         // Escape or the pad's B again resumes, as it paused, and so does the pad's Start.

@@ -49,7 +49,7 @@ public static class MenuScene
             menu.ModesPanel_On();
         });
         LevelScreen.Build(root, menu, levels, LevelRewards());
-        SettingsScreen.Build(root, menu);
+        SettingsScreen.Build(root);
         LocationScreen.Build(root, Locations());
         // The main menu's weapon-screen cash text is the shop's own, so a rewarded video refreshes it too.
         menu.totalCashTxtWeapon = WeaponShopScreen.Build(root, backdrop.SceneObject).TotalCashTxt;
