@@ -36,6 +36,19 @@ public sealed class GameStartTests : IDisposable
     }
 
     [Fact]
+    public void The_stored_settings_take_effect_before_the_first_scene()
+    {
+        Prefs.SetInt(DisplaySettings.FrameCapKey, 144);
+        Prefs.SetFloat(DisplaySettings.UiScaleKey, 0.85f);
+        Prefs.SetFloat(SoundSettings.SoundVolumeKey, 0.4f);
+        GameStart.Prepare(new LaunchOptions());
+        Assert.Equal(144, Application.TargetFrameRate);
+        Assert.Equal(0.85f, Display.UiScale);
+        Assert.Equal(0.4f, AudioListener.GetGroupVolume(AudioGroup.Effects));
+        Assert.Equal(1f, AudioListener.GetGroupVolume(AudioGroup.Music));
+    }
+
+    [Fact]
     public void The_campaign_is_every_city_level_of_zombie_mode_then_of_survival_mode_from_the_games_own_data()
     {
         GameStart.Prepare(new LaunchOptions());

@@ -123,6 +123,25 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_group_volume_scales_the_sources_of_its_group_only_on_top_of_the_master_volume()
+    {
+        var effect = NewSource(Second);
+        var music = NewSource(Second);
+        music.Group = AudioGroup.Music;
+        (effect.Volume, music.Volume) = (0.8f, 0.5f);
+        effect.Play();
+        music.Play();
+        AudioListener.Volume = 0.5f;
+        AudioListener.SetGroupVolume(AudioGroup.Music, 0.25f);
+        host.Step();
+        Assert.Equal([0.0625f, 0.4f], Backend.Voices().Select(v => v.Settings.Volume).Order());
+        AudioListener.SetGroupVolume(AudioGroup.Effects, float.NaN); // not a number: full
+        AudioListener.SetGroupVolume(AudioGroup.Music, 3f);
+        host.Step();
+        Assert.Equal([0.25f, 0.4f], Backend.Voices().Select(v => v.Settings.Volume).Order());
+    }
+
+    [Fact]
     public void Listener_pause_holds_every_source_but_those_that_ignore_it()
     {
         var game = NewSource(Second);

@@ -38,6 +38,29 @@ public sealed class CanvasScalingTests : IDisposable
         Assert.Equal(h / expected, canvas.Size.Y, 2);
     }
 
+    [Theory]
+    [InlineData(CanvasScaleMode.ScaleWithScreenSize, 1280, 720, 2f / 3f)]
+    [InlineData(CanvasScaleMode.ConstantPixelSize, 1280, 720, 1f)]
+    public void The_displays_ui_scale_multiplies_every_canvas_at_once_and_the_pointer_follows(CanvasScaleMode mode, int w, int h, float unscaled)
+    {
+        SetScreen(w, h);
+        var canvas = Canvas();
+        canvas.ScaleMode = mode;
+        var corner = (UiRect)Image(canvas.Transform, "corner", 0, 0, 100, 100).Transform;
+        corner.Set(Vector2.One, Vector2.One, Vector2.One, Vector2.Zero, new(100, 100));
+        Assert.Equal(unscaled, canvas.ScaleFactor, 4);
+
+        Display.UiScale = 1.25f;
+        Assert.Equal(unscaled * 1.25f, canvas.ScaleFactor, 4);
+        Assert.Equal(w / (unscaled * 1.25f), canvas.Size.X, 2);
+        // The top-right corner's square is 125 pixels across now, and the pointer finds it there.
+        Assert.True(corner.ContainsScreenPoint(new Vector2(w - 100 * unscaled * 1.25f + 2, 2)));
+        Assert.False(corner.ContainsScreenPoint(new Vector2(w - 100 * unscaled * 1.25f - 2, 2)));
+
+        Display.UiScale = 9f;
+        Assert.Equal(Display.MaxUiScale, Display.UiScale);
+    }
+
     [Fact]
     public void Resizing_the_screen_moves_anchored_rectangles()
     {
