@@ -186,7 +186,8 @@ public sealed partial class EventSystem
         else if (state.KeysPressed[(int)Key.Tab])
         {
             FocusVisible = true;
-            FocusNext(backwards: state.KeysHeld[(int)Key.LeftShift] || state.KeysHeld[(int)Key.RightShift]);
+            // A Shift that was down at any moment since the last frame counts, so a quick Shift+Tab is not read as Tab.
+            FocusNext(backwards: ShiftDown(state, Key.LeftShift) || ShiftDown(state, Key.RightShift));
             Input.Use(Key.Tab);
         }
         else if (fired >= 0)
@@ -230,6 +231,9 @@ public sealed partial class EventSystem
             if (fires && fired < 0) fired = i;
         }
     }
+
+    static bool ShiftDown(InputSnapshot state, Key shift) =>
+        state.KeysHeld[(int)shift] || state.KeysPressed[(int)shift] || state.KeysReleased[(int)shift];
 
     static bool StickPushed(GamepadState pad, int direction) => direction switch
     {
