@@ -51,7 +51,8 @@ public static class KeyBindingsScreen
         var content = UiBuild.Rect("Rows", viewport, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(RowWidth, actions.Count * RowHeight), new Vector2(0.5f, 1));
         for (int i = 0; i < actions.Count; i++) Row(content, actions[i], i);
 
-        var scope = LevelUi.Focus(panel, LevelUi.Pressing(back));
+        // The focus starts on the first action's key, where the list begins.
+        var scope = LevelUi.Focus(panel, LevelUi.Pressing(back), content.Transform.GetChild(0).Find($"{BindingDevice.KeyboardMouse} 1")?.SceneObject);
         var scroll = panel.AddComponent<ScrollList>();
         (scroll.viewport, scroll.content, scroll.contentHeight, scroll.scope) = (viewport, content, actions.Count * RowHeight, scope);
 

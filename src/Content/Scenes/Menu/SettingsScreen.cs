@@ -35,6 +35,8 @@ public static class SettingsScreen
     public static Settings Build(Transform root)
     {
         var card = MenuUi.Card("Settings Screen", root, CardSize, "SETTINGS", out var panel, active: true);
+        // Opaque: in a level it lies over the pause screen.
+        card.SceneObject.GetComponent<Image>()!.Color = MenuUi.Ink;
         var element = panel.AddComponent<Settings>();
         // After the settings, so it lies over them; Back returns to them.
         var bindings = KeyBindingsScreen.Build(root);
