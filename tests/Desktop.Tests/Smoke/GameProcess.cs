@@ -21,6 +21,53 @@ static class GameProcess
     /// <summary>Runs the game with <paramref name="args"/> and the extra environment variables <paramref name="environment"/>.</summary>
     public static Result Run(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
+        using var p = Process.Start(StartInfo(display, environment, args))!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not exit within 120 s");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result) { Display = display is null ? "" : TestDisplay.Report };
+    }
+
+    /// <summary>Starts the game on <paramref name="display"/> and leaves it running, for a test that works it from outside.</summary>
+    public static Running Start(string display, params string[] args) =>
+        new(Process.Start(StartInfo(display, new Dictionary<string, string>(), args))!);
+
+    /// <summary>A game started by <see cref="Start"/>; disposing it ends the game if it is still running.</summary>
+    public sealed class Running : IDisposable
+    {
+        readonly Process process;
+        readonly Task<string> stdout, stderr;
+
+        internal Running(Process p)
+        {
+            process = p;
+            stdout = p.StandardOutput.ReadToEndAsync();
+            stderr = p.StandardError.ReadToEndAsync();
+        }
+
+        public int ExitCode => process.ExitCode;
+
+        public bool WaitForExit(double seconds) => process.WaitForExit(TimeSpan.FromSeconds(seconds));
+
+        /// <summary>Whether the game runs, and what it printed once it has ended: for a failure message.</summary>
+        public string Report() => process.HasExited
+            ? $"exit {process.ExitCode}\n--- stdout\n{stdout.Result}\n--- stderr\n{stderr.Result}"
+            : "the game is still running";
+
+        public void Dispose()
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            process.Dispose();
+        }
+    }
+
+    static ProcessStartInfo StartInfo(string? display, IReadOnlyDictionary<string, string> environment, string[] args)
+    {
         var psi = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -35,15 +82,6 @@ static class GameProcess
         // Software GL everywhere, so a developer's GPU driver does not change the picture.
         psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         foreach (var (name, value) in environment) psi.Environment[name] = value;
-
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(120)))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not exit within 120 s");
-        }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result) { Display = display is null ? "" : TestDisplay.Report };
+        return psi;
     }
 }
