@@ -69,6 +69,14 @@ public class KeyBindings : CanvasElement
         conflictPanel?.SetActive(false);
     }
 
+    // Gone some other way while it waited (its scene unloading): the keys must not stay away from the focus.
+    protected override void OnDisable()
+    {
+        if (listening != null) EventSystem.Current.NavigationEnabled = true;
+        listening = null;
+        base.OnDisable();
+    }
+
     /// <summary>Waits for the next control pressed on <paramref name="slot"/>'s device and binds it there.</summary>
     public void Listen(BindingSlot slot)
     {
@@ -108,6 +116,7 @@ public class KeyBindings : CanvasElement
                 Refresh();
                 return true;
             case RebindStatus.Conflict:
+                // The keys work the question; the slot stays the one its answer binds.
                 pending = control;
                 StopListening();
                 listening = slot;
