@@ -23,6 +23,7 @@ public static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        if (options.ListLevels) return GameStart.ListLevels(Console.Out) ? 0 : 1;
         if (GameStart.PrefsPathProblem(options) is { } prefsProblem)
         {
             Console.Error.WriteLine($"error: {prefsProblem}.");

@@ -35,6 +35,9 @@ public class CommandLineParserTests
         { "--render-scale 1", new LaunchOptions { RenderScale = 1f } },
         { "--help", new LaunchOptions { Help = true } },
         { "--mode 1 --level 2", new LaunchOptions { Mode = 1, Level = 2 } },
+        { "--mode 1 --location 1 --level 4", new LaunchOptions { Mode = 1, Location = 1, Level = 4 } },
+        { "--location 3", new LaunchOptions { Location = 3 } },
+        { "--list-levels", new LaunchOptions { ListLevels = true } },
         { "--level 0 --headless --autoplay --exit-on-finish", new LaunchOptions { Level = 0, Headless = true, AutoPlay = true, ExitOnFinish = true } },
         { "--headless --exit-after 2", new LaunchOptions { Headless = true, ExitAfter = 2 } },
         { "--level 1 --touch", new LaunchOptions { Level = 1, Touch = true } },
@@ -101,6 +104,10 @@ public class CommandLineParserTests
     [InlineData("--level 5", "--level expects a level number 0..4 (the levels the game has), got '5'")]
     [InlineData("--level 999", "--level expects a level number 0..4 (the levels the game has), got '999'")]
     [InlineData("--level", "--level needs a value")]
+    [InlineData("--location -1", "--location expects a location number 0..99")]
+    [InlineData("--location east", "--location expects a location number 0..99")]
+    [InlineData("--location 1 --scene City", "--location starts that location's scene; it cannot go with --scene")]
+    [InlineData("--autoplay --campaign --location 1", "--campaign plays every level from the menus")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--autoplay --autoplay", "--autoplay given twice")]
     [InlineData("--touch --autoplay", "--autoplay plays with the keyboard-and-mouse controls")]
@@ -150,7 +157,7 @@ public class CommandLineParserTests
     [Fact]
     public void Without_a_count_the_levels_are_those_the_game_ships()
     {
-        int shipped = GameScenes.CityLevelCount();
+        int shipped = GameScenes.MostLevels();
         Assert.Equal(shipped - 1, CommandLineParser.Parse(["--level", $"{shipped - 1}"]).Level);
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(["--level", $"{shipped}"]));
         Assert.Contains($"0..{shipped - 1}", e.Message);
@@ -163,7 +170,7 @@ public class CommandLineParserTests
     [Fact]
     public void Usage_lists_every_option()
     {
-        foreach (string option in new[] { "--scene", "--screenshot", "--screenshot-after", "--exit-after", "--seed", "--prefs", "--size", "--fullscreen", "--render-scale", "--mode", "--level", "--headless", "--frame-times", "--exit-on-finish", "--autoplay", "--campaign", "--touch", "--bench", "--record", "--replay", "--stall-after", "--soak", "--render-compare", "--help" })
+        foreach (string option in new[] { "--scene", "--screenshot", "--screenshot-after", "--exit-after", "--seed", "--prefs", "--size", "--fullscreen", "--render-scale", "--mode", "--level", "--location", "--list-levels", "--headless", "--frame-times", "--exit-on-finish", "--autoplay", "--campaign", "--touch", "--bench", "--record", "--replay", "--stall-after", "--soak", "--render-compare", "--help" })
             Assert.Contains(option + " ", CommandLineParser.Usage);
     }
 }

@@ -1,5 +1,4 @@
-using Content.Levels;
-using Content.Scenes;
+using Content.Locations;
 using Desktop.Hosting;
 using Engine;
 using Nimbal;
@@ -35,6 +34,23 @@ public sealed class GameStartTests : IDisposable
         if (level is int l) Assert.Equal(l, Prefs.GetInt("SelectedLevel", -1));
     }
 
+    // The location screen's entry for the mode's levels; without one, the mode's own location.
+    [Theory]
+    [InlineData(null, 0, "City")] // zombie mode's place
+    [InlineData(null, 1, "City")] // survival mode's first
+    [InlineData(0, 1, "City")]
+    [InlineData(1, 1, "Arena")] // free practice takes any mode
+    [InlineData(0, 0, null)] // zombie mode is fought at its one place only
+    [InlineData(9, 1, null)]
+    public void A_location_on_the_command_line_starts_its_scene_for_the_mode(int? location, int mode, string? expected)
+    {
+        var error = new StringWriter();
+        Console.SetError(error);
+        Assert.Equal(expected, GameStart.Prepare(new LaunchOptions { Location = location, Mode = mode, Level = 0 }));
+        if (expected is null) Assert.StartsWith("error: ", error.ToString());
+        else Assert.Equal("", error.ToString());
+    }
+
     [Fact]
     public void The_stored_settings_take_effect_before_the_first_scene()
     {
@@ -49,21 +65,31 @@ public sealed class GameStartTests : IDisposable
     }
 
     [Fact]
-    public void The_campaign_is_every_city_level_of_zombie_mode_then_of_survival_mode_from_the_games_own_data()
+    public void The_level_list_prints_a_line_per_playable_level_in_the_campaigns_order()
+    {
+        var output = new StringWriter();
+        Assert.True(GameStart.ListLevels(output));
+        var expected = LocationList.Playable().Select(l => $"mode {l.Mode} location {l.LocationIndex} index {l.Index} {l.Location.Name}: {l.Data.Name}");
+        Assert.Equal(expected, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Matches(@"^mode 0 location 2 index 0 \S", output.ToString());
+    }
+
+    [Fact]
+    public void The_campaign_is_every_playable_level_zombie_mode_first_from_the_games_own_data()
     {
         GameStart.Prepare(new LaunchOptions());
         var campaign = GameStart.PlanCampaign();
-        int levels = LevelSet.Load(CityScene.LevelFolder, CityScene.Limits, Content.WeaponCatalog.All.Length).Count;
-        var expected = Enumerable.Range(0, levels).Select(i => new CampaignLevel(0, 2, "City", i))
-            .Concat(Enumerable.Range(0, levels).Select(i => new CampaignLevel(1, 0, "City", i)));
+        var expected = LocationList.Playable().Select(l => new CampaignLevel(l.Mode, l.LocationIndex, l.Location.Name, l.Index)).ToList();
         Assert.Equal(expected, campaign.Levels);
+        Assert.All(expected.Where(l => l.Mode == 0), l => Assert.Equal(LocationList.ZombieLocation, l.Location));
+        Assert.Contains(expected, l => l.Mode == 1);
     }
 
     // The front door as a player goes through it: the splash, the start screen's PLAY, the ad after it, the shop,
     // the location screen, its ad, the loading screen, the objective panel's Start, the fight; with uneven frames.
     [Theory]
     [InlineData(0, 0, 0, 3)] // a fresh store: zombie mode's first level
-    [InlineData(1, 3, 3, 11)] // survival mode's first level with waves, the three before it won
+    [InlineData(1, 1, 1, 11)] // survival mode's second level, the one before it won
     public void The_bot_wins_a_level_from_the_splash_through_the_menus_with_random_frame_times(int mode, int index, int opened, int seed)
     {
         Log.ConsoleEnabled = false;

@@ -1,3 +1,4 @@
+using Content.Levels;
 using Content.Scenes;
 using Desktop.Hosting;
 using Engine;
@@ -33,13 +34,15 @@ public sealed class HeadlessFaultTests : IDisposable
     [Fact]
     public void A_level_file_with_an_enemy_inside_a_building_ends_the_bots_run_as_an_error_without_exit_on_finish()
     {
-        string levels = Path.Combine(dir, "levels");
+        string root = Path.Combine(dir, "levels"), levels = Path.Combine(root, CityScene.Folder, "zombie");
         Directory.CreateDirectory(levels);
-        foreach (var file in Directory.GetFiles(CityScene.LevelFolder, "level-*.json"))
+        foreach (var file in Directory.GetFiles(CityScene.LevelFolder(0), "level-*.json"))
             File.Copy(file, Path.Combine(levels, Path.GetFileName(file)));
         string bad = Path.Combine(levels, "level-0.json");
-        File.WriteAllText(bad, File.ReadAllText(bad).Replace("[-3, 0, -24]", "[-17, 0, -17]"));
-        CityScene.LevelFolderOverride = levels;
+        string text = File.ReadAllText(bad);
+        Assert.Contains("[-3, 0, -24]", text);
+        File.WriteAllText(bad, text.Replace("[-3, 0, -24]", "[-17, 0, -17]"));
+        LevelSet.RootOverride = root;
 
         var (code, lines) = Run(Level0 with { AutoPlay = true });
         Assert.Equal((1, "result: error"), (code, lines.LastOrDefault()));

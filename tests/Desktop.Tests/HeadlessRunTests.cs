@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Content.Locations;
 using Desktop.Tests.Smoke;
 
 namespace Desktop.Tests;
@@ -27,7 +28,7 @@ public sealed class HeadlessRunTests : IDisposable
         var run = GameProcess.Run(null, "--headless", "--mode", "0", "--level", "0", "--autoplay", "--exit-on-finish", "--frame-times", "random", "--seed", "1", "--prefs", Prefs);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal(["result: win"], run.StdOut.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
-        Assert.Equal(cashBefore + 300, StoredInt("TotalCash"));
+        Assert.Equal(cashBefore + LocationList.All[LocationList.ZombieLocation].Levels(0)[0].Reward, StoredInt("TotalCash"));
         Assert.Equal(1, StoredInt("TotalLevels"));
         Assert.Equal(0, StoredInt("SelectedLevel"));
     }
@@ -54,7 +55,7 @@ public sealed class HeadlessRunTests : IDisposable
         var run = GameProcess.Run(null, "--headless", "--autoplay", "--exit-on-finish", "--frame-times", "random", "--seed", "4", "--prefs", Prefs);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal(["result: win"], Outcome(run));
-        Assert.Equal((300, 1, 0), (StoredInt("TotalCash"), StoredInt("TotalLevels"), StoredInt("TotalLevels1")));
+        Assert.Equal((LocationList.All[LocationList.ZombieLocation].Levels(0)[0].Reward, 1, 0), (StoredInt("TotalCash"), StoredInt("TotalLevels"), StoredInt("TotalLevels1")));
     }
 
     [Fact]
@@ -62,17 +63,19 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var run = GameProcess.Run(null, "--headless", "--autoplay", "--campaign", "--exit-on-finish", "--frame-times", "random", "--seed", "9", "--prefs", Prefs);
         Assert.True(run.ExitCode == 0, run.ToString());
-        int levels = Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "Levels", "City"), "level-*.json").Count();
+        var playable = LocationList.Playable().ToList();
         var lines = Outcome(run);
-        Assert.Equal(2 * levels + 1, lines.Length);
-        for (int i = 0; i < 2 * levels; i++)
+        Assert.Equal(playable.Count + 1, lines.Length);
+        for (int i = 0; i < playable.Count; i++)
         {
-            string expected = $"level: mode {i / levels} location City index {i % levels} result win seconds ";
+            string expected = $"level: mode {playable[i].Mode} location {playable[i].LocationIndex} index {playable[i].Index} result win seconds ";
             Assert.StartsWith(expected, lines[i]);
             Assert.True(double.Parse(lines[i][expected.Length..], System.Globalization.CultureInfo.InvariantCulture) > 0, lines[i]);
         }
         Assert.Equal("result: win", lines[^1]);
-        Assert.Equal((levels, levels), (StoredInt("TotalLevels"), StoredInt("TotalLevels1")));
+        // Survival mode's levels open slot by slot, whichever location the slot was won at.
+        int Slots(int mode) => playable.Where(l => l.Mode == mode).Max(l => l.Index) + 1;
+        Assert.Equal((Slots(0), Slots(1)), (StoredInt("TotalLevels"), StoredInt("TotalLevels1")));
     }
 
     [Fact]

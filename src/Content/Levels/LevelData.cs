@@ -2,9 +2,10 @@ using System.Numerics;
 
 namespace Content.Levels;
 
-/// <summary>One level of a location: its objective, reward, where the player starts, and what stands in it (or arrives in waves, or flies over).</summary>
+/// <summary>One level of a location: its short name, its objective, reward, where the player starts, and what stands in it (or arrives in waves, or flies over).</summary>
 public sealed record LevelData(
     string File,
+    string Name,
     string Objective,
     int Reward,
     Vector3 StartPosition,

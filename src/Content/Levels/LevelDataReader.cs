@@ -16,6 +16,7 @@ public sealed class LevelDataReader
     public const int MaxWaypoints = 16;
     public const int MaxReward = 100_000;
     public const int MaxObjectiveLength = 200;
+    public const int MaxNameLength = 40;
     public const int MaxWaves = 12;
     public const int MaxSpawnPoints = 12;
     public const int MaxCheckPoints = 16;
@@ -44,10 +45,10 @@ public sealed class LevelDataReader
         this.weaponCount = weaponCount;
     }
 
-    /// <summary>Reads the file at <paramref name="path"/>; its file name is what errors name.</summary>
-    public static LevelData Load(string path, LevelLimits limits, int weaponCount)
+    /// <summary>Reads the file at <paramref name="path"/>; errors name it <paramref name="name"/>, else by its file name.</summary>
+    public static LevelData Load(string path, LevelLimits limits, int weaponCount, string? name = null)
     {
-        string name = Path.GetFileName(path);
+        name ??= Path.GetFileName(path);
         string json;
         try
         {
@@ -103,8 +104,11 @@ public sealed class LevelDataReader
     LevelData Level(JsonElement root)
     {
         Object(root, "(root)");
-        Known(root, "", "objective", "reward", "start", "enemies", "props", "pickups", "waves", "helicopter");
+        Known(root, "", "name", "objective", "reward", "start", "enemies", "props", "pickups", "waves", "helicopter");
 
+        string name = Text(Required(root, "", "name"), "name");
+        if (name.Length > MaxNameLength)
+            throw Fail("name", $"is {name.Length} characters long; at most {MaxNameLength}");
         string objective = Text(Required(root, "", "objective"), "objective");
         if (objective.Length > MaxObjectiveLength)
             throw Fail("objective", $"is {objective.Length} characters long; at most {MaxObjectiveLength}");
@@ -122,7 +126,7 @@ public sealed class LevelDataReader
         var pickups = Optional(root, "pickups") is { } k ? Array(k, "pickups", 0, 40).Select((e, i) => Pickup(e, $"pickups[{i}]")).ToList() : [];
         var waves = Optional(root, "waves") is { } w ? Array(w, "waves", 0, MaxWaves).Select((e, i) => Wave(e, $"waves[{i}]")).ToList() : [];
         var helicopter = Optional(root, "helicopter") is { } h ? Helicopter(h, "helicopter") : null;
-        return new LevelData(file, objective, reward, startPosition, startYaw, enemies, props, pickups)
+        return new LevelData(file, name, objective, reward, startPosition, startYaw, enemies, props, pickups)
         {
             Waves = waves,
             Helicopter = helicopter,

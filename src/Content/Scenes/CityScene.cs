@@ -1,136 +1,34 @@
-using Content.Hud;
 using Content.Levels;
-using Content.Player;
-using Content.Scenes.Arena;
+using Content.Locations;
 using Content.Scenes.City;
 using Engine;
-using Vexmoor;
-using Vexmoor.Flow;
 
 namespace Content.Scenes;
 
 /// <summary>
-/// The city location: one walled block of avenues, a square, alleys and buildings shared by every level, with the
-/// levels themselves read from the data files in Levels/City. The level controller activates the level chosen in
-/// the preferences, with the day or the rainy dusk.
+/// The city location: one walled block of avenues, a square, alleys and buildings shared by every level, by day
+/// or at a rainy dusk, with its levels in Levels/City.
 /// </summary>
-/// <remarks>A level file that is missing, malformed or out of range, or puts something where it cannot be reached
-/// (<see cref="LevelChecker"/>), leaves the scene with an error screen naming the file and field, and a way back to
-/// the home scene.</remarks>
 public static class CityScene
 {
     public const string Name = "City";
 
-    /// <summary>The folder of the city's level files, under the game's level folder.</summary>
+    /// <summary>The folder of the city's level folders, under the game's level folder.</summary>
     public const string Folder = "City";
 
     /// <summary>Where level data may put things: inside the outer wall, feet at most 10 m up.</summary>
     public static readonly LevelLimits Limits = new(CityLayout.Half - 2f, 10f);
 
-    // Shop indexes: the rifle and the pistol.
-    static readonly int[] StartWeapons = [2, 0];
+    /// <summary>The city's level scene: its layout, environments, and the rifle and pistol carried in.</summary>
+    public static readonly LevelSite Site = new(Name, Folder, Limits, CityLayout.Build,
+        () => { var day = CityEnvironments.Day(); var dusk = CityEnvironments.Dusk(out var rain); return new(day, dusk, rain); },
+        [2, 0]);
 
-    /// <summary>Set to read the levels from elsewhere (tests); null reads the game's own folder.</summary>
-    public static string? LevelFolderOverride
-    {
-        get => EngineContext.Current.Slot<Folders>().levelFolder;
-        set => EngineContext.Current.Slot<Folders>().levelFolder = value;
-    }
-
-    // One per engine context, so a test's levels stay its own.
-    sealed class Folders
-    {
-        internal string? levelFolder;
-    }
-
-    public static string LevelFolder => LevelFolderOverride ?? Path.Combine(LevelSet.Root, Folder);
+    /// <summary>The folder of the city's levels of <paramref name="mode"/>.</summary>
+    public static string LevelFolder(int mode) => Site.LevelFolder(mode);
 
     /// <summary>Adds the scene to the build list.</summary>
     public static int Register() => SceneManager.Register(Name, Build);
 
-    public static void Build(Scene scene)
-    {
-        RenderSettings.Reset();
-        var day = CityEnvironments.Day();
-        day.GetComponent<EnvironmentLook>()!.Apply(); // lit even for a level that picks neither environment
-
-        IReadOnlyList<LevelData> levels;
-        try
-        {
-            levels = LevelSet.Load(LevelFolder, Limits, WeaponCatalog.All.Length);
-        }
-        catch (LevelDataException e)
-        {
-            LevelDataErrors.Report(e);
-            LevelErrorScreen.Build(e);
-            return;
-        }
-
-        var blocks = new ArenaBlocks();
-        var props = new ArenaProps();
-        CityLayout.Build(blocks, props);
-
-        var kit = new WeaponKit();
-        // Made where the chosen level starts: the level controller moves the player there, but the camera keeps the
-        // heading it was made with, and the player turns to face the camera's way.
-        int saved = StoredKeys.SelectedLevel.Get();
-        var first = levels[saved >= 0 && saved < levels.Count ? saved : 0];
-        var player = PlayerBuilder.Build(first.StartPosition, first.StartYaw, mount => PlayerBuilder.WithShopChoice(StartWeapons).Select(i => kit.InHand(i, mount)).ToArray());
-        HudBuilder.Build();
-
-        var control = new SceneObject("Game Control");
-        if (!MobileInputBuilder.Enabled)
-        {
-            control.AddComponent<DesktopInput>();
-            control.AddComponent<GamepadInput>();
-        }
-        // The pause screen has its own buttons; a stray click must not resume.
-        control.AddComponent<GameManager>().ResumeOnEscapeOrClick = false;
-        CitySound.Build();
-
-        var o = new SceneObject("Level Controller", active: false);
-        var level = o.AddComponent<GamePlayController>();
-        level.Player = player.Root;
-        var builder = new LevelBuilder(kit, player.Mount, blocks, props);
-        level.LevelsList = new SceneObject?[levels.Count];
-        level.PlayerPositions = new SceneObject?[levels.Count];
-        for (int i = 0; i < levels.Count; i++)
-        {
-            var root = new SceneObject($"Level {i}", active: false);
-            builder.Build(levels[i], root.Transform);
-            level.LevelsList[i] = root;
-            var start = new SceneObject($"Start {i}");
-            start.Transform.SetPositionAndRotation(levels[i].StartPosition, Rotation.Euler(0f, levels[i].StartYaw, 0f));
-            level.PlayerPositions[i] = start;
-        }
-        level.ObjectivesList = levels.Select(l => l.Objective).ToArray();
-        level.RewardsList = levels.Select(l => l.Reward).ToArray();
-        level.Environment1 = day;
-        level.Environment2 = CityEnvironments.Dusk(out var rain);
-        level.rainPartical = rain;
-        CityPanels.Build(level);
-        o.AddComponent<LevelFailOnDeath>().controller = level;
-        o.SetActive(true);
-        scene.AfterLoad(() => CheckLevels(scene, levels));
-    }
-
-    // Where things stand can only be judged on the walkable area, which is cut from the loaded scene: a level that
-    // fails takes the error screen in place of everything built, before anything of it has started.
-    static void CheckLevels(Scene scene, IReadOnlyList<LevelData> levels)
-    {
-        if (NavMesh.Grid is not { } grid) throw new InvalidOperationException("the city has no walkable area to check its levels on");
-        var checker = new LevelChecker(grid);
-        foreach (var level in levels)
-        {
-            if (checker.Check(level) is not [var problem, ..]) continue;
-            foreach (var root in scene.RootObjects.ToArray())
-            {
-                root.SetActive(false);
-                SceneObject.Destroy(root);
-            }
-            LevelDataErrors.Report(problem);
-            LevelErrorScreen.Build(problem);
-            return;
-        }
-    }
+    public static void Build(Scene scene) => LevelScene.Build(scene, Site);
 }

@@ -9,6 +9,9 @@ public static class CommandLineParser
     public const float MaxRenderScale = 1f;
     const int MinSize = 320, MaxSize = 16384;
 
+    /// <summary>Highest location number the command line accepts (the list itself decides which exist).</summary>
+    public const int MaxLocation = 99;
+
     public const string Usage =
         """
         usage: Desktop [options]
@@ -24,6 +27,9 @@ public static class CommandLineParser
           --render-scale F            3D resolution as a fraction of the window for this run, 0.25..1 (default: the stored one, at first 1)
           --mode M                    game mode: 0 zombie mode, 1 survival mode (stored in the preferences)
           --level N                   level to play from 0 (stored in the preferences); starts the level scene
+          --location L                the location screen's entry L (from 0) to play the level at; alone, starts
+                                      that location (free practice at the training ground)
+          --list-levels               print every playable level, "mode M location L index N name", and exit
           --headless                  no window: frames back to back as fast as the machine runs
           --frame-times fixed|random  headless frame times: fixed 1/60 s (default), or random from --seed: mostly
                                       log-normal around 1/60 s within 1/240..1/20 s, 3 in 100 a hitch up to the
@@ -53,7 +59,7 @@ public static class CommandLineParser
 
     /// <summary>Parses <paramref name="args"/> against the levels the game ships.</summary>
     /// <exception cref="CommandLineException">An option is unknown, repeated, missing its value or has a bad value.</exception>
-    public static LaunchOptions Parse(IReadOnlyList<string> args) => Parse(args, GameScenes.CityLevelCount());
+    public static LaunchOptions Parse(IReadOnlyList<string> args) => Parse(args, GameScenes.MostLevels());
 
     /// <summary>Parses <paramref name="args"/>; <c>--level</c> must name one of <paramref name="levelCount"/> levels.</summary>
     /// <exception cref="CommandLineException">An option is unknown, repeated, missing its value or has a bad value.</exception>
@@ -87,6 +93,8 @@ public static class CommandLineParser
                 case "--render-scale": o = o with { RenderScale = Scale(name, Value(args, ref i)) }; break;
                 case "--mode": o = o with { Mode = Ranged(name, Value(args, ref i), 0, 1, "0 (zombie mode) or 1 (survival mode)") }; break;
                 case "--level": o = o with { Level = Ranged(name, Value(args, ref i), 0, levelCount - 1, $"a level number 0..{levelCount - 1} (the levels the game has)") }; break;
+                case "--location": o = o with { Location = Ranged(name, Value(args, ref i), 0, MaxLocation, $"a location number 0..{MaxLocation}") }; break;
+                case "--list-levels": o = o with { ListLevels = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--exit-on-finish": o = o with { ExitOnFinish = true }; break;
                 case "--autoplay": o = o with { AutoPlay = true }; break;
@@ -109,8 +117,10 @@ public static class CommandLineParser
             throw new CommandLineException("--autoplay plays with the keyboard-and-mouse controls; it cannot go with --touch");
         if (o.Campaign && !o.AutoPlay)
             throw new CommandLineException("--campaign needs --autoplay");
-        if (o.Campaign && (o.Level != null || o.Mode != null || o.Scene != null))
-            throw new CommandLineException("--campaign plays every level from the menus; it cannot go with --level, --mode or --scene");
+        if (o.Campaign && (o.Level != null || o.Mode != null || o.Scene != null || o.Location != null))
+            throw new CommandLineException("--campaign plays every level from the menus; it cannot go with --level, --mode, --location or --scene");
+        if (o.Location != null && o.Scene != null)
+            throw new CommandLineException("--location starts that location's scene; it cannot go with --scene");
         if (seen.Contains("--frame-times") && !o.Headless)
             throw new CommandLineException("--frame-times needs --headless; the window runs on real time");
         if (seen.Contains("--stall-after") && !o.Headless)

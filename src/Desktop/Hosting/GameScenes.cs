@@ -1,5 +1,4 @@
-using Content;
-using Content.Levels;
+using Content.Locations;
 using Content.Scenes;
 using Content.Scenes.Menu;
 using Content.Scenes.Splash;
@@ -18,8 +17,7 @@ public static class GameScenes
         // Build index 0 is the home scene the level's home buttons load: the menu.
         MenuScene.Register();
         SplashScene.Register();
-        CityScene.Register();
-        ArenaScene.Register();
+        LocationList.Register();
         SandboxScene.Register();
         ArenaStressScene.Register();
     }
@@ -30,24 +28,17 @@ public static class GameScenes
             if (SceneManager.GetSceneName(i) is { } n) yield return n;
     }
 
-    /// <summary>
-    /// The levels the scene with build index <paramref name="buildIndex"/> plays, from its level set; 0 for a scene
-    /// without levels (the training ground). A level set that does not load still counts its files: the scene itself
-    /// reports the fault when it is played.
-    /// </summary>
-    public static int LevelCount(int buildIndex) => SceneManager.GetSceneName(buildIndex) == CityScene.Name ? CityLevelCount() : 0;
-
-    /// <summary>The levels of the City's level set (at least 1: a set that does not load counts its files, and the
-    /// scene reports the fault when it is played).</summary>
-    public static int CityLevelCount()
+    /// <summary>The most levels any location has of either mode (at least 1), counted from the files: the highest
+    /// level a command line can name is one less.</summary>
+    public static int MostLevels()
     {
-        try
+        int most = 1;
+        for (int l = 0; l < LocationList.All.Count; l++)
         {
-            return LevelSet.Load(CityScene.LevelFolder, CityScene.Limits, WeaponCatalog.All.Length).Count;
+            foreach (int mode in GameMode.All)
+                most = Math.Max(most, LocationList.LevelCount(l, mode));
         }
-        catch (LevelDataException)
-        {
-            return Directory.Exists(CityScene.LevelFolder) ? Math.Max(1, Directory.EnumerateFiles(CityScene.LevelFolder, "level-*.json").Count()) : 1;
-        }
+
+        return most;
     }
 }

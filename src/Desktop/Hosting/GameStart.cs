@@ -1,5 +1,4 @@
-using Content.Scenes;
-using Content.Scenes.Menu;
+using Content.Locations;
 using Engine;
 using Vexmoor;
 
@@ -55,8 +54,10 @@ public static class GameStart
         // Before the start scene loads, so its level controller reads them.
         if (options.Mode is int mode) Prefs.SetInt("Mode", mode);
         if (options.Level is int level) Prefs.SetInt("SelectedLevel", level);
-        string? scene = options.Scene ?? (options.Level is null ? GameScenes.StartScene : CityScene.Name);
-        if (scene is null || SceneManager.GetBuildIndex(scene) < 0)
+        string? scene = options.Scene
+            ?? (options.Level is null && options.Location is null ? GameScenes.StartScene : LocationScene(options.Location, GameMode.Current));
+        if (scene is null) return null;
+        if (SceneManager.GetBuildIndex(scene) < 0)
         {
             Console.Error.WriteLine($"error: no scene named '{options.Scene}'; known scenes: {string.Join(", ", GameScenes.Names())}");
             return null;
@@ -85,6 +86,51 @@ public static class GameStart
         return scene;
     }
 
-    /// <summary>The campaign of the game's own data: the menu's location list and each location scene's level set.</summary>
-    public static Campaign PlanCampaign() => new(Campaign.Plan(MenuScene.Locations(), GameScenes.LevelCount));
+    /// <summary>The campaign of the game's own data: the location list and each location's levels of each mode.</summary>
+    public static Campaign PlanCampaign() => new(Campaign.Plan(LocationList.Infos(), LocationList.LevelCount));
+
+    /// <summary>
+    /// The scene of the location screen's entry <paramref name="location"/> for a level of <paramref name="mode"/>:
+    /// without an entry, zombie mode's location or survival mode's first. Null, after printing why, for an entry
+    /// that does not exist or fights no levels of the mode (free practice takes any).
+    /// </summary>
+    public static string? LocationScene(int? location, int mode)
+    {
+        int index = location ?? LocationList.FirstPlaying(mode) ?? 0;
+        if (LocationList.At(index) is not { } at)
+        {
+            Console.Error.WriteLine($"error: no location {index}; the location screen has {Listed()}");
+            return null;
+        }
+        if (!at.IsFreePractice && !LocationList.Fights(index, mode))
+        {
+            string where = string.Join(", ", Enumerable.Range(0, LocationList.All.Count).Where(l => LocationList.Fights(l, mode)));
+            Console.Error.WriteLine($"error: location {index} ({at.Name}) has no levels of mode {mode}; mode {mode} is fought at location {where}");
+            return null;
+        }
+        return at.Scene;
+    }
+
+    static string Listed() => string.Join(", ", LocationList.All.Select((l, i) => $"{i} {l.Name}"));
+
+    /// <summary>Prints one line per playable level (<c>mode M location L index N name</c>); false, after printing
+    /// the fault, when a level file cannot be read.</summary>
+    public static bool ListLevels(TextWriter output)
+    {
+        try
+        {
+            foreach (var level in LocationList.Playable())
+            {
+                output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"mode {level.Mode} location {level.LocationIndex} index {level.Index} {level.Location.Name}: {level.Data.Name}"));
+            }
+
+            return true;
+        }
+        catch (Content.Levels.LevelDataException e)
+        {
+            Console.Error.WriteLine($"error: level data: {e.Message}");
+            return false;
+        }
+    }
 }

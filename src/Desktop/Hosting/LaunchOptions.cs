@@ -3,7 +3,7 @@ namespace Desktop.Hosting;
 /// <summary>What the command line asked for. Defaults are a normal start in a 1280x720 window.</summary>
 public sealed record LaunchOptions
 {
-    /// <summary>Scene to start in; null means the splash (or the City when a level is given).</summary>
+    /// <summary>Scene to start in; null means the splash (or a location's scene when a level or location is given).</summary>
     public string? Scene { get; init; }
 
     /// <summary>PNG path for a screenshot taken once <see cref="ScreenshotAfter"/> seconds of running time have passed.</summary>
@@ -45,6 +45,13 @@ public sealed record LaunchOptions
 
     /// <summary>Level index stored in "SelectedLevel" before the start scene loads; without a scene it starts the level scene.</summary>
     public int? Level { get; init; }
+
+    /// <summary>Entry of the location screen whose scene to start in (its levels of the mode, or free practice);
+    /// with only <see cref="Level"/> given, the mode's own location.</summary>
+    public int? Location { get; init; }
+
+    /// <summary>Print every playable level, one line each, and exit.</summary>
+    public bool ListLevels { get; init; }
 
     /// <summary>No window: frames back to back as fast as the machine runs them (see <see cref="FrameTimes"/>).</summary>
     public bool Headless { get; init; }

@@ -170,8 +170,9 @@ public sealed class SoakRun
         if (pick < 0.5)
         {
             scene = CityScene.Name;
-            Prefs.SetInt("Mode", choices.Next(2));
-            Prefs.SetInt("SelectedLevel", choices.Next(Math.Max(1, GameScenes.LevelCount(SceneManager.GetBuildIndex(CityScene.Name)))));
+            int mode = choices.Next(2);
+            Prefs.SetInt("Mode", mode);
+            Prefs.SetInt("SelectedLevel", choices.Next(Math.Max(1, Content.Levels.LevelSet.CountFiles(CityScene.LevelFolder(mode)))));
             MobileInputBuilder.Enabled = choices.NextDouble() < 0.3;
             jumpedToCity = true;
         }

@@ -19,23 +19,21 @@ public sealed class Campaign
 
     /// <summary>Every level of every mode at every location that mode is fought at, mode by mode, then location by
     /// location in the location screen's order, then by index. Zombie mode is fought only at
-    /// <see cref="LocationChoose.ZombieModeLocation"/>; survival mode at every location, and two entries that open the
-    /// same scene are one location (the first). <paramref name="levelCount"/> gives the levels of a scene by build index.</summary>
-    public static List<CampaignLevel> Plan(IReadOnlyList<LocationChoose.LocationInfo> locations, Func<int, int> levelCount)
+    /// <see cref="LocationChoose.ZombieModeLocation"/>; survival mode at every location with survival levels.
+    /// <paramref name="levelCount"/> gives the levels of a mode (second argument) at a location (first).</summary>
+    public static List<CampaignLevel> Plan(IReadOnlyList<LocationChoose.LocationInfo> locations, Func<int, int, int> levelCount)
     {
         var plan = new List<CampaignLevel>();
         for (int mode = 0; mode < ModeCount; mode++)
         {
-            var seen = new HashSet<int>();
             for (int l = 0; l < locations.Count; l++)
             {
                 if (mode == 0 && l != ZombieLocation(locations.Count)) continue;
-                int scene = locations[l].sceneIndex;
-                if (!seen.Add(scene)) continue;
-                string name = SceneManager.GetSceneName(scene) ?? $"scene {scene}";
-                for (int i = 0; i < levelCount(scene); i++) plan.Add(new CampaignLevel(mode, l, name, i));
+                string name = locations[l].name is { Length: > 0 } n ? n : SceneManager.GetSceneName(locations[l].sceneIndex) ?? $"location {l}";
+                for (int i = 0; i < levelCount(l, mode); i++) plan.Add(new CampaignLevel(mode, l, name, i));
             }
         }
+
         return plan;
     }
 

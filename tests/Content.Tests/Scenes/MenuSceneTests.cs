@@ -1,4 +1,4 @@
-using Content.Levels;
+using Content.Locations;
 using Content.Scenes;
 using Content.Scenes.Menu;
 using Content.Scenes.Splash;
@@ -373,9 +373,10 @@ public sealed class MenuSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_level_list_has_a_card_per_city_level_with_its_reward()
+    public void The_level_list_has_a_card_per_level_slot_with_its_reward()
     {
-        var rewards = LevelSet.Load(CityScene.LevelFolder, CityScene.Limits, WeaponCatalog.All.Length).Select(l => l.Reward.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var slots = LocationList.Playable().GroupBy(l => l.Index).OrderBy(g => g.Key);
+        var rewards = slots.Select(g => g.First().Data.Reward.ToString(System.Globalization.CultureInfo.InvariantCulture));
         host.LoadScene(MenuScene.Name);
         host.Step(2);
         var list = SceneObject.FindObjectOfType<LevelsController>()!;

@@ -124,11 +124,14 @@ public sealed class GameSmokeTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
     }
 
+    // Past the last level any location has of one mode, just past and far past.
     [Theory]
-    [InlineData("5")]
-    [InlineData("999")]
-    public void A_level_the_game_does_not_have_is_refused_before_the_store_is_touched(string level)
+    [InlineData(0)]
+    [InlineData(989)]
+    public void A_level_the_game_does_not_have_is_refused_before_the_store_is_touched(int past)
     {
+        int levels = Desktop.Hosting.GameScenes.MostLevels();
+        string level = (levels + past).ToString(System.Globalization.CultureInfo.InvariantCulture);
         string prefs = Path.Combine(dir, "prefs.json");
         File.WriteAllText(prefs, "{\"version\": 1, \"ints\": {\"SelectedLevel\": 1}}\n");
         var before = File.ReadAllBytes(prefs);
@@ -136,7 +139,7 @@ public sealed class GameSmokeTests : IDisposable
         var run = GameProcess.Run(display: null, "--headless", "--level", level, "--exit-after", "1", "--prefs", prefs);
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains($"--level expects a level number 0..4 (the levels the game has), got '{level}'", run.StdErr);
+        Assert.Contains($"--level expects a level number 0..{levels - 1} (the levels the game has), got '{level}'", run.StdErr);
         Assert.Equal(before, File.ReadAllBytes(prefs));
     }
 

@@ -89,22 +89,25 @@ public sealed class AutoPlayTests : IDisposable
         Assert.True(headshots > 0);
     }
 
-    // Zombie mode at its one location; survival mode at each location once, the ones without levels adding none.
+    // Zombie mode at its one location only, whatever the others hold; survival mode at each location with survival
+    // levels, the ones without adding none.
     [Fact]
     public void The_campaign_plans_each_modes_levels_where_that_mode_is_fought_in_the_location_screens_order()
     {
-        int a = SceneManager.Register("Yard", _ => { }), b = SceneManager.Register("Range", _ => { }), c = SceneManager.Register("Docks", _ => { });
-        LocationChoose.LocationInfo At(int scene) => new() { sceneIndex = scene };
-        var counts = new Dictionary<int, int> { [a] = 2, [b] = 0, [c] = 1 };
-        var plan = Campaign.Plan([At(a), At(b), At(a), At(c)], i => counts[i]);
+        int a = SceneManager.Register("Yard", _ => { }), b = SceneManager.Register("Range", _ => { });
+        LocationChoose.LocationInfo At(int scene, string name = "") => new() { sceneIndex = scene, name = name };
+        // Levels by (location, mode).
+        var counts = new Dictionary<(int, int), int> { [(0, 0)] = 3, [(0, 1)] = 2, [(2, 0)] = 2, [(3, 1)] = 1 };
+        var plan = Campaign.Plan([At(a, "Yard"), At(b), At(a, "Yard at night"), At(b, "Docks")], (l, m) => counts.GetValueOrDefault((l, m)));
         Assert.Equal(
         [
-            new CampaignLevel(0, 2, "Yard", 0), new CampaignLevel(0, 2, "Yard", 1),
+            new CampaignLevel(0, 2, "Yard at night", 0), new CampaignLevel(0, 2, "Yard at night", 1),
             new CampaignLevel(1, 0, "Yard", 0), new CampaignLevel(1, 0, "Yard", 1), new CampaignLevel(1, 3, "Docks", 0),
         ], plan);
-        // A list too short for zombie mode's place: it plays the first location, as the location screen does.
+        // A list too short for zombie mode's place: it plays the first location, as the location screen does; an
+        // entry without a name is called by its scene.
         Assert.Equal([new CampaignLevel(0, 0, "Range", 0), new CampaignLevel(1, 0, "Range", 0), new CampaignLevel(1, 1, "Docks", 0)],
-            Campaign.Plan([At(b), At(c)], i => i == b || i == c ? 1 : 0));
+            Campaign.Plan([At(b), At(b, "Docks")], (l, m) => l == 0 || m == 1 ? 1 : 0));
     }
 
     [Theory]
@@ -127,6 +130,6 @@ public sealed class AutoPlayTests : IDisposable
         Assert.Equal(expected, campaign.Result);
         Assert.Null(campaign.Current);
         Assert.Equal(lines, printed.Count);
-        Assert.Equal($"level: mode {levels[lines - 1].Mode} location City index {levels[lines - 1].Index} result {outcomes.Split(' ')[lines - 1]} seconds 12.3", printed[^1]);
+        Assert.Equal($"level: mode {levels[lines - 1].Mode} location {levels[lines - 1].Location} index {levels[lines - 1].Index} result {outcomes.Split(' ')[lines - 1]} seconds 12.3", printed[^1]);
     }
 }

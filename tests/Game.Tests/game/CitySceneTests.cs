@@ -23,7 +23,7 @@ public sealed class CitySceneTests : IDisposable
 
     public void Dispose()
     {
-        CityScene.LevelFolderOverride = null;
+        LevelSet.RootOverride = null;
         quiet.Dispose();
     }
 
@@ -37,7 +37,7 @@ public sealed class CitySceneTests : IDisposable
     [InlineData(2, "Environment Day", null)]
     public void Each_level_starts_with_its_enemies_its_start_point_and_its_environment(int selected, string environment, string? music)
     {
-        var data = LevelSet.Load(CityScene.LevelFolder, CityScene.Limits, WeaponCatalog.All.Length)[selected];
+        var data = CityScene.Site.Levels(0)[selected];
         Prefs.SetInt("SelectedLevel", selected);
         host.LoadScene(CityScene.Name);
         host.Step(2);
@@ -66,7 +66,7 @@ public sealed class CitySceneTests : IDisposable
     [InlineData(42)] // no such level: level 0's start
     public void The_player_and_the_camera_face_the_way_the_level_starts(int selected)
     {
-        var data = LevelSet.Load(CityScene.LevelFolder, CityScene.Limits, WeaponCatalog.All.Length)[selected == 42 ? 0 : selected];
+        var data = CityScene.Site.Levels(0)[selected == 42 ? 0 : selected];
         Prefs.SetInt("SelectedLevel", selected);
         host.LoadScene(CityScene.Name);
         host.Step(2);
@@ -267,13 +267,15 @@ public sealed class CitySceneTests : IDisposable
         string dir = Directory.CreateTempSubdirectory("vexmoor-city-").FullName;
         try
         {
-            foreach (var file in Directory.GetFiles(CityScene.LevelFolder, "level-*.json"))
-                File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
-            var bad = Path.Combine(dir, "level-1.json");
+            string zombie = Path.Combine(dir, CityScene.Folder, "zombie");
+            Directory.CreateDirectory(zombie);
+            foreach (var file in Directory.GetFiles(CityScene.LevelFolder(0), "level-*.json"))
+                File.Copy(file, Path.Combine(zombie, Path.GetFileName(file)));
+            var bad = Path.Combine(zombie, "level-1.json");
             string text = File.ReadAllText(bad);
             Assert.Contains(find, text);
             File.WriteAllText(bad, text.Replace(find, replace));
-            CityScene.LevelFolderOverride = dir;
+            LevelSet.RootOverride = dir;
             LevelDataException? reported = null;
             Action<LevelDataException> watch = e => reported = e;
             LevelDataErrors.Reported += watch;
@@ -287,9 +289,9 @@ public sealed class CitySceneTests : IDisposable
                 LevelDataErrors.Reported -= watch;
             }
 
-            Assert.Equal(("level-1.json", field), (reported?.File, reported?.Field));
+            Assert.Equal(("City/zombie/level-1.json", field), (reported?.File, reported?.Field));
             Assert.Contains(problem, reported!.Problem);
-            Assert.Contains(log.Errors, e => e.Message.Contains($"level-1.json: {field}: ", StringComparison.Ordinal));
+            Assert.Contains(log.Errors, e => e.Message.Contains($"City/zombie/level-1.json: {field}: ", StringComparison.Ordinal));
             // Nothing of the level is left running behind the error.
             Assert.Null(SceneObject.FindObjectOfType<GamePlayController>());
             Assert.Null(PlayerBehaviour.GetInstance());

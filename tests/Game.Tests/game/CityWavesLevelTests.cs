@@ -26,7 +26,8 @@ public sealed class CityWavesLevelTests : IDisposable
 
     void Play(int selected)
     {
-        data = LevelSet.Load(CityScene.LevelFolder, CityScene.Limits, WeaponCatalog.All.Length)[selected];
+        data = CityScene.Site.Levels(1)[selected];
+        Prefs.SetInt("Mode", 1);
         Prefs.SetInt("SelectedLevel", selected);
         host.LoadScene(CityScene.Name);
         host.Step(2);
@@ -48,8 +49,8 @@ public sealed class CityWavesLevelTests : IDisposable
         .Where(e => e.SceneObject.ActiveInHierarchy && e.IsAlive()).ToArray();
 
     [Theory]
-    [InlineData(3)]
-    [InlineData(4)]
+    [InlineData(0)]
+    [InlineData(1)]
     public void The_level_counts_every_wave_and_is_won_only_when_the_last_wave_is_down(int selected)
     {
         Play(selected);
@@ -86,8 +87,8 @@ public sealed class CityWavesLevelTests : IDisposable
     }
 
     [Theory]
-    [InlineData(3)]
-    [InlineData(4)]
+    [InlineData(0)]
+    [InlineData(1)]
     public void The_helicopter_flies_its_circuit_from_the_first_point_with_its_motor_running_except_while_paused(int selected)
     {
         Play(selected);

@@ -22,6 +22,7 @@ public sealed class LevelCheckerTests
 
     const string Good = """
         {
+          "name": "Yard",
           "objective": "Clear the yard.",
           "reward": 100,
           "start": { "position": [0, 0, 0] },

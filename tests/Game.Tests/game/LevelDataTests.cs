@@ -10,6 +10,7 @@ public sealed class LevelDataTests
 
     const string Valid = """
         {
+          "name": "Yard",
           "objective": "Kill them all.",
           "reward": 100,
           "start": { "position": [0, 0, -30], "yaw": 0 },
@@ -28,7 +29,7 @@ public sealed class LevelDataTests
     public void A_good_file_reads_into_the_level_with_defaults_for_what_it_leaves_out()
     {
         var level = Parse(Valid);
-        Assert.Equal(("Kill them all.", 100), (level.Objective, level.Reward));
+        Assert.Equal(("Yard", "Kill them all.", 100), (level.Name, level.Objective, level.Reward));
         var enemy = Assert.Single(level.Enemies);
         Assert.Equal((EnemyKind.Soldier, true, false, true), (enemy.Kind, enemy.Strafing, enemy.Ragdolled, enemy.Searching));
         Assert.Equal(90f, EnemyTuningRange.Value(enemy.Kind, enemy.Tuning, "fov"));
@@ -43,6 +44,8 @@ public sealed class LevelDataTests
     [InlineData("\"reward\": 100", "\"reward\": -5", "reward", "-5 is out of range 0..100000")]
     [InlineData("\"reward\": 100", "\"reward\": 2.5", "reward", "expected a whole number")]
     [InlineData("\"objective\": \"Kill them all.\"", "\"objective\": \"  \"", "objective", "is empty")]
+    [InlineData("\"name\": \"Yard\",", "", "name", "missing")]
+    [InlineData("\"name\": \"Yard\"", "\"name\": \"The yard behind the warehouses on the quay\"", "name", "42 characters long; at most 40")]
     [InlineData("\"objective\"", "\"objectiv\"", "objectiv", "unknown field")]
     [InlineData("\"kind\": \"soldier\"", "\"kind\": \"robot\"", "enemies[0].kind", "\"robot\" is not an enemy")]
     [InlineData("[2, 0, 10], \"yaw\"", "[2, 0, 99], \"yaw\"", "enemies[0].position", "outside the location")]
@@ -147,7 +150,7 @@ public sealed class LevelDataTests
     [Fact]
     public void The_shipped_city_levels_load_and_cover_zombies_soldiers_and_a_mixed_patrol()
     {
-        var levels = LevelSet.Load(CityScene.LevelFolder, CityScene.Limits, WeaponCatalog.All.Length);
+        var levels = CityScene.Site.Levels(0);
         Assert.True(levels.Count >= 3);
         Assert.All(levels[0].Enemies, e => Assert.Equal(EnemyKind.Zombie, e.Kind));
         Assert.All(levels[1].Enemies, e => Assert.Equal(EnemyKind.Soldier, e.Kind));

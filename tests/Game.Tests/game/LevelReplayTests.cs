@@ -1,5 +1,3 @@
-using Content;
-using Content.Levels;
 using Content.Scenes;
 using Engine;
 using Nimbal;
@@ -35,7 +33,7 @@ public sealed class LevelReplayTests : IDisposable
     [Fact]
     public void Replaying_the_mixed_level_again_and_again_keeps_counts_statics_and_subscriptions_as_on_the_first_round()
     {
-        var data = LevelSet.Load(CityScene.LevelFolder, CityScene.Limits, WeaponCatalog.All.Length)[2];
+        var data = CityScene.Site.Levels(0)[2];
         Prefs.SetInt("SelectedLevel", 2);
         host.LoadScene(CityScene.Name);
         (int, int, int, int, int, int, int) first = default;

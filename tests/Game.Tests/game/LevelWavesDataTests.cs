@@ -11,6 +11,7 @@ public sealed class LevelWavesDataTests
 
     const string Valid = """
         {
+          "name": "Square",
           "objective": "Hold the square.",
           "reward": 100,
           "start": { "position": [0, 0, -30] },

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Content.Locations;
 using Content.Scenes.City;
 using Content.Sprites;
 using Engine;
@@ -105,7 +106,7 @@ public static class LevelScreen
         menu.ModesPanel = panel;
         // Its own scope, so the keys choose a mode before the levels; Esc goes back with the level screen's Back.
         LevelUi.Focus(panel, null);
-        Mode(card, -265f, "ZOMBIE MODE", "Fought in the city.\nIts own run of levels.", MenuUi.Sage, menu.ZombiModeSelect);
+        Mode(card, -265f, "ZOMBIE MODE", $"The dead, at {LocationList.All[LocationList.ZombieLocation].Name}.\nIts own run of levels.", MenuUi.Sage, menu.ZombiModeSelect);
         Mode(card, 265f, "SURVIVAL MODE", "Any location.\nIts own run of levels.", MenuUi.Slate, menu.SurvivalModeSelect);
     }
 

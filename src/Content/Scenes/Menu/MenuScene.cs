@@ -1,11 +1,11 @@
 using System.Numerics;
 using Content.Levels;
+using Content.Locations;
 using Content.Scenes.City;
 using Engine;
 using Nimbal.UI;
 using Vexmoor;
 using Vexmoor.Flow;
-using Vexmoor.UI.Menu;
 
 namespace Content.Scenes.Menu;
 
@@ -50,7 +50,7 @@ public static class MenuScene
         });
         LevelScreen.Build(root, menu, levels, LevelRewards());
         SettingsScreen.Build(root);
-        LocationScreen.Build(root, Locations());
+        LocationScreen.Build(root, LocationList.Infos());
         // The main menu's weapon-screen cash text is the shop's own, so a rewarded video refreshes it too.
         menu.totalCashTxtWeapon = WeaponShopScreen.Build(root, backdrop.SceneObject).TotalCashTxt;
         LoadingScreen.Build(root);
@@ -60,31 +60,32 @@ public static class MenuScene
         canvas.SetActive(true);
     }
 
-    /// <summary>The playable locations: zombie mode always plays the third, so the city stands there.</summary>
-    public static LocationChoose.LocationInfo[] Locations()
-    {
-        int city = SceneManager.GetBuildIndex(CityScene.Name), arena = SceneManager.GetBuildIndex(ArenaScene.Name);
-        return
-        [
-            new() { image = MenuArt.CityPicture, sceneIndex = city, info = "The city: a walled downtown block of avenues, a square and alleys, fought street by street." },
-            new() { image = MenuArt.ArenaPicture, sceneIndex = arena, info = "The training ground: free practice with every weapon, crates to shoot and cars to drive." },
-            new() { image = MenuArt.CityNightPicture, sceneIndex = city, info = "The city after dark: zombie mode is always fought in these streets." },
-        ];
-    }
-
-    // One card per level of the city, with its reward; a level set that does not load still gets a card per file
-    // (the city reports the fault when it is played).
+    // One card per level slot of the locations' level sets, with the slot's pay (a slot pays the same at every
+    // location); a set that does not load still gets its cards, without pay (the scene reports the fault when it is played).
     static int?[] LevelRewards()
     {
-        try
+        var rewards = new List<int?>();
+        foreach (int mode in GameMode.All)
         {
-            return [.. LevelSet.Load(CityScene.LevelFolder, CityScene.Limits, WeaponCatalog.All.Length).Select(l => (int?)l.Reward)];
+            for (int l = 0; l < LocationList.All.Count; l++)
+            {
+                if (!LocationList.Fights(l, mode)) continue;
+                IReadOnlyList<Levels.LevelData> levels;
+                try
+                {
+                    levels = LocationList.All[l].Levels(mode);
+                }
+                catch (LevelDataException)
+                {
+                    levels = [];
+                }
+                int count = Math.Max(levels.Count, LocationList.LevelCount(l, mode));
+                while (rewards.Count < count) rewards.Add(null);
+                for (int i = 0; i < levels.Count; i++) rewards[i] ??= levels[i].Reward;
+            }
         }
-        catch (LevelDataException)
-        {
-            int files = Directory.Exists(CityScene.LevelFolder) ? Directory.EnumerateFiles(CityScene.LevelFolder, "level-*.json").Count() : 0;
-            return new int?[Math.Max(1, files)];
-        }
+
+        return rewards.Count > 0 ? [.. rewards] : [null];
     }
 
     static void ExitPanel(Transform root, MainMenuController menu)

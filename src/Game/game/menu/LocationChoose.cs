@@ -15,6 +15,9 @@ public class LocationChoose : CanvasElement
     [Serializable]
     public class LocationInfo
     {
+        /// <summary>The location's short name.</summary>
+        public string name = "";
+
         public Sprite? image;
 
         /// <summary>Build index of the location's scene.</summary>

@@ -1,0 +1,90 @@
+using Content.Levels;
+using Content.Scenes;
+using Content.Scenes.Menu;
+using Engine;
+using Vexmoor.UI.Menu;
+
+namespace Content.Locations;
+
+/// <summary>
+/// The one list of the game's locations, in the location screen's order: each one's name, text, picture, scene
+/// builder, modes and level folder. The menu, the build list, the command line, the bot's campaign and the data
+/// lint all read it, so a location added here is everywhere at once.
+/// </summary>
+/// <remarks>Zombie mode is always fought at the third place (<see cref="LocationChoose.ZombieModeLocation"/>), so
+/// the list keeps a zombie location there.</remarks>
+public static class LocationList
+{
+    /// <summary>The place in the list zombie mode always plays.</summary>
+    public const int ZombieLocation = LocationChoose.ZombieModeLocation;
+
+    public static readonly IReadOnlyList<Location> All =
+    [
+        Location.WithLevels("City",
+            "The city: a walled downtown block of avenues, a square and alleys, fought street by street.",
+            CityScene.Site, () => MenuArt.CityPicture, GameMode.Survival),
+        new("Training ground",
+            "The training ground: free practice with every weapon, crates to shoot and cars to drive. No levels, no pay.",
+            ArenaScene.Name, ArenaScene.Build, () => MenuArt.ArenaPicture),
+        // Zombie mode's place until its own location stands here: the same streets after dark, with the city's
+        // zombie levels.
+        Location.WithLevels("City after dark",
+            "The city after dark: zombie mode is fought in these streets.",
+            CityScene.Site, () => MenuArt.CityNightPicture, GameMode.Zombie),
+    ];
+
+    /// <summary>Adds every location's scene to the build list, each scene once.</summary>
+    public static void Register()
+    {
+        foreach (var location in All)
+            if (SceneManager.GetBuildIndex(location.Scene) < 0) SceneManager.Register(location.Scene, location.Build);
+    }
+
+    /// <summary>The location screen's entries (scene build indexes as registered, pictures painted now).</summary>
+    public static LocationChoose.LocationInfo[] Infos() =>
+    [
+        .. All.Select(l => new LocationChoose.LocationInfo
+        {
+            name = l.Name,
+            image = l.Picture(),
+            sceneIndex = SceneManager.GetBuildIndex(l.Scene),
+            info = l.Info,
+        }),
+    ];
+
+    /// <summary>The location at <paramref name="index"/> of the location screen, or null.</summary>
+    public static Location? At(int index) => index >= 0 && index < All.Count ? All[index] : null;
+
+    /// <summary>The levels of <paramref name="mode"/> at the location at <paramref name="location"/>, counted from their files.</summary>
+    public static int LevelCount(int location, int mode) => At(location)?.LevelCount(mode) ?? 0;
+
+    /// <summary>The first location with levels of <paramref name="mode"/>, or null.</summary>
+    public static int? FirstPlaying(int mode)
+    {
+        for (int i = 0; i < All.Count; i++)
+            if (All[i].Plays(mode) && (mode != GameMode.Zombie || i == ZombieLocation)) return i;
+        return null;
+    }
+
+    /// <summary>Whether the location screen can send a player of <paramref name="mode"/> to <paramref name="location"/>'s levels.</summary>
+    public static bool Fights(int location, int mode) =>
+        At(location) is { } l && l.Plays(mode) && (mode != GameMode.Zombie || location == ZombieLocation);
+
+    /// <summary>Every level a player can play, mode by mode, then location by location, then by index, with its data.</summary>
+    /// <exception cref="LevelDataException">A file is missing, malformed or out of range.</exception>
+    public static IEnumerable<PlayableLevel> Playable()
+    {
+        foreach (int mode in GameMode.All)
+        {
+            for (int l = 0; l < All.Count; l++)
+            {
+                if (!Fights(l, mode)) continue;
+                var levels = All[l].Levels(mode);
+                for (int i = 0; i < levels.Count; i++) yield return new PlayableLevel(mode, l, All[l], i, levels[i]);
+            }
+        }
+    }
+}
+
+/// <summary>One level a player can play: its mode, its place on the location screen, the location, its index and data.</summary>
+public readonly record struct PlayableLevel(int Mode, int LocationIndex, Location Location, int Index, LevelData Data);
