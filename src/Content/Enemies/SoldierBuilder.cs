@@ -54,6 +54,7 @@ public static class SoldierBuilder
         enemy.PatrollingSettings.Waypoints = Route(blueprint, root.Transform.Parent);
         enemy.WeaponSettings.Weapon = weapon;
         enemy.WeaponSettings.TimeBeforeShot = tuning.TimeBeforeShot;
+        enemy.WeaponSettings.FirstShotDelay = tuning.FirstShotDelay;
         enemy.DeathSettings.IsRagdolled = blueprint.Ragdolled;
         enemy.DeathSettings.EnemyDieTime = tuning.DieTime;
         enemy.DeathSettings.Items = [weapon.Transform];

@@ -10,6 +10,7 @@ namespace Content;
 /// <param name="DieTime">Seconds from death until the body goes away.</param>
 /// <param name="HeadMultiplier">Damage factor of the head zone.</param>
 /// <param name="BodyMultiplier">Damage factor of the body zones.</param>
+/// <param name="FirstShotDelay">Seconds of aiming, each time the soldier begins to attack, before his first shot.</param>
 public sealed record SoldierTuning(
     float Fov = 80f,
     float InnerAttackRadius = 35f,
@@ -19,7 +20,8 @@ public sealed record SoldierTuning(
     float TimeBeforeShot = 0.1f,
     float DieTime = 20f,
     float HeadMultiplier = 3f,
-    float BodyMultiplier = 1f)
+    float BodyMultiplier = 1f,
+    float FirstShotDelay = 0f)
 {
     public static SoldierTuning Default { get; } = new();
 }

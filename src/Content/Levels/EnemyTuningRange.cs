@@ -14,6 +14,7 @@ public readonly record struct EnemyTuningRange(string Name, float Min, float Max
         new("dieTime", 0f, 600f, 20f),
         new("headMultiplier", 0.1f, 20f, 3f),
         new("bodyMultiplier", 0.1f, 20f, 1f),
+        new("firstShotDelay", 0f, 10f, 0f),
     ];
 
     static readonly EnemyTuningRange[] Zombie =

@@ -31,7 +31,7 @@ public sealed class LevelBuilder
     /// <summary>Builds the level under <paramref name="root"/>; keep the root inactive until the level is chosen.</summary>
     public void Build(LevelData level, Transform root)
     {
-        foreach (var enemy in level.Enemies) Enemy(enemy, root);
+        foreach (var enemy in level.Enemies) Enemy(enemy, root, level.Grace);
         foreach (var prop in level.Props) Prop(prop, root);
         foreach (var pickup in level.Pickups)
         {
@@ -63,15 +63,16 @@ public sealed class LevelBuilder
         o.AddComponent<WaveEnemyCount>().generator = generator;
     }
 
-    void Enemy(LevelEnemy e, Transform root)
+    // A placed enemy sleeps through the level's grace; wave soldiers arrive later and come awake.
+    void Enemy(LevelEnemy e, Transform root, float grace)
     {
         if (e.Kind == EnemyKind.Soldier)
         {
-            Soldier(e, root, active: true);
+            Soldier(e, root, active: true).GraceTime = grace;
             return;
         }
         var route = e.Waypoints.Select(w => new ZombieWaypoint(w.Position, w.Wait)).ToArray();
-        ZombieBuilder.Build(new ZombieBlueprint(e.Position, e.Yaw, route, ZombieTuningOf(e), Look: zombies++), root);
+        ZombieBuilder.Build(new ZombieBlueprint(e.Position, e.Yaw, route, ZombieTuningOf(e), Look: zombies++), root).GraceTime = grace;
     }
 
     EnemyBehaviour Soldier(LevelEnemy e, Transform parent, bool active)
@@ -85,7 +86,7 @@ public sealed class LevelBuilder
     {
         float V(string name) => EnemyTuningRange.Value(EnemyKind.Soldier, e.Tuning, name);
         return new SoldierTuning(V("fov"), V("innerAttackRadius"), V("outerAttackRadius"), V("maxPlayerDetectionRadius"),
-            V("shootFrequency"), V("timeBeforeShot"), V("dieTime"), V("headMultiplier"), V("bodyMultiplier"));
+            V("shootFrequency"), V("timeBeforeShot"), V("dieTime"), V("headMultiplier"), V("bodyMultiplier"), V("firstShotDelay"));
     }
 
     static ZombieTuning ZombieTuningOf(LevelEnemy e)

@@ -17,6 +17,9 @@ public sealed record LevelData(
     /// <summary>Soldiers placed wave after wave while the level runs; none for most levels.</summary>
     public IReadOnlyList<LevelWave> Waves { get; init; } = [];
 
+    /// <summary>Seconds after Start in which the placed enemies sense nothing of the player (0 for none).</summary>
+    public float Grace { get; init; }
+
     /// <summary>The helicopter flying over the level, if it has one.</summary>
     public LevelHelicopter? Helicopter { get; init; }
 }

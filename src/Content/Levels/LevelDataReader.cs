@@ -24,6 +24,9 @@ public sealed class LevelDataReader
     /// <summary>Largest level file read: far above any real level, and a file that never ends stops here.</summary>
     public const int MaxFileBytes = 1024 * 1024;
 
+    /// <summary>Longest grace a level may give after Start, seconds.</summary>
+    public const float MaxGrace = 30f;
+
     /// <summary>Heights a helicopter may fly at: above the roofs, below the clouds.</summary>
     public const float MinFlightHeight = 12f, MaxFlightHeight = 120f;
 
@@ -104,7 +107,7 @@ public sealed class LevelDataReader
     LevelData Level(JsonElement root)
     {
         Object(root, "(root)");
-        Known(root, "", "name", "objective", "reward", "start", "enemies", "props", "pickups", "waves", "helicopter");
+        Known(root, "", "name", "objective", "reward", "grace", "start", "enemies", "props", "pickups", "waves", "helicopter");
 
         string name = Text(Required(root, "", "name"), "name");
         if (name.Length > MaxNameLength)
@@ -126,10 +129,12 @@ public sealed class LevelDataReader
         var pickups = Optional(root, "pickups") is { } k ? Array(k, "pickups", 0, 40).Select((e, i) => Pickup(e, $"pickups[{i}]")).ToList() : [];
         var waves = Optional(root, "waves") is { } w ? Array(w, "waves", 0, MaxWaves).Select((e, i) => Wave(e, $"waves[{i}]")).ToList() : [];
         var helicopter = Optional(root, "helicopter") is { } h ? Helicopter(h, "helicopter") : null;
+        float grace = Optional(root, "grace") is { } g ? Number(g, "grace", 0f, MaxGrace) : 0f;
         return new LevelData(file, name, objective, reward, startPosition, startYaw, enemies, props, pickups)
         {
             Waves = waves,
             Helicopter = helicopter,
+            Grace = grace,
         };
     }
 

@@ -32,6 +32,7 @@ public partial class EnemyBehaviour
             host.updateSpineIK = true;
             // A hold left over from the last visit must not freeze the aim of this one.
             followUntil = float.PositiveInfinity;
+            host.WeaponSettings.Weapon.HoldFire(host.WeaponSettings.FirstShotDelay);
         }
 
         public override void OnExit() => host.updateSpineIK = false;

@@ -13,6 +13,7 @@ public abstract partial class EnemyBrain<TState>
     public void OnBulletHit(PlayerBullet bullet, float damageMultiplier)
     {
         if (!CanBeHurt()) return;
+        EndGrace();
         if (EnemyDamage.TakeBullet(ref hp, bullet, damageMultiplier, onHpChanged, Blood)) Die();
     }
 

@@ -18,14 +18,30 @@ public abstract partial class EnemyBrain<TState>
     /// <summary>Farthest distance at which a seen player is chased; beyond it a chased player is lost.</summary>
     private protected abstract float DetectionRadius { get; }
 
+    /// <summary>
+    /// Seconds of game time from the enemy's first frame in which it senses nothing of the player: a level's grace,
+    /// so a player who has just pressed Start can look round before the fight comes. A hit ends it at once.
+    /// </summary>
+    public float GraceTime;
+
+    // Game time the senses wake at; before the first frame they are awake.
+    float sensesFrom = float.NegativeInfinity;
+
+    /// <summary>Still within <see cref="GraceTime"/>: the player is neither seen nor heard.</summary>
+    public bool IsInGrace => Time.TimeSinceStart < sensesFrom;
+
+    internal void BeginGrace() => sensesFrom = Time.TimeSinceStart + GraceTime;
+
+    internal void EndGrace() => sensesFrom = float.NegativeInfinity;
+
     /// <summary>The sight line reaches the player (kept for the frame).</summary>
-    public bool IsPlayerNoticedByRaycast() => perception.IsPlayerNoticedByRaycast(Eyes, VisionLayerMask, player);
+    public bool IsPlayerNoticedByRaycast() => !IsInGrace && perception.IsPlayerNoticedByRaycast(Eyes, VisionLayerMask, player);
 
     /// <summary>The player's noise reaches the enemy, whatever lies between.</summary>
-    public bool IsPlayerNoiseDetected() => EnemyPerception.IsPlayerNoiseDetected(GetPosition(), player);
+    public bool IsPlayerNoiseDetected() => !IsInGrace && EnemyPerception.IsPlayerNoiseDetected(GetPosition(), player);
 
     /// <summary>The player is inside the vision cone (kept for the frame).</summary>
-    public bool IsPlayerInFieldOfView() => perception.IsPlayerInFieldOfView(Transform, FieldOfView, player);
+    public bool IsPlayerInFieldOfView() => !IsInGrace && perception.IsPlayerInFieldOfView(Transform, FieldOfView, player);
 
     /// <summary>Feet to feet, metres.</summary>
     public float GetDistanceToPlayer() => EnemyPerception.GetDistanceToPlayer(GetPosition(), player);

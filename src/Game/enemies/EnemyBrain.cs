@@ -54,6 +54,7 @@ public abstract partial class EnemyBrain<TState> : Base, IEnemy where TState : E
         player = PlayerBehaviour.GetInstance() ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}': there is no player in the level.");
         animator.ApplyRootMotion = false;
         navigationAgent.AutoBraking = false;
+        BeginGrace();
         InitializeStartState();
         OnStarted();
     }
@@ -74,6 +75,7 @@ public abstract partial class EnemyBrain<TState> : Base, IEnemy where TState : E
         perception = new EnemyPerception();
         fall = default;
         currentState = null;
+        EndGrace();
     }
 
     T Require<T>() where T : Component =>

@@ -44,6 +44,13 @@ public class EnemyWeapon : Base
         set => readyAt = value ? float.NegativeInfinity : float.PositiveInfinity;
     }
 
+    /// <summary>Keeps the gun from firing for <paramref name="seconds"/> of game time from now, unless it is cooling
+    /// down longer anyway.</summary>
+    public void HoldFire(float seconds)
+    {
+        if (seconds > 0f) readyAt = MathF.Max(readyAt, Time.TimeSinceStart + seconds);
+    }
+
     /// <summary>Shots fired so far; watchers (the rifle's kick) compare it with the count they saw last.</summary>
     public int ShotCount { get; private set; }
 

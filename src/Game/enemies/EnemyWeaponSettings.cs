@@ -12,4 +12,8 @@ public class EnemyWeaponSettings
     /// be looking at the player before shooting at him
     /// </summary>
     public float TimeBeforeShot = 0.1f;
+
+    /// <summary>Seconds the soldier takes to aim each time he begins to attack before the first shot can go: a
+    /// player caught in the open has a moment to reach cover.</summary>
+    public float FirstShotDelay;
 }

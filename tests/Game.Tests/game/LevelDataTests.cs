@@ -13,6 +13,7 @@ public sealed class LevelDataTests
           "name": "Yard",
           "objective": "Kill them all.",
           "reward": 100,
+          "grace": 3,
           "start": { "position": [0, 0, -30], "yaw": 0 },
           "enemies": [
             { "kind": "soldier", "position": [2, 0, 10], "yaw": 180, "strafing": true,
@@ -29,7 +30,7 @@ public sealed class LevelDataTests
     public void A_good_file_reads_into_the_level_with_defaults_for_what_it_leaves_out()
     {
         var level = Parse(Valid);
-        Assert.Equal(("Yard", "Kill them all.", 100), (level.Name, level.Objective, level.Reward));
+        Assert.Equal(("Yard", "Kill them all.", 100, 3f), (level.Name, level.Objective, level.Reward, level.Grace));
         var enemy = Assert.Single(level.Enemies);
         Assert.Equal((EnemyKind.Soldier, true, false, true), (enemy.Kind, enemy.Strafing, enemy.Ragdolled, enemy.Searching));
         Assert.Equal(90f, EnemyTuningRange.Value(enemy.Kind, enemy.Tuning, "fov"));
@@ -45,6 +46,8 @@ public sealed class LevelDataTests
     [InlineData("\"reward\": 100", "\"reward\": 2.5", "reward", "expected a whole number")]
     [InlineData("\"objective\": \"Kill them all.\"", "\"objective\": \"  \"", "objective", "is empty")]
     [InlineData("\"name\": \"Yard\",", "", "name", "missing")]
+    [InlineData("\"grace\": 3", "\"grace\": 31", "grace", "31 is out of range 0..30")]
+    [InlineData("\"fov\": 90", "\"firstShotDelay\": -1", "enemies[0].tuning.firstShotDelay", "out of range 0..10")]
     [InlineData("\"name\": \"Yard\"", "\"name\": \"The yard behind the warehouses on the quay\"", "name", "42 characters long; at most 40")]
     [InlineData("\"objective\"", "\"objectiv\"", "objectiv", "unknown field")]
     [InlineData("\"kind\": \"soldier\"", "\"kind\": \"robot\"", "enemies[0].kind", "\"robot\" is not an enemy")]
