@@ -39,7 +39,9 @@ public sealed class GameStartTests : IDisposable
     [InlineData(null, 0, "City")] // zombie mode's place
     [InlineData(null, 1, "City")] // survival mode's first
     [InlineData(0, 1, "City")]
-    [InlineData(1, 1, "Arena")] // free practice takes any mode
+    [InlineData(1, 1, "Docks")]
+    [InlineData(3, 1, "Arena")] // free practice takes any mode
+    [InlineData(3, 0, "Arena")]
     [InlineData(0, 0, null)] // zombie mode is fought at its one place only
     [InlineData(9, 1, null)]
     public void A_location_on_the_command_line_starts_its_scene_for_the_mode(int? location, int mode, string? expected)

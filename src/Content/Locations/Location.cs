@@ -12,7 +12,7 @@ namespace Content.Locations;
 /// <param name="Info">The location screen's text.</param>
 /// <param name="Scene">The scene's name in the build list; two locations may share one scene if they share its site.</param>
 /// <param name="Build">Builds the scene.</param>
-/// <param name="Picture">Paints the location screen's picture (once per menu).</param>
+/// <param name="Picture">Paints the location screen's picture (once per menu, when it is first shown).</param>
 public sealed record Location(string Name, string Info, string Scene, Action<Scene> Build, Func<Sprite> Picture)
 {
     /// <summary>The level scene's parts and level folder; null for free practice.</summary>

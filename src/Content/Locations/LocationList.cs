@@ -1,6 +1,5 @@
 using Content.Levels;
 using Content.Scenes;
-using Content.Scenes.Menu;
 using Engine;
 using Vexmoor.UI.Menu;
 
@@ -15,6 +14,12 @@ namespace Content.Locations;
 /// the list keeps a zombie location there.</remarks>
 public static class LocationList
 {
+    // Where each picture is seen from: high over a corner, looking across the place to its landmark.
+    static readonly PictureView CityView = new(new(-26f, 26f, -60f), new(4f, 3f, 6f));
+    static readonly PictureView DocksView = new(new(-46f, 19f, -16f), new(8f, 3f, 28f));
+    static readonly PictureView CityDuskView = new(new(-14f, 16f, -36f), new(2f, 3f, 4f));
+    static readonly PictureView ArenaView = new(new(-20f, 14f, -30f), new(2f, 1f, 4f));
+
     /// <summary>The place in the list zombie mode always plays.</summary>
     public const int ZombieLocation = LocationChoose.ZombieModeLocation;
 
@@ -22,15 +27,18 @@ public static class LocationList
     [
         Location.WithLevels("City",
             "The city: a walled downtown block of avenues, a square and alleys, fought street by street.",
-            CityScene.Site, () => MenuArt.CityPicture, GameMode.Survival),
-        new("Training ground",
-            "The training ground: free practice with every weapon, crates to shoot and cars to drive. No levels, no pay.",
-            ArenaScene.Name, ArenaScene.Build, () => MenuArt.ArenaPicture),
+            CityScene.Site, () => LocationPicture.Paint("LocationCity", CityScene.Site, CityView), GameMode.Survival),
+        Location.WithLevels("Docks",
+            "The docks: a container terminal on the quay, long lanes between the stacks, cranes over the water and warehouses by the gate.",
+            DocksScene.Site, () => LocationPicture.Paint("LocationDocks", DocksScene.Site, DocksView), GameMode.Survival),
         // Zombie mode's place until its own location stands here: the same streets after dark, with the city's
         // zombie levels.
         Location.WithLevels("City after dark",
             "The city after dark: zombie mode is fought in these streets.",
-            CityScene.Site, () => MenuArt.CityNightPicture, GameMode.Zombie),
+            CityScene.Site, () => LocationPicture.Paint("LocationCityDusk", CityScene.Site, CityDuskView, second: true), GameMode.Zombie),
+        new("Training ground",
+            "The training ground: free practice with every weapon, crates to shoot and cars to drive. No levels, no pay.",
+            ArenaScene.Name, ArenaScene.Build, () => LocationPicture.Paint("LocationArena", (b, p) => ArenaScene.Layout(b, p), ArenaScene.Environments, ArenaView)),
     ];
 
     /// <summary>Adds every location's scene to the build list, each scene once.</summary>
@@ -40,13 +48,13 @@ public static class LocationList
             if (SceneManager.GetBuildIndex(location.Scene) < 0) SceneManager.Register(location.Scene, location.Build);
     }
 
-    /// <summary>The location screen's entries (scene build indexes as registered, pictures painted now).</summary>
+    /// <summary>The location screen's entries, scene build indexes as registered; the pictures are left to paint
+    /// when each is first shown (<see cref="Location.Picture"/>).</summary>
     public static LocationChoose.LocationInfo[] Infos() =>
     [
         .. All.Select(l => new LocationChoose.LocationInfo
         {
             name = l.Name,
-            image = l.Picture(),
             sceneIndex = SceneManager.GetBuildIndex(l.Scene),
             info = l.Info,
         }),

@@ -2,7 +2,6 @@ using System.Numerics;
 using Content.Hud;
 using Content.Player;
 using Content.Scenes.Arena;
-using Content.Vehicles;
 using Engine;
 using Vexmoor;
 
@@ -46,8 +45,14 @@ public static class ArenaScene
     public static void Build(Scene scene, bool withCars)
     {
         Lighting();
-        var blocks = new ArenaBlocks();
-        var props = new ArenaProps();
+        Layout(new ArenaBlocks(), new ArenaProps(), withCars);
+        Player();
+    }
+
+    /// <summary>The arena's ground, walls, yards, buildings, scenery, loose crates and (unless <paramref name="withCars"/>
+    /// is false) its cars: everything but the player.</summary>
+    public static void Layout(ArenaBlocks blocks, ArenaProps props, bool withCars = true)
+    {
         Floors(blocks);
         Perimeter(blocks);
         Plaza(blocks, props);
@@ -56,16 +61,24 @@ public static class ArenaScene
         Buildings(blocks);
         Scenery(blocks, props);
         Crates(blocks, props);
-        if (withCars) Cars();
-        Player();
+        if (withCars) Cars(blocks);
+    }
+
+    /// <summary>The arena's one look: the clear day of <see cref="Lighting"/>, as an environment.</summary>
+    public static Locations.LevelEnvironments Environments()
+    {
+        var day = new SceneObject("Environment Day", active: false);
+        var look = day.AddComponent<City.EnvironmentLook>();
+        (look.FogStart, look.FogEnd) = (30f, 150f);
+        return new(day, new SceneObject("Environment Day Again", active: false));
     }
 
     // Cars to drive: one beside the start path, one on the open ground west of it, one at the plaza's east edge.
-    static void Cars()
+    static void Cars(ArenaBlocks b)
     {
-        CarBuilder.Build(new Vector3(4.5f, 0f, -14f), 0f, Color.FromHex("#C8102E"), "Car Red");
-        CarBuilder.Build(new Vector3(-7f, 0f, -17f), 90f, Color.FromHex("#2E6DB4"), "Car Blue");
-        CarBuilder.Build(new Vector3(12f, 0f, -10f), -30f, Color.FromHex("#E0B23A"), "Car Yellow");
+        b.Car(new Vector3(4.5f, 0f, -14f), 0f, Color.FromHex("#C8102E"), "Car Red");
+        b.Car(new Vector3(-7f, 0f, -17f), 90f, Color.FromHex("#2E6DB4"), "Car Blue");
+        b.Car(new Vector3(12f, 0f, -10f), -30f, Color.FromHex("#E0B23A"), "Car Yellow");
     }
 
     // Shop indexes: the player starts with the rifle, the pistol and the scoped sniper rifle; the rest lie around.

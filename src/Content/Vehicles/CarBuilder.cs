@@ -24,9 +24,9 @@ public static class CarBuilder
     static readonly Color TailLight = Color.FromHex("#C0262D");
 
     /// <summary>A car of <paramref name="paint"/> standing on the ground at <paramref name="foot"/>, facing <paramref name="yaw"/> degrees from +Z.</summary>
-    public static Vehicle Build(Vector3 foot, float yaw, Color paint, string name = "Car")
+    public static Vehicle Build(Vector3 foot, float yaw, Color paint, string name = "Car", Transform? parent = null)
     {
-        var root = new SceneObject(name, active: false) { Layer = Layers.Vehicle };
+        var root = new SceneObject(name, parent, active: false) { Layer = Layers.Vehicle };
         root.Transform.SetPositionAndRotation(foot + new Vector3(0f, RideHeight, 0f), Rotation.Euler(0f, yaw, 0f));
         var body = root.AddComponent<Rigidbody>();
         body.Mass = 1300f;

@@ -104,6 +104,30 @@ public sealed class MenuSceneTests : IDisposable
         Assert.Equal("", Problems());
     }
 
+    // A picture takes a moment to paint from the location's layout: only the ones paged to are painted, each once.
+    [Fact]
+    public void The_location_screen_paints_each_locations_picture_from_the_location_when_it_is_first_on_show()
+    {
+        host.LoadScene(MenuScene.Name);
+        host.Step(2);
+        var screen = SceneObject.FindObjectOfType<Vexmoor.UI.Menu.LocationChoose>(includeInactive: true)!;
+        Assert.All(screen.locations, l => Assert.Null(l.image));
+        Click("Play", "Buttons");
+        Click("Play", "Bottom Bar");
+        host.Step();
+        var picture = Shown("Picture", "Picture Frame").GetComponent<Image>()!;
+        Assert.Equal(["LocationCity"], screen.locations.Select(l => l.image?.Name).OfType<string>());
+        Assert.Same(screen.locations[0].image, picture.Sprite);
+        var city = picture.Sprite;
+        Click("Next");
+        host.Step();
+        Assert.Equal("LocationDocks", picture.Sprite?.Name);
+        Click("Previous");
+        host.Step();
+        Assert.Same(city, picture.Sprite);
+        Assert.Equal(2, screen.locations.Count(l => l.image != null));
+    }
+
     [Fact]
     public void Back_from_the_location_screen_returns_through_the_shop_to_the_start_screen_with_the_cash_read_again_and_settings_comes_back_to_it()
     {
@@ -144,7 +168,8 @@ public sealed class MenuSceneTests : IDisposable
         Assert.Equal("Weapon Shop", Screens());
         Click("Play", "Bottom Bar");
         Assert.Equal("Location Screen", Screens());
-        Click("Next");
+        // The training ground is the last location: back from the first.
+        Click("Previous");
         Click("Play", "Buttons");
         Assert.True(WaitForScene(ArenaScene.Name));
 

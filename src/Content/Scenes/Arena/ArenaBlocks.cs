@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Vehicles;
 using Engine;
 
 namespace Content.Scenes.Arena;
@@ -15,6 +16,10 @@ public sealed class ArenaBlocks
     public readonly int GroundLayer = Layers.NameToLayer("Ground");
     public readonly int WallLayer = Layers.NameToLayer("Wall");
     public readonly int DefaultLayer = Layers.NameToLayer("Default");
+
+    /// <summary>Where pieces go that name no parent; null puts them at the scene's root. A location's picture
+    /// builds its layout under a switched-off holder, so that nothing in it runs.</summary>
+    public Transform? Root { get; init; }
 
     public ArenaBlocks()
     {
@@ -66,7 +71,7 @@ public sealed class ArenaBlocks
     /// <summary>A piece that is only seen: no collider.</summary>
     public SceneObject Visual(string name, Mesh mesh, Vector3 center, Vector3 scale, Color color, Quaternion? rotation = null, Transform? parent = null, bool isStatic = true)
     {
-        var o = new SceneObject(name, parent);
+        var o = new SceneObject(name, parent ?? Root);
         o.Transform.SetPositionAndRotation(center, rotation ?? Quaternion.Identity);
         o.Transform.LocalScale = scale;
         var r = o.AddComponent<MeshRenderer>();
@@ -75,6 +80,9 @@ public sealed class ArenaBlocks
         r.IsStatic = isStatic;
         return o;
     }
+
+    /// <summary>A car to drive, standing on the ground at <paramref name="foot"/>, facing <paramref name="yaw"/> degrees from +Z.</summary>
+    public Vexmoor.Vehicle Car(Vector3 foot, float yaw, Color paint, string name = "Drivable Car") => CarBuilder.Build(foot, yaw, paint, name, Root);
 
     /// <summary>The shared unit cube.</summary>
     public Mesh Cube => cube;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content.Scenes.Arena;
-using Content.Vehicles;
 using Engine;
 
 namespace Content.Scenes.City;
@@ -117,7 +116,7 @@ public static class CityLayout
         for (int i = 0; i < cars.Length; i++)
         {
             var (x, z, yaw, hex) = cars[i];
-            if (i < 2) CarBuilder.Build(new Vector3(x, 0f, z), yaw, Color.FromHex(hex), "Drivable Car");
+            if (i < 2) b.Car(new Vector3(x, 0f, z), yaw, Color.FromHex(hex));
             else Car(b, new Vector3(x, 0f, z), yaw, Color.FromHex(hex));
         }
         for (float t = -36f; t <= 36f; t += 12f)

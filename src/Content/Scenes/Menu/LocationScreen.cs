@@ -10,11 +10,14 @@ namespace Content.Scenes.Menu;
 /// <summary>The location screen: the location's picture and text between two arrows, Back and Play.</summary>
 public static class LocationScreen
 {
-    public static LocationChoose Build(Transform root, LocationChoose.LocationInfo[] locations)
+    /// <param name="pictures">Paints each location's picture, the first time it is on show.</param>
+    public static LocationChoose Build(Transform root, LocationChoose.LocationInfo[] locations, Func<Sprite>[] pictures)
     {
         var screen = MenuUi.Dimmer("Location Screen", root, 0.45f);
         var element = screen.SceneObject.AddComponent<LocationChoose>();
         element.locations = locations;
+        var painter = screen.SceneObject.AddComponent<LocationPicturePainter>();
+        (painter.screen, painter.pictures) = (element, pictures);
         MenuUi.Title(screen, "CHOOSE LOCATION");
         element.CashText = MenuUi.CashPill(screen);
         var label = screen.SceneObject.AddComponent<MenuChoiceLabel>();

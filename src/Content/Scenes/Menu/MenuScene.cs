@@ -50,7 +50,7 @@ public static class MenuScene
         });
         LevelScreen.Build(root, menu, levels, LevelRewards());
         SettingsScreen.Build(root);
-        LocationScreen.Build(root, LocationList.Infos());
+        LocationScreen.Build(root, LocationList.Infos(), [.. LocationList.All.Select(l => l.Picture)]);
         // The main menu's weapon-screen cash text is the shop's own, so a rewarded video refreshes it too.
         menu.totalCashTxtWeapon = WeaponShopScreen.Build(root, backdrop.SceneObject).TotalCashTxt;
         LoadingScreen.Build(root);
