@@ -128,6 +128,25 @@ public sealed class MenuSceneTests : IDisposable
         Assert.Equal(2, screen.locations.Count(l => l.image != null));
     }
 
+    // The chosen level's slot pays the same wherever it is fought, so the shop can say what the win brings.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void The_shop_shows_what_winning_the_chosen_level_pays(int level)
+    {
+        int pay = LocationList.Playable().First(l => l.Index == level).Data.Reward;
+        host.LoadScene(MenuScene.Name);
+        host.Step(2);
+        Click("Levels");
+        Click("SURVIVAL MODE");
+        Prefs.SetInt("TotalLevels1", level);
+        LevelsController.levelReward = true;
+        host.Step(2);
+        Click("Play", $"Level {level + 1}");
+        Assert.Equal("Weapon Shop", Screens());
+        Assert.Equal("NEXT WIN +" + pay.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Shown("Amount", "Next Win").GetComponent<Text>()!.Value);
+    }
+
     [Fact]
     public void Back_from_the_location_screen_returns_through_the_shop_to_the_start_screen_with_the_cash_read_again_and_settings_comes_back_to_it()
     {

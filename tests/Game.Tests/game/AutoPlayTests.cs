@@ -50,16 +50,17 @@ public sealed class AutoPlayTests : IDisposable
         Assert.Equal(Time.FrameCount, bot.UpdateFrames);
         Assert.True(bot.UpdateTicks > 0);
         host.RunFor(10f);
-        Assert.Equal(300, Prefs.GetInt("TotalCash"));
+        Assert.Equal(CityScene.Site.Levels(0)[0].Reward, Prefs.GetInt("TotalCash"));
         Assert.Equal(1, Prefs.GetInt("TotalLevels"));
         Assert.Equal(0, GamePlayController.RemainEnemy);
     }
 
     [Theory]
-    [InlineData(1, 500)]
-    [InlineData(2, 800)]
-    public void The_bot_plays_the_soldier_levels_to_an_end(int level, int reward)
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_bot_plays_the_soldier_levels_to_an_end(int level)
     {
+        int reward = CityScene.Site.Levels(0)[level].Reward;
         Play(level, 300);
         Assert.Equal(result == "win" ? reward : 0, Prefs.GetInt("TotalCash"));
         if (result == "win") Assert.Equal(0, GamePlayController.RemainEnemy);

@@ -259,7 +259,7 @@ public sealed class CitySceneTests : IDisposable
 
     [Theory]
     // a replacement in level-1.json -> the field named and what is said of it (level 0 is the one chosen)
-    [InlineData("\"reward\": 500", "\"reward\": -500", "reward", "-500 is out of range")]
+    [InlineData("\"reward\": 2000", "\"reward\": -500", "reward", "-500 is out of range")]
     [InlineData("[-16, 0, 4]", "[-17, 0, 17]", "enemies[0].position", "is inside a wall, a building")]
     [InlineData("\"start\": { \"position\": [-38, 0, 0]", "\"start\": { \"position\": [-30, 0, 30]", "start.position", "is inside a wall, a building")]
     public void A_bad_level_file_shows_an_error_screen_naming_it_and_the_way_home_works(string find, string replace, string field, string problem)

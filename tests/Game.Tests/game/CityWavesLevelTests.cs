@@ -7,7 +7,10 @@ using Vexmoor;
 
 namespace Game.Tests.Game;
 
-/// <summary>The City's survival levels: soldiers in waves, counted into the level's win, and the helicopter overhead.</summary>
+/// <summary>
+/// A city survival level of soldiers in waves, counted into the level's win, and the helicopter overhead: two
+/// levels of the tests' own (no placed soldiers, so each wave comes only when the last is down).
+/// </summary>
 public sealed class CityWavesLevelTests : IDisposable
 {
     readonly QuietHost quiet = new();
@@ -17,8 +20,15 @@ public sealed class CityWavesLevelTests : IDisposable
     GamePlayController level = null!;
     int wins;
 
+    readonly string root = Directory.CreateTempSubdirectory("vexmoor-waves-").FullName;
+
     public CityWavesLevelTests()
     {
+        string survival = Path.Combine(root, CityScene.Folder, "survival");
+        Directory.CreateDirectory(survival);
+        foreach (var (fixture, i) in new[] { ("waves-square", 0), ("waves-avenue", 1) })
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "game", "Fixtures", fixture + ".json"), Path.Combine(survival, LevelSet.FileName(i)));
+        LevelSet.RootOverride = root;
         SceneManager.Register("Home", _ => { });
         CityScene.Register();
         GamePlayController.LevelWon += OnWon;
@@ -37,7 +47,9 @@ public sealed class CityWavesLevelTests : IDisposable
     public void Dispose()
     {
         GamePlayController.LevelWon -= OnWon;
+        LevelSet.RootOverride = null;
         quiet.Dispose();
+        Directory.Delete(root, recursive: true);
     }
 
     void OnWon() => wins++;

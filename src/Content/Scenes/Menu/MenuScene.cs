@@ -48,11 +48,12 @@ public static class MenuScene
             menu.LevelsPanel?.SetActive(true);
             menu.ModesPanel_On();
         });
-        LevelScreen.Build(root, menu, levels, LevelRewards());
+        var pays = LevelRewards();
+        LevelScreen.Build(root, menu, levels, pays);
         SettingsScreen.Build(root);
         LocationScreen.Build(root, LocationList.Infos(), [.. LocationList.All.Select(l => l.Picture)]);
         // The main menu's weapon-screen cash text is the shop's own, so a rewarded video refreshes it too.
-        menu.totalCashTxtWeapon = WeaponShopScreen.Build(root, backdrop.SceneObject).TotalCashTxt;
+        menu.totalCashTxtWeapon = WeaponShopScreen.Build(root, pays, backdrop.SceneObject).TotalCashTxt;
         LoadingScreen.Build(root);
         ExitPanel(root, menu);
 

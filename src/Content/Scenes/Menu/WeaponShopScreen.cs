@@ -28,12 +28,15 @@ public static class WeaponShopScreen
 
     /// <summary>Builds the shop under <paramref name="canvas"/> (a canvas with a canvas manager) and returns it.</summary>
     /// <param name="covers">Pictures of the canvas that would hide the turning weapon; hidden while the shop is up.</param>
-    public static WeaponChoose Build(Transform canvas, params SceneObject?[] covers)
+    public static WeaponChoose Build(Transform canvas, params SceneObject?[] covers) => Build(canvas, [], covers);
+
+    /// <summary>Builds the shop with the pay of each level slot, so it shows what the next win (the chosen level) pays.</summary>
+    public static WeaponChoose Build(Transform canvas, IReadOnlyList<int?> slotPays, params SceneObject?[] covers)
     {
         var screen = LevelUi.Stretch("Weapon Shop", canvas);
         var shop = screen.SceneObject.AddComponent<WeaponChoose>();
 
-        TopBar(shop, screen);
+        TopBar(shop, screen, slotPays);
         shop.infoText = LevelUi.Label(LevelUi.Rect("Weapon Name", screen, new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(900, 90), new Vector2(0.5f, 1)),
             "", 72, LevelUi.Sand, bold: true);
         shop.LockButton = Badge(screen, "Lock", "LOCKED", LevelUi.Coral, UiSprites.Lock);
@@ -76,7 +79,7 @@ public static class WeaponShopScreen
         new SceneObject("Open Shop").AddComponent<WeaponShopOpener>();
     }
 
-    static void TopBar(WeaponChoose shop, UiRect screen)
+    static void TopBar(WeaponChoose shop, UiRect screen, IReadOnlyList<int?> slotPays)
     {
         var bar = LevelUi.Rect("Top Bar", screen, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1920, 130), new Vector2(0.5f, 1));
         bar.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 130));
@@ -90,6 +93,14 @@ public static class WeaponShopScreen
         LevelUi.Img(LevelUi.Rect("Coin", cash, new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(60, 60), new Vector2(0, 0.5f)), Color.White, UiSprites.Coin);
         shop.TotalCashTxt = LevelUi.Label(LevelUi.Rect("Amount", cash, new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(230, 80), new Vector2(1, 0.5f)),
             "0", 48, LevelUi.Sand, bold: true, alignment: TextAnchor.MiddleRight);
+
+        // What the next win pays, beside the cash it adds to: a player sees how far the next weapon is.
+        if (slotPays.Count == 0) return;
+        var next = LevelUi.Rect("Next Win", bar, new Vector2(0, 0.5f), new Vector2(300, 0), new Vector2(400, 88), new Vector2(0, 0.5f));
+        LevelUi.Img(next, Shade, UiSprites.Pill);
+        var label = next.SceneObject.AddComponent<NextWinLabel>();
+        label.slotPays = slotPays;
+        label.text = LevelUi.Label(LevelUi.Rect("Amount", next, new Vector2(0.5f), Vector2.Zero, new Vector2(370, 80)), "", 34, LevelUi.Paper, bold: true);
     }
 
     // A pill under the weapon's name.
