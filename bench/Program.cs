@@ -8,6 +8,8 @@ public static class Program
     {
         // A measurement of its own, outside BenchmarkDotNet: it times parts of a frame.
         if (args.Length > 0 && args[0].StartsWith("ai-cost", StringComparison.Ordinal)) EnemyAiCost.Run(args);
+        // The game's start, timed from outside: its own process in its window.
+        else if (args.Length > 0 && args[0] == "start") StartTimes.Run(args);
         else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

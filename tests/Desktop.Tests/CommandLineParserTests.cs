@@ -44,6 +44,10 @@ public class CommandLineParserTests
         { "--bench 20", new LaunchOptions { BenchSeconds = 20 } },
         { "--bench 0.5", new LaunchOptions { BenchSeconds = 0.5 } },
         { "--autoplay --exit-on-finish", new LaunchOptions { AutoPlay = true, ExitOnFinish = true } },
+        { "--autoplay --bench-start 10", new LaunchOptions { AutoPlay = true, BenchStartSeconds = 10 } },
+        { "--scene Menu --bench-start 0.5", new LaunchOptions { Scene = "Menu", BenchStartSeconds = 0.5 } },
+        { "--headless --bench-loads 50", new LaunchOptions { Headless = true, BenchLoads = 50 } },
+        { "--bench-loads 3 --prefs p.json", new LaunchOptions { BenchLoads = 3, PrefsPath = "p.json" } },
         { "--headless --autoplay --campaign --exit-on-finish --frame-times random", new LaunchOptions { Headless = true, AutoPlay = true, Campaign = true, ExitOnFinish = true, FrameTimes = FrameTimeMode.Random } },
         { "--campaign --autoplay --prefs p.json", new LaunchOptions { Campaign = true, AutoPlay = true, PrefsPath = "p.json" } },
         { "--headless --frame-times fixed --seed 3", new LaunchOptions { Headless = true, FrameTimes = FrameTimeMode.Fixed, Seed = 3 } },
@@ -138,6 +142,15 @@ public class CommandLineParserTests
     [InlineData("--replay a.vxr --record b.vxr", "--replay plays the recorded run as it was started")]
     [InlineData("--headless --replay a.vxr --frame-times random", "--replay plays the recorded run as it was started")]
     [InlineData("--record a.vxr --bench 5", "--record cannot go with --bench")]
+    [InlineData("--bench-start 0", "--bench-start expects seconds > 0")]
+    [InlineData("--bench-start 5 --headless", "--bench-start measures what a player sees in the window")]
+    [InlineData("--bench-start 5 --record a.vxr", "--record cannot go with --bench-start")]
+    [InlineData("--bench 5 --bench-start 5", "--bench and --bench-start are two measurements")]
+    [InlineData("--bench-loads 5 --bench 5", "--bench and --bench-loads are two measurements")]
+    [InlineData("--bench-loads 0", "--bench-loads expects a number of loads 1..10000")]
+    [InlineData("--bench-loads many", "--bench-loads expects a number of loads")]
+    [InlineData("--bench-loads 5 --level 2", "--bench-loads loads every level itself")]
+    [InlineData("--bench-loads 5 --autoplay", "--bench-loads loads every level itself")]
     [InlineData("--render-compare 10", "--render-compare needs --level")]
     [InlineData("--render-compare --level 3", "--render-compare needs a value")]
     [InlineData("--render-compare 0 --level 3", "--render-compare expects a number of frames 1..100000")]
@@ -170,7 +183,7 @@ public class CommandLineParserTests
     [Fact]
     public void Usage_lists_every_option()
     {
-        foreach (string option in new[] { "--scene", "--screenshot", "--screenshot-after", "--exit-after", "--seed", "--prefs", "--size", "--fullscreen", "--render-scale", "--mode", "--level", "--location", "--list-levels", "--headless", "--frame-times", "--exit-on-finish", "--autoplay", "--campaign", "--touch", "--bench", "--record", "--replay", "--stall-after", "--soak", "--render-compare", "--help" })
+        foreach (string option in new[] { "--scene", "--screenshot", "--screenshot-after", "--exit-after", "--seed", "--prefs", "--size", "--fullscreen", "--render-scale", "--mode", "--level", "--location", "--list-levels", "--headless", "--frame-times", "--exit-on-finish", "--autoplay", "--campaign", "--touch", "--bench", "--bench-start", "--bench-loads", "--record", "--replay", "--stall-after", "--soak", "--render-compare", "--help" })
             Assert.Contains(option + " ", CommandLineParser.Usage);
     }
 }

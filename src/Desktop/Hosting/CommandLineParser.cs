@@ -8,6 +8,7 @@ public static class CommandLineParser
     public const float MinRenderScale = 0.25f;
     public const float MaxRenderScale = 1f;
     const int MinSize = 320, MaxSize = 16384;
+    const int MaxBenchLoads = 10000;
 
     /// <summary>Highest location number the command line accepts (the list itself decides which exist).</summary>
     public const int MaxLocation = 99;
@@ -43,6 +44,10 @@ public static class CommandLineParser
                                       line per level; "result: win" only when all are won
           --touch                     play with the on-screen touch controls; the mouse acts as the finger
           --bench SECONDS             run uncapped, print frame-time percentiles after SECONDS, exit 0
+          --bench-start SECONDS       in the window, as a player sees it: print the time from the process start to
+                                      the first frame shown, then after SECONDS the slowest frames, exit 0
+          --bench-loads N             load the levels one after another N times, each played a moment; print the
+                                      managed heap after a full collection and the resident memory after each, exit 0
           --record FILE               write the run to a replay file (seed, start, each frame's time and input, the
                                       bot's controls); the last line printed is "state: <hash>" of the end
           --replay FILE               play a replay file back without a window and end as it did, printing its lines
@@ -102,6 +107,8 @@ public static class CommandLineParser
                 case "--frame-times": o = o with { FrameTimes = FrameTimes(name, Value(args, ref i)) }; break;
                 case "--touch": o = o with { Touch = true }; break;
                 case "--bench": o = o with { BenchSeconds = Positive(name, Value(args, ref i)) }; break;
+                case "--bench-start": o = o with { BenchStartSeconds = Positive(name, Value(args, ref i)) }; break;
+                case "--bench-loads": o = o with { BenchLoads = Ranged(name, Value(args, ref i), 1, MaxBenchLoads, $"a number of loads 1..{MaxBenchLoads}") }; break;
                 case "--record": o = o with { RecordPath = NonEmpty(name, Value(args, ref i)) }; break;
                 case "--replay": o = o with { ReplayPath = NonEmpty(name, Value(args, ref i)) }; break;
                 case "--stall-after": o = o with { StallAfter = Positive(name, Value(args, ref i)) }; break;
@@ -138,6 +145,16 @@ public static class CommandLineParser
             throw new CommandLineException("--record cannot go with --bench");
         if (o.RenderCompareFrames != null && (o.Level is null || o.Headless || o.BenchSeconds != null || o.AutoPlay || o.ExitAfter != null || afterGiven || o.RecordPath != null))
             throw new CommandLineException("--render-compare needs --level and a window, and goes with none of --headless, --bench, --autoplay, --exit-after, --screenshot-after, --record");
+        string[] benches = [.. new[] { "--bench", "--bench-start", "--bench-loads", "--render-compare" }.Where(seen.Contains)];
+        if (benches.Length > 1)
+            throw new CommandLineException($"{benches[0]} and {benches[1]} are two measurements; run them one at a time");
+        if (o.BenchStartSeconds != null && o.Headless)
+            throw new CommandLineException("--bench-start measures what a player sees in the window; it cannot go with --headless");
+        if (o.BenchStartSeconds != null && o.RecordPath != null)
+            throw new CommandLineException("--record cannot go with --bench-start");
+        // The load bench picks the levels and starts them itself.
+        if (o.BenchLoads != null && (o.Level != null || o.Mode != null || o.Scene != null || o.AutoPlay || o.RecordPath != null))
+            throw new CommandLineException("--bench-loads loads every level itself; it cannot go with --level, --mode, --scene, --autoplay or --record");
         return o;
     }
 

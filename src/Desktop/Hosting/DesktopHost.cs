@@ -56,6 +56,7 @@ public static class DesktopHost
             using var outcome = new RunOutcome(Console.Out);
             if (options.RecordPath is { } recordPath && (recorder = RunRecorder.TryStart(recordPath, RecordedRun.Of(options, options.Seed!.Value))) is null) return 2;
             if (GameStart.Prepare(options, outcome) is not { } scene) return 2;
+            var loads = options.BenchLoads is int loadCount ? GameStart.StartLoadBench(loadCount, out scene) : null;
             // The stored display settings (Prepare applied them), then what the command line asked for, which is not stored.
             if (options.SizeGiven) Display.SetWindowSize(options.Width, options.Height);
             if (options.RenderScale is float scale) Display.RenderScale = scale;
@@ -63,7 +64,7 @@ public static class DesktopHost
             SceneManager.LoadSceneNow(scene);
             if (options.RenderCompareFrames is int frames)
                 return RenderComparison.RenderComparisonBench.Run(renderer, outcome, Console.Out, frames, options.ScreenshotPath);
-            return Loop(options, renderer, stats, outcome, recorder);
+            return Loop(options, renderer, stats, outcome, recorder, loads);
         }
         finally
         {
@@ -76,7 +77,7 @@ public static class DesktopHost
         }
     }
 
-    static int Loop(LaunchOptions options, RaylibRenderer renderer, FrameStats stats, RunOutcome outcome, RunRecorder? recorder)
+    static int Loop(LaunchOptions options, RaylibRenderer renderer, FrameStats stats, RunOutcome outcome, RunRecorder? recorder, LoadCycleBench? loads)
     {
         var bot = options.AutoPlay ? SceneObject.FindObjectOfType<Vexmoor.AutoPlayer>() : null;
         string? printed = null;
@@ -85,7 +86,9 @@ public static class DesktopHost
         bool shotRequested = false;
         int exitCode = 0;
         int loggedWindows = 0;
-        var bench = options.BenchSeconds is double benchSeconds ? new LiveFightBench(new BenchedLevel(outcome, options.AutoPlay), benchSeconds) : null;
+        var benched = new BenchedLevel(outcome, options.AutoPlay);
+        var bench = options.BenchSeconds is double benchSeconds ? new LiveFightBench(benched, benchSeconds) : null;
+        var startBench = options.BenchStartSeconds is double startSeconds ? new StartBench(startSeconds) : null;
         while (!WindowShouldClose() && !Application.QuitRequested)
         {
             Application.NotifyFocus(IsWindowFocused());
@@ -98,6 +101,7 @@ public static class DesktopHost
             }
 
             bench?.BeforeFrame();
+            loads?.BeforeFrame(benched);
             long frameStart = Stopwatch.GetTimestamp();
             double dt = Stopwatch.GetElapsedTime(last, frameStart).TotalSeconds;
             last = frameStart;
@@ -111,6 +115,10 @@ public static class DesktopHost
                 loggedWindows = stats.Windows;
                 Log.Info($"Frame: {stats.Fps:0.0} fps, {stats.FrameMs:0.00} ms per frame, {stats.WorkMs:0.00} ms work ({stats.RenderMs:0.00} ms render) at {GetScreenWidth()}x{GetScreenHeight()}");
             }
+
+            if (startBench?.AfterFrame(work, SceneManager.ActiveScene.Name, Stopwatch.GetTimestamp()) is { } startLine)
+                Console.WriteLine(startLine);
+            if (startBench is { Done: true }) break;
 
             if (shotRequested && renderer.ScreenshotWritten == false) exitCode = 1;
             if (options.ExitOnFinish && outcome.Result != null)
@@ -131,6 +139,13 @@ public static class DesktopHost
                 Console.WriteLine(outcome.Line);
                 break;
             }
+            if (loads != null)
+            {
+                // Uncapped, as the fight bench.
+                if (loads.AfterFrame(LoadCycleBench.Load) is { } line) Console.WriteLine(line);
+                if (loads.Done) break;
+                continue;
+            }
             if (bench is null)
             {
                 limiter.Wait(Time.TargetFrameRate);
@@ -141,6 +156,8 @@ public static class DesktopHost
             bench.AfterFrame(Stopwatch.GetElapsedTime(frameStart).TotalSeconds, work - render, render, renderer.LastDrawCalls, renderer.LastTriangles, renderer.LastMeshDrawCalls);
             if (bench.Done) break;
         }
+        if (startBench != null) Console.WriteLine(startBench.Report());
+        if (loads != null) Console.WriteLine(loads.Report());
         if (bench != null)
         {
             string what = FormattableString.Invariant($"{SceneManager.ActiveScene.Name} at {GetScreenWidth()}x{GetScreenHeight()}, render scale {renderer.RenderScale:0.##}");

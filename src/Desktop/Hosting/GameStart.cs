@@ -9,14 +9,14 @@ namespace Desktop.Hosting;
 public static class GameStart
 {
     /// <summary>
-    /// The preference store of the run: the file given, else a campaign's or a soak's fresh store in memory (they
-    /// start from nothing opened and must not spend, or scramble, a player's progress), else the user's own file. Also
-    /// opens the log beside a store kept in a file.
+    /// The preference store of the run: the file given, else a campaign's, a soak's or a load bench's fresh store in
+    /// memory (they start from nothing opened and must not spend, or scramble, a player's progress), else the user's own
+    /// file. Also opens the log beside a store kept in a file.
     /// </summary>
     public static PrefsStore UsePrefs(LaunchOptions options)
     {
         var prefs = options.PrefsPath is not null ? Prefs.Use(options.PrefsPath)
-            : options.Campaign || options.Soak ? Prefs.UseInMemory()
+            : options.Campaign || options.Soak || options.BenchLoads != null ? Prefs.UseInMemory()
             : Prefs.UseDefaultFile();
         if (prefs.FilePath is { } prefsPath)
         {
@@ -84,6 +84,17 @@ public static class GameStart
             }
         }
         return scene;
+    }
+
+    /// <summary>After <see cref="Prepare(LaunchOptions, RunOutcome?, bool)"/> of a <c>--bench-loads</c> run: the bench
+    /// over every level of the campaign, with its first level stored as the run's start and its scene returned.</summary>
+    public static LoadCycleBench StartLoadBench(int loads, out string scene)
+    {
+        var bench = new LoadCycleBench(PlanCampaign().Levels, loads);
+        Prefs.SetInt("Mode", bench.First.Mode);
+        Prefs.SetInt("SelectedLevel", bench.First.Index);
+        scene = LoadCycleBench.SceneOf(bench.First);
+        return bench;
     }
 
     /// <summary>The campaign of the game's own data: the location list and each location's levels of each mode.</summary>

@@ -20,7 +20,7 @@ public static class HeadlessHostRun
     /// <param name="drive">Given, the run's input is a scripted device that this works before every frame (tests); else there is none.</param>
     public static int Run(LaunchOptions options, TextWriter stdout, Action<ScriptedInput>? drive = null)
     {
-        if (!options.ExitOnFinish && options.ExitAfter is null && options.BenchSeconds is null)
+        if (!options.ExitOnFinish && options.ExitAfter is null && options.BenchSeconds is null && options.BenchLoads is null)
             Console.Error.WriteLine("note: headless without --exit-on-finish or --exit-after runs until it is stopped");
         if (options.ExitOnFinish && !options.AutoPlay && options.BenchSeconds is null && drive is null)
             Console.Error.WriteLine("warning: headless without --autoplay: nothing presses the menus' buttons or Start on the level's objective panel, so no result will come; add --autoplay, or --exit-after to stop");
@@ -38,9 +38,11 @@ public static class HeadlessHostRun
             using var outcome = new RunOutcome(stdout);
             if (options.RecordPath is { } recordPath && (recorder = RunRecorder.TryStart(recordPath, RecordedRun.Of(options, seed))) is null) return 2;
             if (GameStart.Prepare(options, outcome) is not { } scene) return 2;
+            var loads = options.BenchLoads is int loadCount ? GameStart.StartLoadBench(loadCount, out scene) : null;
             var bot = options.AutoPlay ? SceneObject.FindObjectOfType<AutoPlayer>() : null;
             SceneManager.LoadSceneNow(scene);
-            var bench = options.BenchSeconds is double benchSeconds ? new LiveFightBench(new BenchedLevel(outcome, options.AutoPlay), benchSeconds) : null;
+            var benched = new BenchedLevel(outcome, options.AutoPlay);
+            var bench = options.BenchSeconds is double benchSeconds ? new LiveFightBench(benched, benchSeconds) : null;
             var stall = new StallWatch(options.StallAfter);
             int exitCode = 0;
             // The end a replay of this run meets again: the game's own with --exit-on-finish. A stall is this host's
@@ -59,6 +61,7 @@ public static class HeadlessHostRun
                 }
                 bench?.BeforeFrame();
                 if (input != null) drive!(input);
+                loads?.BeforeFrame(benched);
                 long frameStart = Stopwatch.GetTimestamp();
                 double frameTime = frameTimes.Next();
                 Runtime.Frame(frameTime);
@@ -66,11 +69,18 @@ public static class HeadlessHostRun
                 recorder?.AfterFrame(frameTime, bot?.Controls);
                 stall.Observe(Time.DeltaTime, LevelProgress.Read);
                 if (stall.Stalled) outcome.Stall();
+                if (loads != null)
+                {
+                    if (loads.AfterFrame(LoadCycleBench.Load) is { } line) stdout.WriteLine(line);
+                    if (loads.Done) break;
+                    continue;
+                }
                 if (bench is null) continue;
                 double frame = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
                 bench.AfterFrame(frame, frame, 0);
                 if (bench.Done) break;
             }
+            if (loads != null) stdout.WriteLine(loads.Report());
             if (bench != null)
             {
                 stdout.WriteLine(bench.Report($"{SceneManager.ActiveScene.Name}, headless"));

@@ -77,6 +77,13 @@ public sealed record LaunchOptions
     /// <summary>Real seconds to measure frame times for, uncapped, before printing them and exiting; null plays normally.</summary>
     public double? BenchSeconds { get; init; }
 
+    /// <summary>Real seconds of a windowed start to watch, capped as in play, before printing how long the first frame
+    /// took to show and the slowest frames, and exiting; null plays normally.</summary>
+    public double? BenchStartSeconds { get; init; }
+
+    /// <summary>Level loads to cycle through, printing the memory after each, before exiting; null plays normally.</summary>
+    public int? BenchLoads { get; init; }
+
     /// <summary>Replay file the run is written to as it is played; null records nothing.</summary>
     public string? RecordPath { get; init; }
 
