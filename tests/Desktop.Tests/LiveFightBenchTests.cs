@@ -30,6 +30,9 @@ public class LiveFightBenchTests
         }
 
         public long? BotTicks => Bot;
+
+        public long? BotBytes => BotAllocated;
+        public long? BotAllocated;
     }
 
     /// <summary>Runs frames of 10 ms until the bench is done or <paramref name="frames"/> have run; <paramref name="game"/> is each frame's play (1-based).</summary>
@@ -157,5 +160,25 @@ public class LiveFightBenchTests
         Assert.Equal(20, r.Count);
         Assert.Equal((0.0012, 0.003, 0.009), (Math.Round(r.MeanBot, 9), Math.Round(r.BotPercentile(95), 9), Math.Round(r.NetPercentile(50), 9)));
         Assert.Contains("bot us: mean 1200.0  p95 3000.0; frame ms without it: p50 9.00  p95 9.00  p99 9.00  mean 8.80", bench.Report("City"));
+    }
+
+    [Fact]
+    public void The_bytes_a_frame_allocated_are_counted_without_the_bots_own()
+    {
+        var level = new Level { Bot = 0, BotAllocated = 0 };
+        var bench = new LiveFightBench(level, seconds: 0.095, warmUpFrames: 2);
+        int frame = 0;
+        // The bot allocates 100 B a frame; the game 64 B on every fifth frame, and 4096 B in the warm-up, not counted.
+        while (!bench.Done)
+        {
+            bench.BeforeFrame();
+            frame++;
+            level.BotAllocated += 100;
+            long game = frame <= 2 ? 4096 : frame % 5 == 0 ? 64 : 0;
+            bench.AfterFrame(0.010, 0.010, 0, allocatedBytes: game + 100);
+        }
+        var r = bench.Recorder;
+        Assert.Equal((10, 64L, 2L), (r.Count, r.MaxAllocated, r.AllocatingFrames));
+        Assert.Contains("allocated per frame (the bot's own left out): mean 12.8 B, max 64 B; 2 of 10 frames allocated", bench.Report("City"));
     }
 }

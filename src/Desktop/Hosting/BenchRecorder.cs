@@ -12,6 +12,7 @@ public sealed class BenchRecorder
     readonly List<double> bot = new();
     readonly List<double> net = new();
     double sumFrame, sumUpdate, sumRender, sumDraws, sumMeshDraws, sumTriangles, sumBot;
+    long allocatedFrames, sumAllocated, maxAllocated, allocatingFrames;
 
     /// <summary>Frames recorded so far.</summary>
     public int Count => frames.Count;
@@ -24,11 +25,19 @@ public sealed class BenchRecorder
 
     /// <summary>
     /// Adds one frame: its full time, the parts spent updating and rendering (seconds), what it drew (all draw calls,
-    /// the meshes among them, triangles), and the time the bot took of it, if a bot plays.
+    /// the meshes among them, triangles), the time the bot took of it, if a bot plays, and the bytes the frame
+    /// allocated on its thread (the bot's own left out), if they were counted.
     /// </summary>
     public void Add(double frameSeconds, double updateSeconds, double renderSeconds, int drawCalls = 0, int triangles = 0,
-        int meshDrawCalls = 0, double? botSeconds = null)
+        int meshDrawCalls = 0, double? botSeconds = null, long? allocatedBytes = null)
     {
+        if (allocatedBytes is long allocated)
+        {
+            allocatedFrames++;
+            sumAllocated += allocated;
+            maxAllocated = Math.Max(maxAllocated, allocated);
+            if (allocated > 0) allocatingFrames++;
+        }
         sumDraws += drawCalls;
         sumMeshDraws += meshDrawCalls;
         sumTriangles += triangles;
@@ -43,6 +52,15 @@ public sealed class BenchRecorder
         net.Add(frameSeconds - b);
         sumBot += b;
     }
+
+    /// <summary>Mean bytes a frame allocated (0 when none were counted).</summary>
+    public double MeanAllocated => allocatedFrames == 0 ? 0 : sumAllocated / (double)allocatedFrames;
+
+    /// <summary>The most bytes one frame allocated.</summary>
+    public long MaxAllocated => maxAllocated;
+
+    /// <summary>Frames that allocated anything.</summary>
+    public long AllocatingFrames => allocatingFrames;
 
     /// <summary>Mean frame time in seconds (0 with no frames).</summary>
     public double MeanFrame => Count == 0 ? 0 : sumFrame / Count;
@@ -102,6 +120,11 @@ public sealed class BenchRecorder
                 ? FormattableString.Invariant($" ({sumMeshDraws / Count:0} meshes, {(sumDraws - sumMeshDraws) / Count:0} 2D and effect draws)")
                 : "";
             report += FormattableString.Invariant($"\ndrawn per frame: {MeanDrawCalls:0} draw calls{split}, {MeanTriangles / 1000:0.0}k triangles");
+        }
+        if (allocatedFrames > 0)
+        {
+            report += FormattableString.Invariant(
+                $"\nallocated per frame{(HasBot ? " (the bot's own left out)" : "")}: mean {MeanAllocated:0.#} B, max {MaxAllocated} B; {AllocatingFrames} of {allocatedFrames} frames allocated");
         }
         if (HasBot)
         {

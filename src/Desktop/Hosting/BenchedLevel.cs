@@ -41,6 +41,16 @@ public sealed class BenchedLevel(RunOutcome outcome, bool botPlays) : IBenchedLe
         }
     }
 
+    public long? BotBytes
+    {
+        get
+        {
+            if (!botPlays) return null;
+            bot ??= SceneObject.FindObjectOfType<AutoPlayer>();
+            return bot?.UpdateBytes;
+        }
+    }
+
     // Looked up once per scene (the search walks every object), outside the frames the bench measures.
     GamePlayController? Level()
     {

@@ -105,7 +105,9 @@ public static class DesktopHost
             long frameStart = Stopwatch.GetTimestamp();
             double dt = Stopwatch.GetElapsedTime(last, frameStart).TotalSeconds;
             last = frameStart;
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             Runtime.Frame(dt);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             recorder?.AfterFrame(dt, bot?.Controls);
             HandleHotkeys(renderer);
             double work = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
@@ -153,7 +155,7 @@ public static class DesktopHost
             }
             // Uncapped.
             double render = renderer.LastRenderSeconds;
-            bench.AfterFrame(Stopwatch.GetElapsedTime(frameStart).TotalSeconds, work - render, render, renderer.LastDrawCalls, renderer.LastTriangles, renderer.LastMeshDrawCalls);
+            bench.AfterFrame(Stopwatch.GetElapsedTime(frameStart).TotalSeconds, work - render, render, renderer.LastDrawCalls, renderer.LastTriangles, renderer.LastMeshDrawCalls, allocated);
             if (bench.Done) break;
         }
         if (startBench != null) Console.WriteLine(startBench.Report());

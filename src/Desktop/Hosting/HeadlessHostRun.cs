@@ -64,7 +64,9 @@ public static class HeadlessHostRun
                 loads?.BeforeFrame(benched);
                 long frameStart = Stopwatch.GetTimestamp();
                 double frameTime = frameTimes.Next();
+                long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 Runtime.Frame(frameTime);
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 input?.AfterFrame();
                 recorder?.AfterFrame(frameTime, bot?.Controls);
                 stall.Observe(Time.DeltaTime, LevelProgress.Read);
@@ -77,7 +79,7 @@ public static class HeadlessHostRun
                 }
                 if (bench is null) continue;
                 double frame = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-                bench.AfterFrame(frame, frame, 0);
+                bench.AfterFrame(frame, frame, 0, allocatedBytes: allocated);
                 if (bench.Done) break;
             }
             if (loads != null) stdout.WriteLine(loads.Report());

@@ -31,6 +31,9 @@ public interface IBenchedLevel
 
     /// <summary>Stopwatch ticks the bot has spent in its frames so far; null when no bot plays.</summary>
     long? BotTicks { get; }
+
+    /// <summary>Bytes the bot's own work has allocated so far; null when no bot plays.</summary>
+    long? BotBytes { get; }
 }
 
 /// <summary>
@@ -54,7 +57,7 @@ public sealed class LiveFightBench
     readonly int warmUpFrames;
     Phase phase;
     int waited, warmed;
-    long? botBefore;
+    long? botBefore, botBytesBefore;
     bool hadLevel;
     // How the run ended: still on, the result and in which phase, or no start at all.
     string? endedBy;
@@ -83,14 +86,20 @@ public sealed class LiveFightBench
     {
         if (phase == Phase.Starting && level.State == FightState.WaitingForStart) level.PressStart();
         botBefore = level.BotTicks;
+        botBytesBefore = level.BotBytes;
     }
 
-    /// <summary>After the frame, with its times (seconds) and what it drew: counts it toward the warm-up or records it.</summary>
-    public void AfterFrame(double frameSeconds, double updateSeconds, double renderSeconds, int drawCalls = 0, int triangles = 0, int meshDrawCalls = 0)
+    /// <summary>After the frame, with its times (seconds), what it drew and the bytes it allocated on the frame's
+    /// thread (the bot's own share is taken out): counts it toward the warm-up or records it.</summary>
+    public void AfterFrame(double frameSeconds, double updateSeconds, double renderSeconds, int drawCalls = 0, int triangles = 0, int meshDrawCalls = 0,
+        long? allocatedBytes = null)
     {
         if (phase == Phase.Done) return;
         double? bot = level.BotTicks is long after && botBefore is long before
             ? (after - before) / (double)System.Diagnostics.Stopwatch.Frequency
+            : null;
+        long? allocated = allocatedBytes is long bytes
+            ? bytes - (level.BotBytes is long botAfter && botBytesBefore is long botBytes ? botAfter - botBytes : 0)
             : null;
         var state = level.State;
         if (!hadLevel && state != FightState.NoLevel)
@@ -138,7 +147,7 @@ public sealed class LiveFightBench
                     End("restart");
                     return;
                 }
-                Recorder.Add(frameSeconds, updateSeconds, renderSeconds, drawCalls, triangles, meshDrawCalls, bot);
+                Recorder.Add(frameSeconds, updateSeconds, renderSeconds, drawCalls, triangles, meshDrawCalls, bot, allocated);
                 if (Recorder.TotalSeconds >= seconds) End(null);
                 return;
         }

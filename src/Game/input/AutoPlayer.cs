@@ -68,8 +68,12 @@ public class AutoPlayer : Component
     /// <summary>Frames the bot has worked since it was created.</summary>
     public int UpdateFrames { get; private set; }
 
-    // Ticks of this frame spent in the game's handlers of the bot's requests.
-    long gameTicks;
+    /// <summary>Bytes the bot's own per-frame work allocated on its thread since it was created, counted the way
+    /// <see cref="UpdateTicks"/> counts time: the game's handling of its requests is the game's.</summary>
+    public long UpdateBytes { get; private set; }
+
+    // Ticks and bytes of this frame spent in the game's handlers of the bot's requests.
+    long gameTicks, gameBytes;
 
     readonly NavPath path = new();
     readonly EnemyRoster roster = new();
@@ -118,10 +122,13 @@ public class AutoPlayer : Component
     protected override void OnUpdate()
     {
         long started = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         gameTicks = 0;
+        gameBytes = 0;
         Controls.Begin();
         Step();
         Controls.End();
+        UpdateBytes += GC.GetAllocatedBytesForCurrentThread() - allocated - gameBytes;
         UpdateTicks += Stopwatch.GetTimestamp() - started - gameTicks;
         UpdateFrames++;
     }
@@ -408,15 +415,17 @@ public class AutoPlayer : Component
     // Raises a request as a player's key would; the game's handling of it is timed apart from the bot's own work.
     void Request(Event request)
     {
-        long started = Stopwatch.GetTimestamp();
+        long started = Stopwatch.GetTimestamp(), allocated = GC.GetAllocatedBytesForCurrentThread();
         Controls.Raise(request);
+        gameBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         gameTicks += Stopwatch.GetTimestamp() - started;
     }
 
     void Request(Event<int> request, int value)
     {
-        long started = Stopwatch.GetTimestamp();
+        long started = Stopwatch.GetTimestamp(), allocated = GC.GetAllocatedBytesForCurrentThread();
         Controls.Raise(request, value);
+        gameBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         gameTicks += Stopwatch.GetTimestamp() - started;
     }
 
