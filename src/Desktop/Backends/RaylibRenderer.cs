@@ -187,8 +187,11 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
             // rasteriser whole, in one flush: each flush makes software OpenGL load and store every tile it touches
             // again, and flushes part-way through a frame made it slower, much slower on a busy machine.
             GlFlush.Submit();
+            // The very first frame is shown at once: the window has nothing on it yet, and a player waiting for the
+            // game to come up should not wait for the next frame's update as well.
+            if (framesDrawn++ == 0) SwapScreenBuffer();
+            else presentPending = true;
             PollInputEvents();
-            presentPending = true;
             meshes.EndFrame();
             LastDrawCalls = context.DrawCalls;
             LastMeshDrawCalls = context.MeshDrawCalls;
@@ -198,6 +201,7 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
     }
 
     bool presentPending;
+    long framesDrawn;
 
     /// <summary>Shows the last drawn frame if it is still waiting (the swap waits for its rasterising to end).</summary>
     void PresentPending()

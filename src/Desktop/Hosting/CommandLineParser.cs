@@ -64,11 +64,14 @@ public static class CommandLineParser
 
     /// <summary>Parses <paramref name="args"/> against the levels the game ships.</summary>
     /// <exception cref="CommandLineException">An option is unknown, repeated, missing its value or has a bad value.</exception>
-    public static LaunchOptions Parse(IReadOnlyList<string> args) => Parse(args, GameScenes.MostLevels());
+    /// <remarks>The level files are read only for a <c>--level</c>: a plain start does not wait for them.</remarks>
+    public static LaunchOptions Parse(IReadOnlyList<string> args) => Parse(args, GameScenes.MostLevels);
 
     /// <summary>Parses <paramref name="args"/>; <c>--level</c> must name one of <paramref name="levelCount"/> levels.</summary>
     /// <exception cref="CommandLineException">An option is unknown, repeated, missing its value or has a bad value.</exception>
-    public static LaunchOptions Parse(IReadOnlyList<string> args, int levelCount)
+    public static LaunchOptions Parse(IReadOnlyList<string> args, int levelCount) => Parse(args, () => levelCount);
+
+    static LaunchOptions Parse(IReadOnlyList<string> args, Func<int> levelCountOf)
     {
         var o = new LaunchOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -97,7 +100,10 @@ public static class CommandLineParser
                     break;
                 case "--render-scale": o = o with { RenderScale = Scale(name, Value(args, ref i)) }; break;
                 case "--mode": o = o with { Mode = Ranged(name, Value(args, ref i), 0, 1, "0 (zombie mode) or 1 (survival mode)") }; break;
-                case "--level": o = o with { Level = Ranged(name, Value(args, ref i), 0, levelCount - 1, $"a level number 0..{levelCount - 1} (the levels the game has)") }; break;
+                case "--level":
+                    int levelCount = levelCountOf();
+                    o = o with { Level = Ranged(name, Value(args, ref i), 0, levelCount - 1, $"a level number 0..{levelCount - 1} (the levels the game has)") };
+                    break;
                 case "--location": o = o with { Location = Ranged(name, Value(args, ref i), 0, MaxLocation, $"a location number 0..{MaxLocation}") }; break;
                 case "--list-levels": o = o with { ListLevels = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
