@@ -32,12 +32,17 @@ public static class Program
         if (options.ReplayPath != null) return ReplayRun.Run(options, Console.Out);
         if (options.Soak) return SoakRun.Run(options, Console.Out);
         if (options.Headless) return HeadlessHostRun.Run(options, Console.Out);
+        // A start past the splash needs the sounds and pictures at once: they are made while the window opens. A start
+        // at the splash has three seconds to make them in after its first frame, which they would otherwise slow.
+        // A run without a window has no one waiting for its first frame.
+        bool pastSplash = options.Scene != null || options.Level != null || options.BenchLoads != null;
+        if (pastSplash) Content.ContentWarmUp.Start();
         using var display = DisplayCheck.Hold(out var problem);
         if (problem != null)
         {
             Console.Error.WriteLine($"Cannot open the game window: {problem}.");
             return 1;
         }
-        return DesktopHost.Run(options);
+        return DesktopHost.Run(options, warmUpAfterFirstFrame: !pastSplash);
     }
 }

@@ -10,8 +10,9 @@ namespace Desktop.Hosting;
 /// <summary>Opens the window, runs the engine's frame loop in it and closes everything on the way out.</summary>
 public static class DesktopHost
 {
-    /// <summary>Runs the game; returns the process exit code.</summary>
-    public static int Run(LaunchOptions options)
+    /// <summary>Runs the game; returns the process exit code. With <paramref name="warmUpAfterFirstFrame"/> the
+    /// content's warm-up (<see cref="Content.ContentWarmUp"/>) starts once the first frame is shown.</summary>
+    public static int Run(LaunchOptions options, bool warmUpAfterFirstFrame = false)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -64,7 +65,7 @@ public static class DesktopHost
             SceneManager.LoadSceneNow(scene);
             if (options.RenderCompareFrames is int frames)
                 return RenderComparison.RenderComparisonBench.Run(renderer, outcome, Console.Out, frames, options.ScreenshotPath);
-            return Loop(options, renderer, stats, outcome, recorder, loads);
+            return Loop(options, renderer, stats, outcome, recorder, loads, warmUpAfterFirstFrame);
         }
         finally
         {
@@ -77,7 +78,8 @@ public static class DesktopHost
         }
     }
 
-    static int Loop(LaunchOptions options, RaylibRenderer renderer, FrameStats stats, RunOutcome outcome, RunRecorder? recorder, LoadCycleBench? loads)
+    static int Loop(LaunchOptions options, RaylibRenderer renderer, FrameStats stats, RunOutcome outcome, RunRecorder? recorder, LoadCycleBench? loads,
+        bool warmUpAfterFirstFrame)
     {
         var bot = options.AutoPlay ? SceneObject.FindObjectOfType<Vexmoor.AutoPlayer>() : null;
         string? printed = null;
@@ -109,6 +111,11 @@ public static class DesktopHost
             Runtime.Frame(dt);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             recorder?.AfterFrame(dt, bot?.Controls);
+            if (warmUpAfterFirstFrame)
+            {
+                warmUpAfterFirstFrame = false;
+                Content.ContentWarmUp.Start();
+            }
             HandleHotkeys(renderer);
             double work = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
             stats.Record(dt, work, renderer.LastRenderSeconds);

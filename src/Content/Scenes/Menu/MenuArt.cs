@@ -6,18 +6,23 @@ namespace Content.Scenes.Menu;
 /// <summary>The menu's painted pictures: the dusk skyline behind every screen and the music icons.</summary>
 public static class MenuArt
 {
-    // Painted once for the process and only read after: every engine context shows the same pictures. Made through
-    // EnsureInitialized so contexts starting together share one copy.
-    static Sprite? backdrop, music, musicOff;
+    // Painted once for the process and only read after: every engine context shows the same pictures. A picture
+    // asked for while another thread paints it (the start-up's warm-up) waits for that one instead of painting twice.
+    static readonly Lazy<Sprite> backdrop = new(static () => Sprite.Generate("MenuBackdrop", 640, 360, (x, y) => Skyline(x, y, 640, 360, 0.55f)));
+    static readonly Lazy<Sprite> music = new(static () => Notes().Build("Music"));
+    static readonly Lazy<Sprite> musicOff = new(static () => Notes().Line(0.14f, 0.14f, 0.86f, 0.86f, 0.08f, Color.White).Build("MusicOff"));
 
     /// <summary>The city at dusk, dark enough for the screens to read over it.</summary>
-    public static Sprite Backdrop => LazyInitializer.EnsureInitialized(ref backdrop, static () => Sprite.Generate("MenuBackdrop", 640, 360, (x, y) => Skyline(x, y, 640, 360, 0.55f)));
+    public static Sprite Backdrop => backdrop.Value;
 
     /// <summary>Two beamed notes (music on).</summary>
-    public static Sprite Music => LazyInitializer.EnsureInitialized(ref music, static () => Notes().Build("Music"));
+    public static Sprite Music => music.Value;
 
     /// <summary>The notes struck through (music off).</summary>
-    public static Sprite MusicOff => LazyInitializer.EnsureInitialized(ref musicOff, static () => Notes().Line(0.14f, 0.14f, 0.86f, 0.86f, 0.08f, Color.White).Build("MusicOff"));
+    public static Sprite MusicOff => musicOff.Value;
+
+    /// <summary>Every picture above, each painted on first use.</summary>
+    public static IEnumerable<Func<Sprite>> All() => [() => Backdrop, () => Music, () => MusicOff];
 
     static IconPainter Notes()
     {
