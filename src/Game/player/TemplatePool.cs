@@ -19,6 +19,32 @@ public static class TemplatePool
         internal readonly Dictionary<SceneObject, Stack<PooledCopy>> free = new(ReferenceEqualityComparer.Instance);
         internal readonly List<(PooledCopy Copy, int Generation, float At)> timed = new(64);
         internal PoolClock? clock;
+
+        // A copy or template of a scene gone, held on here, would keep that whole scene alive.
+        public State() => SceneManager.SceneLoaded += _ => ForgetDestroyed();
+
+        void ForgetDestroyed()
+        {
+            if (clock is { IsDestroyed: true }) clock = null;
+            timed.RemoveAll(static t => t.Copy.IsDestroyed);
+            List<SceneObject>? dead = null;
+            foreach (var (template, stack) in free)
+            {
+                if (template.IsDestroyed)
+                {
+                    (dead ??= new()).Add(template);
+                    continue;
+                }
+                if (!stack.Any(static c => c.IsDestroyed)) continue;
+                var kept = stack.Where(static c => !c.IsDestroyed).Reverse().ToArray();
+                stack.Clear();
+                foreach (var c in kept) stack.Push(c);
+            }
+            if (dead != null)
+            {
+                foreach (var key in dead) free.Remove(key);
+            }
+        }
     }
 
     static State Pool => EngineContext.Current.Slot<State>();
