@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Desktop.Backends;
@@ -11,7 +12,8 @@ sealed class MeshPass : IRenderPass, IDisposable
 {
     readonly List<(float Distance, MeshRenderer Renderer, Matrix4x4 World)> blended = new();
     readonly DynamicBatcher batcher = new();
-    readonly Dictionary<Engine.Mesh, (int Version, PackedMesh? Packed)> packed = new(ReferenceEqualityComparer.Instance);
+    // Kept as long as its mesh lives and no longer: the meshes of a scene gone take their packed forms with them.
+    readonly ConditionalWeakTable<Engine.Mesh, PackedEntry> packed = new();
 
     public RenderStage Stage => RenderStage.Opaque;
     public int Order => 10;
@@ -54,8 +56,6 @@ sealed class MeshPass : IRenderPass, IDisposable
     PackedMesh? Packed(Engine.Mesh mesh)
     {
         if (packed.TryGetValue(mesh, out var known) && known.Version == mesh.Version) return known.Packed;
-        // Forget meshes of scenes gone by now and then, rather than hold them.
-        if (packed.Count > 4096) packed.Clear();
         PackedMesh? p = null;
         try
         {
@@ -65,8 +65,15 @@ sealed class MeshPass : IRenderPass, IDisposable
         catch (InvalidOperationException)
         {
         }
-        packed[mesh] = (mesh.Version, p);
+        if (known is null) packed.Add(mesh, new PackedEntry(mesh.Version, p));
+        else (known.Version, known.Packed) = (mesh.Version, p);
         return p;
+    }
+
+    sealed class PackedEntry(int version, PackedMesh? packed)
+    {
+        public int Version = version;
+        public PackedMesh? Packed = packed;
     }
 
     public void Dispose() => batcher.Dispose();
