@@ -10,6 +10,7 @@ public sealed class BenchedLevel(RunOutcome outcome, bool botPlays) : IBenchedLe
     Scene? scene;
     GamePlayController? level;
     AutoPlayer? bot;
+    bool subscribed;
 
     public FightState State
     {
@@ -51,9 +52,15 @@ public sealed class BenchedLevel(RunOutcome outcome, bool botPlays) : IBenchedLe
         }
     }
 
-    // Looked up once per scene (the search walks every object), outside the frames the bench measures.
+    // Looked up once per scene (the search walks every object), outside the frames the bench measures, and let go when
+    // the scene unloads: held past it, it would keep the whole level gone alive.
     GamePlayController? Level()
     {
+        if (!subscribed)
+        {
+            subscribed = true;
+            SceneManager.SceneUnloading += _ => (scene, level) = (null, null);
+        }
         if (SceneManager.ActiveScene != scene || level is null)
         {
             scene = SceneManager.ActiveScene;

@@ -7,9 +7,10 @@ namespace Desktop.Hosting;
 
 /// <summary>
 /// A <c>--bench-loads</c> run: level after level in one process (every level of both modes, as the campaign orders
-/// them, round and round), each shown behind its objective panel for a moment, started and fought for a moment; after
-/// each, a full collection and the managed heap and resident memory, so whatever a load leaves behind shows as
-/// growth. The hosts call <see cref="BeforeFrame"/> and <see cref="AfterFrame"/> around each frame.
+/// them, round and round), each shown behind its objective panel for a moment, then started and fought for a moment;
+/// after the fight, a full collection and the managed heap and resident memory. Levels hold different amounts, so a
+/// load is held to the first load of the same level: whatever the loads between left behind shows as its growth. The
+/// hosts call <see cref="BeforeFrame"/> and <see cref="AfterFrame"/> around each frame.
 /// </summary>
 public sealed class LoadCycleBench
 {
