@@ -151,6 +151,7 @@ public class CommandLineParserTests
     [InlineData("--bench-loads many", "--bench-loads expects a number of loads")]
     [InlineData("--bench-loads 5 --level 2", "--bench-loads loads every level itself")]
     [InlineData("--bench-loads 5 --autoplay", "--bench-loads loads every level itself")]
+    [InlineData("--headless --bench-loads 5 --soak 100", "--bench-loads loads every level itself")]
     [InlineData("--render-compare 10", "--render-compare needs --level")]
     [InlineData("--render-compare --level 3", "--render-compare needs a value")]
     [InlineData("--render-compare 0 --level 3", "--render-compare expects a number of frames 1..100000")]

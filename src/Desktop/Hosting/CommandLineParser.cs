@@ -159,8 +159,8 @@ public static class CommandLineParser
         if (o.BenchStartSeconds != null && o.RecordPath != null)
             throw new CommandLineException("--record cannot go with --bench-start");
         // The load bench picks the levels and starts them itself.
-        if (o.BenchLoads != null && (o.Level != null || o.Mode != null || o.Scene != null || o.AutoPlay || o.RecordPath != null))
-            throw new CommandLineException("--bench-loads loads every level itself; it cannot go with --level, --mode, --scene, --autoplay or --record");
+        if (o.BenchLoads != null && (o.Level != null || o.Mode != null || o.Scene != null || o.AutoPlay || o.RecordPath != null || o.Soak))
+            throw new CommandLineException("--bench-loads loads every level itself; it cannot go with --level, --mode, --scene, --autoplay, --record or --soak");
         return o;
     }
 
