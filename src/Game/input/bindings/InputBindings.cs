@@ -188,10 +188,12 @@ public sealed class InputBindings
         return string.Join(" / ", controls.Select(c => c.DisplayName));
     }
 
+    // Held and Pressed read the bound array itself: through the list interface, each of a frame's dozens of checks
+    // would make an enumerator.
     /// <summary>Whether a keyboard or mouse control of <paramref name="action"/> is held this frame (a wheel notch counts in its frame).</summary>
     public bool Held(InputAction action)
     {
-        foreach (var c in Get(action, BindingDevice.KeyboardMouse))
+        foreach (var c in bound[(int)action][(int)BindingDevice.KeyboardMouse])
         {
             bool held = c.Kind switch
             {
@@ -208,7 +210,7 @@ public sealed class InputBindings
     /// <summary>Whether a keyboard or mouse control of <paramref name="action"/> went down this frame.</summary>
     public bool Pressed(InputAction action)
     {
-        foreach (var c in Get(action, BindingDevice.KeyboardMouse))
+        foreach (var c in bound[(int)action][(int)BindingDevice.KeyboardMouse])
         {
             bool pressed = c.Kind switch
             {
