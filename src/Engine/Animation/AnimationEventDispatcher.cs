@@ -77,6 +77,35 @@ static class AnimationEventDispatcher
         Log.Error($"Animation event '{e.FunctionName}' of clip '{clip.Name}' on '{obj.Name}' has no receiver: none of its components ({types}) has a method {e.FunctionName}() or {e.FunctionName}(string|float|int).");
     }
 
+    /// <summary>Finds now, for every component of <paramref name="obj"/>, the methods behind every event of the clips
+    /// <paramref name="controller"/> plays, so the first time one fires, mid-fight, it costs no reflection and no
+    /// allocation.</summary>
+    internal static void Prepare(SceneObject obj, AnimatorController controller)
+    {
+        var comps = obj.components;
+        foreach (var layer in controller.Layers)
+        {
+            foreach (var state in layer.States)
+                Prepare(comps, state.Motion);
+        }
+    }
+
+    static void Prepare(List<Component> comps, Motion? motion)
+    {
+        switch (motion)
+        {
+            case AnimationClip clip:
+                foreach (var e in clip.Events)
+                {
+                    for (int i = 0; i < comps.Count; i++) Find(comps[i].GetType(), e.FunctionName);
+                }
+                break;
+            case BlendTree tree:
+                foreach (var child in tree.Children) Prepare(comps, child.Motion);
+                break;
+        }
+    }
+
     static Receiver? Find(Type type, string name)
     {
         if (receivers.TryGetValue((type, name), out var r)) return r;

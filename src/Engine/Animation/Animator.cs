@@ -154,6 +154,7 @@ public sealed partial class Animator : Component
                 c.problemsLogged = true;
                 foreach (var p in c.Validate()) Log.Error($"Animator controller '{c.Name}': {p}.");
             }
+            if (owner != null) AnimationEventDispatcher.Prepare(owner, c);
             return true;
         }
         // Parameters or layers added after the first use: grow in place, keeping what plays.
