@@ -1,5 +1,4 @@
 using Engine;
-using Tweening;
 
 namespace Vexmoor;
 
@@ -10,18 +9,48 @@ public partial class EnemyBehaviour
     const float AnimParamBlendTime = 0.3f;
 
     /// <summary>Moves "Forward" to <paramref name="value"/> over 0.3 s, replacing a blend still running (1 run, 0 standing).</summary>
-    public void SetForwardAnimatorParameter(float value) =>
-        BlendAnimatorParameter(AnimatorParameters.ForwardHash, forwardAnimParamSequenceID, value);
+    public void SetForwardAnimatorParameter(float value) => forwardBlend.Start(value);
 
     /// <summary>Moves "Strafe" to <paramref name="value"/> over 0.3 s, replacing a blend still running (−1 and 1 the sideways blends).</summary>
-    public void SetStrafeAnimatorParameter(float value) =>
-        BlendAnimatorParameter(AnimatorParameters.StrafeHash, strafeAnimParamSequenceID, value);
+    public void SetStrafeAnimatorParameter(float value) => strafeBlend.Start(value);
 
-    void BlendAnimatorParameter(string parameter, string sequenceId, float value)
+    // The two blends run in the soldier's own update rather than as tweens: a soldier changes its gait at every
+    // change of state, and a tween each time was garbage in the middle of the fight.
+    ParameterBlend forwardBlend, strafeBlend;
+
+    /// <summary>After the state's update: steps the parameter blends, as a tween started by then would be in this frame.</summary>
+    protected override void OnUpdate()
     {
-        KillSequence(sequenceId, false);
-        var a = animator;
-        Sequence(Tweens.To(() => a.GetFloat(parameter), v => a.SetFloat(parameter, v), value, AnimParamBlendTime)).SetId(sequenceId);
+        base.OnUpdate();
+        float dt = Time.DeltaTime;
+        forwardBlend.Advance(animator, AnimatorParameters.ForwardHash, dt);
+        strafeBlend.Advance(animator, AnimatorParameters.StrafeHash, dt);
+    }
+
+    /// <summary>A linear move of one float parameter to a target: from its value when the move first steps, over
+    /// <see cref="AnimParamBlendTime"/> seconds of game time.</summary>
+    struct ParameterBlend
+    {
+        float from, to, elapsed;
+        bool running, begun;
+
+        public void Start(float target) => (to, elapsed, running, begun) = (target, 0f, true, false);
+
+        public void Stop() => running = false;
+
+        public void Advance(Animator? animator, string parameter, float dt)
+        {
+            if (!running || animator is null) return;
+            if (!begun)
+            {
+                from = animator.GetFloat(parameter);
+                begun = true;
+            }
+            elapsed += dt;
+            float t = MathF.Min(1f, elapsed / AnimParamBlendTime);
+            animator.SetFloat(parameter, t >= 1f ? to : from + (to - from) * t);
+            if (t >= 1f) running = false;
+        }
     }
 
     /// <summary>Late in the frame, over the animated pose: points the spine at the aim, then applies the correction.</summary>

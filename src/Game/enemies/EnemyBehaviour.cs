@@ -42,9 +42,6 @@ public partial class EnemyBehaviour : EnemyBrain<EnemyBehaviour.EnemyBehaviourSt
     /// <summary>Agent acceleration in patrol, search and chase.</summary>
     public const float MaxRunAcceleration = 20f;
 
-    const string forwardAnimParamSequenceID = "f";
-    const string strafeAnimParamSequenceID = "s";
-
     internal IdleState idleState = null!;
     internal PatrolState patrolState = null!;
     internal SearchState searchState = null!;
@@ -96,6 +93,15 @@ public partial class EnemyBehaviour : EnemyBrain<EnemyBehaviour.EnemyBehaviourSt
     {
         base.OnCloned(map);
         subscribed = false;
+        forwardBlend = strafeBlend = default;
+    }
+
+    /// <summary>Stops the parameter blends where they stand, as the sequences are.</summary>
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        forwardBlend.Stop();
+        strafeBlend.Stop();
     }
 
 
