@@ -68,7 +68,8 @@ public static class Layers
     }
 
     /// <summary>A mask of the named layers; unknown names are skipped with a warning.</summary>
-    public static int GetMask(params string[] layerNames)
+    /// <remarks>The names come as a span, so a call makes no array: masks are asked for in the middle of frames.</remarks>
+    public static int GetMask(params ReadOnlySpan<string> layerNames)
     {
         int mask = 0;
         foreach (var n in layerNames)
