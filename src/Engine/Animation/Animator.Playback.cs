@@ -13,6 +13,7 @@ public sealed partial class Animator
     public void Evaluate(float deltaTime)
     {
         if (!EnsureBound()) return;
+        FindEventReceivers();
         float dt = deltaTime * speed;
         if (!float.IsFinite(dt) || dt < 0f) dt = 0f;
 
@@ -358,6 +359,17 @@ public sealed partial class Animator
         if (DeltaPosition != Vector3.Zero) t.Position += DeltaPosition;
         if (output.RootTurnRate != 0f) t.Rotation = DeltaRotation * rotation;
     }
+
+    // The methods behind the controller's clip events, looked up again whenever the object gained a component (a
+    // radar mark added after the first frame): the first event fired mid-fight then costs no reflection.
+    void FindEventReceivers()
+    {
+        if (owner is null || owner.componentsAdded == receiversFoundFor) return;
+        receiversFoundFor = owner.componentsAdded;
+        AnimationEventDispatcher.Prepare(owner, controller!);
+    }
+
+    int receiversFoundFor = -1;
 
     void DispatchEvents()
     {

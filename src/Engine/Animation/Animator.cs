@@ -31,7 +31,8 @@ public sealed partial class Animator : Component
     Pose output = new();
     Pose[] scratchPoses = [];
     float[][] scratchWeights = [];
-    List<PendingAnimationEvent> pendingEvents = new();
+    // Room for a few events a step from the first, so a clip's first event is no allocation in the middle of play.
+    List<PendingAnimationEvent> pendingEvents = new(4);
     bool skeletonSearched;
     internal int systemIndex = -1;
 
@@ -96,6 +97,7 @@ public sealed partial class Animator : Component
     /// <summary>Joins the animation step and the IK pass.</summary>
     protected override void OnEnable() => AnimationSystem.Current.Add(this);
 
+
     /// <summary>Leaves the animation step: the bones keep their last pose.</summary>
     protected override void OnDisable() => AnimationSystem.Current.Remove(this);
 
@@ -104,12 +106,13 @@ public sealed partial class Animator : Component
     {
         // The memberwise copy shares the template's buffers; give the copy its own, keeping parameter values.
         systemIndex = -1;
+        receiversFoundFor = -1;
         skeleton?.DetachArrays();
         var oldLayers = layers;
         output = new Pose();
         scratchPoses = [];
         scratchWeights = [];
-        pendingEvents = new();
+        pendingEvents = new(4);
         floats = (float[])floats.Clone();
         ints = (int[])ints.Clone();
         bools = (bool[])bools.Clone();
@@ -154,7 +157,6 @@ public sealed partial class Animator : Component
                 c.problemsLogged = true;
                 foreach (var p in c.Validate()) Log.Error($"Animator controller '{c.Name}': {p}.");
             }
-            if (owner != null) AnimationEventDispatcher.Prepare(owner, c);
             return true;
         }
         // Parameters or layers added after the first use: grow in place, keeping what plays.

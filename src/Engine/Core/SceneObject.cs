@@ -6,6 +6,9 @@ namespace Engine;
 public sealed class SceneObject
 {
     internal readonly List<Component> components = new(4);
+
+    // Components added so far, so what reads the component list once (an animator's event receivers) can tell it grew.
+    internal int componentsAdded;
     bool activeSelf;
     bool activeInHierarchy;
     int layer;
@@ -125,6 +128,7 @@ public sealed class SceneObject
         if (component is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         component.owner = this;
         components.Add(component);
+        componentsAdded++;
         if (activeInHierarchy && Lifecycle.SuspendDepth == 0) Lifecycle.Activate(component);
         return component;
     }
