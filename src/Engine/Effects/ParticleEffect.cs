@@ -353,8 +353,10 @@ public sealed class ParticleEffect : Component
     }
 
     /// <summary>Joins the effects system and, with <see cref="PlayOnAwake"/>, plays.</summary>
+    /// <remarks>The particles' room is made here, so the first play (a muzzle flash mid-fight) makes nothing.</remarks>
     protected override void OnEnable()
     {
+        EnsureCapacity();
         EffectsSystem.Current.Add(this);
         if (PlayOnAwake) Play();
     }
