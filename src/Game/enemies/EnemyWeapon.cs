@@ -76,6 +76,12 @@ public class EnemyWeapon : Base
         return true;
     }
 
+    /// <summary>Copies of the bullet, and of each decal it leaves, made when the gun starts and shared by the guns
+    /// that fire the same bullet: enough for a few soldiers firing at once, so the shots of a fight make none.</summary>
+    public const int PooledBullets = 48, PooledDecals = 32;
+
     // A gun switched off while cooling comes back ready.
     protected override void OnEnable() => CanShoot = true;
+
+    protected override void OnStart() => AbstractBullet.Prewarm(BulletTemplate, PooledBullets, PooledDecals);
 }

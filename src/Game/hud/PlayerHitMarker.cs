@@ -32,7 +32,15 @@ public class PlayerHitMarker : PlayScreenElement
         Events.PlayerZombieHit -= OnPlayerZombieHit;
     }
 
-    protected override void OnStart() => player = PlayerBehaviour.GetInstance();
+    protected override void OnStart()
+    {
+        player = PlayerBehaviour.GetInstance();
+        // A second's worth of hits, made now rather than in the fight.
+        if (hitMarkerTemplate != null) TemplatePool.Prewarm(hitMarkerTemplate, PooledMarkers);
+    }
+
+    /// <summary>Markers made when the HUD starts.</summary>
+    public const int PooledMarkers = 8;
 
     void OnPlayerBulletHit(EnemyBullet bullet)
     {

@@ -93,6 +93,21 @@ public abstract class AbstractBullet : Component
         }
     }
 
+    /// <summary>Fills the pools of a bullet template and of the decals its bullet leaves, to
+    /// <paramref name="bullets"/> and <paramref name="decalsEach"/> copies made.</summary>
+    public static void Prewarm(SceneObject template, int bullets, int decalsEach)
+    {
+        TemplatePool.Prewarm(template, bullets);
+        if (template.GetComponent<AbstractBullet>()?.decals is not { } decals) return;
+        foreach (var entry in decals.decalProperties)
+        {
+            foreach (var decal in entry.decalTemplates)
+            {
+                if (decal != null) TemplatePool.Prewarm(decal, decalsEach);
+            }
+        }
+    }
+
     /// <summary>What the hit means to this kind of bullet.</summary>
     protected abstract void OnBulletCollision(RaycastHit hit);
 

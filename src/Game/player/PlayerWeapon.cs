@@ -101,10 +101,14 @@ public class PlayerWeapon : Base
     /// <summary>Cartridges the last reload moved into the magazine.</summary>
     public int AddedBulletsCount => _addBulletsCount;
 
+    /// <summary>Copies of the bullet, and of each decal it leaves, made when the weapon starts, so its fire makes none.</summary>
+    public const int PooledBullets = 24, PooledDecals = 32;
+
     protected override void OnStart()
     {
         _canShoot = BulletsInMag > 0;
         if (ScopeSettings.IsAimingAvailable) UpdateParent();
+        if (BulletTemplate != null) AbstractBullet.Prewarm(BulletTemplate, PooledBullets, PooledDecals);
     }
 
     protected override void OnUpdate() => RunDueTimers();

@@ -18,6 +18,7 @@ public static class TemplatePool
     {
         internal readonly Dictionary<SceneObject, Stack<PooledCopy>> free = new(ReferenceEqualityComparer.Instance);
         internal readonly List<(PooledCopy Copy, int Generation, float At)> timed = new(64);
+        internal readonly Dictionary<SceneObject, int> made = new(ReferenceEqualityComparer.Instance);
         internal PoolClock? clock;
 
         // A copy or template of a scene gone, held on here, would keep that whole scene alive.
@@ -42,7 +43,11 @@ public static class TemplatePool
             }
             if (dead != null)
             {
-                foreach (var key in dead) free.Remove(key);
+                foreach (var key in dead)
+                {
+                    free.Remove(key);
+                    made.Remove(key);
+                }
             }
         }
     }
@@ -72,10 +77,39 @@ public static class TemplatePool
             obj.SetActive(true);
             return obj;
         }
-        var made = SceneObject.Instantiate(template, position, rotation);
-        made.AddComponent(new PooledCopy { Template = template });
-        made.SetActive(true);
-        return made;
+        var fresh = MakeCopy(template, position, rotation);
+        fresh.SceneObject.SetActive(true);
+        return fresh.SceneObject;
+    }
+
+    /// <summary>
+    /// Makes copies of <paramref name="template"/> now, waiting in its pool, until it has made
+    /// <paramref name="count"/> in all: made while a level starts, they need not be made in the middle of its fight.
+    /// </summary>
+    public static void Prewarm(SceneObject template, int count)
+    {
+        if (!free.TryGetValue(template, out var stack))
+        {
+            Prune();
+            free[template] = stack = new Stack<PooledCopy>(count);
+        }
+        // The clock of timed releases too, so the first of them in the fight makes nothing either.
+        if (clock is null || clock.IsDestroyed) StartClock();
+        while (Pool.made.GetValueOrDefault(template) < count)
+        {
+            var copy = MakeCopy(template, Vector3.Zero, Quaternion.Identity);
+            copy.SceneObject.SetActive(false);
+            copy.InPool = true;
+            stack.Push(copy);
+        }
+    }
+
+    static PooledCopy MakeCopy(SceneObject template, Vector3 position, Quaternion rotation)
+    {
+        var made = Pool.made;
+        made[template] = made.GetValueOrDefault(template) + 1;
+        var copy = SceneObject.Instantiate(template, position, rotation);
+        return (PooledCopy)copy.AddComponent(new PooledCopy { Template = template });
     }
 
     /// <summary>Takes a copy out of play now: back to its pool, or destroyed if it was not made here.</summary>
@@ -102,12 +136,14 @@ public static class TemplatePool
             SceneObject.Destroy(copy, seconds);
             return;
         }
-        if (clock is null || clock.IsDestroyed)
-        {
-            timed.Clear();
-            clock = new SceneObject("pool.clock").AddComponent<PoolClock>();
-        }
+        if (clock is null || clock.IsDestroyed) StartClock();
         timed.Add((marker, marker.Generation, Time.TimeSinceStart + seconds));
+    }
+
+    static void StartClock()
+    {
+        timed.Clear();
+        clock = new SceneObject("pool.clock").AddComponent<PoolClock>();
     }
 
     /// <summary>Copies waiting in the pool of <paramref name="template"/> (for tests and the debug view).</summary>
@@ -132,6 +168,13 @@ public static class TemplatePool
         List<SceneObject>? dead = null;
         foreach (var key in free.Keys)
             if (key.IsDestroyed) (dead ??= new()).Add(key);
-        if (dead != null) foreach (var key in dead) free.Remove(key);
+        if (dead != null)
+        {
+            foreach (var key in dead)
+            {
+                free.Remove(key);
+                Pool.made.Remove(key);
+            }
+        }
     }
 }
