@@ -20,7 +20,6 @@ namespace Vexmoor;
 public class TPSCamera : Base
 {
     public const string CrouchSequenceID = "crouch";
-    public const string FireShakeSequenceID = "fireSh";
 
     const float PostureTime = 0.6f;
     const float WallProbeRadius = 0.1f;
@@ -87,7 +86,18 @@ public class TPSCamera : Base
 
     protected override void OnDestroy() => Unsubscribe();
 
-    protected override void OnLateUpdate() => currentState?.OnUpdate();
+    protected override void OnLateUpdate()
+    {
+        StepShake(Time.DeltaTime);
+        currentState?.OnUpdate();
+    }
+
+    /// <summary>Stops the sequences and a shake where they stand.</summary>
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        shakeElapsed = -1f;
+    }
 
     public void Subscribe()
     {
@@ -164,14 +174,43 @@ public class TPSCamera : Base
     /// <summary>Rolls the camera to one side and back over one shot interval; a shake never overlaps or queues behind another.</summary>
     public void FireCameraShake(PlayerWeapon weapon)
     {
-        if (ContainsSequence(FireShakeSequenceID)) return;
+        if (IsShaking) return;
         float roll = Rng.Range(0, 100) > 50 ? weapon.CameraShakeForce : -weapon.CameraShakeForce;
-        float half = weapon.ShootFrequency * 0.5f;
-        var t = cameraTransform!;
-        Sequence(
-                Tweens.To(() => t.LocalRotation, q => t.LocalRotation = q, Rotation.Euler(0f, 0f, roll), half).SetEase(Ease.OutSine),
-                Tweens.To(() => t.LocalRotation, q => t.LocalRotation = q, Quaternion.Identity, half).SetEase(Ease.InSine))
-            .SetId(FireShakeSequenceID);
+        (shakeRoll, shakeHalf, shakeElapsed, shakeBegun) = (roll, weapon.ShootFrequency * 0.5f, 0f, false);
+    }
+
+    /// <summary>A shot's roll is running.</summary>
+    public bool IsShaking => shakeElapsed >= 0f;
+
+    // The shake is stepped here, out and back, rather than by two tweens and a sequence made at every shot.
+    float shakeRoll, shakeHalf, shakeElapsed = -1f;
+    bool shakeBegun;
+    Quaternion shakeFrom;
+
+    void StepShake(float dt)
+    {
+        if (!IsShaking) return;
+        var t = cameraTransform;
+        if (t is null)
+        {
+            shakeElapsed = -1f;
+            return;
+        }
+        if (!shakeBegun)
+        {
+            shakeFrom = t.LocalRotation;
+            shakeBegun = true;
+        }
+        shakeElapsed += dt;
+        var rolled = Rotation.Euler(0f, 0f, shakeRoll);
+        if (shakeElapsed < shakeHalf)
+        {
+            t.LocalRotation = Quaternion.Slerp(shakeFrom, rolled, Easing.Evaluate(Ease.OutSine, shakeElapsed / shakeHalf));
+            return;
+        }
+        float back = shakeHalf > 0f ? (shakeElapsed - shakeHalf) / shakeHalf : 1f;
+        t.LocalRotation = Quaternion.Slerp(rolled, Quaternion.Identity, Easing.Evaluate(Ease.InSine, back));
+        if (back >= 1f) shakeElapsed = -1f;
     }
 
     /// <summary>Kicks the view up and sideways through the pitch clamp; only on foot.</summary>

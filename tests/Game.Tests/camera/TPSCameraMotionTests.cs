@@ -101,7 +101,7 @@ public sealed class TPSCameraMotionTests : IDisposable
         }
         // The first shake ended on time; a second one would still be rolling now.
         Assert.Equal(0f, rig.Roll, 3);
-        Assert.False(rig.Camera.ContainsSequence(TPSCamera.FireShakeSequenceID));
+        Assert.False(rig.Camera.IsShaking);
 
         Nimbal.Events.PlayerFire.Call();
         host.RunFor(0.1f);
