@@ -37,14 +37,29 @@ public class EnemyHeadshot : CanvasElement
         info?.SetFade(0f);
     }
 
+    // Seconds since the last headshot while the banner runs, else below 0. Stepped here rather than by a sequence of
+    // tweens made at each headshot: a fight has many.
+    float shownFor = -1f;
+
     void OnHeadshot()
     {
         if (info is null) return;
         info.KillSequences(false);
         info.SetFade(0f);
-        info.Sequence(
-            info.Fade(1f, FadeInTime).SetEase(Ease.InSine),
-            info.Delay(HoldTime),
-            info.Fade(0f, FadeOutTime).SetEase(Ease.InSine));
+        shownFor = 0f;
+    }
+
+    /// <summary>Steps the banner: eases in, holds, eases out. On the UI layer it runs on real time, so it plays while
+    /// the game is frozen.</summary>
+    protected override void OnLateUpdate()
+    {
+        if (shownFor < 0f || info is null) return;
+        shownFor += info.SceneObject.Layer == Engine.Layers.NameToLayer("UI") ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime;
+        float outAt = FadeInTime + HoldTime;
+        float alpha = shownFor < FadeInTime ? Easing.Evaluate(Ease.InSine, shownFor / FadeInTime)
+            : shownFor < outAt ? 1f
+            : 1f - Easing.Evaluate(Ease.InSine, (shownFor - outAt) / FadeOutTime);
+        info.SetFade(alpha);
+        if (shownFor >= outAt + FadeOutTime) shownFor = -1f;
     }
 }
