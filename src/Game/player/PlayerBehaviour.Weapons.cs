@@ -105,8 +105,8 @@ public partial class PlayerBehaviour
     void OnFireRequested()
     {
         if (!IsAlive) return;
-        // Restarting the fire state: two more frame ends with IsFire up. The running routine is kept rather than
-        // replaced, so holding the trigger does not make a routine every frame.
+        // Restarting the fire state: two more frame ends with IsFire up. The routine, once started, runs on for good
+        // rather than ending with each burst, so firing makes no routine at all after the first.
         IsFire = true;
         _fireFramesLeft = 2;
         if (_fireRoutine is not { IsDone: false }) _fireRoutine = StartRoutine(FireState());
@@ -122,12 +122,11 @@ public partial class PlayerBehaviour
     // IsFire holds while requests come every frame and falls at the end of the frame after the last one.
     IEnumerator FireState()
     {
-        while (_fireFramesLeft > 0)
+        while (true)
         {
             yield return WaitForEndOfFrame.Instance;
-            _fireFramesLeft--;
+            if (_fireFramesLeft > 0 && --_fireFramesLeft == 0) IsFire = false;
         }
-        IsFire = false;
     }
 
     public void Fire()
