@@ -62,7 +62,18 @@ public partial class Helicopter : Base
         Move();
     }
 
-    protected override void OnUpdate() => RotateRotor();
+    protected override void OnUpdate()
+    {
+        RotateRotor();
+        StepLeg(Time.DeltaTime);
+    }
+
+    /// <summary>Stops the flight where it is, as a sequence would be killed.</summary>
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        phase = LegPhase.None;
+    }
 
     protected override void OnDestroy()
     {
@@ -107,11 +118,49 @@ public partial class Helicopter : Base
     public void Move()
     {
         if (Count < 2 || nextPoint?.point is not { } target) return;
-        Sequence(
-            Move(target.Position, nextPoint.moveTime).SetEase(Ease.InOutQuad),
-            OnFinish(UpdateNextPoint),
-            Rotate(target.Rotation, TurnTime).SetEase(Ease.InOutQuad),
-            OnFinish(Move));
+        (legTo, turnTo, legTime) = (target.Position, target.Rotation, nextPoint.moveTime);
+        (phase, elapsed, begun) = (LegPhase.Flying, 0f, false);
+    }
+
+    // The leg is stepped here rather than by a sequence of tweens made for every leg, the same eases and times: the
+    // flight to the point, then the turn, then the next leg from the next frame on.
+    enum LegPhase { None, Flying, Turning }
+
+    LegPhase phase;
+    float elapsed, legTime;
+    bool begun;
+    Vector3 legFrom, legTo;
+    Quaternion turnFrom, turnTo;
+
+    void StepLeg(float dt)
+    {
+        if (phase == LegPhase.None) return;
+        var t = Transform;
+        elapsed += dt;
+        if (phase == LegPhase.Flying)
+        {
+            if (!begun)
+            {
+                legFrom = t.Position;
+                begun = true;
+            }
+            if (elapsed < legTime)
+            {
+                t.Position = Vector3.Lerp(legFrom, legTo, Easing.Evaluate(Ease.InOutQuad, elapsed / legTime));
+                return;
+            }
+            t.Position = legTo;
+            UpdateNextPoint();
+            (phase, elapsed, turnFrom) = (LegPhase.Turning, elapsed - legTime, t.Rotation);
+        }
+        if (elapsed < TurnTime)
+        {
+            t.Rotation = Quaternion.Slerp(turnFrom, turnTo, Easing.Evaluate(Ease.InOutQuad, elapsed / TurnTime));
+            return;
+        }
+        t.Rotation = turnTo;
+        phase = LegPhase.None;
+        Move();
     }
 
     /// <summary>Spins the rotor about its own up axis by <see cref="rotorSpeed"/> times the frame time.</summary>
