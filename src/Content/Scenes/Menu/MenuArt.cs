@@ -24,6 +24,15 @@ public static class MenuArt
     /// <summary>Every picture above, each painted on first use.</summary>
     public static IEnumerable<Func<Sprite>> All() => [() => Backdrop, () => Music, () => MusicOff];
 
+    // The paints' colours, read once: the pictures ask for them at every pixel.
+    static readonly Color Hex0B1117 = Color.FromHex("#0B1117");
+    static readonly Color Hex121924 = Color.FromHex("#121924");
+    static readonly Color Hex141E2E = Color.FromHex("#141E2E");
+    static readonly Color Hex2A3347 = Color.FromHex("#2A3347");
+    static readonly Color HexD9825B = Color.FromHex("#D9825B");
+    static readonly Color HexF2CC8F = Color.FromHex("#F2CC8F");
+    static readonly Color HexF6C445 = Color.FromHex("#F6C445");
+
     static IconPainter Notes()
     {
         var w = Color.White;
@@ -37,14 +46,14 @@ public static class MenuArt
     {
         float v = y / (float)h;
         float horizon = 0.78f;
-        if (v >= horizon) return Color.Lerp(Color.Black, Color.FromHex("#0B1117"), light).WithAlpha(1f);
-        Color c = Color.Lerp(Color.FromHex("#141E2E"), Color.FromHex("#D9825B"), MathF.Pow(v / horizon, 1.6f));
+        if (v >= horizon) return Color.Lerp(Color.Black, Hex0B1117, light).WithAlpha(1f);
+        Color c = Color.Lerp(Hex141E2E, HexD9825B, MathF.Pow(v / horizon, 1.6f));
         // A low sun behind the towers.
         float dx = x - w * 0.68f, dy = y - h * 0.7f;
         float disc = MathF.Max(0f, 1f - MathF.Sqrt(dx * dx + dy * dy) / (h * 0.16f));
-        c = Color.Lerp(c, Color.FromHex("#F6C445"), disc * 0.9f);
-        c = Tower(c, x, y, w, h, horizon, layer: 0, Color.FromHex("#2A3347"), lit: false, litShare: 0f);
-        c = Tower(c, x, y, w, h, horizon, layer: 1, Color.FromHex("#121924"), lit: true, litShare: 0.38f);
+        c = Color.Lerp(c, HexF6C445, disc * 0.9f);
+        c = Tower(c, x, y, w, h, horizon, layer: 0, Hex2A3347, lit: false, litShare: 0f);
+        c = Tower(c, x, y, w, h, horizon, layer: 1, Hex121924, lit: true, litShare: 0.38f);
         return Color.Lerp(Color.Black, c, light).WithAlpha(1f);
     }
 
@@ -63,7 +72,7 @@ public static class MenuArt
         float wx = (x - left - gap) / (unit - 2 * gap), wy = (y - top) / height;
         int col = (int)(wx * 4), row = (int)(wy * height / 9f);
         bool pane = (wx * 4 - col) is > 0.25f and < 0.75f && (wy * height / 9f - row) is > 0.3f and < 0.75f;
-        if (pane && Hash(i * 131 + col * 17 + row * 7) > 1f - litShare) return Color.FromHex("#F2CC8F");
+        if (pane && Hash(i * 131 + col * 17 + row * 7) > 1f - litShare) return HexF2CC8F;
         return body;
     }
 
