@@ -12,9 +12,11 @@ public partial class EnemyBehaviour
     public class PatrolState(EnemyBehaviour host) : EnemyBehaviourState(host, new SharedPatrol(host))
     {
         public const float MinStopDistance = SharedPatrol.MinStopDistance;
-        public const string WaitSequenceID = SharedPatrol.WaitSequenceID;
 
         /// <summary>The stop being run to; kept when the soldier leaves the patrol, so it comes back to it.</summary>
         internal int destinationIndex => Shared<SharedPatrol>().destinationIndex;
+
+        /// <summary>Standing out the wait at a stop.</summary>
+        internal bool IsWaiting => Shared<SharedPatrol>().IsWaiting;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tweening;
 
 namespace Vexmoor;
 
@@ -12,10 +11,16 @@ public abstract partial class EnemyBrain<TState>
     internal sealed class SharedPatrol(EnemyBrain<TState> host) : EnemyBrainState
     {
         public const float MinStopDistance = 1f;
-        public const string WaitSequenceID = "patrol";
 
         /// <summary>The stop being walked to; kept when the enemy leaves the patrol, so it comes back to it.</summary>
         internal int destinationIndex;
+
+        // The game time the wait at the stop just reached ends, while it runs: a time to watch for rather than a
+        // delay sequence, made at every stop of every patrolling enemy.
+        float walkOnAt = float.NaN;
+
+        /// <summary>Standing out the wait at a stop.</summary>
+        internal bool IsWaiting => !float.IsNaN(walkOnAt);
 
         public override void OnEnter()
         {
@@ -28,7 +33,7 @@ public abstract partial class EnemyBrain<TState>
         public override void OnExit()
         {
             host.LeaveRoute();
-            host.KillSequence(WaitSequenceID, false);
+            walkOnAt = float.NaN;
         }
 
         public override void OnUpdate()
@@ -37,9 +42,16 @@ public abstract partial class EnemyBrain<TState>
             if (host.CanChangeStateToAttack()) { host.ChangeState(host.Attack); return; }
             if (host.CanChangeStateToChase()) { host.ChangeState(host.Chase); return; }
             if (host.CanChangeStateToSearch()) { host.ChangeState(host.Search); return; }
+            if (IsWaiting)
+            {
+                if (Engine.Time.TimeSinceStart < walkOnAt - 1e-5f) return;
+                walkOnAt = float.NaN;
+                Move();
+                return;
+            }
             // While it stands out the wait at the stop just reached, that stop is not reached again: at a lone
             // waypoint (or one within a metre of the next) each frame would start another wait.
-            if (host.ContainsSequence(WaitSequenceID) || !IsNearDestination()) return;
+            if (!IsNearDestination()) return;
 
             float wait = host.WaypointWaitTime(destinationIndex);
             destinationIndex = (destinationIndex + 1) % host.WaypointCount;
@@ -55,12 +67,8 @@ public abstract partial class EnemyBrain<TState>
 
         internal void Move() => host.MoveOnRoute();
 
-        // Restarted under its id like every named animation.
-        internal void MoveAfterTime(float time)
-        {
-            host.KillSequence(WaitSequenceID, false);
-            host.Sequence(host.Delay(time), host.OnFinish(Move)).SetId(WaitSequenceID);
-        }
+        // A wait begun again replaces the one running.
+        internal void MoveAfterTime(float time) => walkOnAt = Engine.Time.TimeSinceStart + time;
 
         internal void UpdateDestination(int index) =>
             host.navigationAgent.SetDestination(host.WaypointDestination(index).Position);

@@ -12,9 +12,11 @@ public partial class ZombieBehaviour
     public class PatrolState(ZombieBehaviour host) : ZombieBehaviourState(host, new SharedPatrol(host))
     {
         public const float MinStopDistance = SharedPatrol.MinStopDistance;
-        public const string WaitSequenceID = SharedPatrol.WaitSequenceID;
 
         /// <summary>The stop being walked to; kept when the zombie leaves the patrol, so it comes back to it.</summary>
         internal int destinationIndex => Shared<SharedPatrol>().destinationIndex;
+
+        /// <summary>Standing out the wait at a stop.</summary>
+        internal bool IsWaiting => Shared<SharedPatrol>().IsWaiting;
     }
 }

@@ -309,7 +309,7 @@ public sealed class EnemyBehaviourStateTests : IDisposable
         Assert.Equal("AttackState", State(s));
         rig.Host.RunFor(1f);
         Assert.True(s.navigationAgent.IsStopped);
-        Assert.False(s.ContainsSequence(EnemyBehaviour.PatrolState.WaitSequenceID));
+        Assert.False(s.patrolState.IsWaiting);
     }
 
     /// <summary>Shots the soldier's gun has fired so far, counted by its sound restarts.</summary>

@@ -215,15 +215,18 @@ public sealed class ZombieStateTests : IDisposable
         var animator = ZombieRig.Animator(z);
         rig.Host.Step();
         Assert.True(rig.Host.RunUntil(() => z.navigationAgent.IsStopped, 60 * 20));
-        int most = 0, walking = 0;
+        int waits = 0, walking = 0;
+        bool waiting = z.patrolState.IsWaiting;
         for (int i = 0; i < 60 * 3; i++)
         {
             rig.Host.Step();
-            most = Math.Max(most, Tweening.Tweens.TotalActive);
+            if (z.patrolState.IsWaiting && !waiting) waits++;
+            waiting = z.patrolState.IsWaiting;
             if (animator.GetBool("Walk")) walking++;
         }
-        // The stop is reached again every frame it stands there; that must not start a wait per frame.
-        Assert.InRange(most, 1, 3);
+        // The stop is reached again every frame it stands there; that must not start a wait per frame: one 0.5 s
+        // wait after another, six at most in three seconds.
+        Assert.InRange(waits, 2, 6);
         Assert.InRange(walking, 0, 3 * 2);
         Assert.True(Vector3.Distance(z.Transform.Position, new Vector3(0f, 0f, 3f)) < 1f);
     }
