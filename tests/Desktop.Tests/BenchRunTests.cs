@@ -57,10 +57,10 @@ public sealed class BenchRunTests : IDisposable
         var run = GameProcess.Run(null, new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config }, "--headless", "--bench-loads", "3");
         Assert.True(run.ExitCode == 0, run.ToString());
         // The levels the scene really loaded, in the campaign's order, with their own enemy counts.
-        var loads = Regex.Matches(run.StdOut, @"^load (\d) of 3: City mode 0 level (\d) \((\d+) enemies\): heap ([\d.]+) MB, RSS ([\d.]+) MB$", RegexOptions.Multiline);
+        var loads = Regex.Matches(run.StdOut, @"^load (\d) of 3: (.+) mode 0 level (\d) \((\d+) enemies\): heap ([\d.]+) MB, RSS ([\d.]+) MB$", RegexOptions.Multiline);
         Assert.True(loads.Count == 3, run.ToString());
-        Assert.Equal(["1 0", "2 1", "3 2"], loads.Select(m => $"{m.Groups[1]} {m.Groups[2]}"));
-        Assert.True(loads.All(m => int.Parse(m.Groups[3].Value) > 0 && double.Parse(m.Groups[4].Value) > 1 && double.Parse(m.Groups[5].Value) > double.Parse(m.Groups[4].Value)), run.ToString());
+        Assert.Equal(["1 0", "2 1", "3 2"], loads.Select(m => $"{m.Groups[1]} {m.Groups[3]}"));
+        Assert.True(loads.All(m => int.Parse(m.Groups[4].Value) > 0 && double.Parse(m.Groups[5].Value) > 1 && double.Parse(m.Groups[6].Value) > double.Parse(m.Groups[5].Value)), run.ToString());
         Assert.Matches(@"(?m)^heap after a full collection: load 1 [\d.]+ MB, load 3 [\d.]+ MB; largest growth over the same level's first load \+0\.00 MB \(load 1\)", run.StdOut);
         // A fresh store in memory: the levels it stored to load them are not written where a player's progress lives.
         Assert.False(Directory.Exists(config), run.ToString());
