@@ -71,7 +71,7 @@ public abstract class CameraOnFootState : CameraState
     /// A wall between the player and the camera pulls the camera in at once; without one it glides back to rest. The
     /// probe sweeps from the middle of the player's head out to the shoulder point, then on to the boom's resting end:
     /// a shoulder pressed against a wall, a car or a tree would otherwise start the sweep inside it, and a sweep that
-    /// starts inside a collider does not see it.
+    /// starts inside a collider does not see it. A boom stopped short tries straight back too, and takes the longer.
     /// </summary>
     public void CheckWallLayers()
     {
@@ -90,7 +90,13 @@ public abstract class CameraOnFootState : CameraState
         float length = direction.Length();
         if (length > 1e-5f && tpsCamera.CastWall(origin, direction, length, layers, out float distance))
         {
-            container.Position = origin + direction / length * distance;
+            // Blocked: held straight back, with no reach to the side, the boom may go farther, along a wall at the
+            // shoulder, than it does into it.
+            var back = Vector3.Transform(rest with { X = 0f }, pivot.Rotation);
+            float backLength = back.Length();
+            float backDistance = backLength;
+            if (backLength > distance + 0.05f && tpsCamera.CastWall(origin, back, backLength, layers, out float hit)) backDistance = hit;
+            container.Position = backDistance > distance + 0.05f ? origin + back / backLength * backDistance : origin + direction / length * distance;
             return;
         }
         if (origin != shoulder)

@@ -130,6 +130,19 @@ public sealed class CameraBoomTests : IDisposable
         }
     }
 
+    [Fact]
+    public void With_the_right_shoulder_against_a_wall_the_camera_slides_along_it_behind_the_player()
+    {
+        var player = Yard();
+        host.Step(5);
+        // The wall's face is at x 0.2; facing -z the right shoulder is toward it, the boom's side reach into it.
+        Pose(player, new Vector3(0.52f, 0f, 0f), 180f, 8f);
+        host.Step(30);
+        var camera = player.Camera.cameraTransform!.Position;
+        Assert.True(camera.Z > 2.5f, $"the camera at {camera} closed in on the player");
+        Assert.InRange(camera.X, 0.2f + 0.09f, 0.6f);
+    }
+
     // Puts the player's feet at `feet`, the view turned to `yaw` and pitched to `pitch`, which it eases to.
     void Pose(PlayerRig player, Vector3 feet, float yaw, float pitch)
     {
