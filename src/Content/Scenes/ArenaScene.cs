@@ -186,10 +186,10 @@ public static class ArenaScene
         b.Box("Cover C", new Vector3(-2f, 0.6f, 6f), new Vector3(2.5f, 1.1f, 0.5f), ArenaSurface.Concrete, ConcreteDark);
         b.Box("Planter", new Vector3(0f, 0.4f, 1f), new Vector3(2.4f, 0.6f, 2.4f), ArenaSurface.Concrete, ConcreteTrim);
         b.Box("Planter Soil", new Vector3(0f, 0.71f, 1f), new Vector3(2f, 0.04f, 2f), ArenaSurface.Ground, Color.FromHex("#7E6A4E"), floor: true);
-        b.Visual("Planter Tree", props.Tree, new Vector3(0f, 0.72f, 1f), new Vector3(0.6f), Color.White);
+        SolidProps.Tree(b, props, "Planter Tree", new Vector3(0f, 0.72f, 1f), 0.6f);
 
         foreach (var (x, z) in new[] { (-8.5f, -5.5f), (8.5f, -5.5f), (-8.5f, 7.5f), (8.5f, 7.5f) })
-            b.Visual("Lamp", props.Lamp, new Vector3(x, 0.1f, z), Vector3.One, Color.White, Rotation.Euler(0f, x < 0 ? 90f : -90f, 0f));
+            SolidProps.Lamp(b, props, new Vector3(x, 0.1f, z), Rotation.Euler(0f, x < 0 ? 90f : -90f, 0f));
     }
 
     static void ContainerYard(ArenaBlocks b)

@@ -4,7 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// The desktop's rewarded house ad: a card with a progress bar that fills over <see cref="Duration"/> seconds. Watched
-/// to the end it reports true and closes; closed early with its button it reports false.
+/// to the end it reports true and closes; closed early with its button it reports false. Its words promise nothing:
+/// what a watched video earns, if anything, is for the game that asked to say.
 /// </summary>
 /// <remarks>Counts unscaled time; the callback runs exactly once. Like the interstitial it has the input while it is
 /// up and is a focus scope: Esc closes it early, and so does Enter on its close button once the arrows focus it.</remarks>
@@ -36,7 +37,7 @@ public sealed class AdsRewarded : Component
     public static AdsRewarded Open(Action<bool> finished)
     {
         var canvas = AdsWidgets.Root("Ads Rewarded", 1000);
-        var card = AdsWidgets.Card(canvas, "REWARDED", "Watch to the end to earn your reward.");
+        var card = AdsWidgets.Card(canvas, "VIDEO", "A short video. Close it whenever you like.");
         var track = UiBuild.Rect("Track", card, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(800, 30));
         UiBuild.Image(track, AdsWidgets.Ink, AdsWidgets.Pill);
         var fill = UiBuild.Image(UiBuild.Stretch("Fill", track), AdsWidgets.Accent);
@@ -50,7 +51,7 @@ public sealed class AdsRewarded : Component
         var (button, _, _) = AdsWidgets.CloseButton(card);
         button.Clicked = () => ad.Close();
         ad.CloseButton = button;
-        // Esc closes early; the close button takes the focus only when moved to, so a stray Enter does not forfeit the reward.
+        // Esc closes early; the close button takes the focus only when moved to, so a stray Enter does not cut the video short.
         var scope = canvas.SceneObject.AddComponent<FocusScope>();
         scope.AutoFocus = false;
         scope.OnCancel.AddListener(ad.Close);
@@ -60,10 +61,10 @@ public sealed class AdsRewarded : Component
         return ad;
     }
 
-    /// <summary>Closes the ad; before the end the player gets no reward.</summary>
+    /// <summary>Closes the ad; before the end it reports the video unwatched.</summary>
     public void Close() => Finish(watched: false);
 
-    /// <summary>Shows the progress; at <see cref="Duration"/> it finishes with the reward (Esc, through its focus scope, without).</summary>
+    /// <summary>Shows the progress; at <see cref="Duration"/> it finishes as watched (Esc, through its focus scope, closes it unwatched).</summary>
     protected override void OnUpdate()
     {
         ShowProgress();
@@ -74,7 +75,7 @@ public sealed class AdsRewarded : Component
     {
         if (bar != null) bar.FillAmount = Duration > 0f ? Elapsed / Duration : 1f;
         if (label != null)
-            label.Value = $"Reward in {MathF.Ceiling(MathF.Max(0f, Duration - Elapsed)).ToString("0", System.Globalization.CultureInfo.InvariantCulture)} s";
+            label.Value = $"Ends in {MathF.Ceiling(MathF.Max(0f, Duration - Elapsed)).ToString("0", System.Globalization.CultureInfo.InvariantCulture)} s";
     }
 
     void Finish(bool watched)

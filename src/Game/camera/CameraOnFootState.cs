@@ -62,23 +62,47 @@ public abstract class CameraOnFootState : CameraState
         target.EulerAngles = new Vector3(e.X, tpsCamera.pivot!.EulerAngles.Y, e.Z);
     }
 
+    const float WallSkin = 0.02f;
+
     /// <summary>The container's resting local position in this state.</summary>
     protected abstract Vector3 BoomRestPosition { get; }
 
-    /// <summary>A wall between the pivot and the camera pulls the camera in at once; without one it glides back to rest.</summary>
+    /// <summary>
+    /// A wall between the player and the camera pulls the camera in at once; without one it glides back to rest. The
+    /// probe sweeps from the middle of the player's head out to the shoulder point, then on to the boom's resting end:
+    /// a shoulder pressed against a wall, a car or a tree would otherwise start the sweep inside it, and a sweep that
+    /// starts inside a collider does not see it. A boom stopped short tries straight back too, and takes the longer.
+    /// </summary>
     public void CheckWallLayers()
     {
         var pivot = tpsCamera.pivot!;
         var container = tpsCamera.cameraContainer!;
         var rest = BoomRestPosition;
-        var origin = pivot.Position;
-        var direction = container.Position - origin;
-        // A boom pulled all the way in has no direction of its own; cast along its resting line instead.
-        if (direction.LengthSquared() < 1e-10f) direction = pivot.TransformPoint(rest) - origin;
-        if (direction.LengthSquared() > 1e-10f
-            && tpsCamera.CastWall(origin, direction, MathF.Abs(rest.Z), tpsCamera.playerCameraSettings.wallLayers, out float distance))
+        int layers = tpsCamera.playerCameraSettings.wallLayers;
+        var shoulder = pivot.Position;
+        var head = tpsCamera.Transform.Position + Vector3.UnitY * pivot.LocalPosition.Y;
+        var origin = shoulder;
+        var across = shoulder - head;
+        // Stopped a little short of the wall, so the next sweep does not start touching it.
+        if (across.LengthSquared() > 1e-10f && tpsCamera.CastWall(head, across, across.Length(), layers, out float reach))
+            origin = head + Vector3.Normalize(across) * MathF.Max(0f, reach - WallSkin);
+        var direction = pivot.TransformPoint(rest) - origin;
+        float length = direction.Length();
+        if (length > 1e-5f && tpsCamera.CastWall(origin, direction, length, layers, out float distance))
         {
-            container.Position = origin + Vector3.Normalize(direction) * distance;
+            // Blocked: held straight back, with no reach to the side, the boom may go farther, along a wall at the
+            // shoulder, than it does into it.
+            var back = Vector3.Transform(rest with { X = 0f }, pivot.Rotation);
+            float backLength = back.Length();
+            float backDistance = backLength;
+            if (backLength > distance + 0.05f && tpsCamera.CastWall(origin, back, backLength, layers, out float hit)) backDistance = hit;
+            container.Position = backDistance > distance + 0.05f ? origin + back / backLength * backDistance : origin + direction / length * distance;
+            return;
+        }
+        if (origin != shoulder)
+        {
+            // The shoulder is in the wall: the boom's end, clear, is reached from beside the head.
+            container.Position = origin + direction;
             return;
         }
         container.LocalPosition = Vector3.Lerp(container.LocalPosition, rest, Mathf.Clamp01(Time.DeltaTime * 100f));

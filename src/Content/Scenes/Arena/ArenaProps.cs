@@ -61,14 +61,17 @@ public sealed class ArenaProps
         return b.Build("Barrel");
     }
 
+    /// <summary>The tree mesh's widest radius (its lower crown's base) and its height, in its own units.</summary>
+    public const float TreeCrownRadius = 1.7f, TreeHeight = 5.7f;
+
     static Mesh BuildTree()
     {
         var b = new MeshBuilder { Color = Color.FromHex("#7A5C45") };
         b.AddCylinder(new Vector3(0f, 1.1f, 0f), 0.22f, 2.2f, 6, smooth: false);
         b.Color = Color.FromHex("#4F7F52");
-        b.AddCone(new Vector3(0f, 2.8f, 0f), 1.7f, 2.8f, 7);
+        b.AddCone(new Vector3(0f, 2.8f, 0f), TreeCrownRadius, 2.8f, 7);
         b.Color = Color.FromHex("#5E9460");
-        b.AddCone(new Vector3(0f, 4.4f, 0f), 1.25f, 2.6f, 7);
+        b.AddCone(new Vector3(0f, TreeHeight - 1.3f, 0f), 1.25f, 2.6f, 7);
         return b.Build("Tree");
     }
 

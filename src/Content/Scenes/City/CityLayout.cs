@@ -84,7 +84,7 @@ public static class CityLayout
         b.Visual("Fountain Water", b.Cube, new Vector3(0f, 0.78f, 0f), new Vector3(3.4f, 0.04f, 3.4f), Color.FromHex("#6FA8C7"));
         b.Box("Fountain Column", new Vector3(0f, 1.4f, 0f), new Vector3(0.6f, 1.4f, 0.6f), ArenaSurface.Concrete, Color.FromHex("#ADA79C"));
         foreach (var (x, z) in new[] { (-7f, -7f), (7f, -7f), (-7f, 7f), (7f, 7f) })
-            b.Visual("Square Tree", props.Tree, new Vector3(x, 0.08f, z), new Vector3(0.5f), Color.White);
+            SolidProps.Tree(b, props, "Square Tree", new Vector3(x, 0.08f, z), 0.5f);
     }
 
     static void Building(ArenaBlocks b, float cx, float cz, float w, float d, int n)
@@ -117,21 +117,13 @@ public static class CityLayout
         {
             var (x, z, yaw, hex) = cars[i];
             if (i < 2) b.Car(new Vector3(x, 0f, z), yaw, Color.FromHex(hex));
-            else Car(b, new Vector3(x, 0f, z), yaw, Color.FromHex(hex));
+            else SolidProps.ParkedCar(b, new Vector3(x, 0f, z), yaw, Color.FromHex(hex), Glass);
         }
         for (float t = -36f; t <= 36f; t += 12f)
         {
             if (MathF.Abs(t) < 12f) continue;
-            b.Visual("Lamp", props.Lamp, new Vector3(-10.2f, 0f, t), Vector3.One, Color.White, Rotation.Euler(0f, 90f, 0f));
-            b.Visual("Lamp", props.Lamp, new Vector3(t, 0f, 10.2f), Vector3.One, Color.White, Rotation.Euler(0f, 180f, 0f));
+            SolidProps.Lamp(b, props, new Vector3(-10.2f, 0f, t), Rotation.Euler(0f, 90f, 0f));
+            SolidProps.Lamp(b, props, new Vector3(t, 0f, 10.2f), Rotation.Euler(0f, 180f, 0f));
         }
-    }
-
-    static void Car(ArenaBlocks b, Vector3 foot, float yaw, Color color)
-    {
-        var rotation = Rotation.Euler(0f, yaw, 0f);
-        b.Box("Parked Car", foot + new Vector3(0f, 0.55f, 0f), new Vector3(1.8f, 0.8f, 4.2f), ArenaSurface.Metal, color, rotation: rotation);
-        var cabin = Vector3.Transform(new Vector3(0f, 1.2f, -0.2f), rotation);
-        b.Visual("Parked Car Cabin", b.Cube, foot + cabin, new Vector3(1.6f, 0.55f, 2.2f), Color.Lerp(color, Glass, 0.55f), rotation);
     }
 }

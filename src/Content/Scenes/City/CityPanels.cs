@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Hud;
 using Content.Sprites;
 using Engine;
 using Nimbal;
@@ -10,9 +11,9 @@ using Vexmoor.UI;
 namespace Content.Scenes.City;
 
 /// <summary>
-/// The level's screens: the enemy counter and a pause button over the play view, the level controller's objective
-/// and win panels, and the event-driven pause, finish and loading screens under a canvas manager. The pause button
-/// and the event-driven screens serve the training ground too.
+/// The level's screens: the enemy counter and a pause button over the play view, the shop weapons' locks with the
+/// weapon chooser, the level controller's objective and win panels, and the event-driven pause, finish and loading
+/// screens under a canvas manager. The pause button and the event-driven screens serve the training ground too.
 /// </summary>
 public static class CityPanels
 {
@@ -68,19 +69,34 @@ public static class CityPanels
             "0", 32, LevelUi.Paper, alignment: TextAnchor.MiddleLeft);
     }
 
-    // The locks of shop weapons 1..6 over their icons, for the in-game weapon chooser; kept out of sight until it opens.
+    // A row of shop weapons 1..6 with the in-game weapon chooser, shown while it is open: each weapon not bought yet
+    // lies under a veil and a lock (the level controller takes the lock away from a bought one). Below the ring of the
+    // desktop chooser, above the touch one's grid, clear of their slots. A scene without a chooser keeps it out of sight.
     static void WeaponLocks(GamePlayController level, Transform root)
     {
-        var strip = LevelUi.Rect("Weapon Locks", root, new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(6 * 110, 100), new Vector2(0.5f, 0), active: false);
+        var chooser = SceneObject.FindObjectOfType<WeaponChoose>(includeInactive: true);
+        var size = new Vector2(6 * LockSlot.X + 40, LockSlot.Y + 56);
+        // The touch chooser's grid leaves the screen's foot to the thumbs' buttons: there the row sits on the grid.
+        var strip = chooser?.Transform.Find("Grid") is { } grid
+            ? LevelUi.Rect("Weapon Locks", grid, new Vector2(0.5f, 1), new Vector2(0, 12), size, new Vector2(0.5f, 0))
+            : LevelUi.Rect("Weapon Locks", chooser?.Transform ?? root, new Vector2(0.5f, 0), new Vector2(0, 28), size, new Vector2(0.5f, 0), active: chooser is not null);
+        LevelUi.Img(strip, LevelUi.Ink.WithAlpha(0.8f), UiSprites.Panel);
+        LevelUi.Label(LevelUi.Rect("Caption", strip, new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(6 * LockSlot.X, 36), new Vector2(0.5f, 1)),
+            "SHOP WEAPONS  ·  locked until bought in the shop", 24, LevelUi.Sand);
         for (int i = 0; i < 6; i++)
         {
-            var slot = LevelUi.Rect($"Weapon {i + 1}", strip, new Vector2(0, 0.5f), new Vector2(55 + i * 110, 0), new Vector2(96, 96));
-            LevelUi.Img(slot, LevelUi.Ink.WithAlpha(0.8f), UiSprites.PanelSmall);
-            var lockIcon = LevelUi.Rect("Lock", slot, new Vector2(0.5f), Vector2.Zero, new Vector2(56, 56));
-            LevelUi.Img(lockIcon, LevelUi.Coral, UiSprites.Lock);
-            level.WeaponsLock[i] = lockIcon.SceneObject;
+            var slot = LevelUi.Rect($"Weapon {i + 1}", strip, new Vector2(0, 0), new Vector2(20 + (i + 0.5f) * LockSlot.X, 12), LockSlot - new Vector2(10, 0), new Vector2(0.5f, 0));
+            LevelUi.Img(slot, Color.Black.WithAlpha(0.35f), UiSprites.PanelSmall);
+            var picture = LevelUi.Img(LevelUi.Rect("Weapon", slot, new Vector2(0.5f), Vector2.Zero, LockSlot - new Vector2(30, 20)), LevelUi.Paper, ChooserSprites.ForTag(WeaponCatalog.All[i + 1].Tag));
+            picture.PreserveAspect = true;
+            var locked = LevelUi.Stretch("Lock", slot);
+            LevelUi.Img(locked, LevelUi.Ink.WithAlpha(0.6f), UiSprites.PanelSmall);
+            LevelUi.Img(LevelUi.Rect("Icon", locked, new Vector2(0.5f), Vector2.Zero, new Vector2(44, 44)), LevelUi.Coral, UiSprites.Lock);
+            level.WeaponsLock[i] = locked.SceneObject;
         }
     }
+
+    static readonly Vector2 LockSlot = new(132, 72);
 
     static void Objective(GamePlayController level, Transform root)
     {

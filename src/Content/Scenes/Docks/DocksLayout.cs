@@ -115,7 +115,7 @@ public static class DocksLayout
             b.Visual("Sea Wall Stripe", b.Cube, new Vector3(x + 0.5f, 1.31f, QuayEdge + 0.4f), new Vector3(1f, 0.02f, 0.82f), Paint);
         // Bollards on the wall's inner foot, and the crane rails along the quay.
         for (float x = -44f; x <= 44f; x += 11f)
-            b.Visual("Bollard", b.Cube, new Vector3(x, 0.35f, QuayEdge - 0.5f), new Vector3(0.5f, 0.7f, 0.5f), Steel);
+            b.Box("Bollard", new Vector3(x, 0.35f, QuayEdge - 0.5f), new Vector3(0.5f, 0.7f, 0.5f), ArenaSurface.Metal, Steel);
         foreach (float z in new[] { 38f, 48f })
             b.Visual("Crane Rail", b.Cube, new Vector3(0f, 0.01f, z), new Vector3(2f * Half, 0.02f, 0.3f), Steel);
     }
@@ -195,7 +195,7 @@ public static class DocksLayout
         Stack(b, container, new Vector3(-8f, 0f, -18f), 90f, 1, 4);
         // A reach stacker parked by the east rigs, its arm raised over the yard.
         b.Box("Reach Stacker", new Vector3(30f, 1.4f, -2f), new Vector3(3.4f, 2.8f, 7f), ArenaSurface.Metal, Paint);
-        b.Visual("Reach Stacker Cab", b.Cube, new Vector3(30f, 3.6f, -3f), new Vector3(2.2f, 1.6f, 2f), Color.FromHex("#3E5566"));
+        b.Box("Reach Stacker Cab", new Vector3(30f, 3.6f, -3f), new Vector3(2.2f, 1.6f, 2f), ArenaSurface.Metal, Color.FromHex("#3E5566"));
         b.Visual("Reach Stacker Arm", b.Cube, new Vector3(30f, 5.4f, 2.5f), new Vector3(1f, 1f, 9f), Steel, Rotation.Euler(-20f, 0f, 0f));
     }
 
@@ -242,16 +242,16 @@ public static class DocksLayout
         b.Visual($"{name} Sign", b.Cube, new Vector3(foot.X, size.Y - 1.5f, face + 0.02f), new Vector3(size.X * 0.4f, 1.2f, 0.05f), Color.FromHex("#E6E3DA"));
     }
 
-    // Floodlight masts: seen only, the lamps high over the lanes.
+    // Floodlight masts: solid posts, the lamps seen only, high over the lanes.
     static void Lights(ArenaBlocks b, ArenaProps props)
     {
         foreach (var (x, z) in new[] { (-32f, 0f), (32f, 0f), (0f, 36f), (-46f, 36f), (46f, 36f), (0f, -24f) })
         {
-            b.Visual("Light Mast", b.Cube, new Vector3(x, 7f, z), new Vector3(0.35f, 14f, 0.35f), Steel);
+            b.Box("Light Mast", new Vector3(x, 7f, z), new Vector3(0.35f, 14f, 0.35f), ArenaSurface.Metal, Steel);
             b.Visual("Light Head", b.Cube, new Vector3(x, 14.2f, z), new Vector3(2.4f, 0.5f, 0.8f), Color.FromHex("#FFE9B0"));
         }
-        b.Visual("Tree", props.Tree, new Vector3(-12f, 0f, -47f), new Vector3(0.6f), Color.White);
-        b.Visual("Tree", props.Tree, new Vector3(14f, 0f, -47.5f), new Vector3(0.5f), Color.White);
+        SolidProps.Tree(b, props, "Tree", new Vector3(-12f, 0f, -47f), 0.6f);
+        SolidProps.Tree(b, props, "Tree", new Vector3(14f, 0f, -47.5f), 0.5f);
     }
 
     // Two cars to drive: a pickup by the gate road, a terminal car on the quay.

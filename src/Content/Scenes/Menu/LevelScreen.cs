@@ -53,8 +53,7 @@ public static class LevelScreen
             menu.ButtonClickSound();
             menu.ModesPanel_On();
         }, 30);
-        MenuUi.Button(UiBuild.Rect("Watch Video", bottom, new Vector2(0.5f), new Vector2(370, 0), new Vector2(360, 90)),
-            "WATCH A VIDEO", MenuUi.Slate, levels.UnlockLevelReward_Video, 28, UiSprites.Play);
+        MenuUi.VideoButton(UiBuild.Rect("Watch Video", bottom, new Vector2(0.5f), new Vector2(390, 0), new Vector2(400, 90)), levels.UnlockLevelReward_Video);
 
         var message = UiBuild.Rect("Locked Message", screen, new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(980, 90), new Vector2(0.5f, 0), active: false);
         UiBuild.Image(message, MenuUi.Coral, UiSprites.Pill);

@@ -33,6 +33,25 @@ public static class MenuUi
                 caption, fontSize, Paper, bold: true, alignment: TextAnchor.MiddleLeft);
         }, clicked);
 
+    /// <summary>
+    /// The button that plays a video ad. The video pays nothing and opens nothing, so the button says so: it asks the
+    /// player for support, and its small print tells what the press does.
+    /// </summary>
+    public static ButtonScale VideoButton(UiRect r, Action clicked) =>
+        LevelUi.PressableFace(r, Slate, UiSprites.Panel, face =>
+        {
+            float side = r.Size.Y * 0.5f;
+            UiBuild.Image(UiBuild.Rect("Icon", face.UiRect!, new Vector2(0, 0.5f), new Vector2(side * 0.6f, 0), new Vector2(side, side), new Vector2(0, 0.5f)), Paper, UiSprites.Play);
+            var text = UiBuild.Rect("Text", face.UiRect!, new Vector2(0, 0.5f), new Vector2(side * 1.9f, 0), new Vector2(r.Size.X - side * 2.2f, r.Size.Y - 12), new Vector2(0, 0.5f));
+            UiBuild.Label(UiBuild.Rect("Caption", text, new Vector2(0, 1), Vector2.Zero, new Vector2(text.Size.X, text.Size.Y * 0.58f), new Vector2(0, 1)),
+                VideoCaption, 28, Paper, bold: true, alignment: TextAnchor.MiddleLeft);
+            UiBuild.Label(UiBuild.Rect("Small Print", text, new Vector2(0, 0), Vector2.Zero, new Vector2(text.Size.X, text.Size.Y * 0.42f), new Vector2(0, 0)),
+                VideoSmallPrint, 20, Paper.WithAlpha(0.75f), alignment: TextAnchor.MiddleLeft).Wrap = false;
+        }, clicked);
+
+    /// <summary>The video button's words.</summary>
+    public const string VideoCaption = "SUPPORT US", VideoSmallPrint = "a short video · pays nothing";
+
     /// <summary>A square button showing only <paramref name="icon"/>.</summary>
     public static ButtonScale IconButton(UiRect r, Sprite icon, Color color, Action clicked) =>
         LevelUi.PressableFace(r, color, UiSprites.Circle,

@@ -49,8 +49,7 @@ public static class StartScreen
                 entries[i].Caption, MenuUi.Ink.WithAlpha(0.85f), entries[i].Clicked, 26);
         }
 
-        MenuUi.Button(UiBuild.Rect("Watch Video", screen, new Vector2(1, 0), new Vector2(-48, 48), new Vector2(360, 80), new Vector2(1, 0)),
-            "WATCH A VIDEO", MenuUi.Slate, menu.RewardVideo, 28, UiSprites.Play);
+        MenuUi.VideoButton(UiBuild.Rect("Watch Video", screen, new Vector2(1, 0), new Vector2(-48, 48), new Vector2(400, 84), new Vector2(1, 0)), menu.RewardVideo);
         // Esc on the start screen asks whether to quit.
         LevelUi.Focus(screen.SceneObject, menu.ExitPanel_On, element.playButton.SceneObject);
         return element;
