@@ -461,7 +461,7 @@ public class AutoPlayer : Component
     }
 
     // Only the level's own surfaces hide an enemy; bodies, bullets and pick-ups do not.
-    static readonly int Obstacles = Layers.GetMask("Default", "Ground", "Wall", "Vehicle");
+    static readonly int Obstacles = Layers.GetMask("Default", "Ground", "Wall", "Vehicle", "Foliage");
 
     static bool InSight(Vector3 eye, Vector3 point) => !Physics.Linecast(eye, point, Obstacles);
 
