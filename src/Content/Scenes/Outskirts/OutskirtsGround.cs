@@ -45,15 +45,20 @@ public static class OutskirtsGround
     /// <summary>The designed height at a point of the map.</summary>
     public static float Shape(Vector2 p)
     {
-        float h = RawShape(p);
-
-        // The road runs level across its width, at the height of its centre line.
+        // The road runs level across its width, at the height of its centre line on the yard-levelled ground.
+        float h = Yarded(p);
         float road = DistanceTo(Road, p, out var onRoad);
         if (road < RoadHalfWidth + 4f)
-            h = Lerp(h, RawShape(onRoad), 1f - Smooth(RoadHalfWidth + 0.5f, RoadHalfWidth + 4f, road));
-        float yard = Outside(Farmyard, p);
-        if (yard < 8f) h = Lerp(h, YardHeight, 1f - Smooth(0f, 8f, yard));
+            h = Lerp(h, Yarded(onRoad), 1f - Smooth(RoadHalfWidth + 0.5f, RoadHalfWidth + 4f, road));
         return h;
+    }
+
+    // The shape with the farmyard levelled, easing back into the meadow over 8 m.
+    static float Yarded(Vector2 p)
+    {
+        float h = RawShape(p);
+        float yard = Outside(Farmyard, p);
+        return yard < 8f ? Lerp(h, YardHeight, 1f - Smooth(0f, 8f, yard)) : h;
     }
 
     /// <summary>The farmyard's level.</summary>
