@@ -285,6 +285,8 @@ public sealed class OutskirtsLayout
                     Color.Lerp(Stone, DarkStone, Hash(n++, 6)), sink: 0.4f);
             }
         Solid("Scarecrow", props.Scarecrow, new Vector2(36f, -46f), 20f, 1f, new Vector3(0.4f, 2.2f, 0.4f), ArenaSurface.Wood);
+        // The wind pump on the rise of the north meadow: the valley's landmark, seen from everywhere.
+        Solid("Wind Pump", props.WindPump, new Vector2(46f, 52f), 200f, 1f, new Vector3(3f, 9.5f, 3f), ArenaSurface.Metal);
         foreach (var (x, z, yaw) in new[] { (14f, -31f, 0f), (15.6f, -31.5f, 10f), (20f, -34f, 80f), (48f, -58f, 30f), (55f, -40f, 0f), (26f, -52f, 45f) })
             Solid("Hay Bale", props.HayBale, new Vector2(x, z), yaw, 1f, new Vector3(1.2f, 1.5f, 1.5f), ArenaSurface.Wood);
         foreach (var (x, z, s) in new[] { (-30f, -44f, 1.6f), (-50f, -34f, 1.2f), (-20f, -58f, 1.4f), (-40f, -60f, 1f) })

@@ -46,6 +46,9 @@ public sealed class OutskirtsProps
     /// <summary>A scarecrow with its arms along X.</summary>
     public readonly Mesh Scarecrow;
 
+    /// <summary>A wind pump 10 m tall: a lattice tower, its wheel of vanes facing -Z and a tail vane behind.</summary>
+    public readonly Mesh WindPump;
+
     public OutskirtsProps()
     {
         Oak = BuildOak();
@@ -60,6 +63,7 @@ public sealed class OutskirtsProps
         Pole = BuildPole();
         Sandbags = BuildSandbags();
         Scarecrow = BuildScarecrow();
+        WindPump = BuildWindPump();
     }
 
     static readonly Color Bark = Color.FromHex("#6E5340");
@@ -208,6 +212,43 @@ public sealed class OutskirtsProps
                 b.AddBox(new Vector3(x, 0.14f + row * 0.27f, 0f), new Vector3(0.58f, 0.27f, 0.55f));
             }
         return b.Build("Sandbags");
+    }
+
+    static Mesh BuildWindPump()
+    {
+        var b = new MeshBuilder { Color = Color.FromHex("#7C8084") };
+        // Four legs leaning in from a 3 m square to a 0.8 m one at the top.
+        foreach (var (sx, sz) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+        {
+            var foot = new Vector3(sx * 1.5f, 0f, sz * 1.5f);
+            var top = new Vector3(sx * 0.4f, 9f, sz * 0.4f);
+            var mid = (foot + top) / 2f;
+            var dir = Vector3.Normalize(top - foot);
+            var axis = Vector3.Cross(Vector3.UnitY, dir);
+            float angle = MathF.Acos(Vector3.Dot(Vector3.UnitY, dir));
+            b.Transform = Matrix4x4.CreateFromAxisAngle(Vector3.Normalize(axis), angle) * Matrix4x4.CreateTranslation(mid);
+            b.AddBox(Vector3.Zero, new Vector3(0.12f, Vector3.Distance(foot, top), 0.12f));
+        }
+        b.Transform = Matrix4x4.Identity;
+        // Cross braces every few metres.
+        for (float y = 2f; y < 9f; y += 2.4f)
+        {
+            float half = 1.5f - 1.1f * y / 9f;
+            b.AddBox(new Vector3(0f, y, -half), new Vector3(2f * half, 0.08f, 0.08f));
+            b.AddBox(new Vector3(0f, y, half), new Vector3(2f * half, 0.08f, 0.08f));
+            b.AddBox(new Vector3(-half, y, 0f), new Vector3(0.08f, 0.08f, 2f * half));
+            b.AddBox(new Vector3(half, y, 0f), new Vector3(0.08f, 0.08f, 2f * half));
+        }
+        b.AddBox(new Vector3(0f, 9.1f, 0f), new Vector3(1f, 0.2f, 1f));
+        b.Color = Color.FromHex("#B8BCC0");
+        b.AddBox(new Vector3(0f, 9.6f, 0.3f), new Vector3(0.12f, 0.12f, 2.2f));
+        b.AddBox(new Vector3(0f, 9.7f, 1.6f), new Vector3(0.05f, 0.9f, 1.1f));            // tail vane
+        for (int i = 0; i < 12; i++)
+        {
+            b.Transform = Matrix4x4.CreateRotationZ(i * MathF.Tau / 12f) * Matrix4x4.CreateTranslation(0f, 9.6f, -0.85f);
+            b.AddBox(new Vector3(0f, 0.85f, 0f), new Vector3(0.32f, 1.3f, 0.03f));
+        }
+        return b.Build("Wind pump");
     }
 
     static Mesh BuildScarecrow()
