@@ -18,14 +18,15 @@ public sealed class Terrain : Component
     readonly List<MeshRenderer> tiles = new();
     int tileCells = 16;
 
-    /// <summary>The shape and paint; setting it rebuilds the collider and the tiles.</summary>
+    /// <summary>The shape and paint; setting it rebuilds the collider and the tiles at once, even under an inactive
+    /// parent (so the tiles can be drawn into a picture of a layout that never runs).</summary>
     public TerrainData? Data
     {
         get => data;
         set
         {
             data = value;
-            if (created) Refresh();
+            if (owner != null) Refresh();
         }
     }
 
@@ -36,7 +37,7 @@ public sealed class Terrain : Component
         set => tileCells = Math.Max(1, value);
     }
 
-    /// <summary>The collider the terrain keeps in step with its heights (null before the object is first active).</summary>
+    /// <summary>The collider the terrain keeps in step with its heights (null until it has data or its object is first active).</summary>
     public TerrainCollider? Collider => collider;
 
     /// <summary>The drawn tiles, row by row from the corner.</summary>
@@ -45,7 +46,10 @@ public sealed class Terrain : Component
     /// <summary>Width (X), height of the highest sample (Y) and length (Z) of the terrain, metres.</summary>
     public Vector3 Size => data is null ? Vector3.Zero : new Vector3(data.Width, data.Heights.Heights.Max(), data.Length);
 
-    protected override void OnCreate() => Refresh();
+    protected override void OnCreate()
+    {
+        if (collider is null) Refresh();
+    }
 
     /// <summary>Makes the collider and the tiles match <see cref="Data"/> again.</summary>
     public void Refresh()

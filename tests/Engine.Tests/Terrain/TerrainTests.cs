@@ -78,6 +78,23 @@ public sealed class TerrainTests : IDisposable
         Assert.Null(ETerrain.Under(new Vector3(113f, 0f, -29f)));
     }
 
+    [Fact]
+    public void Under_a_switched_off_parent_it_builds_its_tiles_and_collider_as_soon_as_it_has_data()
+    {
+        var holder = new SceneObject("holder", active: false);
+        var o = new SceneObject("terrain", holder.Transform);
+        var t = o.AddComponent<ETerrain>();
+        t.Data = new TerrainData(new HeightField(20, 20, 1f), [Grass], 4, 4);
+        Assert.Equal(4, t.Tiles.Count);
+        Assert.Equal(19 * 19 * 2, t.Tiles.Sum(r => r.Mesh!.TriangleCount));
+        Assert.Same(t.Data.Heights, t.Collider!.Data);
+        // Switched on, it is not built a second time.
+        var tiles = t.Tiles.ToArray();
+        holder.SetActive(true);
+        host.Step();
+        Assert.Equal(tiles, t.Tiles);
+    }
+
     [Theory]
     [InlineData(15f, true)]
     [InlineData(35f, true)]
