@@ -53,6 +53,18 @@ public sealed class OutskirtsGroundTests : IDisposable
         Assert.True(H(0f, 90f) - H(0f, 0f) > 8f && H(-90f, -90f) - H(0f, 0f) > 8f, "no hills beyond the hedge");
     }
 
+    [Fact]
+    public void The_height_known_before_the_scene_stands_is_the_built_surface()
+    {
+        var ground = OutskirtsScene.BuildGround();
+        var rng = new System.Random(3);
+        for (int i = 0; i < 200; i++)
+        {
+            var p = new Vector3((float)rng.NextDouble() * 200f - 100f, 0f, (float)rng.NextDouble() * 200f - 100f);
+            Assert.Equal(ground.SampleHeight(p), OutskirtsGround.HeightAt(p.X, p.Z), 3);
+        }
+    }
+
     [Theory]
     [InlineData(-10f, 4f, "grass")]
     [InlineData(34f, -8f, "gravel")]

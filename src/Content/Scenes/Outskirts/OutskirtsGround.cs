@@ -42,6 +42,20 @@ public static class OutskirtsGround
         return data;
     }
 
+    /// <summary>
+    /// The height of the built terrain's surface at a point of the map (as its triangles run between the samples),
+    /// known without building it: level data is put on the ground before the scene stands.
+    /// </summary>
+    public static float HeightAt(float x, float z)
+    {
+        int last = (int)(2f * TerrainHalf / Cell);
+        float fx = Math.Clamp((x + TerrainHalf) / Cell, 0f, last), fz = Math.Clamp((z + TerrainHalf) / Cell, 0f, last);
+        int ix = Math.Min((int)fx, last - 1), iz = Math.Min((int)fz, last - 1);
+        float Corner(int cx, int cz) => Shape(new Vector2(cx * Cell - TerrainHalf, cz * Cell - TerrainHalf));
+        var cell = new HeightField(2, 2, Cell, [Corner(ix, iz), Corner(ix + 1, iz), Corner(ix, iz + 1), Corner(ix + 1, iz + 1)]);
+        return cell.SampleHeight((fx - ix) * Cell, (fz - iz) * Cell);
+    }
+
     /// <summary>The designed height at a point of the map.</summary>
     public static float Shape(Vector2 p)
     {
