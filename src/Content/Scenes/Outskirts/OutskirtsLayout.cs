@@ -331,13 +331,14 @@ public sealed class OutskirtsLayout
             if (MathF.Abs(edge - HedgeHalf) < 2.5f) continue;
             // Beyond the hedge the trees are only seen: nothing can reach them.
             bool reachable = edge < HedgeHalf;
-            float scale = 0.85f + 0.5f * Hash(i, j + 3);
+            // Never smaller than the meshes are made: the crowns stay above head height, so the woods are fought in, not blind.
+            float scale = 1f + 0.4f * Hash(i, j + 3);
             float yaw = 360f * Hash(i + 1, j);
             if (Hash(i, j + 11) < (p.Y > 40f ? 0.7f : 0.4f)) Pine(p, yaw, scale, reachable);
             else OakTree(p, yaw, scale, reachable);
         }
         // Lone trees and bushes about the meadow, and a hedge of bushes behind the farm.
-        foreach (var (x, z, s) in new[] { (-8f, 10f, 1.2f), (8f, 48f, 1.1f), (58f, 34f, 1f), (-58f, -50f, 1.3f), (-20f, 2f, 0.9f), (60f, -20f, 1.1f) })
+        foreach (var (x, z, s) in new[] { (-8f, 10f, 1.2f), (8f, 48f, 1.1f), (58f, 34f, 1f), (-58f, -50f, 1.3f), (-20f, 2f, 1f), (60f, -20f, 1.1f) })
             OakTree(new Vector2(x, z), 40f * x, s, true);
         int k = 0;
         foreach (var (x, z) in new[] { (-12f, 18f), (-24f, -8f), (10f, 20f), (-2f, -6f), (-46f, 4f), (62f, 30f), (4f, -60f), (-18f, 30f), (28f, 26f), (-54f, -24f) })
@@ -353,6 +354,8 @@ public sealed class OutskirtsLayout
     void OakTree(Vector2 at, float yaw, float scale, bool collide) =>
         Tree(props.Oak, at, yaw, scale, collide, crownFrom: 2.2f, crownTo: 6.2f, crownWidth: 3.4f);
 
+    /// <summary>A tree of <paramref name="mesh"/>; its crown spans <paramref name="crownFrom"/>..<paramref name="crownTo"/>
+    /// metres up in the mesh's own frame, so it grows with the tree's scale.</summary>
     void Tree(Mesh mesh, Vector2 at, float yaw, float scale, bool collide, float crownFrom, float crownTo, float crownWidth)
     {
         var o = b.Visual("Tree", mesh, On(at, -0.15f), new Vector3(scale), Color.White, Rotation.Euler(0f, yaw, 0f));
@@ -378,8 +381,7 @@ public sealed class OutskirtsLayout
         int n = 0;
         for (float z = min.Y; z <= max.Y; z += 6f)
             for (float x = min.X; x <= max.X; x += 6.5f)
-                Tree(props.Oak, new Vector2(x + 1.5f * (Hash(n, 12) - 0.5f), z), 50f * n++, 0.55f + 0.1f * Hash(n, 13), true,
-                    crownFrom: 1.4f, crownTo: 3.5f, crownWidth: 2f);
+                OakTree(new Vector2(x + 1.5f * (Hash(n, 12) - 0.5f), z), 50f * n++, 1f + 0.1f * Hash(n, 13), true);
     }
 
     // ---- along the road ----
