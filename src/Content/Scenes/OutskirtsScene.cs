@@ -6,7 +6,6 @@ using Content.Scenes.Arena;
 using Content.Scenes.City;
 using Content.Scenes.Outskirts;
 using Engine;
-using Nimbal;
 using Vexmoor;
 using Vexmoor.Flow;
 

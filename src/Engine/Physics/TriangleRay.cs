@@ -8,7 +8,7 @@ namespace Engine;
 /// edges, so a ray straight down a seam between two triangles (a grid line or cell diagonal of a terrain, which round
 /// level coordinates land on) would fall through both of them.
 /// </summary>
-internal static class TriangleRay
+static class TriangleRay
 {
     /// <summary>Barycentric slack, so a point on a shared edge counts for both of its triangles despite rounding.</summary>
     const float EdgeSlack = 1e-5f;

@@ -46,6 +46,7 @@ public sealed class Terrain : Component
     /// <summary>Width (X), height of the highest sample (Y) and length (Z) of the terrain, metres.</summary>
     public Vector3 Size => data is null ? Vector3.Zero : new Vector3(data.Width, data.Heights.Heights.Max(), data.Length);
 
+    /// <summary>Builds the collider and the tiles if no data was given before the object first became active.</summary>
     protected override void OnCreate()
     {
         if (collider is null) Refresh();
@@ -61,15 +62,17 @@ public sealed class Terrain : Component
         if (data is null) return;
         int cellsX = data.Heights.Width - 1, cellsZ = data.Heights.Depth - 1;
         for (int z0 = 0; z0 < cellsZ; z0 += tileCells)
-        for (int x0 = 0; x0 < cellsX; x0 += tileCells)
         {
-            int x1 = Math.Min(x0 + tileCells, cellsX), z1 = Math.Min(z0 + tileCells, cellsZ);
-            string name = $"{Name} tile {x0 / tileCells},{z0 / tileCells}";
-            var o = new SceneObject(name, Transform) { Layer = SceneObject.Layer };
-            var r = o.AddComponent<MeshRenderer>();
-            r.Mesh = TerrainMesh.Build(data, x0, z0, x1, z1, name);
-            r.IsStatic = true;
-            tiles.Add(r);
+            for (int x0 = 0; x0 < cellsX; x0 += tileCells)
+            {
+                int x1 = Math.Min(x0 + tileCells, cellsX), z1 = Math.Min(z0 + tileCells, cellsZ);
+                string name = $"{Name} tile {x0 / tileCells},{z0 / tileCells}";
+                var o = new SceneObject(name, Transform) { Layer = SceneObject.Layer };
+                var r = o.AddComponent<MeshRenderer>();
+                r.Mesh = TerrainMesh.Build(data, x0, z0, x1, z1, name);
+                r.IsStatic = true;
+                tiles.Add(r);
+            }
         }
     }
 

@@ -13,6 +13,8 @@ public sealed class TerrainData
     readonly TerrainLayer[] layers;
     readonly float[] weights;
 
+    /// <summary>A terrain of <paramref name="heights"/> painted with <paramref name="layers"/> (at least one) on an alpha map
+    /// of <paramref name="alphamapWidth"/> x <paramref name="alphamapHeight"/> cells.</summary>
     public TerrainData(HeightField heights, IReadOnlyList<TerrainLayer> layers, int alphamapWidth, int alphamapHeight)
     {
         ArgumentNullException.ThrowIfNull(heights);
@@ -28,14 +30,19 @@ public sealed class TerrainData
         for (int i = 0; i < weights.Length; i += this.layers.Length) weights[i] = 1f;
     }
 
+    /// <summary>The shape; its size is the terrain's.</summary>
     public HeightField Heights { get; }
 
+    /// <summary>The painted layers, in the order the weights are kept.</summary>
     public IReadOnlyList<TerrainLayer> Layers => layers;
 
+    /// <summary>How many layers there are (and weights per cell).</summary>
     public int LayerCount => layers.Length;
 
+    /// <summary>Alpha-map cells along local X.</summary>
     public int AlphamapWidth { get; }
 
+    /// <summary>Alpha-map cells along local Z.</summary>
     public int AlphamapHeight { get; }
 
     /// <summary>Extent along local X, metres.</summary>
@@ -59,8 +66,12 @@ public sealed class TerrainData
     public Vector2 CellCenter(int x, int z) =>
         new((x + 0.5f) * Width / AlphamapWidth, (z + 0.5f) * Length / AlphamapHeight);
 
+    /// <summary>The weight of <paramref name="layer"/> in cell (<paramref name="x"/>, <paramref name="z"/>).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The cell or the layer does not exist.</exception>
     public float GetWeight(int x, int z, int layer) => weights[Index(x, z, layer)];
 
+    /// <summary>Sets one weight as it is (negative ones become 0); the cell's others are left alone, so its sum may change.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The cell or the layer does not exist.</exception>
     public void SetWeight(int x, int z, int layer, float weight) => weights[Index(x, z, layer)] = Math.Max(0f, weight);
 
     /// <summary>Copies the weights of one cell, in layer order, into <paramref name="into"/> (at least <see cref="LayerCount"/> long).</summary>

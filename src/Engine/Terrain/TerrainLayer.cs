@@ -6,6 +6,7 @@ namespace Engine;
 /// </summary>
 public sealed class TerrainLayer
 {
+    /// <summary>A layer named <paramref name="name"/>, drawn in <paramref name="color"/>, standing for <paramref name="surface"/>.</summary>
     public TerrainLayer(string name, Color color, PhysicsMaterial? surface = null, float variation = 0.05f)
     {
         Name = name;
@@ -17,6 +18,7 @@ public sealed class TerrainLayer
     /// <summary>A label for debug views and logs.</summary>
     public string Name { get; }
 
+    /// <summary>The colour a cell painted with this layer alone is drawn in.</summary>
     public Color Color { get; set; }
 
     /// <summary>What the ground of this layer is made of (grass, gravel, ...); null for a layer that is only seen.</summary>
@@ -25,5 +27,6 @@ public sealed class TerrainLayer
     /// <summary>How far the brightness of a facet may stray from <see cref="Color"/>, 0..1: breaks up large flat areas.</summary>
     public float Variation { get; set; }
 
+    /// <summary>The layer's name.</summary>
     public override string ToString() => Name;
 }

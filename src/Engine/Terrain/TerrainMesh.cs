@@ -6,7 +6,7 @@ namespace Engine;
 /// The drawn surface of a terrain: flat-shaded facets on exactly the collider's triangles, each coloured by the
 /// paint of the alpha-map cell under its centre, so what is seen is what is walked on and heard.
 /// </summary>
-internal static class TerrainMesh
+static class TerrainMesh
 {
     /// <summary>The facets of height-field cells [x0, x1) x [z0, z1), in the terrain's local space.</summary>
     public static Mesh Build(TerrainData data, int x0, int z0, int x1, int z1, string name)
@@ -19,16 +19,19 @@ internal static class TerrainMesh
         var indices = new int[cells * 6];
         int k = 0;
         for (int z = z0; z < z1; z++)
-        for (int x = x0; x < x1; x++)
         {
-            var a = Corner(f, x, z);
-            var b = Corner(f, x + 1, z);
-            var c = Corner(f, x, z + 1);
-            var d = Corner(f, x + 1, z + 1);
-            // Split along the (x+1, z) - (x, z+1) diagonal and wound like the collider's triangles.
-            Facet(data, a, c, b, Hash(x, z, 0), vertices, normals, colors, indices, ref k);
-            Facet(data, b, c, d, Hash(x, z, 1), vertices, normals, colors, indices, ref k);
+            for (int x = x0; x < x1; x++)
+            {
+                var a = Corner(f, x, z);
+                var b = Corner(f, x + 1, z);
+                var c = Corner(f, x, z + 1);
+                var d = Corner(f, x + 1, z + 1);
+                // Split along the (x+1, z) - (x, z+1) diagonal and wound like the collider's triangles.
+                Facet(data, a, c, b, Hash(x, z, 0), vertices, normals, colors, indices, ref k);
+                Facet(data, b, c, d, Hash(x, z, 1), vertices, normals, colors, indices, ref k);
+            }
         }
+
         return new Mesh(name) { Vertices = vertices, Normals = normals, Colors = colors, Indices = indices };
     }
 

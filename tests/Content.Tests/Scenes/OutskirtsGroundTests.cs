@@ -1,5 +1,4 @@
 using System.Numerics;
-using Content;
 using Content.Player;
 using Content.Scenes;
 using Content.Scenes.Outskirts;

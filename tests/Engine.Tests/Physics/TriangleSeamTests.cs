@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using static Engine.Tests.Physics.Build;
 using P = Engine.Physics;
 
@@ -22,7 +21,10 @@ public sealed class TriangleSeamTests : IDisposable
     [InlineData("terrain", 3f, -3f)]
     public void A_ray_straight_down_a_seam_hits_and_one_from_below_still_passes(string kind, float x, float z)
     {
-        if (kind == "mesh") Floor(0f, half: 10f, cells: 4);
+        if (kind == "mesh")
+        {
+            Floor(0f, half: 10f, cells: 4);
+        }
         else
         {
             var o = new SceneObject("terrain");

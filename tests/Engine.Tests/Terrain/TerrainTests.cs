@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using ETerrain = Engine.Terrain;
 
 namespace Engine.Tests.Terrain;
@@ -19,8 +18,11 @@ public sealed class TerrainTests : IDisposable
     {
         var field = new HeightField(samples, samples, cell);
         for (int z = 0; z < samples; z++)
+        {
             for (int x = 0; x < samples; x++)
                 field[x, z] = height(x * cell, z * cell);
+        }
+
         var o = new SceneObject("terrain") { Layer = 11 };
         o.Transform.Position = corner;
         var t = o.AddComponent<ETerrain>();
@@ -206,8 +208,10 @@ public sealed class TerrainTests : IDisposable
         var m = r.Mesh!;
         var toWorld = r.Transform.LocalToWorld;
         for (int i = 0; i < m.Indices.Length; i += 3)
+        {
             yield return (Vector3.Transform(m.Vertices[m.Indices[i]], toWorld), Vector3.Transform(m.Vertices[m.Indices[i + 1]], toWorld),
                 Vector3.Transform(m.Vertices[m.Indices[i + 2]], toWorld), m.Colors![m.Indices[i]]);
+        }
     }
 
     static bool Over((Vector3 A, Vector3 B, Vector3 C, Color) f, Vector3 p)

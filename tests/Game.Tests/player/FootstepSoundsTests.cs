@@ -129,7 +129,10 @@ public sealed class FootstepSoundsTests : IDisposable
         PaintedTerrain();
         walker.Transform.Position = new Vector3(x, 0f, z);
         var clip = Step();
-        if (expected is null) Assert.Null(clip);
+        if (expected is null)
+        {
+            Assert.Null(clip);
+        }
         else
         {
             Assert.Contains(clip?.Name, expected.Split('|'));

@@ -35,8 +35,11 @@ public static class OutskirtsGround
         int samples = (int)(2f * TerrainHalf / Cell) + 1;
         var field = new HeightField(samples, samples, Cell);
         for (int z = 0; z < samples; z++)
+        {
             for (int x = 0; x < samples; x++)
                 field[x, z] = Shape(new Vector2(x * Cell - TerrainHalf, z * Cell - TerrainHalf));
+        }
+
         var data = new TerrainData(field, Layers(), AlphamapSize, AlphamapSize);
         Paint(data);
         return data;
@@ -96,35 +99,37 @@ public static class OutskirtsGround
     {
         float size = 2f * TerrainHalf / AlphamapSize;
         for (int cz = 0; cz < AlphamapSize; cz++)
-        for (int cx = 0; cx < AlphamapSize; cx++)
         {
-            var p = new Vector2((cx + 0.5f) * size - TerrainHalf, (cz + 0.5f) * size - TerrainHalf);
-            d.Paint(cx, cz, Woodland, Forest(p) * (0.75f + 0.25f * Hash(cx, cz)));
-            if (Inside(PloughedField, p))
+            for (int cx = 0; cx < AlphamapSize; cx++)
             {
-                // Furrows run north-south; every other one a lighter, drier ridge.
-                d.Paint(cx, cz, Furrows, 1f);
-                if (((int)MathF.Floor((p.X - PloughedField.Min.X) / 1.5f) & 1) == 1) d.Paint(cx, cz, Earth, 0.35f);
+                var p = new Vector2((cx + 0.5f) * size - TerrainHalf, (cz + 0.5f) * size - TerrainHalf);
+                d.Paint(cx, cz, Woodland, Forest(p) * (0.75f + 0.25f * Hash(cx, cz)));
+                if (Inside(PloughedField, p))
+                {
+                    // Furrows run north-south; every other one a lighter, drier ridge.
+                    d.Paint(cx, cz, Furrows, 1f);
+                    if (((int)MathF.Floor((p.X - PloughedField.Min.X) / 1.5f) & 1) == 1) d.Paint(cx, cz, Earth, 0.35f);
+                }
+                if (Inside(WheatField, p))
+                {
+                    d.Paint(cx, cz, Wheat, 1f);
+                    // Tramlines every 12 m, and a ragged, grassy headland round the edge.
+                    if (MathF.Abs(((p.Y - WheatField.Min.Y) % 12f) - 6f) < 0.5f) d.Paint(cx, cz, Earth, 0.5f);
+                    var (lo, hi) = WheatField;
+                    float rim = MathF.Min(MathF.Min(p.X - lo.X, hi.X - p.X), MathF.Min(p.Y - lo.Y, hi.Y - p.Y));
+                    if (rim < 1.5f + Hash(cx, cz)) d.Paint(cx, cz, Meadow, 0.6f);
+                }
+                // Gravel to a ragged edge a metre or two into the grass.
+                float yard = Outside(Farmyard, p) - 1.5f * Hash(cz, cx);
+                if (yard < 0.5f) d.Paint(cx, cz, Yard, yard <= 0f ? 1f : 0.6f);
+                float road = DistanceTo(Road, p, out _);
+                float earth = 1f - Smooth(RoadHalfWidth - 0.5f, RoadHalfWidth + 1f, road);
+                // Two wheel ruts with a grassy crown between them.
+                if (road < 0.6f) earth *= 0.55f;
+                d.Paint(cx, cz, Earth, earth);
+                float track = DistanceTo(Track, p, out _);
+                d.Paint(cx, cz, Earth, 1f - Smooth(TrackHalfWidth - 0.5f, TrackHalfWidth + 0.8f, track));
             }
-            if (Inside(WheatField, p))
-            {
-                d.Paint(cx, cz, Wheat, 1f);
-                // Tramlines every 12 m, and a ragged, grassy headland round the edge.
-                if (MathF.Abs(((p.Y - WheatField.Min.Y) % 12f) - 6f) < 0.5f) d.Paint(cx, cz, Earth, 0.5f);
-                var (lo, hi) = WheatField;
-                float rim = MathF.Min(MathF.Min(p.X - lo.X, hi.X - p.X), MathF.Min(p.Y - lo.Y, hi.Y - p.Y));
-                if (rim < 1.5f + Hash(cx, cz)) d.Paint(cx, cz, Meadow, 0.6f);
-            }
-            // Gravel to a ragged edge a metre or two into the grass.
-            float yard = Outside(Farmyard, p) - 1.5f * Hash(cz, cx);
-            if (yard < 0.5f) d.Paint(cx, cz, Yard, yard <= 0f ? 1f : 0.6f);
-            float road = DistanceTo(Road, p, out _);
-            float earth = 1f - Smooth(RoadHalfWidth - 0.5f, RoadHalfWidth + 1f, road);
-            // Two wheel ruts with a grassy crown between them.
-            if (road < 0.6f) earth *= 0.55f;
-            d.Paint(cx, cz, Earth, earth);
-            float track = DistanceTo(Track, p, out _);
-            d.Paint(cx, cz, Earth, 1f - Smooth(TrackHalfWidth - 0.5f, TrackHalfWidth + 0.8f, track));
         }
     }
 

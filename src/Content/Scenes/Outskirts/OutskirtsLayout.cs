@@ -26,7 +26,6 @@ public sealed class OutskirtsLayout
     static readonly Color BarnRed = Color.FromHex("#A63D32");
     static readonly Color Slate = Color.FromHex("#5D646B");
     static readonly Color Trim = Color.FromHex("#EDE8DC");
-    static readonly Color Timber = Color.FromHex("#8C6A48");
     static readonly Color Hedge = Color.FromHex("#4E7A3C");
     static readonly Color Glass = Color.FromHex("#4E5F6C");
     static readonly Color Olive = Color.FromHex("#5C6442");
@@ -70,7 +69,8 @@ public sealed class OutskirtsLayout
         return low;
     }
 
-    /// <summary>A solid box standing on the ground at <paramref name="foot"/> (sunk <paramref name="sink"/> into it).</summary>
+    /// <summary>A solid box standing on the ground at <paramref name="at"/> (sunk <paramref name="sink"/> into it; its foot at
+    /// <paramref name="footY"/>, else the lowest ground under it).</summary>
     SceneObject Block(string name, Vector2 at, Vector3 size, ArenaSurface surface, Color color, float yaw = 0f, float sink = 0.3f, float? footY = null, bool floor = false)
     {
         float y = (footY ?? Foot(at, new Vector2(size.X, size.Z) / 2f, yaw)) - sink;
@@ -190,8 +190,11 @@ public sealed class OutskirtsLayout
             b.Visual("Barn Door Frame", b.Cube, new Vector3(at.X + x, y + 2.2f, face - 0.02f), new Vector3(0.25f, 4.5f, 0.05f), Trim);
         // The crossed braces of the two leaves.
         foreach (float x in new[] { -1.25f, 1.25f })
+        {
             foreach (float angle in new[] { 58f, -58f })
                 b.Visual("Barn Door Brace", b.Cube, new Vector3(at.X + x, y + 2.2f, face - 0.03f), new Vector3(0.2f, 4.6f, 0.04f), Trim, Rotation.Euler(0f, 0f, angle));
+        }
+
         b.Visual("Barn Loft", b.Cube, new Vector3(at.X, y + 5.2f, face), new Vector3(1.4f, 1.2f, 0.05f), Color.FromHex("#3A2A22"));
     }
 
@@ -277,6 +280,7 @@ public sealed class OutskirtsLayout
         // Dry-stone walls along the fields' north edges, broken for the track and the road.
         int n = 0;
         foreach (var (from, to) in new[] { (-62f, -47f), (-43f, -16f), (12f, 30f), (34f, 62f) })
+        {
             for (float x = from; x < to; x += 3f)
             {
                 float len = MathF.Min(3f, to - x);
@@ -284,6 +288,8 @@ public sealed class OutskirtsLayout
                 Block("Stone Wall", new Vector2(x + len / 2f, -25.5f), new Vector3(len + 0.05f, height, 0.7f), ArenaSurface.Concrete,
                     Color.Lerp(Stone, DarkStone, Hash(n++, 6)), sink: 0.4f);
             }
+        }
+
         Solid("Scarecrow", props.Scarecrow, new Vector2(36f, -46f), 20f, 1f, new Vector3(0.4f, 2.2f, 0.4f), ArenaSurface.Wood);
         // The wind pump on the rise of the north meadow: the valley's landmark, seen from everywhere.
         Solid("Wind Pump", props.WindPump, new Vector2(46f, 52f), 200f, 1f, new Vector3(3f, 9.5f, 3f), ArenaSurface.Metal);
@@ -320,22 +326,24 @@ public sealed class OutskirtsLayout
         const float spacing = 5f;
         int n = 0;
         for (float z = -TerrainHalf + 2f; z < TerrainHalf - 2f; z += spacing)
-        for (float x = -TerrainHalf + 2f; x < TerrainHalf - 2f; x += spacing, n++)
         {
-            int i = (int)MathF.Round(x), j = (int)MathF.Round(z);
-            var p = new Vector2(x + (Hash(i, j) - 0.5f) * spacing * 0.8f, z + (Hash(j, i) - 0.5f) * spacing * 0.8f);
-            float cover = Forest(p);
-            if (Hash(i + 7, j) > cover * 0.85f) continue;
-            if (Outside(Farmyard, p) < 6f || Vector2.Distance(p, Knoll) < 11f) continue;
-            float edge = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y));
-            if (MathF.Abs(edge - HedgeHalf) < 2.5f) continue;
-            // Beyond the hedge the trees are only seen: nothing can reach them.
-            bool reachable = edge < HedgeHalf;
-            // Never smaller than the meshes are made: the crowns stay above head height, so the woods are fought in, not blind.
-            float scale = 1f + 0.4f * Hash(i, j + 3);
-            float yaw = 360f * Hash(i + 1, j);
-            if (Hash(i, j + 11) < (p.Y > 40f ? 0.7f : 0.4f)) Pine(p, yaw, scale, reachable);
-            else OakTree(p, yaw, scale, reachable);
+            for (float x = -TerrainHalf + 2f; x < TerrainHalf - 2f; x += spacing, n++)
+            {
+                int i = (int)MathF.Round(x), j = (int)MathF.Round(z);
+                var p = new Vector2(x + (Hash(i, j) - 0.5f) * spacing * 0.8f, z + (Hash(j, i) - 0.5f) * spacing * 0.8f);
+                float cover = Forest(p);
+                if (Hash(i + 7, j) > cover * 0.85f) continue;
+                if (Outside(Farmyard, p) < 6f || Vector2.Distance(p, Knoll) < 11f) continue;
+                float edge = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y));
+                if (MathF.Abs(edge - HedgeHalf) < 2.5f) continue;
+                // Beyond the hedge the trees are only seen: nothing can reach them.
+                bool reachable = edge < HedgeHalf;
+                // Never smaller than the meshes are made: the crowns stay above head height, so the woods are fought in, not blind.
+                float scale = 1f + 0.4f * Hash(i, j + 3);
+                float yaw = 360f * Hash(i + 1, j);
+                if (Hash(i, j + 11) < (p.Y > 40f ? 0.7f : 0.4f)) Pine(p, yaw, scale, reachable);
+                else OakTree(p, yaw, scale, reachable);
+            }
         }
         // Lone trees and bushes about the meadow, and a hedge of bushes behind the farm.
         foreach (var (x, z, s) in new[] { (-8f, 10f, 1.2f), (8f, 48f, 1.1f), (58f, 34f, 1f), (-58f, -50f, 1.3f), (-20f, 2f, 1f), (60f, -20f, 1.1f) })
@@ -380,8 +388,10 @@ public sealed class OutskirtsLayout
         var (min, max) = OutskirtsPlan.Orchard;
         int n = 0;
         for (float z = min.Y; z <= max.Y; z += 6f)
+        {
             for (float x = min.X; x <= max.X; x += 6.5f)
                 OakTree(new Vector2(x + 1.5f * (Hash(n, 12) - 0.5f), z), 50f * n++, 1f + 0.1f * Hash(n, 13), true);
+        }
     }
 
     // ---- along the road ----

@@ -180,12 +180,15 @@ public sealed class OutskirtsProps
         var b = new MeshBuilder();
         int n = 0;
         for (int row = 0; row < 3; row++)
+        {
             for (int i = 0; i < 4 - row; i++)
             {
                 b.Color = Color.Lerp(Bark, Timber, OutskirtsPlan.Hash(n++, 4));
                 b.Transform = Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0.22f + row * 0.38f, (i - (3 - row) / 2f) * 0.44f);
                 b.AddCylinder(Vector3.Zero, 0.21f, 3f, 7, smooth: false);
             }
+        }
+
         return b.Build("Log pile");
     }
 
@@ -204,6 +207,7 @@ public sealed class OutskirtsProps
         var b = new MeshBuilder();
         int n = 0;
         for (int row = 0; row < 4; row++)
+        {
             for (int i = 0; i < 5; i++)
             {
                 b.Color = Color.Lerp(Color.FromHex("#A89C78"), Color.FromHex("#8E8262"), OutskirtsPlan.Hash(n++, 7));
@@ -211,6 +215,8 @@ public sealed class OutskirtsProps
                 if (x > 1.25f) continue;
                 b.AddBox(new Vector3(x, 0.14f + row * 0.27f, 0f), new Vector3(0.58f, 0.27f, 0.55f));
             }
+        }
+
         return b.Build("Sandbags");
     }
 
