@@ -70,12 +70,26 @@ public static class OutskirtsGround
         return h;
     }
 
-    // The shape with the farmyard levelled, easing back into the meadow over 8 m.
+    // The shape with the farmyard and the chapel's floor levelled, easing back into the slopes around them.
     static float Yarded(Vector2 p)
     {
         float h = RawShape(p);
         float yard = Outside(Farmyard, p);
-        return yard < 8f ? Lerp(h, YardHeight, 1f - Smooth(0f, 8f, yard)) : h;
+        if (yard < 8f) h = Lerp(h, YardHeight, 1f - Smooth(0f, 8f, yard));
+        float chapel = Outside(OutskirtsPlan.Chapel, p);
+        if (chapel < 5f) h = Lerp(h, ChapelHeight, 1f - Smooth(0f, 5f, chapel));
+        return h;
+    }
+
+    /// <summary>The level of the chapel's floor: the knoll's top cut down to the ground at the footprint's corners, so
+    /// the slopes around it stay as gentle as the knoll's own.</summary>
+    public static float ChapelHeight
+    {
+        get
+        {
+            var (min, max) = OutskirtsPlan.Chapel;
+            return MathF.Min(MathF.Min(RawShape(min), RawShape(max)), MathF.Min(RawShape(new Vector2(min.X, max.Y)), RawShape(new Vector2(max.X, min.Y))));
+        }
     }
 
     /// <summary>The farmyard's level.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content.Scenes.Arena;
-using Content.Vehicles;
 using Engine;
 using static Content.Scenes.Outskirts.OutskirtsPlan;
 
@@ -147,7 +146,7 @@ public sealed class OutskirtsLayout
         Solid("Tractor", props.Tractor, new Vector2(35f, -3f), 35f, 1f, new Vector3(2f, 2.1f, 4f), ArenaSurface.Metal);
         Solid("Trough", props.Trough, new Vector2(29f, 3f), 0f, 1f, new Vector3(2.4f, 0.7f, 0.8f), ArenaSurface.Concrete);
         Solid("Log Pile", props.LogPile, new Vector2(15.5f, 9f), 90f, 1f, new Vector3(3f, 1.2f, 1.8f), ArenaSurface.Wood);
-        foreach (var (x, z, yaw) in new[] { (36f, 5f, 0f), (37.3f, 5f, 0f), (36.6f, 6.6f, 90f), (45f, -2f, 20f), (31f, -13f, 70f) })
+        foreach (var (x, z, yaw) in new[] { (36f, 5f, 0f), (37.3f, 5f, 0f), (36.6f, 6.6f, 90f), (45f, -2f, 20f), (16f, -14f, 70f) })
             Solid("Hay Bale", props.HayBale, new Vector2(x, z), yaw, 1f, new Vector3(1.2f, 1.5f, 1.5f), ArenaSurface.Wood);
 
         // The paddock east of the barn, open to the yard.
@@ -302,11 +301,13 @@ public sealed class OutskirtsLayout
     void Chapel()
     {
         var c = Knoll;
-        float y = Foot(c, new Vector2(5f, 8f));
+        // The flagstones lie on the levelled top of the knoll, a few centimetres proud of the grass.
+        float y = OutskirtsGround.ChapelHeight;
         b.Box("Chapel Floor", new Vector3(c.X, y - 0.2f, c.Y), new Vector3(7.6f, 0.5f, 13.6f), ArenaSurface.Concrete, DarkStone, floor: true);
         // Broken walls: (centre along the wall, length, height) on each side; the door is the south gap.
-        (float Along, float Length, float Height)[] east = [(-5f, 4f, 3.4f), (-1f, 2.5f, 1.4f), (3.5f, 5f, 2.6f)];
-        (float Along, float Length, float Height)[] west = [(-4.5f, 5f, 2.2f), (1.5f, 3f, 3.5f), (5.2f, 3.6f, 1.2f)];
+        // The side walls stop short of the gable, so no corner of the ruin is a dead end.
+        (float Along, float Length, float Height)[] east = [(-5f, 4f, 3.4f), (-1f, 2.5f, 1.4f), (3f, 4f, 2.6f)];
+        (float Along, float Length, float Height)[] west = [(-4.5f, 5f, 2.2f), (1.5f, 3f, 3.5f), (4.2f, 2f, 1.2f)];
         foreach (var (along, length, height) in east) ChapelWall(new Vector2(c.X + 3.6f, c.Y + along), new Vector3(0.8f, height, length), y);
         foreach (var (along, length, height) in west) ChapelWall(new Vector2(c.X - 3.6f, c.Y + along), new Vector3(0.8f, height, length), y);
         ChapelWall(new Vector2(c.X - 2.4f, c.Y - 6.6f), new Vector3(2.4f, 2.8f, 0.8f), y);
@@ -420,8 +421,8 @@ public sealed class OutskirtsLayout
 
     void Vehicles()
     {
-        CarBuilder.Build(On(new Vector2(28f, -12.5f)), 90f, Color.FromHex("#5B7553"), "Drivable Car");
-        CarBuilder.Build(On(new Vector2(-3.5f, -52f)), 5f, Color.FromHex("#D9A441"), "Drivable Car");
+        b.Car(On(new Vector2(39f, -14f)), 90f, Color.FromHex("#5B7553"));
+        b.Car(On(new Vector2(-3.5f, -52f)), 5f, Color.FromHex("#D9A441"));
         Wreck(new Vector2(7f, -15f), 62f, Color.FromHex("#6E4B3A"));
         Wreck(new Vector2(-23f, 52f), 35f, Color.FromHex("#59636B"));
         Wreck(new Vector2(-47f, -19f), 100f, Color.FromHex("#7D8A6A"));

@@ -41,6 +41,9 @@ public static class OutskirtsPlan
     /// <summary>The knoll's top, where the chapel stood.</summary>
     public static readonly Vector2 Knoll = new(-36f, 22f);
 
+    /// <summary>The chapel's footprint on the knoll, levelled flat (min and max corners).</summary>
+    public static readonly (Vector2 Min, Vector2 Max) Chapel = (Knoll - new Vector2(4f, 7f), Knoll + new Vector2(4f, 7f));
+
     /// <summary>The orchard's rows north of the farmhouse.</summary>
     public static readonly (Vector2 Min, Vector2 Max) Orchard = (new(30f, 30f), new(56f, 46f));
 
