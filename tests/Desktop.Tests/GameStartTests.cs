@@ -23,7 +23,7 @@ public sealed class GameStartTests : IDisposable
 
     [Theory]
     [InlineData(null, null, "Splash")] // a plain start: the splash, which opens the menu
-    [InlineData(null, 2, "City")]
+    [InlineData(null, 2, "Outskirts")] // no mode stored: zombie mode, at its place
     [InlineData("Arena", 1, "Arena")]
     [InlineData("Moon", null, null)]
     public void The_run_starts_in_the_scene_the_command_line_asks_for(string? scene, int? level, string? expected)
@@ -36,10 +36,12 @@ public sealed class GameStartTests : IDisposable
 
     // The location screen's entry for the mode's levels; without one, the mode's own location.
     [Theory]
-    [InlineData(null, 0, "City")] // zombie mode's place
+    [InlineData(null, 0, "Outskirts")] // zombie mode's place
     [InlineData(null, 1, "City")] // survival mode's first
     [InlineData(0, 1, "City")]
     [InlineData(1, 1, "Docks")]
+    [InlineData(2, 0, "Outskirts")]
+    [InlineData(2, 1, "Outskirts")] // survival mode is fought there too
     [InlineData(3, 1, "Arena")] // free practice takes any mode
     [InlineData(3, 0, "Arena")]
     [InlineData(0, 0, null)] // zombie mode is fought at its one place only
@@ -131,7 +133,8 @@ public sealed class GameStartTests : IDisposable
             Events.RequestMenuLocation -= location;
             Events.RequestMenuDownloading -= loading;
         }
-        Assert.Equal(["Splash", "Menu", "shop", "location", "loading City", "City"], path);
+        string place = LocationList.All[LocationList.FirstPlaying(mode)!.Value].Scene;
+        Assert.Equal(["Splash", "Menu", "shop", "location", $"loading {place}", place], path);
         // One after PLAY on the start screen, one after the location's PLAY (or waiting behind it), one on the win.
         Assert.True(adsSeen.Count >= 2, $"{adsSeen.Count} ads");
         Assert.All(adsSeen.SkipLast(1), ad => Assert.False(ad.IsOpen));

@@ -83,6 +83,6 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var run = GameProcess.Run(null, "--headless", "--scene", "Moon", "--prefs", Prefs);
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("known scenes: Menu, Splash, City, Docks, Arena, Sandbox, ArenaStress", run.StdErr);
+        Assert.Contains("known scenes: Menu, Splash, City, Docks, Outskirts, Arena, Sandbox, ArenaStress", run.StdErr);
     }
 }

@@ -8,7 +8,7 @@ namespace Content;
 public static class EnemyBody
 {
     /// <summary>What an enemy's sight line can hit: the world's obstacles, the player and cars (never enemies).</summary>
-    public static int VisionLayers => Layers.GetMask("Default", "Ground", "Wall", "Player", "Vehicle");
+    public static int VisionLayers => Layers.GetMask("Default", "Ground", "Wall", "Player", "Vehicle", "Foliage");
 
     /// <summary>
     /// The layer of the hit zones, set to collide with no layer: zones only take bullets and blasts, so nothing stands

@@ -23,7 +23,17 @@ public sealed record LevelSite(
     /// <summary>The folder of this location's levels of <paramref name="mode"/>.</summary>
     public string LevelFolder(int mode) => LevelSet.Folder(Folder, mode);
 
-    /// <summary>Reads this location's levels of <paramref name="mode"/>.</summary>
+    /// <summary>
+    /// Puts a level read from its file into the world: a location on uneven ground reads the heights of its files as
+    /// metres above the ground and lifts every point onto it. Null takes the files' heights as they are.
+    /// </summary>
+    public Func<LevelData, LevelData>? Settle { get; init; }
+
+    /// <summary>Reads this location's levels of <paramref name="mode"/>, put into the world.</summary>
     /// <exception cref="LevelDataException">A file is missing, malformed or out of range.</exception>
-    public IReadOnlyList<LevelData> Levels(int mode) => LevelSet.Load(LevelFolder(mode), Limits, WeaponCatalog.All.Length);
+    public IReadOnlyList<LevelData> Levels(int mode)
+    {
+        var levels = LevelSet.Load(LevelFolder(mode), Limits, WeaponCatalog.All.Length);
+        return Settle is { } settle ? [.. levels.Select(settle)] : levels;
+    }
 }

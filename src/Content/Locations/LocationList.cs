@@ -17,7 +17,7 @@ public static class LocationList
     // Where each picture is seen from: high over a corner, looking across the place to its landmark.
     static readonly PictureView CityView = new(new(-26f, 26f, -60f), new(4f, 3f, 6f));
     static readonly PictureView DocksView = new(new(-46f, 19f, -16f), new(8f, 3f, 28f));
-    static readonly PictureView CityDuskView = new(new(-14f, 16f, -36f), new(2f, 3f, 4f));
+    static readonly PictureView OutskirtsView = new(new(-58f, 24f, -62f), new(26f, 4f, 14f));
     static readonly PictureView ArenaView = new(new(-20f, 14f, -30f), new(2f, 1f, 4f));
 
     /// <summary>The place in the list zombie mode always plays.</summary>
@@ -31,11 +31,9 @@ public static class LocationList
         Location.WithLevels("Docks",
             "The docks: a container terminal on the quay, long lanes between the stacks, cranes over the water and warehouses by the gate.",
             DocksScene.Site, () => LocationPicture.Paint("LocationDocks", DocksScene.Site, DocksView), GameMode.Survival),
-        // Zombie mode's place until its own location stands here: the same streets after dark, with the city's
-        // zombie levels.
-        Location.WithLevels("City after dark",
-            "The city after dark: zombie mode is fought in these streets.",
-            CityScene.Site, () => LocationPicture.Paint("LocationCityDusk", CityScene.Site, CityDuskView, second: true), GameMode.Zombie),
+        Location.WithLevels("Outskirts",
+            "The outskirts: fields, a farm and the edge of the woods beyond the town, open ground under the sky. Zombie mode is always fought here.",
+            OutskirtsScene.Site, () => LocationPicture.Paint("LocationOutskirts", OutskirtsScene.Site, OutskirtsView), GameMode.Zombie, GameMode.Survival),
         new("Training ground",
             "The training ground: free practice with every weapon, crates to shoot and cars to drive. No levels, no pay.",
             ArenaScene.Name, ArenaScene.Build, () => LocationPicture.Paint("LocationArena", (b, p) => ArenaScene.Layout(b, p), ArenaScene.Environments, ArenaView)),

@@ -38,9 +38,9 @@ public static class CameraRigBuilder
         tps.pivot = pivot;
         tps.cameraContainer = container;
         tps.cameraTransform = view.Transform;
-        // Walls, floors and loose props block the boom: a camera under the floor or inside a wall shows nothing. On
-        // foot cars do too; in a car its own body would, so there the other cars are let through.
-        int blocks = Layers.GetMask("Default", "Ground", "Wall");
+        // Walls, floors, loose props and tree crowns block the boom: a camera under the floor, inside a wall or in the
+        // leaves shows nothing. On foot cars do too; in a car its own body would, so there the other cars are let through.
+        int blocks = Layers.GetMask("Default", "Ground", "Wall", "Foliage");
         tps.playerCameraSettings.wallLayers = blocks | Layers.GetMask("Vehicle");
         tps.vehicleCameraSettings.wallLayers = blocks;
         tps.playerCameraSettings.normalFieldOfView = tps.vehicleCameraSettings.fieldOfView = DisplaySettings.FieldOfView;

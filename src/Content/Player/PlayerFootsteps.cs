@@ -2,7 +2,8 @@ using Vexmoor;
 
 namespace Content.Player;
 
-/// <summary>The player's footsteps by ground: soft steps on earth and grass, hard ones on concrete, metal and wood.</summary>
+/// <summary>The player's footsteps by ground: soft steps on earth, a swish in grass, a crunch on gravel, hard steps on
+/// concrete, metal and wood.</summary>
 public static class PlayerFootsteps
 {
     /// <summary>The layers footsteps listen to: floors and loose props.</summary>
@@ -14,6 +15,8 @@ public static class PlayerFootsteps
         textureTypes =
         [
             Entry("Ground", SurfaceMaterials.Ground, soft: true),
+            new() { name = "Grass", textures = [SurfaceMaterials.Grass], footstepSounds = SoundLibrary.GrassSteps },
+            new() { name = "Gravel", textures = [SurfaceMaterials.Gravel], footstepSounds = SoundLibrary.GravelSteps },
             Entry("Concrete", SurfaceMaterials.Concrete, soft: false),
             // No metal or wood steps are synthesised yet; the hard step is the nearest.
             Entry("Metal", SurfaceMaterials.Metal, soft: false),

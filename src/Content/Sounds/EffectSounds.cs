@@ -106,6 +106,28 @@ public static class EffectSounds
         return b.Normalize(0.6f).ToClip($"footstep_{(hard ? "concrete" : "ground")}_{variation}");
     }
 
+    /// <summary>A step through grass or leaf litter: a dry swish with a soft footfall under it.</summary>
+    public static AudioClip GrassStep(int variation)
+    {
+        var b = new SoundBuffer(0.26f, seed: 200 + variation * 7);
+        float shift = 1f + (variation - 1) * 0.07f;
+        b.Noise(0f, 0.04f, NoiseColor.White, 0.7f, new Envelope(0.02f, 0.1f, 0f, 0.04f)).HighPass(1800f * shift).LowPass(7000f);
+        b.Thump(0.01f, 90f * shift, 55f, 0.05f, 0.45f);
+        return b.Normalize(0.5f).ToClip(SoundLibrary.SurfaceStepName("grass", variation));
+    }
+
+    /// <summary>A step on gravel: a rattle of small crunches over a firm footfall.</summary>
+    public static AudioClip GravelStep(int variation)
+    {
+        var b = new SoundBuffer(0.24f, seed: 300 + variation * 7);
+        float shift = 1f + (variation - 1) * 0.08f;
+        for (int i = 0; i < 6; i++)
+            b.Noise(0.008f * i + 0.003f * ((i * 5 + variation) % 3), 0f, NoiseColor.White, 0.8f - 0.1f * i, Envelope.Pluck(0.012f));
+        b.HighPass(1200f * shift).LowPass(6500f * shift);
+        b.Thump(0f, 120f * shift, 70f, 0.05f, 0.4f);
+        return b.Normalize(0.6f).ToClip(SoundLibrary.SurfaceStepName("gravel", variation));
+    }
+
     public static AudioClip Jump()
     {
         var b = new SoundBuffer(0.3f, seed: 12);

@@ -86,6 +86,8 @@ public static class SoundLibrary
             list.Add((GroanName(n), () => EffectSounds.ZombieGroan(n)));
             list.Add((FootstepName(false, n), () => EffectSounds.Footstep(false, n)));
             list.Add((FootstepName(true, n), () => EffectSounds.Footstep(true, n)));
+            list.Add((SurfaceStepName("grass", n), () => EffectSounds.GrassStep(n)));
+            list.Add((SurfaceStepName("gravel", n), () => EffectSounds.GravelStep(n)));
         }
         return list.ToArray();
     }
@@ -93,6 +95,9 @@ public static class SoundLibrary
     public static string GroanName(int variation) => $"zombie_groan_{variation}";
 
     public static string FootstepName(bool concrete, int variation) => $"footstep_{(concrete ? "concrete" : "ground")}_{variation}";
+
+    /// <summary>The name of a footstep on <paramref name="surface"/> ("grass", "gravel").</summary>
+    public static string SurfaceStepName(string surface, int variation) => $"footstep_{surface}_{variation}";
 
     /// <summary>How long the last <see cref="Load"/> took to synthesise everything.</summary>
     public static TimeSpan GenerationTime { get; private set; }
@@ -162,4 +167,10 @@ public static class SoundLibrary
 
     /// <summary>Footstep variations on soft ground or on concrete.</summary>
     public static AudioClip[] Footsteps(bool concrete) => Enumerable.Range(0, Variations).Select(v => Get(FootstepName(concrete, v))).ToArray();
+
+    /// <summary>Footstep variations in grass and leaf litter.</summary>
+    public static AudioClip[] GrassSteps => Enumerable.Range(0, Variations).Select(v => Get(SurfaceStepName("grass", v))).ToArray();
+
+    /// <summary>Footstep variations on gravel.</summary>
+    public static AudioClip[] GravelSteps => Enumerable.Range(0, Variations).Select(v => Get(SurfaceStepName("gravel", v))).ToArray();
 }

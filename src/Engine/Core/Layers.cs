@@ -15,6 +15,8 @@ public static class Layers
     public const int EnemyDamagable = 9;
     /// <summary>Cars.</summary>
     public const int Vehicle = 10;
+    /// <summary>Leaves and boughs: they stop rays, casts and the camera, but are neither ground nor an obstacle to walking.</summary>
+    public const int Foliage = 17;
 
     internal sealed class State
     {
@@ -42,6 +44,7 @@ public static class Layers
         names[14] = "Bullet";
         names[15] = "Ragdoll";
         names[16] = "Pickup";
+        names[Foliage] = "Foliage";
     }
 
     /// <summary>Every layer set.</summary>

@@ -18,6 +18,12 @@ public sealed class NavBuildSettings
     /// <summary>Steepest ground, in degrees, that still counts as walkable.</summary>
     public float MaxSlope { get; set; } = 45f;
 
+    /// <summary>
+    /// Layers whose static colliders shape the walkable area when the grid is built from the physics scene: all but
+    /// <see cref="Layers.Foliage"/>, since a crown hanging over the ground would otherwise hide the ground under it.
+    /// </summary>
+    public int LayerMask { get; set; } = Physics.AllLayers & ~(1 << Layers.Foliage);
+
     /// <summary>A copy, so a grid keeps the values it was built with.</summary>
     public NavBuildSettings Clone() => (NavBuildSettings)MemberwiseClone();
 }

@@ -9,7 +9,7 @@ namespace Engine;
 /// </summary>
 /// <remarks>
 /// The grid is built from <see cref="Source"/> (or, when that is null, the scene's static physics
-/// colliders) when a scene has loaded, and otherwise on first use or on <see cref="Build()"/>.
+/// colliders on the settings' layers) when a scene has loaded, and otherwise on first use or on <see cref="Build()"/>.
 /// </remarks>
 public sealed class NavSystem : IEngineSystem
 {
@@ -61,7 +61,7 @@ public sealed class NavSystem : IEngineSystem
     public void Build()
     {
         dirty = false;
-        var source = Source ?? DefaultSource();
+        var source = Source ?? DefaultSource(Settings.LayerMask);
         grid = source is null ? null : NavGrid.Build(source, Settings);
         BuildVersion++;
         foreach (var a in agents) a.OnGridChanged(grid, Pathfinder);
@@ -81,10 +81,10 @@ public sealed class NavSystem : IEngineSystem
         if (dirty) Build();
     }
 
-    /// <summary>The scene's static colliders, or null when it has none.</summary>
-    static INavGeometrySource? DefaultSource()
+    /// <summary>The scene's static colliders on <paramref name="layerMask"/>, or null when it has none.</summary>
+    static INavGeometrySource? DefaultSource(int layerMask)
     {
-        var level = new PhysicsNavGeometry();
+        var level = new PhysicsNavGeometry(layerMask);
         return level.TriangleCount > 0 ? level : null;
     }
 

@@ -112,6 +112,9 @@ public class GamePlayController : Base
         if (selectedLevel < 0) return;
 
         LevelsList[selectedLevel]?.SetActive(true);
+        // The level's own cover stands only now, after the walkable grid was cut for the scene: cut it again with
+        // the cover in, or enemies and paths would run straight through it.
+        NavMesh.Build();
         EnvironmentController();
         if (Player != null && PlayerPositions[selectedLevel] is { } start)
         {

@@ -378,7 +378,7 @@ public class AutoPlayer : Component
         bool fighting = inSight && distance < engageDistance;
 
         Vector3 heading;
-        if (distance < backOffDistance) heading = -flat;
+        if (distance < backOffDistance) heading = BackOff(feet, -flat);
         else if (fighting) heading = Sidestep(flat);
         else heading = PathHeading(feet, enemy.Transform.Position);
         Walk(camera, heading, run: !fighting && distance > 2f * engageDistance);
@@ -429,6 +429,23 @@ public class AutoPlayer : Component
         gameTicks += Stopwatch.GetTimestamp() - started;
     }
 
+    // Away from an enemy at arm's length, but not into a wall: straight back if the walkable area goes on that way, else
+    // the nearest way round to either side that it does. Backed against something, the bot could neither step away
+    // nor, the camera pressed to the wall, see to shoot.
+    static Vector3 BackOff(Vector3 feet, Vector3 away)
+    {
+        if (away.LengthSquared() < 1e-6f || NavMesh.Grid is null) return away;
+        away = Vector3.Normalize(away);
+        foreach (float turn in BackOffTurns)
+        {
+            var way = Vector3.Transform(away, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * Mathf.Deg2Rad));
+            if (!NavMesh.Raycast(feet, feet + way * 1.5f, out _)) return way;
+        }
+        return away;
+    }
+
+    static readonly float[] BackOffTurns = [0f, 45f, -45f, 90f, -90f, 135f, -135f];
+
     // Across the line to the enemy, turning now and then: a soldier's held aim then goes where the bot was.
     Vector3 Sidestep(Vector3 toEnemy)
     {
@@ -470,7 +487,7 @@ public class AutoPlayer : Component
     }
 
     // Only the level's own surfaces hide an enemy; bodies, bullets and pick-ups do not.
-    static readonly int Obstacles = Layers.GetMask("Default", "Ground", "Wall", "Vehicle");
+    static readonly int Obstacles = Layers.GetMask("Default", "Ground", "Wall", "Vehicle", "Foliage");
 
     static bool InSight(Vector3 eye, Vector3 point) => !Physics.Linecast(eye, point, Obstacles);
 
@@ -495,15 +512,29 @@ public class AutoPlayer : Component
         InputController.IsRun = run && InputController.VerticalMovement > 0.7f;
     }
 
+    // Where the last path came back onto the walkable area, while the player has yet to step there.
+    Vector3? stepOnto;
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
     Vector3 PathHeading(Vector3 from, Vector3 to)
     {
         if (repathIn <= 0f)
         {
             repathIn = repathInterval;
             if (NavMesh.Grid is null || !NavMesh.CalculatePath(from, to, path)) path.Clear();
+            // Pressed against something, the player stands off the walkable area and the path starts where it comes
+            // back onto it: step there first, or the next corner may lie across the very thing in the way.
+            stepOnto = path.CornerCount > 0 && Flat(path.Corners[0] - from).LengthSquared() > 0.0025f ? path.Corners[0] : null;
         }
-        // The first corner still ahead of the player (farther than half a metre).
+        if (stepOnto is { } onto)
+        {
+            var back = Flat(onto - from);
+            if (back.LengthSquared() > 0.0025f) return back;
+            stepOnto = null;
+        }
         var corners = path.Corners;
+        // The first corner still ahead of the player (farther than half a metre).
         for (int i = 0; i < corners.Count; i++)
         {
             var d = corners[i] - from;

@@ -1,11 +1,13 @@
 using System.Collections;
+using System.Numerics;
 using Engine;
 
 namespace Vexmoor;
 
 /// <summary>
 /// Plays a footstep chosen by the ground under the object when a walking or running clip calls
-/// <see cref="PlayFootstepSound"/> at a footfall. The ground is told by the physics material of the collider below.
+/// <see cref="PlayFootstepSound"/> at a footfall. The ground is told by the physics material of the collider below,
+/// or on a painted terrain by the surface of the strongest layer under the foot.
 /// </summary>
 public class FootstepSounds : Component
 {
@@ -51,10 +53,36 @@ public class FootstepSounds : Component
     }
 
     /// <summary>A footstep on a floor, prop or wall top.</summary>
-    public void PlayMeshSound(Collider surface) => PlaySurfaceSound(surface, 0.9f, 1f);
+    public void PlayMeshSound(Collider surface) => PlaySurfaceSound(surface.SharedMaterial?.Name, 0.9f, 1f);
 
-    /// <summary>A footstep on height-map terrain; its pitch varies more than on built floors.</summary>
-    public void PlayTerrainSound(TerrainCollider terrain, System.Numerics.Vector3 hitPoint) => PlaySurfaceSound(terrain, 0.9f, 1.1f);
+    /// <summary>
+    /// A footstep on height-map terrain, by the surface of its strongest layer at <paramref name="hitPoint"/>; its
+    /// pitch varies more than on built floors. A height field without paint sounds as its collider's material.
+    /// </summary>
+    public void PlayTerrainSound(TerrainCollider terrain, Vector3 hitPoint)
+    {
+        if (terrain.GetComponent<Terrain>() is not { Data: { } data } painted)
+        {
+            PlaySurfaceSound(terrain.SharedMaterial?.Name, 0.9f, 1.1f);
+            return;
+        }
+        int layer = Strongest(painted.GetTextureMix(hitPoint));
+        PlaySurfaceSound(data.Layers[layer].Surface?.Name, 0.9f, 1.1f);
+    }
+
+    /// <summary>The blend weights of the layers of the terrain under <paramref name="worldPos"/>, in layer order; empty off every terrain.</summary>
+    public static float[] GetTextureMix(Vector3 worldPos) => Terrain.Under(worldPos)?.GetTextureMix(worldPos) ?? [];
+
+    /// <summary>The strongest layer of the terrain under <paramref name="worldPos"/>: the first on ties, 0 when nothing is painted there.</summary>
+    public static int GetTerrainTexture(Vector3 worldPos) => Strongest(GetTextureMix(worldPos));
+
+    static int Strongest(float[] mix)
+    {
+        int best = 0;
+        for (int i = 1; i < mix.Length; i++)
+            if (mix[i] > mix[best]) best = i;
+        return best;
+    }
 
     /// <summary>Sets the source's clip, optionally a random pitch in [<paramref name="min"/>, <paramref name="max"/>], and plays it.</summary>
     public static void PlaySound(AudioSource audioS, AudioClip clip, bool randomizePitch, float min, float max)
@@ -64,10 +92,9 @@ public class FootstepSounds : Component
         audioS.Play();
     }
 
-    void PlaySurfaceSound(Collider surface, float minPitch, float maxPitch)
+    void PlaySurfaceSound(string? surfaceName, float minPitch, float maxPitch)
     {
         if (footsetpData is null || audioSource is null) return;
-        var surfaceName = surface.SharedMaterial?.Name;
         if (string.IsNullOrEmpty(surfaceName)) return;
         foreach (var type in footsetpData.textureTypes)
         {

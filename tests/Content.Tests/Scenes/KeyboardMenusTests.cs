@@ -161,6 +161,8 @@ public sealed class KeyboardMenusTests : IDisposable
     [Fact]
     public void The_keys_alone_start_a_level_and_work_its_panels_and_the_settings_over_its_pause_screen()
     {
+        // Survival mode, whose location screen opens on the city.
+        Prefs.SetInt("Mode", 1);
         host.LoadScene(MenuScene.Name);
         host.Step(2);
         // Play, Play on the shop's free pistol, Play on the location: the city loads.

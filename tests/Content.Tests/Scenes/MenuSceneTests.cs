@@ -30,6 +30,7 @@ public sealed class MenuSceneTests : IDisposable
         SplashScene.Register();
         CityScene.Register();
         ArenaScene.Register();
+        OutskirtsScene.Register();
     }
 
     public void Dispose()
@@ -78,6 +79,8 @@ public sealed class MenuSceneTests : IDisposable
     public void The_splash_opens_the_menu_and_play_leads_through_the_location_screen_into_the_city()
     {
         Prefs.SetInt("TotalCash", 750);
+        // Survival mode, whose location screen opens on the city (zombie mode plays the outskirts whatever is shown).
+        Prefs.SetInt("Mode", 1);
         host.LoadScene(SplashScene.Name);
         Assert.True(WaitForScene(MenuScene.Name));
         host.Step(2);
@@ -265,7 +268,8 @@ public sealed class MenuSceneTests : IDisposable
 
         Click("Play", "Bottom Bar");
         Click("Play", "Buttons");
-        Assert.True(WaitForScene(CityScene.Name));
+        // A fresh store plays zombie mode, at the outskirts.
+        Assert.True(WaitForScene(OutskirtsScene.Name));
         host.Step(2);
         var level = SceneObject.FindObjectOfType<GamePlayController>()!;
         var ad = ads.Interstitial!;

@@ -6,7 +6,7 @@ using Vexmoor;
 
 namespace Game.Tests.Player;
 
-/// <summary>Footsteps chosen by the physics material of the ground under the walker, with their debounce.</summary>
+/// <summary>Footsteps chosen by the physics material of the ground under the walker, or a terrain's paint, with their debounce.</summary>
 public sealed class FootstepSoundsTests : IDisposable
 {
     readonly HeadlessHost host = new();
@@ -95,6 +95,61 @@ public sealed class FootstepSoundsTests : IDisposable
             // Built floors vary the pitch a little, terrain a little more.
             Assert.InRange(source.Pitch, 0.9f, terrain ? 1.1f : 1f);
         }
+    }
+
+    /// <summary>A painted terrain of 4 x 4 alpha-map cells of 2.5 m from (-5, -5): grass, gravel, and a layer that is only seen.</summary>
+    Engine.Terrain PaintedTerrain()
+    {
+        var o = new SceneObject("terrain") { Layer = Layers.NameToLayer("Ground") };
+        o.Transform.Position = new Vector3(-5f, 0f, -5f);
+        var t = o.AddComponent<Engine.Terrain>();
+        var d = new TerrainData(new HeightField(6, 6, 2f), [
+            new TerrainLayer("grass", Color.Green, SurfaceMaterials.Ground),
+            new TerrainLayer("gravel", Color.Gray, SurfaceMaterials.Concrete),
+            new TerrainLayer("flowers", Color.Yellow),
+        ], 4, 4);
+        d.Paint(1, 0, 1, 0.6f);   // gravel 0.6 over grass 0.4
+        d.Paint(2, 0, 1, 0.5f);   // a tie
+        d.Paint(3, 0, 2, 1f);     // flowers only
+        d.Paint(0, 1, 2, 0.5f);
+        d.Paint(0, 1, 1, 0.6f);   // grass 0.2, gravel 0.6, flowers 0.2
+        t.Data = d;
+        Physics.SyncTransforms();
+        return t;
+    }
+
+    [Theory]
+    [InlineData(-4f, -4f, "soft|spare")]   // all grass
+    [InlineData(-1f, -4f, "hard")]         // more gravel than grass
+    [InlineData(1.5f, -4f, "soft|spare")]  // a tie goes to the first layer
+    [InlineData(4f, -4f, null)]            // a layer without a surface makes no sound
+    [InlineData(-4f, -1f, "hard")]
+    public void On_a_painted_terrain_the_strongest_layer_under_the_foot_chooses_the_step(float x, float z, string? expected)
+    {
+        PaintedTerrain();
+        walker.Transform.Position = new Vector3(x, 0f, z);
+        var clip = Step();
+        if (expected is null)
+        {
+            Assert.Null(clip);
+        }
+        else
+        {
+            Assert.Contains(clip?.Name, expected.Split('|'));
+            Assert.InRange(source.Pitch, 0.9f, 1.1f);
+        }
+    }
+
+    [Fact]
+    public void The_texture_mix_is_the_weights_at_the_point_in_layer_order_and_off_the_terrain_there_is_none()
+    {
+        PaintedTerrain();
+        Assert.Equal([0.2f, 0.6f, 0.2f], FootstepSounds.GetTextureMix(new Vector3(-4f, 3f, -1f)).Select(w => MathF.Round(w, 4)));
+        Assert.Equal(1, FootstepSounds.GetTerrainTexture(new Vector3(-4f, 0f, -1f)));
+        Assert.Equal(0, FootstepSounds.GetTerrainTexture(new Vector3(1.5f, 0f, -4f)));
+        Assert.Equal(2, FootstepSounds.GetTerrainTexture(new Vector3(4f, 0f, -4f)));
+        Assert.Empty(FootstepSounds.GetTextureMix(new Vector3(20f, 0f, 0f)));
+        Assert.Equal(0, FootstepSounds.GetTerrainTexture(new Vector3(20f, 0f, 0f)));
     }
 
     [Theory]
