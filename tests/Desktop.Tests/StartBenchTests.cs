@@ -12,10 +12,12 @@ public class StartBenchTests
     {
         var bench = new StartBench(1.0, processAge: () => 0.25);
         // The first frame is the start's figure, however long it took: it is not one of the frames judged.
-        string? line = bench.AfterFrame(0.200, "Splash", Stopwatch.GetTimestamp());
+        // One clock reading for the first frame and the ones after it, so a busy machine's delay between two readings
+        // cannot shift the frames the test places.
+        long first = Stopwatch.GetTimestamp();
+        string? line = bench.AfterFrame(0.200, "Splash", first);
         Assert.NotNull(line);
         Assert.Matches(@"^start: first frame shown 2\d\d ms after the process started \(Splash\)$", line);
-        long first = Stopwatch.GetTimestamp();
 
         double[] works = [0.004, 0.020, 0.0166, 0.050, 0.003];
         string[] scenes = ["Splash", "Splash", "Menu", "Menu", "City"];
