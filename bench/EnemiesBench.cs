@@ -36,11 +36,11 @@ public class EnemiesBench
             throw new InvalidOperationException($"Only {zombiesBusy + soldiersBusy} of {Enemies} enemies are after the player.");
     }
 
-    static bool Busy(ZombieBehaviour z) =>
+    internal static bool Busy(ZombieBehaviour z) =>
         new ZombieBehaviour.ZombieBehaviourDebugFriend(z).IsAttacking()
         || z.GetComponent<Animator>() is { } a && (a.GetBool("Run") || a.GetBool("Attack"));
 
-    static bool Busy(EnemyBehaviour s) =>
+    internal static bool Busy(EnemyBehaviour s) =>
         new EnemyBehaviour.EnemyBehaviourDebugFriend(s).IsAttacking() || s.GetComponent<NavAgent>() is { HasPath: true, IsStopped: false };
 
     [GlobalCleanup]

@@ -5,7 +5,7 @@ using Vexmoor;
 
 namespace Content.Tests.Scenes;
 
-/// <summary>The stress scene measures a crowd at work: every enemy stands clear, and soon all are after the player, who stays alive where it stands.</summary>
+/// <summary>The stress scene measures a crowd at work: every enemy stands clear with the player in sight, and soon all are after the player, who stays alive where it stands.</summary>
 public sealed class ArenaStressSceneTests : IDisposable
 {
     readonly HeadlessHost host = new(seed: 5);
@@ -27,7 +27,8 @@ public sealed class ArenaStressSceneTests : IDisposable
     [Theory]
     [InlineData(ArenaStressScene.Zombies, ArenaStressScene.Soldiers)]
     [InlineData(2 * ArenaStressScene.Zombies, 2 * ArenaStressScene.Soldiers)]
-    public void Every_enemy_stands_clear_of_the_arena_and_of_the_others(int zombies, int soldiers)
+    [InlineData(300, 100)]
+    public void Every_enemy_stands_clear_of_the_arena_and_of_the_others_in_sight_of_the_player(int zombies, int soldiers)
     {
         Load(zombies, soldiers);
         var feet = SceneObject.FindObjectsOfType<ZombieBehaviour>().Select(z => z.Transform.Position)
@@ -41,6 +42,10 @@ public sealed class ArenaStressSceneTests : IDisposable
             for (int j = i + 1; j < feet.Count; j++)
                 Assert.True(Vector3.Distance(feet[i], feet[j]) > 1.5f, $"{feet[i]} and {feet[j]} overlap");
         }
+        // Their brains start on the frame after the crowd comes; no prop or rail may hide the player from any of them.
+        host.Step();
+        Assert.All(SceneObject.FindObjectsOfType<ZombieBehaviour>(), z => Assert.True(z.IsPlayerNoticedByRaycast(), $"a zombie at {z.Transform.Position} cannot see the player"));
+        Assert.All(SceneObject.FindObjectsOfType<EnemyBehaviour>(), e => Assert.True(e.IsPlayerNoticedByRaycast(), $"a soldier at {e.Transform.Position} cannot see the player"));
         // Standing on the ground, not on a roof or inside a container.
         host.RunFor(1f);
         Assert.All(SceneObject.FindObjectsOfType<CharacterController>().Where(c => c.Tag == "Enemy"),
