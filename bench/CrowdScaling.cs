@@ -22,7 +22,7 @@ namespace Bench;
 /// </remarks>
 public static class CrowdScaling
 {
-    const int Settle = 10 * 60, Warm = 1200, Measured = 1800;
+    const int Settle = 10 * 60, Warm = 3600, Measured = 1800;
 
     /// <summary>An overlap of two agents deeper than this, metres, counts as one walking into the other.</summary>
     const float Tolerance = 0.05f;
