@@ -8,16 +8,18 @@ namespace Bench;
 
 /// <summary>
 /// Whole headless frames of the ArenaStress crowd at 50, 100, 200 and 400 enemies (three zombies to each soldier),
-/// with the player held on one spot and walking its circle: the mean frame time, what each doubling of the crowd
-/// costs, and the bytes allocated per frame once the crowd is in the fight; and, after the measure, how many pairs
-/// of the crowd overlap, which a firm separation keeps at none however hard it presses.
+/// with the player held on one spot and walking its circle: the mean frame time, on the wall clock and in CPU time of
+/// the frame's thread, what each doubling of the crowd costs, and the bytes allocated per frame once the crowd is in
+/// the fight; and, after the measure, how many pairs of the crowd overlap, which a firm separation keeps at none
+/// however hard it presses.
 /// </summary>
 /// <remarks>
 /// Each count runs in a fresh process (so one count's heap and compiled code never help another), as many times as
 /// asked; a case is the median of its runs, and the spread is the fastest and slowest run beside it. A run lets the
 /// crowd close in, warms up, then measures <see cref="Measured"/> frames of 1/60 s: 5 of every 6 hold a physics
-/// step, so the mean over whole blocks of six is the cost a player's frame pays. The allocation counts every thread
-/// of the process (the physics solves on a pool).
+/// step, so the mean over whole blocks of six is the cost a player's frame pays. On a loaded machine the wall clock
+/// also counts time the thread waited for a core; the CPU time leaves that out (cache misses stay in both). The
+/// allocation counts every thread of the process.
 /// Run with <c>dotnet run -c Release -- crowd [runs]</c>.
 /// </remarks>
 public static class CrowdScaling
@@ -51,8 +53,8 @@ public static class CrowdScaling
                     var result = Child(n, pace);
                     if (!all.TryGetValue((pace, n), out var list)) all[(pace, n)] = list = new();
                     list.Add(result);
-                    Console.WriteLine($"run {r + 1}, {name}, {n} enemies: {result.FrameMs:F3} ms a frame (physics {result.FixedMs:F3}, " +
-                                      $"updates {result.UpdateMs:F3}, navigation {result.NavigationMs:F3}, animation {result.AnimationMs:F3}), " +
+                    Console.WriteLine($"run {r + 1}, {name}, {n} enemies: {result.FrameMs:F3} ms a frame, {result.CpuMs:F3} ms of the thread's CPU " +
+                                      $"(physics {result.FixedMs:F3}, updates {result.UpdateMs:F3}, navigation {result.NavigationMs:F3}, animation {result.AnimationMs:F3}), " +
                                       $"{result.BytesPerFrame:F1} B a frame, {result.Overlapping} pairs overlapping by over {Tolerance * 100:F0} cm (deepest {result.WorstOverlap * 100:F1} cm)");
                 }
             }
@@ -61,25 +63,31 @@ public static class CrowdScaling
         foreach (var (name, pace) in Cases)
         {
             Console.WriteLine($"{name} (median of {runs} runs, fastest..slowest):");
-            Console.WriteLine("  enemies   frame ms (spread)          x per doubling   B/frame (max)   overlapping pairs (max)");
-            double previous = 0;
+            Console.WriteLine("  enemies   frame ms (spread)        x per doubling   CPU ms (spread)          x per doubling   B/frame (max)   overlapping pairs (max)");
+            double previousFrame = 0, previousCpu = 0;
             foreach (int n in Counts)
             {
                 var list = all[(pace, n)];
                 var frames = list.Select(x => x.FrameMs).Order().ToList();
-                double median = Median(frames);
-                string ratio = previous > 0 ? $"{median / previous:F2}x" : "-";
-                Console.WriteLine($"  {n,7}   {median,8:F3} ({frames[0]:F3}..{frames[^1]:F3})   {ratio,14}   {Median(list.Select(x => x.BytesPerFrame).Order().ToList()),7:F1} ({list.Max(x => x.BytesPerFrame):F1})   {Median(list.Select(x => x.Overlapping).Order().ToList()),9:F0} ({list.Max(x => x.Overlapping):F0})");
-                previous = median;
+                var cpus = list.Select(x => x.CpuMs).Order().ToList();
+                double frame = Median(frames), cpu = Median(cpus);
+                Console.WriteLine($"  {n,7}   {frame,7:F3} ({frames[0]:F3}..{frames[^1]:F3})   {Ratio(frame, previousFrame),14}   " +
+                                  $"{cpu,7:F3} ({cpus[0]:F3}..{cpus[^1]:F3})   {Ratio(cpu, previousCpu),14}   " +
+                                  $"{Median(list.Select(x => x.BytesPerFrame).Order().ToList()),7:F1} ({list.Max(x => x.BytesPerFrame):F1})   " +
+                                  $"{Median(list.Select(x => x.Overlapping).Order().ToList()),9:F0} ({list.Max(x => x.Overlapping):F0})");
+                previousFrame = frame;
+                previousCpu = cpu;
             }
         }
     }
 
+    static string Ratio(double value, double previous) => previous > 0 ? $"{value / previous:F2}x" : "-";
+
     static double Median(List<double> sorted) =>
         sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
 
-    readonly record struct Result(double FrameMs, double FixedMs, double UpdateMs, double NavigationMs, double AnimationMs, double BytesPerFrame,
-        double Overlapping, double WorstOverlap);
+    readonly record struct Result(double FrameMs, double CpuMs, double FixedMs, double UpdateMs, double NavigationMs, double AnimationMs,
+        double BytesPerFrame, double Overlapping, double WorstOverlap);
 
     static Result Child(int enemies, float pace)
     {
@@ -94,7 +102,7 @@ public static class CrowdScaling
         p.WaitForExit();
         if (p.ExitCode != 0) throw new InvalidOperationException($"The {enemies}-enemy run failed (exit code {p.ExitCode}).");
         var v = output.Split('\n')[^1].Split(' ').Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-        return new Result(v[0], v[1], v[2], v[3], v[4], v[5], v[6], v[7]);
+        return new Result(v[0], v[1], v[2], v[3], v[4], v[5], v[6], v[7], v[8]);
     }
 
     static void Measure(int enemies, float pace, int measured)
@@ -141,6 +149,7 @@ public static class CrowdScaling
         var timings = Runtime.Timings;
         double fixedMs = 0, update = 0, navigation = 0, animation = 0;
         long bytes = GC.GetTotalAllocatedBytes(precise: true);
+        double cpu0 = ThreadClock.Milliseconds();
         long t0 = Stopwatch.GetTimestamp();
         for (int f = 0; f < frames; f++)
         {
@@ -151,7 +160,8 @@ public static class CrowdScaling
             animation += timings.AnimationAndNavigation - timings.Navigation;
         }
         double total = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        double cpu = ThreadClock.Milliseconds() - cpu0;
         long allocated = GC.GetTotalAllocatedBytes(precise: true) - bytes;
-        return [total / frames, fixedMs / frames, update / frames, navigation / frames, animation / frames, (double)allocated / frames];
+        return [total / frames, cpu / frames, fixedMs / frames, update / frames, navigation / frames, animation / frames, (double)allocated / frames];
     }
 }
