@@ -18,11 +18,11 @@ public sealed partial class Animator
         if (!float.IsFinite(dt) || dt < 0f) dt = 0f;
 
         for (int i = 0; i < layers.Length; i++) UpdateLayer(layers[i], dt, i == 0);
-        Compose();
+        var pose = composed = Compose();
 
         EnsureSkeleton();
-        skeleton?.Apply(output);
-        MoveRoot(dt);
+        skeleton?.Apply(pose);
+        MoveRoot(dt, pose);
         DispatchEvents();
     }
 
@@ -319,14 +319,26 @@ public sealed partial class Animator
         into.NormalizeSum();
     }
 
-    void Compose()
+    /// <summary>The pose of the step: the layers blended in order into the output pose; or, when no other layer shows
+    /// and nobody reads <see cref="OutputPose"/> (every zombie of a crowd), the base layer's own, with no copy of it.</summary>
+    Pose Compose()
     {
-        output.CopyFrom(layers[0].Result);
+        var pose = layers[0].Result;
+        if (outputRead)
+        {
+            output.CopyFrom(pose);
+            pose = output;
+        }
         for (int li = 1; li < layers.Length; li++)
         {
             var l = layers[li];
             float w = l.Weight;
             if (w <= 0f || l.Current is null) continue;
+            if (pose != output)
+            {
+                output.CopyFrom(pose);
+                pose = output;
+            }
             var mask = l.Layer.Mask;
             var src = l.Result.rotations;
             var dst = output.rotations;
@@ -346,18 +358,19 @@ public sealed partial class Animator
                 output.RootTurnRate += (l.Result.RootTurnRate - output.RootTurnRate) * w;
             }
         }
+        return pose;
     }
 
-    void MoveRoot(float dt)
+    void MoveRoot(float dt, Pose pose)
     {
         var t = Transform;
         var rotation = t.Rotation;
-        Velocity = Vector3.Transform(output.RootVelocity, rotation);
+        Velocity = Vector3.Transform(pose.RootVelocity, rotation);
         DeltaPosition = Velocity * dt;
-        DeltaRotation = output.RootTurnRate == 0f ? Quaternion.Identity : Rotation.AngleAxis(output.RootTurnRate * dt, Vector3.UnitY);
+        DeltaRotation = pose.RootTurnRate == 0f ? Quaternion.Identity : Rotation.AngleAxis(pose.RootTurnRate * dt, Vector3.UnitY);
         if (!ApplyRootMotion) return;
         if (DeltaPosition != Vector3.Zero) t.Position += DeltaPosition;
-        if (output.RootTurnRate != 0f) t.Rotation = DeltaRotation * rotation;
+        if (pose.RootTurnRate != 0f) t.Rotation = DeltaRotation * rotation;
     }
 
     // The methods behind the controller's clip events, looked up again whenever the object gained a component (a

@@ -29,6 +29,10 @@ public sealed partial class Animator : Component
     AnimatorController? bound;
     AnimatorLayerState[] layers = [];
     Pose output = new();
+    // The pose of the last step: the base layer's own result, or output when other layers were blended over it (or
+    // once someone has read OutputPose, which must stay current for whoever keeps it).
+    Pose? composed;
+    bool outputRead;
     Pose[] scratchPoses = [];
     float[][] scratchWeights = [];
     // Room for a few events a step from the first, so a clip's first event is no allocation in the middle of play.
@@ -86,7 +90,20 @@ public sealed partial class Animator : Component
     public Vector3 Velocity { get; private set; }
 
     /// <summary>The blended pose of the last step, before IK.</summary>
-    public Pose OutputPose => output;
+    /// <remarks>The same object every step: once read, it is kept current for whoever holds it. Until then an animator
+    /// of one layer poses its bones from that layer's pose and fills this one only when it is first asked for.</remarks>
+    public Pose OutputPose
+    {
+        get
+        {
+            if (!outputRead)
+            {
+                outputRead = true;
+                if (composed is not null && composed != output) output.CopyFrom(composed);
+            }
+            return output;
+        }
+    }
 
     /// <summary>True when a skeleton with at least one bone is attached.</summary>
     public bool IsHuman => Skeleton is { BoneCount: > 0 };
@@ -110,6 +127,8 @@ public sealed partial class Animator : Component
         skeleton?.DetachArrays();
         var oldLayers = layers;
         output = new Pose();
+        composed = null;
+        outputRead = false;
         scratchPoses = [];
         scratchWeights = [];
         pendingEvents = new(4);

@@ -184,6 +184,24 @@ public sealed class BlendTests : IDisposable
     }
 
     [Fact]
+    public void The_output_pose_first_read_late_shows_the_last_step_and_then_follows_every_step()
+    {
+        // One layer, so the bones are posed from the layer's own pose until someone asks for the output.
+        var c = new AnimatorController();
+        c.BaseLayer.AddState("Clock", Clock("clock", length: 10f));
+        var figure = StickFigure();
+        var anim = figure.AddComponent<Animator>();
+        anim.Controller = c;
+        host.Step(3);
+        var pose = anim.OutputPose;
+        Assert.Equal(0.3f, pose.HipsOffset.X, 4);
+        Assert.True(Vector3.Distance(new Vector3(0.3f, 1f, 0f), anim.GetBoneTransform(HumanBodyBones.Hips)!.LocalPosition) < 1e-4f);
+        host.Step(2);
+        Assert.Equal(0.5f, pose.HipsOffset.X, 4);
+        Assert.True(Vector3.Distance(new Vector3(0.5f, 1f, 0f), anim.GetBoneTransform(HumanBodyBones.Hips)!.LocalPosition) < 1e-4f);
+    }
+
+    [Fact]
     public void An_additive_layer_adds_its_rotation_on_top()
     {
         var c = new AnimatorController();
