@@ -1,8 +1,6 @@
 using Content.Scenes;
 using Content.Scenes.Menu;
-using Content.Scenes.Splash;
 using Engine;
-using Nimbal.Core;
 using Vexmoor;
 
 namespace Content.Tests.Scenes;
@@ -13,30 +11,10 @@ namespace Content.Tests.Scenes;
 /// </summary>
 public sealed class KeyboardMenusTests : IDisposable
 {
-    readonly (int W, int H) screenWas = (Engine.Screen.Width, Engine.Screen.Height);
-    readonly QuietHost quiet = new();
-    HeadlessHost host => quiet.Host;
-    readonly IAdsService adsWas = Ads.Service;
+    readonly MenuHost game = new();
+    HeadlessHost host => game.Host;
 
-    public KeyboardMenusTests()
-    {
-        (Engine.Screen.Width, Engine.Screen.Height) = (1280, 720);
-        Ads.Service = new NullAdsService();
-        GamePlayController.NextPress = false;
-        AutoLoader.Initialize();
-        MenuScene.Register();
-        SplashScene.Register();
-        CityScene.Register();
-        ArenaScene.Register();
-    }
-
-    public void Dispose()
-    {
-        quiet.Dispose();
-        Ads.Service = adsWas;
-        GamePlayController.NextPress = false;
-        (Engine.Screen.Width, Engine.Screen.Height) = screenWas;
-    }
+    public void Dispose() => game.Dispose();
 
     static EventSystem Events => EventSystem.Current;
 
@@ -155,7 +133,7 @@ public sealed class KeyboardMenusTests : IDisposable
         Press(Key.Enter);
         AssertEveryControlReachable("Location Screen", false, "Previous", "Next", "Back", "Play");
         Assert.Equal("Play", Events.Focused!.Name);
-        Assert.Equal("", quiet.Problems());
+        Assert.Equal("", game.Problems());
     }
 
     [Fact]
@@ -207,7 +185,7 @@ public sealed class KeyboardMenusTests : IDisposable
         Assert.True(host.RunUntil(() => Top == "Finish Screen", 600));
         AssertEveryControlReachable("Finish Screen", false, "Replay", "Home");
         Assert.Equal("Replay", Events.Focused!.Name);
-        Assert.Equal("", quiet.Problems());
+        Assert.Equal("", game.Problems());
     }
 
     [Theory]

@@ -4,7 +4,6 @@ using Content.Scenes.Menu;
 using Content.Scenes.Splash;
 using Engine;
 using Nimbal;
-using Nimbal.Core;
 using Nimbal.UI;
 using Vexmoor;
 
@@ -13,35 +12,12 @@ namespace Content.Tests.Scenes;
 /// <summary>The menu scene as the player meets it: the splash, then the screens clicked through with the pointer.</summary>
 public sealed class MenuSceneTests : IDisposable
 {
-    readonly (int W, int H) screenWas = (Engine.Screen.Width, Engine.Screen.Height);
-    readonly QuietHost quiet = new();
-    HeadlessHost host => quiet.Host;
+    readonly MenuHost game = new();
+    HeadlessHost host => game.Host;
 
-    readonly IAdsService adsWas = Ads.Service;
+    public void Dispose() => game.Dispose();
 
-    public MenuSceneTests()
-    {
-        (Engine.Screen.Width, Engine.Screen.Height) = (1280, 720);
-        Ads.Service = new NullAdsService();
-        GamePlayController.NextPress = false;
-        AutoLoader.Initialize();
-        // The desktop's build order: the menu is the home scene at index 0.
-        MenuScene.Register();
-        SplashScene.Register();
-        CityScene.Register();
-        ArenaScene.Register();
-        OutskirtsScene.Register();
-    }
-
-    public void Dispose()
-    {
-        quiet.Dispose();
-        Ads.Service = adsWas;
-        GamePlayController.NextPress = false;
-        (Engine.Screen.Width, Engine.Screen.Height) = screenWas;
-    }
-
-    string Problems() => quiet.Problems();
+    string Problems() => game.Problems();
 
     // The one button on show with that name (under a parent of that name, when given).
     static ButtonScale Button(string name, string? parent = null)
