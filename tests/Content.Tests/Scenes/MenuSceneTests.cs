@@ -85,26 +85,34 @@ public sealed class MenuSceneTests : IDisposable
 
     // A picture takes a moment to paint from the location's layout: only the ones paged to are painted, each once.
     [Fact]
-    public void The_location_screen_paints_each_locations_picture_from_the_location_when_it_is_first_on_show()
+    public async Task The_location_screen_paints_each_locations_picture_from_the_location_when_it_is_first_on_show()
     {
         host.LoadScene(MenuScene.Name);
         host.Step(2);
         var screen = SceneObject.FindObjectOfType<Vexmoor.UI.Menu.LocationChoose>(includeInactive: true)!;
         Assert.All(screen.locations, l => Assert.Null(l.image));
+        var painter = screen.SceneObject.GetComponent<LocationPicturePainter>()!;
         Click("Play", "Buttons");
         Click("Play", "Bottom Bar");
-        host.Step();
+        await WaitForPicture(painter, 0);
         var picture = Shown("Picture", "Picture Frame").GetComponent<Image>()!;
         Assert.Equal(["LocationCity"], screen.locations.Select(l => l.image?.Name).OfType<string>());
         Assert.Same(screen.locations[0].image, picture.Sprite);
         var city = picture.Sprite;
         Click("Next");
-        host.Step();
+        await WaitForPicture(painter, 1);
         Assert.Equal("LocationDocks", picture.Sprite?.Name);
         Click("Previous");
         host.Step();
         Assert.Same(city, picture.Sprite);
         Assert.Equal(2, screen.locations.Count(l => l.image != null));
+    }
+
+    // Painted on a worker: once it is done, the next frame puts it up.
+    async Task WaitForPicture(LocationPicturePainter painter, int index)
+    {
+        await Assert.IsAssignableFrom<Task>(painter.PaintingOf(index)).WaitAsync(TimeSpan.FromSeconds(60));
+        host.Step();
     }
 
     // The chosen level's slot pays the same wherever it is fought, so the shop can say what the win brings.
