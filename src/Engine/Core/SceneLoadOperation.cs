@@ -1,11 +1,17 @@
 namespace Engine;
 
-/// <summary>An asynchronous scene load. Progress stops at 0.9 until <see cref="AllowSceneActivation"/> is set.</summary>
+/// <summary>An asynchronous scene load: the scene is built while the old one runs on, then swapped in. Progress stops
+/// short of 0.9 until the build is done and at 0.9 until <see cref="AllowSceneActivation"/> is set.</summary>
 public sealed class SceneLoadOperation
 {
     internal SceneLoadOperation(int buildIndex) => BuildIndex = buildIndex;
 
     internal int BuildIndex { get; }
+
+    // The scene being built, its steps still to run, and whether they are all done.
+    internal Scene? scene;
+    internal System.Collections.IEnumerator? steps;
+    internal bool built;
 
     /// <summary>0 to 0.9 while loading, 1 once the scene is active.</summary>
     public float Progress { get; internal set; }

@@ -1,13 +1,18 @@
+using System.Collections;
+using System.Diagnostics;
+
 namespace Engine;
 
 /// <summary>The build list of scenes and loading between them.</summary>
 /// <remarks>Loads happen at the end of the frame (step 12): old objects are destroyed (survivors kept),
 /// the new scene is built, its objects run their creation and enable steps, then <see cref="SceneLoaded"/> fires;
 /// the new objects' starts run at the beginning of the next frame. That next frame steps <see cref="Time.NormalFrameTime"/>
-/// of game and real time, not the time the host spent on the load, so a level never starts with one long step.</remarks>
+/// of game and real time, not the time the host spent on the load, so a level never starts with one long step.
+/// An asynchronous load builds its scene while the old one runs on (a loading screen stays up), a slice of the build's
+/// steps each frame (see <see cref="BuildSliceSeconds"/>), and swaps it in once built and allowed.</remarks>
 public static class SceneManager
 {
-    internal sealed record Entry(string Name, Action<Scene> Build);
+    internal sealed record Entry(string Name, Func<Scene, IEnumerable?> Steps);
 
     internal sealed class State
     {
@@ -18,6 +23,7 @@ public static class SceneManager
         internal Scene active = new("Untitled", -1);
         internal readonly Scene persistent = new("DontDestroyOnLoad", -1);
         internal Action<Scene>? sceneLoaded, sceneUnloading;
+        internal double? buildSliceSeconds;
     }
 
     static State S => EngineContext.Current.scenes;
@@ -49,21 +55,42 @@ public static class SceneManager
         remove => S.sceneUnloading -= value;
     }
 
+    /// <summary>
+    /// Real seconds an asynchronous load may spend on its scene's build steps in one frame (at least one step runs);
+    /// null, the default, runs the whole build in the load's first frame. Leave it null wherever runs must repeat
+    /// exactly (headless, recorded and replayed runs): with a budget, the frame a scene arrives in depends on the clock.
+    /// </summary>
+    public static double? BuildSliceSeconds
+    {
+        get => S.buildSliceSeconds;
+        set => S.buildSliceSeconds = value is double v && !(v >= 0) ? throw new ArgumentOutOfRangeException(nameof(value)) : value;
+    }
+
     /// <summary>Number of scenes in the build list.</summary>
     public static int SceneCount => buildList.Count;
 
     internal static Scene SceneForNewObjects => loading ?? active;
 
     /// <summary>Adds a scene to the build list; its build index is its position.</summary>
-    public static int Register(string name, Action<Scene> build)
+    public static int Register(string name, Action<Scene> build) => RegisterSteps(name, scene =>
+    {
+        build(scene);
+        return null;
+    });
+
+    /// <summary>
+    /// Adds a scene whose build yields between its steps (an iterator; what it yields is ignored): an asynchronous load
+    /// may spread the steps over frames, an immediate one runs them all at once. Its build index is its position.
+    /// </summary>
+    public static int RegisterSteps(string name, Func<Scene, IEnumerable?> steps)
     {
         int existing = buildList.FindIndex(e => e.Name == name);
         if (existing >= 0)
         {
-            buildList[existing] = new Entry(name, build);
+            buildList[existing] = new Entry(name, steps);
             return existing;
         }
-        buildList.Add(new Entry(name, build));
+        buildList.Add(new Entry(name, steps));
         return buildList.Count - 1;
     }
 
@@ -137,10 +164,14 @@ public static class SceneManager
         foreach (var c in obj.Transform.children) SetSceneDeep(c.SceneObject, scene);
     }
 
-    /// <summary>Every object of the active and the persistent scene.</summary>
+    /// <summary>Every object of the active and the persistent scene; while a scene builds, of that scene and the
+    /// persistent one.</summary>
+    /// <remarks>A build sees the world it will join: an asynchronous load builds behind the scene it replaces, whose
+    /// objects go at the swap, so a builder's lookup must not find them.</remarks>
     internal static IEnumerable<SceneObject> AllObjects()
     {
-        foreach (var o in active.AllObjects()) yield return o;
+        if (loading is null)
+            foreach (var o in active.AllObjects()) yield return o;
         foreach (var o in PersistentScene.AllObjects()) yield return o;
         if (loading != null)
             foreach (var o in loading.AllObjects()) yield return o;
@@ -149,17 +180,20 @@ public static class SceneManager
     /// <summary>Frame step 12: carries out loads requested this frame.</summary>
     internal static void ProcessLoads()
     {
+        long started = Stopwatch.GetTimestamp();
         for (int i = 0; i < asyncLoads.Count; i++)
         {
             var op = asyncLoads[i];
+            if (!op.built) BuildSlice(op, started);
             if (op.Progress < 0.9f)
             {
-                op.Progress = MathF.Min(0.9f, op.Progress + 0.45f);
+                // Held short of 0.9 until the build is done: activation is allowed from 0.9.
+                op.Progress = MathF.Min(op.built ? 0.9f : 0.85f, op.Progress + 0.45f);
             }
             else if (op.AllowSceneActivation && pendingLoad == null)
             {
                 asyncLoads.RemoveAt(i);
-                Activate(op.BuildIndex);
+                Activate(op.BuildIndex, op.scene);
                 op.Complete();
                 return;
             }
@@ -171,7 +205,47 @@ public static class SceneManager
         }
     }
 
-    static void Activate(int buildIndex)
+    // Runs build steps of an asynchronous load into its scene, which stays out of every lookup between slices (it is
+    // the loading scene only while a slice runs): until all are done, or the frame's budget is spent.
+    static void BuildSlice(SceneLoadOperation op, long frameStarted)
+    {
+        var entry = buildList[op.BuildIndex];
+        var scene = op.scene ??= new Scene(entry.Name, op.BuildIndex);
+        var before = loading;
+        loading = scene;
+        Lifecycle.SuspendDepth++;
+        try
+        {
+            op.steps ??= entry.Steps(scene)?.GetEnumerator();
+            double? budget = S.buildSliceSeconds;
+            while (true)
+            {
+                if (op.steps is null || !op.steps.MoveNext())
+                {
+                    op.built = true;
+                    break;
+                }
+                if (budget is double b && Stopwatch.GetElapsedTime(frameStarted).TotalSeconds >= b) break;
+            }
+        }
+        catch (Exception e)
+        {
+            BuildFailed(scene, e);
+            op.built = true;
+        }
+        finally
+        {
+            Lifecycle.SuspendDepth--;
+            loading = before;
+            if (op.built)
+            {
+                (op.steps as IDisposable)?.Dispose();
+                op.steps = null;
+            }
+        }
+    }
+
+    static void Activate(int buildIndex, Scene? built = null)
     {
         var entry = buildList[buildIndex];
         var old = active;
@@ -185,17 +259,20 @@ public static class SceneManager
         old.roots.Clear();
         Destruction.ForgetScene(old);
 
-        var scene = new Scene(entry.Name, buildIndex);
-        loading = scene;
-        Lifecycle.SuspendDepth++;
-        try { entry.Build(scene); }
-        catch (Exception e) { BuildFailed(scene, e); }
-        finally
+        var scene = built ?? new Scene(entry.Name, buildIndex);
+        if (built is null)
         {
-            Lifecycle.SuspendDepth--;
-            loading = null;
-            active = scene;
+            loading = scene;
+            Lifecycle.SuspendDepth++;
+            try { RunSteps(entry.Steps(scene)); }
+            catch (Exception e) { BuildFailed(scene, e); }
+            finally
+            {
+                Lifecycle.SuspendDepth--;
+                loading = null;
+            }
         }
+        active = scene;
         foreach (var root in scene.roots.ToArray()) Lifecycle.ActivateTree(root);
         Runtime.NotifySceneLoaded(scene);
         // By index: work that adds more work has it run too.
@@ -207,6 +284,17 @@ public static class SceneManager
         scene.afterLoad.Clear();
         HookGuard.Raise(S.sceneLoaded, scene, nameof(SceneLoaded));
         Time.MarkSceneLoaded();
+    }
+
+    static void RunSteps(IEnumerable? steps)
+    {
+        if (steps is null) return;
+        var e = steps.GetEnumerator();
+        try
+        {
+            while (e.MoveNext()) { }
+        }
+        finally { (e as IDisposable)?.Dispose(); }
     }
 
     static void BuildFailed(Scene scene, Exception e)

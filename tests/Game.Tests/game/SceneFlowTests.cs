@@ -56,6 +56,7 @@ public sealed class SceneFlowTests : IDisposable
         host.LoadScene("Level");
         host.Step();
         var first = loading!;
+        var level = SceneManager.ActiveScene;
         Events.GamePauseRequested.Call();
         Events.GameReplayRequested.Call();
 
@@ -63,10 +64,10 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal("0% at 0", first.Shown);
         Assert.Equal(0f, first.Fill.FillAmount);
         var seen = new List<float>();
-        while (builds == 1 && seen.Count < 60)
+        while (SceneManager.ActiveScene == level && seen.Count < 60)
         {
             host.Step();
-            if (builds == 1) seen.Add(first.Fill.FillAmount);
+            if (SceneManager.ActiveScene == level) seen.Add(first.Fill.FillAmount);
         }
         Assert.Equal(2, builds);
         Assert.True(seen.Count >= 6, $"reloaded after {seen.Count} frames, before the 0.1 s delay"); // 0.1 s at 60 Hz
@@ -90,21 +91,21 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void The_load_holds_activation_until_the_frame_after_the_scene_is_ready()
     {
-        int builds = 0;
+        var builtIn = new List<(int Frame, string Active)>();
+        int frames = 0;
         SceneManager.Register("Home", _ => { });
-        SceneManager.Register("Next", _ => builds++);
+        SceneManager.Register("Next", _ => builtIn.Add((frames, SceneManager.ActiveScene.Name)));
         host.LoadScene("Home");
         var runner = new SceneObject("Runner").AddComponent<Base>();
         runner.StartRoutine(SceneLoadRoutine.Load(1));
-        // Six frames of 0.1 s wait; the load begins in the sixth, stands at 0.9 after the seventh, and the eighth, which
-        // sees it there, lets it through at its end.
-        int frames = 0;
-        while (builds == 0 && frames < 60)
+        // Six frames of 0.1 s wait; the load begins in the sixth and builds the scene there, behind the old one; it
+        // stands at 0.9 after the seventh, and the eighth, which sees it there, lets it through at its end.
+        while (SceneManager.ActiveScene.Name == "Home" && frames < 60)
         {
-            host.Step();
             frames++;
+            host.Step();
         }
-        Assert.Equal(1, builds);
+        Assert.Equal([(6, "Home")], builtIn);
         Assert.Equal("Next", SceneManager.ActiveScene.Name);
         Assert.Equal(8, frames);
     }
