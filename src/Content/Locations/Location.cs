@@ -15,6 +15,9 @@ namespace Content.Locations;
 /// <param name="Picture">Paints the location screen's picture (once per menu, when it is first shown).</param>
 public sealed record Location(string Name, string Info, string Scene, Action<Scene> Build, Func<Sprite> Picture)
 {
+    /// <summary>Builds the scene in steps a load may spread over frames; null when it builds in one go.</summary>
+    public Func<Scene, System.Collections.IEnumerable>? Steps { get; init; }
+
     /// <summary>The level scene's parts and level folder; null for free practice.</summary>
     public LevelSite? Site { get; init; }
 
@@ -28,7 +31,12 @@ public sealed record Location(string Name, string Info, string Scene, Action<Sce
 
     /// <summary>A location with levels of <paramref name="modes"/> built by <see cref="Scenes.LevelScene"/> around <paramref name="site"/>.</summary>
     public static Location WithLevels(string name, string info, LevelSite site, Func<Sprite> picture, params int[] modes) =>
-        new(name, info, site.Scene, scene => Scenes.LevelScene.Build(scene, site), picture) { Site = site, Modes = modes };
+        new(name, info, site.Scene, scene => Scenes.LevelScene.Build(scene, site), picture)
+        {
+            Site = site,
+            Modes = modes,
+            Steps = scene => Scenes.LevelScene.Steps(scene, site),
+        };
 
     /// <summary>The levels of <paramref name="mode"/> here; none for a mode not fought here.</summary>
     /// <exception cref="LevelDataException">A file is missing, malformed or out of range.</exception>

@@ -43,7 +43,11 @@ public static class LocationList
     public static void Register()
     {
         foreach (var location in All)
-            if (SceneManager.GetBuildIndex(location.Scene) < 0) SceneManager.Register(location.Scene, location.Build);
+        {
+            if (SceneManager.GetBuildIndex(location.Scene) >= 0) continue;
+            if (location.Steps is { } steps) SceneManager.RegisterSteps(location.Scene, steps);
+            else SceneManager.Register(location.Scene, location.Build);
+        }
     }
 
     /// <summary>The location screen's entries, scene build indexes as registered; the pictures are left to paint

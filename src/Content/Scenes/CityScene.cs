@@ -28,7 +28,7 @@ public static class CityScene
     public static string LevelFolder(int mode) => Site.LevelFolder(mode);
 
     /// <summary>Adds the scene to the build list.</summary>
-    public static int Register() => SceneManager.Register(Name, Build);
+    public static int Register() => SceneManager.RegisterSteps(Name, scene => LevelScene.Steps(scene, Site));
 
     public static void Build(Scene scene) => LevelScene.Build(scene, Site);
 }

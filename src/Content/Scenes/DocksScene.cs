@@ -23,7 +23,7 @@ public static class DocksScene
     public static readonly LevelSite Site = new(Name, Folder, Limits, DocksLayout.Build, DocksEnvironments.Build, [2, 0]);
 
     /// <summary>Adds the scene to the build list.</summary>
-    public static int Register() => SceneManager.Register(Name, Build);
+    public static int Register() => SceneManager.RegisterSteps(Name, scene => LevelScene.Steps(scene, Site));
 
     public static void Build(Scene scene) => LevelScene.Build(scene, Site);
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Content.Hud;
 using Content.Levels;
 using Content.Locations;
@@ -16,10 +17,17 @@ namespace Content.Scenes;
 /// environment of its slot.
 /// </summary>
 /// <remarks>A level file that is missing, malformed or out of range leaves the scene with an error screen naming
-/// the file and field, and a way back to the home scene.</remarks>
+/// the file and field, and a way back to the home scene. The build yields between its parts (the layout, the player,
+/// the HUD, each level), so a load behind a loading screen can spread them over frames.</remarks>
 public static class LevelScene
 {
     public static void Build(Scene scene, LevelSite site)
+    {
+        foreach (var _ in Steps(scene, site)) { }
+    }
+
+    /// <summary>The build in steps: each yield is a place where a load may let a frame go by.</summary>
+    public static IEnumerable Steps(Scene scene, LevelSite site)
     {
         RenderSettings.Reset();
         var environments = site.Environments();
@@ -35,12 +43,14 @@ public static class LevelScene
         {
             LevelDataErrors.Report(e);
             LevelErrorScreen.Build(e);
-            return;
+            yield break;
         }
+        yield return null;
 
         var blocks = new ArenaBlocks();
         var props = new ArenaProps();
         site.Layout(blocks, props);
+        yield return null;
 
         var kit = new WeaponKit();
         // Made where the chosen level starts: the level controller moves the player there, but the camera keeps the
@@ -49,7 +59,9 @@ public static class LevelScene
         var first = levels[saved >= 0 && saved < levels.Count ? saved : 0];
         var player = PlayerBuilder.Build(first.StartPosition, first.StartYaw,
             mount => PlayerBuilder.WithShopChoice(site.StartWeapons).Select(i => kit.InHand(i, mount)).ToArray());
+        yield return null;
         HudBuilder.Build();
+        yield return null;
 
         var control = new SceneObject("Game Control");
         if (!MobileInputBuilder.Enabled)
@@ -60,6 +72,7 @@ public static class LevelScene
         // The pause screen has its own buttons; a stray click must not resume.
         control.AddComponent<GameManager>().ResumeOnEscapeOrClick = false;
         CitySound.Build();
+        yield return null;
 
         var o = new SceneObject("Level Controller", active: false);
         var level = o.AddComponent<GamePlayController>();
@@ -75,6 +88,7 @@ public static class LevelScene
             var start = new SceneObject($"Start {i}");
             start.Transform.SetPositionAndRotation(levels[i].StartPosition, Rotation.Euler(0f, levels[i].StartYaw, 0f));
             level.PlayerPositions[i] = start;
+            yield return null;
         }
         level.ObjectivesList = levels.Select(l => l.Objective).ToArray();
         level.RewardsList = levels.Select(l => l.Reward).ToArray();

@@ -44,6 +44,9 @@ public static class DesktopHost
                 Display = display,
                 Seed = options.Seed,
             });
+            // A load behind a loading screen builds a slice a frame, so the screen keeps moving. Not in a recorded run:
+            // its replay, headless, must see each scene arrive in the same frame, which a clock's budget cannot promise.
+            if (options.RecordPath is null) SceneManager.BuildSliceSeconds = LoadSliceSeconds;
             // Said where a player sees it too, not only on the console: this copy's progress will not be kept.
             if (GameStart.UsePrefs(options).IsReadOnly)
                 SetWindowTitle($"{Application.ProductName} (another copy is running: progress here is not saved)");
@@ -77,6 +80,10 @@ public static class DesktopHost
             CloseWindow();
         }
     }
+
+    /// <summary>Real seconds a frame gives a loading scene's build: half a frame at 60 a second, the rest left for
+    /// the frame's own work.</summary>
+    public const double LoadSliceSeconds = 0.008;
 
     static int Loop(LaunchOptions options, RaylibRenderer renderer, FrameStats stats, RunOutcome outcome, RunRecorder? recorder, LoadCycleBench? loads,
         bool warmUpAfterFirstFrame)
