@@ -1,7 +1,8 @@
 using System.Collections;
 using Engine;
 
-/// <summary>The splash screen: starts the ads service and opens the menu three seconds of game time later.</summary>
+/// <summary>The splash screen: starts the ads service and opens the menu three seconds of game time later, built
+/// behind the splash (an asynchronous load) so the splash stays up while it is made.</summary>
 public class SplashController : Component
 {
     protected override void OnStart()
@@ -14,6 +15,6 @@ public class SplashController : Component
     static IEnumerator OpenMenu()
     {
         yield return new WaitForSeconds(3f);
-        SceneManager.LoadScene("Menu");
+        SceneManager.LoadSceneAsync("Menu");
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Content.Levels;
 using Content.Locations;
@@ -13,14 +14,21 @@ namespace Content.Scenes.Menu;
 /// The menu: the start screen, the mode choice and level list, settings, the weapon screen, the location screen and
 /// the loading screen that opens the chosen location's scene.
 /// </summary>
+/// <remarks>Built in steps, screen by screen, so the splash's load can spread them over frames.</remarks>
 public static class MenuScene
 {
     public const string Name = "Menu";
 
     /// <summary>Adds the scene to the build list.</summary>
-    public static int Register() => SceneManager.Register(Name, Build);
+    public static int Register() => SceneManager.RegisterSteps(Name, Steps);
 
     public static void Build(Scene scene)
+    {
+        foreach (var _ in Steps(scene)) { }
+    }
+
+    /// <summary>The build in steps: each yield is a place where a load may let a frame go by.</summary>
+    public static IEnumerable Steps(Scene scene)
     {
         RenderSettings.Reset();
         CitySound.Build();
@@ -29,6 +37,7 @@ public static class MenuScene
         (click.Clip, click.PlayOnAwake, click.SpatialBlend, click.IgnoreListenerPause) = (SoundLibrary.UiClick, false, 0f, true);
         clicks.AddComponent<MenuSoundManager>().clickSource = click;
         clicks.SetActive(true);
+        yield return null;
 
         var control = new SceneObject("Menu Control", active: false);
         var menu = control.AddComponent<MainMenuController>();
@@ -41,6 +50,7 @@ public static class MenuScene
         var root = canvas.Transform;
         var backdrop = UiBuild.Stretch("Backdrop", root);
         UiBuild.Image(backdrop, Color.White, MenuArt.Backdrop);
+        yield return null;
 
         StartScreen.Build(root, menu, () =>
         {
@@ -48,12 +58,18 @@ public static class MenuScene
             menu.LevelsPanel?.SetActive(true);
             menu.ModesPanel_On();
         });
+        yield return null;
         var pays = LevelRewards();
+        yield return null;
         LevelScreen.Build(root, menu, levels, pays);
+        yield return null;
         SettingsScreen.Build(root);
+        yield return null;
         LocationScreen.Build(root, LocationList.Infos(), [.. LocationList.All.Select(l => l.Picture)]);
+        yield return null;
         // The main menu's weapon-screen cash text is the shop's own, so a rewarded video refreshes it too.
         menu.totalCashTxtWeapon = WeaponShopScreen.Build(root, pays, backdrop.SceneObject).TotalCashTxt;
+        yield return null;
         LoadingScreen.Build(root);
         ExitPanel(root, menu);
 

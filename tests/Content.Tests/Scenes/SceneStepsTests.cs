@@ -4,14 +4,14 @@ using Nimbal.Core;
 
 namespace Content.Tests.Scenes;
 
-/// <summary>A level scene built a step a frame behind the running one is the scene an immediate load builds.</summary>
-public sealed class LevelSceneStepsTests : IDisposable
+/// <summary>A scene built a step a frame behind the running one (a level, the menu) is the scene an immediate load builds.</summary>
+public sealed class SceneStepsTests : IDisposable
 {
     readonly (int W, int H) screenWas = (Engine.Screen.Width, Engine.Screen.Height);
     readonly HeadlessHost host = new();
     readonly LogCapture log;
 
-    public LevelSceneStepsTests()
+    public SceneStepsTests()
     {
         (Engine.Screen.Width, Engine.Screen.Height) = (1280, 720);
         Log.ConsoleEnabled = false;
@@ -20,6 +20,7 @@ public sealed class LevelSceneStepsTests : IDisposable
         SceneManager.Register("Home", _ => { });
         CityScene.Register();
         OutskirtsScene.Register();
+        Content.Scenes.Menu.MenuScene.Register();
         Prefs.SetInt("SelectedLevel", 0);
     }
 
@@ -38,6 +39,7 @@ public sealed class LevelSceneStepsTests : IDisposable
     [Theory]
     [InlineData(CityScene.Name)]
     [InlineData(OutskirtsScene.Name)]
+    [InlineData(Content.Scenes.Menu.MenuScene.Name)]
     public void A_reload_built_a_step_a_frame_makes_the_same_scene_as_a_load_at_once(string scene)
     {
         // Reloads both, as a replay loads the level over itself (the running sound controller is kept, the copy goes).
