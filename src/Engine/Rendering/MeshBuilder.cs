@@ -80,15 +80,21 @@ public sealed class MeshBuilder
     }
 
     /// <summary>An axis-aligned box with one flat quad per side.</summary>
-    public void AddBox(Vector3 center, Vector3 size)
+    public void AddBox(Vector3 center, Vector3 size) => AddBox(center, size, BoxFaces.All);
+
+    /// <summary>
+    /// An axis-aligned box with only the sides in <paramref name="faces"/>: for parts of a model whose other sides
+    /// lie inside or against another part, where they could never be seen and would only cost drawing.
+    /// </summary>
+    public void AddBox(Vector3 center, Vector3 size, BoxFaces faces)
     {
         var h = size * 0.5f;
-        Face(Vector3.UnitX, Vector3.UnitY);
-        Face(-Vector3.UnitX, Vector3.UnitY);
-        Face(Vector3.UnitY, Vector3.UnitZ);
-        Face(-Vector3.UnitY, -Vector3.UnitZ);
-        Face(Vector3.UnitZ, Vector3.UnitY);
-        Face(-Vector3.UnitZ, Vector3.UnitY);
+        if ((faces & BoxFaces.PositiveX) != 0) Face(Vector3.UnitX, Vector3.UnitY);
+        if ((faces & BoxFaces.NegativeX) != 0) Face(-Vector3.UnitX, Vector3.UnitY);
+        if ((faces & BoxFaces.Top) != 0) Face(Vector3.UnitY, Vector3.UnitZ);
+        if ((faces & BoxFaces.Bottom) != 0) Face(-Vector3.UnitY, -Vector3.UnitZ);
+        if ((faces & BoxFaces.PositiveZ) != 0) Face(Vector3.UnitZ, Vector3.UnitY);
+        if ((faces & BoxFaces.NegativeZ) != 0) Face(-Vector3.UnitZ, Vector3.UnitY);
 
         void Face(Vector3 n, Vector3 up)
         {

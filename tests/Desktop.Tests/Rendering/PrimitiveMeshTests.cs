@@ -70,6 +70,37 @@ public class PrimitiveMeshTests
         Assert.Equal(z, size.Z, 3);
     }
 
+    [Theory]
+    [InlineData(BoxFaces.All)]
+    [InlineData(BoxFaces.Around)]
+    [InlineData(BoxFaces.All & ~BoxFaces.Bottom)]
+    [InlineData(BoxFaces.PositiveX | BoxFaces.NegativeZ)]
+    public void A_box_with_some_faces_has_exactly_those_facing_out(BoxFaces faces)
+    {
+        var b = new MeshBuilder();
+        b.AddBox(new Vector3(5, -1, 2), new Vector3(2, 4, 6), faces);
+        var mesh = b.Build();
+        var directions = new (BoxFaces Face, Vector3 Normal)[]
+        {
+            (BoxFaces.PositiveX, Vector3.UnitX), (BoxFaces.NegativeX, -Vector3.UnitX), (BoxFaces.Top, Vector3.UnitY),
+            (BoxFaces.Bottom, -Vector3.UnitY), (BoxFaces.PositiveZ, Vector3.UnitZ), (BoxFaces.NegativeZ, -Vector3.UnitZ),
+        };
+        var wanted = directions.Where(d => (faces & d.Face) != 0).Select(d => d.Normal).ToList();
+        Assert.Equal(2 * wanted.Count, mesh.TriangleCount);
+        var v = mesh.Vertices;
+        var seen = new List<Vector3>();
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            int a = mesh.Indices[t], c1 = mesh.Indices[t + 1], c2 = mesh.Indices[t + 2];
+            var n = Vector3.Normalize(Vector3.Cross(v[c1] - v[a], v[c2] - v[a]));
+            // Each face lies on its side of the full box, wound to face out.
+            var centroid = (v[a] + v[c1] + v[c2]) / 3f - new Vector3(5, -1, 2);
+            Assert.Equal(Vector3.Dot(centroid, n), Vector3.Dot(new Vector3(1, 2, 3), Vector3.Abs(n)), 3);
+            if (!seen.Contains(n)) seen.Add(n);
+        }
+        Assert.Equal(wanted.OrderBy(n => n.X).ThenBy(n => n.Y).ThenBy(n => n.Z), seen.OrderBy(n => n.X).ThenBy(n => n.Y).ThenBy(n => n.Z));
+    }
+
     [Fact]
     public void Recalculated_normals_of_a_box_point_out_of_its_faces()
     {

@@ -277,26 +277,30 @@ public static class DocksLayout
         b.Visual("Container", container, foot, Vector3.One, color, Rotation.Euler(0f, yaw, 0f));
 
     /// <summary>One 12 m container, its foot at the origin and its length along x: ribbed sides, doors at the east end.</summary>
+    /// <remarks>Sides that lie inside another part are left out: the body's top and bottom and the ribs' and posts'
+    /// ends are inside the rails, the bottom rail's underside is on whatever the container stands on, and the door
+    /// bars' backs are against the doors. A yard holds over a hundred of these, and software OpenGL pays for every
+    /// triangle sent, seen or not.</remarks>
     static Mesh ContainerMesh()
     {
         const float l = ContainerLength, h = ContainerHeight, w = ContainerWidth;
         var m = new MeshBuilder { Color = Color.White };
-        m.AddBox(new Vector3(0f, h / 2f, 0f), new Vector3(l - 0.1f, h - 0.1f, w - 0.1f));
+        m.AddBox(new Vector3(0f, h / 2f, 0f), new Vector3(l - 0.1f, h - 0.1f, w - 0.1f), BoxFaces.Around);
         m.Color = new Color(0.78f, 0.78f, 0.78f);
         for (float x = -l / 2f + 0.5f; x < l / 2f; x += 0.75f)
-            m.AddBox(new Vector3(x, h / 2f, 0f), new Vector3(0.16f, h - 0.3f, w));
+            m.AddBox(new Vector3(x, h / 2f, 0f), new Vector3(0.16f, h - 0.3f, w), BoxFaces.Around);
         // Corner posts and the top and bottom rails.
         foreach (float x in new[] { -l / 2f + 0.1f, l / 2f - 0.1f })
         {
             foreach (float z in new[] { -w / 2f + 0.1f, w / 2f - 0.1f })
-                m.AddBox(new Vector3(x, h / 2f, z), new Vector3(0.2f, h, 0.2f));
+                m.AddBox(new Vector3(x, h / 2f, z), new Vector3(0.2f, h, 0.2f), BoxFaces.Around);
         }
 
-        foreach (float y in new[] { 0.08f, h - 0.08f })
-            m.AddBox(new Vector3(0f, y, 0f), new Vector3(l, 0.16f, w));
+        m.AddBox(new Vector3(0f, 0.08f, 0f), new Vector3(l, 0.16f, w), BoxFaces.All & ~BoxFaces.Bottom);
+        m.AddBox(new Vector3(0f, h - 0.08f, 0f), new Vector3(l, 0.16f, w));
         m.Color = new Color(0.6f, 0.6f, 0.6f);
         foreach (float z in new[] { -w / 4f, w / 4f })
-            m.AddBox(new Vector3(l / 2f + 0.01f, h / 2f, z), new Vector3(0.04f, h - 0.4f, 0.08f));
+            m.AddBox(new Vector3(l / 2f + 0.01f, h / 2f, z), new Vector3(0.04f, h - 0.4f, 0.08f), BoxFaces.All & ~BoxFaces.NegativeX);
         return m.Build("Container");
     }
 }
