@@ -37,14 +37,29 @@ sealed class StaticChunkPass : IRenderPass, IDisposable
 
     void DrawChunks(RenderContext context, bool transparent)
     {
+        // Opaque chunks near to far, and the large ones (floors, walls, hulls: what stands behind the rest) after the
+        // others: software OpenGL tests depth before it shades, so a pixel hidden by what was drawn before it costs
+        // little. Blended chunks keep their order.
+        visible.Clear();
         foreach (var (key, chunk) in chunks)
         {
             if (key.Transparent != transparent || chunk.Gpu is null) continue;
             var b = chunk.Gpu.Bounds;
             if (!context.Frustum.Intersects(b.Center, b.Extents)) continue;
-            context.Draw(chunk.Gpu, Matrix4x4.Identity, Engine.Color.White, key.Texture, key.Unlit);
+            float distance = transparent ? 0f : Vector3.DistanceSquared(Vector3.Clamp(context.CameraPosition, b.Min, b.Max), context.CameraPosition);
+            visible.Add(new Visible(key.Large ? 1 : 0, distance, key, chunk.Gpu));
         }
+        if (!transparent) visible.Sort(NearFirst);
+        foreach (var v in visible) context.Draw(v.Gpu, Matrix4x4.Identity, Engine.Color.White, v.Key.Texture, v.Key.Unlit);
+        visible.Clear();
     }
+
+    static readonly Comparison<Visible> NearFirst = static (a, b) =>
+        a.Rank != b.Rank ? a.Rank.CompareTo(b.Rank) : a.Distance.CompareTo(b.Distance);
+
+    readonly List<Visible> visible = new();
+
+    readonly record struct Visible(int Rank, float Distance, ChunkKey Key, GpuMesh Gpu);
 
     void Rebuild()
     {
@@ -95,9 +110,11 @@ sealed class StaticChunkPass : IRenderPass, IDisposable
 
     static ChunkKey KeyOf(MeshRenderer r)
     {
-        var c = r.WorldBounds.Center;
+        var bounds = r.WorldBounds;
+        var c = bounds.Center;
         var m = r.Material;
-        return new ChunkKey((int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize), m.Texture, m.Unlit, r.FinalColor.A < 0.999f);
+        bool large = MathF.Max(bounds.Size.X, bounds.Size.Z) > CellSize;
+        return new ChunkKey((int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize), m.Texture, m.Unlit, r.FinalColor.A < 0.999f, large);
     }
 
     // Order-independent, so the registry's swap-removals do not force rebuilds.
@@ -116,7 +133,8 @@ sealed class StaticChunkPass : IRenderPass, IDisposable
         builtVersion = -1;
     }
 
-    readonly record struct ChunkKey(int X, int Z, ETexture? Texture, bool Unlit, bool Transparent);
+    /// <param name="Large">Wider than a cell: a floor, a wall or a hull, drawn after the smaller things in front of it.</param>
+    readonly record struct ChunkKey(int X, int Z, ETexture? Texture, bool Unlit, bool Transparent, bool Large);
 
     sealed record Chunk(GpuMesh? Gpu, long Signature);
 
