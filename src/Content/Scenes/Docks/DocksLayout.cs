@@ -57,7 +57,7 @@ public static class DocksLayout
 
     public static void Build(ArenaBlocks b, ArenaProps props)
     {
-        var container = ContainerMesh();
+        var container = new ContainerLooks();
         Ground(b);
         Perimeter(b);
         Quay(b);
@@ -68,6 +68,7 @@ public static class DocksLayout
         Warehouses(b);
         Lights(b, props);
         Cars(b);
+        container.LeaveOutTouchingSides();
     }
 
     static void Ground(ArenaBlocks b)
@@ -148,7 +149,7 @@ public static class DocksLayout
     }
 
     // A freighter moored along the sea wall, beyond reach: a wall of hull, a deck load of containers, the bridge aft.
-    static void Ship(ArenaBlocks b, Mesh container)
+    static void Ship(ArenaBlocks b, ContainerLooks container)
     {
         const float z = QuayEdge + 9f, deck = 6f;
         b.Visual("Ship Hull", b.Cube, new Vector3(-8f, (deck - 1.4f) / 2f, z), new Vector3(84f, deck + 1.4f, 14f), Hull);
@@ -163,12 +164,12 @@ public static class DocksLayout
             for (int tier = 0; tier < 1 + (n % 3); tier++, n++)
             {
                 foreach (float dz in new[] { -3.6f, -1.2f, 1.2f, 3.6f })
-                    ContainerLook(b, container, new Vector3(x, deck + tier * ContainerHeight, z + dz), 0f, Boxes[(n + (int)(dz * 3f)) & 7]);
+                    container.Add(b, new Vector3(x, deck + tier * ContainerHeight, z + dz), 0f, Boxes[(n + (int)(dz * 3f)) & 7]);
             }
         }
     }
 
-    static void Containers(ArenaBlocks b, Mesh container)
+    static void Containers(ArenaBlocks b, ContainerLooks container)
     {
         for (int r = 0; r < RowCenters.Length; r++)
         {
@@ -183,7 +184,7 @@ public static class DocksLayout
     }
 
     // Open ground for trucks: two parked rigs, loose containers turned across the lanes, and a stack by the east fence.
-    static void TruckYard(ArenaBlocks b, Mesh container)
+    static void TruckYard(ArenaBlocks b, ContainerLooks container)
     {
         Truck(b, new Vector3(-22f, 0f, -6f), 90f, Color.FromHex("#B5473A"));
         Truck(b, new Vector3(24f, 0f, -14f), -90f, Color.FromHex("#2F6690"));
@@ -262,7 +263,7 @@ public static class DocksLayout
     }
 
     /// <summary>A stack of <paramref name="height"/> containers, each a solid box with the ribbed container look.</summary>
-    static void Stack(ArenaBlocks b, Mesh container, Vector3 foot, float yaw, int height, int seed)
+    static void Stack(ArenaBlocks b, ContainerLooks container, Vector3 foot, float yaw, int height, int seed)
     {
         if (height <= 0) return;
         var rotation = Rotation.Euler(0f, yaw, 0f);
@@ -270,34 +271,88 @@ public static class DocksLayout
         var box = b.Box("Container Stack", foot + new Vector3(0f, size.Y / 2f, 0f), size, ArenaSurface.Metal, Boxes[seed & 7], rotation: rotation);
         box.GetComponent<MeshRenderer>()!.Enabled = false;
         for (int i = 0; i < height; i++)
-            ContainerLook(b, container, foot + new Vector3(0f, i * ContainerHeight, 0f), yaw, Boxes[(seed + 3 * i) & 7]);
+            container.Add(b, foot + new Vector3(0f, i * ContainerHeight, 0f), yaw, Boxes[(seed + 3 * i) & 7]);
     }
 
-    static void ContainerLook(ArenaBlocks b, Mesh container, Vector3 foot, float yaw, Color color) =>
-        b.Visual("Container", container, foot, Vector3.One, color, Rotation.Euler(0f, yaw, 0f));
+    /// <summary>
+    /// The containers' looks as they are placed, and at the end the sides each one has against a neighbour of the
+    /// same turn, side to side, end to end or stacked on it, left out of its mesh: a side flush against another
+    /// container's can never be seen, and software OpenGL pays for every triangle sent, seen or not.
+    /// </summary>
+    sealed class ContainerLooks
+    {
+        readonly List<(MeshRenderer Renderer, Vector3 Foot, float Yaw)> placed = new();
+        readonly Dictionary<BoxFaces, Mesh> meshes = new();
 
-    /// <summary>One 12 m container, its foot at the origin and its length along x: ribbed sides, doors at the east end.</summary>
-    /// <remarks>Sides that lie inside another part are left out: the body's top and bottom and the ribs' and posts'
-    /// ends are inside the rails, the bottom rail's underside is on whatever the container stands on, and the door
-    /// bars' backs are against the doors. A yard holds over a hundred of these, and software OpenGL pays for every
-    /// triangle sent, seen or not.</remarks>
-    static Mesh ContainerMesh()
+        public void Add(ArenaBlocks b, Vector3 foot, float yaw, Color color)
+        {
+            var o = b.Visual("Container", Mesh(BoxFaces.None), foot, Vector3.One, color, Rotation.Euler(0f, yaw, 0f));
+            placed.Add((o.GetComponent<MeshRenderer>()!, foot, yaw));
+        }
+
+        public void LeaveOutTouchingSides()
+        {
+            foreach (var (renderer, foot, yaw) in placed)
+            {
+                var hidden = BoxFaces.None;
+                var unturn = Quaternion.Inverse(Rotation.Euler(0f, yaw, 0f));
+                foreach (var other in placed)
+                {
+                    if (other.Renderer == renderer || MathF.Abs(other.Yaw - yaw) > 0.01f) continue;
+                    var d = Vector3.Transform(other.Foot - foot, unturn);
+                    hidden |= Touching(d);
+                }
+                if (hidden != BoxFaces.None) renderer.Mesh = Mesh(hidden);
+            }
+        }
+
+        // Which side of a container a neighbour of the same turn, its foot at d in the container's own frame, covers.
+        static BoxFaces Touching(Vector3 d)
+        {
+            const float e = 0.01f;
+            static bool Near(float a, float b) => MathF.Abs(a - b) < e;
+            if (Near(d.Y, 0f) && Near(d.X, 0f) && Near(MathF.Abs(d.Z), ContainerWidth)) return d.Z > 0f ? BoxFaces.PositiveZ : BoxFaces.NegativeZ;
+            if (Near(d.Y, 0f) && Near(d.Z, 0f) && Near(MathF.Abs(d.X), ContainerLength)) return d.X > 0f ? BoxFaces.PositiveX : BoxFaces.NegativeX;
+            if (Near(d.Y, ContainerHeight) && Near(d.X, 0f) && Near(d.Z, 0f)) return BoxFaces.Top;
+            return BoxFaces.None;
+        }
+
+        Mesh Mesh(BoxFaces hidden)
+        {
+            if (!meshes.TryGetValue(hidden, out var mesh)) meshes[hidden] = mesh = ContainerMesh(hidden);
+            return mesh;
+        }
+    }
+
+    /// <summary>
+    /// One 12 m container, its foot at the origin and its length along x: ribbed sides, doors at the east end; the
+    /// sides in <paramref name="hidden"/> (ends, long sides, top) lie against another container and are left out.
+    /// </summary>
+    /// <remarks>Faces that lie inside another part are left out too: the body's top and bottom and the ribs' ends
+    /// are inside the rails, the bottom rail's underside is on whatever
+    /// the container stands on, and the door bars' backs are against the doors.</remarks>
+    static Mesh ContainerMesh(BoxFaces hidden)
     {
         const float l = ContainerLength, h = ContainerHeight, w = ContainerWidth;
+        var shown = ~hidden;
         var m = new MeshBuilder { Color = Color.White };
-        m.AddBox(new Vector3(0f, h / 2f, 0f), new Vector3(l - 0.1f, h - 0.1f, w - 0.1f), BoxFaces.Around);
+        m.AddBox(new Vector3(0f, h / 2f, 0f), new Vector3(l - 0.1f, h - 0.1f, w - 0.1f), BoxFaces.Around & shown);
         m.Color = new Color(0.78f, 0.78f, 0.78f);
         for (float x = -l / 2f + 0.5f; x < l / 2f; x += 0.75f)
-            m.AddBox(new Vector3(x, h / 2f, 0f), new Vector3(0.16f, h - 0.3f, w), BoxFaces.Around);
+            m.AddBox(new Vector3(x, h / 2f, 0f), new Vector3(0.16f, h - 0.3f, w), (BoxFaces.Ends | (BoxFaces.Sides & shown)));
         // Corner posts and the top and bottom rails.
         foreach (float x in new[] { -l / 2f + 0.1f, l / 2f - 0.1f })
         {
             foreach (float z in new[] { -w / 2f + 0.1f, w / 2f - 0.1f })
-                m.AddBox(new Vector3(x, h / 2f, z), new Vector3(0.2f, h, 0.2f), BoxFaces.Around);
+            {
+                var outer = (x > 0f ? BoxFaces.PositiveX : BoxFaces.NegativeX) | (z > 0f ? BoxFaces.PositiveZ : BoxFaces.NegativeZ);
+                m.AddBox(new Vector3(x, h / 2f, z), new Vector3(0.2f, h, 0.2f), BoxFaces.Around & ~(outer & hidden));
+            }
         }
 
-        m.AddBox(new Vector3(0f, 0.08f, 0f), new Vector3(l, 0.16f, w), BoxFaces.All & ~BoxFaces.Bottom);
-        m.AddBox(new Vector3(0f, h - 0.08f, 0f), new Vector3(l, 0.16f, w));
+        m.AddBox(new Vector3(0f, 0.08f, 0f), new Vector3(l, 0.16f, w), BoxFaces.All & ~BoxFaces.Bottom & shown);
+        m.AddBox(new Vector3(0f, h - 0.08f, 0f), new Vector3(l, 0.16f, w), BoxFaces.All & shown);
+        if ((hidden & BoxFaces.PositiveX) != 0) return m.Build("Container");
         m.Color = new Color(0.6f, 0.6f, 0.6f);
         foreach (float z in new[] { -w / 4f, w / 4f })
             m.AddBox(new Vector3(l / 2f + 0.01f, h / 2f, z), new Vector3(0.04f, h - 0.4f, 0.08f), BoxFaces.All & ~BoxFaces.NegativeX);
