@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 
 namespace Engine;
@@ -14,7 +15,9 @@ public sealed partial class NavGrid
     internal readonly bool[] walkable;
     internal readonly int[] regions;
     internal readonly byte[] links;
-    readonly float climbStraight, climbDiagonal;
+    // Kept for cutting parts again: whether a cell has ground, and whether its column is clear before the ledges go.
+    readonly bool[] ground, open;
+    readonly float climbStraight, climbDiagonal, cosMax, tanMax;
 
     NavGrid(Vector3 origin, int width, int depth, NavBuildSettings settings)
     {
@@ -27,10 +30,23 @@ public sealed partial class NavGrid
         walkable = new bool[width * depth];
         regions = new int[width * depth];
         links = new byte[width * depth];
+        ground = new bool[width * depth];
+        open = new bool[width * depth];
+        cosMax = MathF.Cos(Math.Clamp(settings.MaxSlope, 0f, 90f) * Mathf.Deg2Rad) - 1e-4f;
         // Cells on an even slope differ by run * tan(slope); a plain step may be taller than that.
-        float tan = MathF.Tan(Math.Clamp(settings.MaxSlope, 0f, 89f) * Mathf.Deg2Rad);
-        climbStraight = MathF.Max(settings.StepHeight, CellSize * tan) + 1e-3f;
-        climbDiagonal = MathF.Max(settings.StepHeight, CellSize * MathF.Sqrt(2f) * tan) + 1e-3f;
+        tanMax = MathF.Tan(Math.Clamp(settings.MaxSlope, 0f, 89f) * Mathf.Deg2Rad);
+        climbStraight = MathF.Max(settings.StepHeight, CellSize * tanMax) + 1e-3f;
+        climbDiagonal = MathF.Max(settings.StepHeight, CellSize * MathF.Sqrt(2f) * tanMax) + 1e-3f;
+    }
+
+    // A copy to cut parts of again, so whoever holds the old grid keeps it as it was.
+    NavGrid(NavGrid from) : this(from.Origin, from.Width, from.Depth, from.Settings)
+    {
+        Array.Copy(from.heights, heights, heights.Length);
+        Array.Copy(from.walkable, walkable, walkable.Length);
+        Array.Copy(from.links, links, links.Length);
+        Array.Copy(from.ground, ground, ground.Length);
+        Array.Copy(from.open, open, open.Length);
     }
 
     /// <summary>Corner of cell (0, 0) with the lowest X and Z; Y is the bottom of the source bounds.</summary>
@@ -60,40 +76,111 @@ public sealed partial class NavGrid
     /// <summary>Cuts a grid from <paramref name="source"/>.</summary>
     public static NavGrid Build(INavGeometrySource source, NavBuildSettings? settings = null)
     {
+        var grid = Create(source, settings);
+        foreach (var _ in grid.Cut(source)) { }
+        return grid;
+    }
+
+    /// <summary>An empty grid over <paramref name="source"/>'s bounds, to be cut by <see cref="Cut"/>.</summary>
+    internal static NavGrid Create(INavGeometrySource source, NavBuildSettings? settings)
+    {
         settings = (settings ?? new NavBuildSettings()).Clone();
         if (settings.CellSize <= 0f) throw new ArgumentOutOfRangeException(nameof(settings), "Cell size must be positive.");
         var b = source.Bounds;
         var min = b.Min;
         int width = Math.Max(1, (int)MathF.Ceiling(b.Size.X / settings.CellSize - 1e-4f));
         int depth = Math.Max(1, (int)MathF.Ceiling(b.Size.Z / settings.CellSize - 1e-4f));
-        var grid = new NavGrid(min, width, depth, settings);
-        grid.Fill(source);
-        grid.LinkCells();
-        grid.LabelRegions();
-        return grid;
+        return new NavGrid(min, width, depth, settings);
     }
 
-    void Fill(INavGeometrySource source)
+    // About a few thousand cells of work between two yields of a cut, so a build held to a budget can stop in time.
+    const int CellsPerSlice = 6000;
+
+    /// <summary>
+    /// Cuts the grid from <paramref name="source"/>, yielding between slices of rows (a scene built over frames lets a
+    /// frame go by there). The slices are cut by cell count alone, so the same level always yields at the same places.
+    /// </summary>
+    internal IEnumerable Cut(INavGeometrySource source)
     {
-        float cosMax = MathF.Cos(Math.Clamp(Settings.MaxSlope, 0f, 90f) * Mathf.Deg2Rad) - 1e-4f;
+        int rows = Math.Max(1, CellsPerSlice / Width);
+        for (int z = 0; z < Depth; z += rows)
+        {
+            int end = Math.Min(Depth, z + rows);
+            for (int i = z * Width; i < end * Width; i++) FillCell(i, source);
+            yield return null;
+        }
+        // Erosion reads the ground of the rows around, so it starts once every row is filled; the links read the
+        // eroded cells around, so they wait for the whole erosion.
+        for (int z = 0; z < Depth; z += rows)
+        {
+            int end = Math.Min(Depth, z + rows);
+            for (int i = z * Width; i < end * Width; i++) ErodeCell(i);
+            yield return null;
+        }
+        for (int z = 0; z < Depth; z += rows)
+        {
+            int end = Math.Min(Depth, z + rows);
+            for (int i = z * Width; i < end * Width; i++) LinkCell(i);
+            yield return null;
+        }
+        CountWalkable();
+        LabelRegions();
+    }
+
+    /// <summary>
+    /// Cuts again only the cells that geometry added inside the given boxes can change, from <paramref name="source"/>
+    /// (the old geometry and the new): the ground and columns under each box and an agent's radius around it, the
+    /// ledges within an agent's reach of those, the links beside them; then the regions over the whole grid. The result
+    /// is the grid a full cut from <paramref name="source"/> gives, as long as the new geometry lies within the grid's
+    /// bounds. This grid stays as it is; the new one is a copy.
+    /// </summary>
+    internal NavGrid Recut(INavGeometrySource source, IReadOnlyList<Bounds> boxes) => new NavGrid(this).CutAgain(source, boxes);
+
+    NavGrid CutAgain(INavGeometrySource source, IReadOnlyList<Bounds> boxes)
+    {
+        int reach = (int)MathF.Ceiling(Settings.AgentRadius / CellSize);
+        // A sample sees a triangle up to 1e-4 m beyond its box, a column one up to its radius: a margin over both.
+        float margin = Settings.AgentRadius + 0.01f;
+        var cells = new (int X0, int Z0, int X1, int Z1)[boxes.Count];
+        for (int k = 0; k < boxes.Count; k++)
+        {
+            var b = boxes[k];
+            cells[k] = (
+                Math.Max(0, (int)MathF.Floor((b.Min.X - margin - Origin.X) / CellSize)),
+                Math.Max(0, (int)MathF.Floor((b.Min.Z - margin - Origin.Z) / CellSize)),
+                Math.Min(Width - 1, (int)MathF.Floor((b.Max.X + margin - Origin.X) / CellSize)),
+                Math.Min(Depth - 1, (int)MathF.Floor((b.Max.Z + margin - Origin.Z) / CellSize)));
+        }
+        foreach (var r in cells) ForCells(r, 0, i => FillCell(i, source));
+        foreach (var r in cells) ForCells(r, reach, ErodeCell);
+        foreach (var r in cells) ForCells(r, reach + 1, LinkCell);
+        CountWalkable();
+        LabelRegions();
+        return this;
+    }
+
+    void ForCells((int X0, int Z0, int X1, int Z1) r, int grow, Action<int> visit)
+    {
+        int x0 = Math.Max(0, r.X0 - grow), x1 = Math.Min(Width - 1, r.X1 + grow);
+        int z0 = Math.Max(0, r.Z0 - grow), z1 = Math.Min(Depth - 1, r.Z1 + grow);
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++) visit(z * Width + x);
+    }
+
+    void FillCell(int i, INavGeometrySource source)
+    {
         // The column starts one step above the ground: anything lower can be stepped onto and is ground.
         float step = Settings.StepHeight;
         float column = MathF.Max(0.01f, Settings.AgentHeight - step);
-        var ground = new bool[walkable.Length];
-        for (int z = 0; z < Depth; z++)
-        {
-            for (int x = 0; x < Width; x++)
-            {
-                int i = z * Width + x;
-                float cx = Origin.X + (x + 0.5f) * CellSize, cz = Origin.Z + (z + 0.5f) * CellSize;
-                bool hasGround = source.SampleGround(cx, cz, out float h, out var n) && n.Y >= cosMax;
-                ground[i] = hasGround;
-                heights[i] = hasGround ? h : Origin.Y;
-                walkable[i] = hasGround && !source.IsBlocked(new Vector3(cx, h + step, cz), Settings.AgentRadius, column);
-            }
-        }
+        float cx = Origin.X + (i % Width + 0.5f) * CellSize, cz = Origin.Z + (i / Width + 0.5f) * CellSize;
+        bool hasGround = source.SampleGround(cx, cz, out float h, out var n) && n.Y >= cosMax;
+        ground[i] = hasGround;
+        heights[i] = hasGround ? h : Origin.Y;
+        open[i] = hasGround && !source.IsBlocked(new Vector3(cx, h + step, cz), Settings.AgentRadius, column);
+    }
 
-        ErodeLedges(ground);
+    void CountWalkable()
+    {
         int count = 0;
         foreach (bool w in walkable) if (w) count++;
         WalkableCellCount = count;
@@ -104,45 +191,32 @@ public sealed partial class NavGrid
     /// level) is not: drop every cell whose agent-sized disc reaches a cell without ground or one too far
     /// below or above to climb, so agents never stand half over a ledge.
     /// </summary>
-    void ErodeLedges(bool[] ground)
+    void ErodeCell(int i)
+    {
+        walkable[i] = open[i] && !NearLedge(i);
+    }
+
+    bool NearLedge(int i)
     {
         float r = Settings.AgentRadius / CellSize;
         int reach = (int)MathF.Ceiling(r);
-        float tan = MathF.Tan(Math.Clamp(Settings.MaxSlope, 0f, 89f) * Mathf.Deg2Rad);
-        var keep = (bool[])walkable.Clone();
-        for (int z = 0; z < Depth; z++)
+        int x = i % Width, z = i / Width;
+        for (int dz = -reach; dz <= reach; dz++)
         {
-            for (int x = 0; x < Width; x++)
+            for (int dx = -reach; dx <= reach; dx++)
             {
-                int i = z * Width + x;
-                if (!walkable[i]) continue;
-                for (int dz = -reach; dz <= reach && keep[i]; dz++)
-                {
-                    for (int dx = -reach; dx <= reach; dx++)
-                    {
-                        if (dx == 0 && dz == 0) continue;
-                        // Distance from this cell's centre to the other cell's square, in cells.
-                        float gx = MathF.Max(0f, MathF.Abs(dx) - 0.5f), gz = MathF.Max(0f, MathF.Abs(dz) - 0.5f);
-                        if (gx * gx + gz * gz >= r * r) continue;
-                        int ox = x + dx, oz = z + dz;
-                        bool ledge;
-                        if ((uint)ox >= (uint)Width || (uint)oz >= (uint)Depth)
-                        {
-                            ledge = true;
-                        }
-                        else
-                        {
-                            int j = oz * Width + ox;
-                            float climb = MathF.Max(Settings.StepHeight, MathF.Sqrt(dx * dx + dz * dz) * CellSize * tan) + 1e-3f;
-                            ledge = !ground[j] || MathF.Abs(heights[j] - heights[i]) > climb;
-                        }
-                        if (ledge) { keep[i] = false; break; }
-                    }
-                }
+                if (dx == 0 && dz == 0) continue;
+                // Distance from this cell's centre to the other cell's square, in cells.
+                float gx = MathF.Max(0f, MathF.Abs(dx) - 0.5f), gz = MathF.Max(0f, MathF.Abs(dz) - 0.5f);
+                if (gx * gx + gz * gz >= r * r) continue;
+                int ox = x + dx, oz = z + dz;
+                if ((uint)ox >= (uint)Width || (uint)oz >= (uint)Depth) return true;
+                int j = oz * Width + ox;
+                float climb = MathF.Max(Settings.StepHeight, MathF.Sqrt(dx * dx + dz * dz) * CellSize * tanMax) + 1e-3f;
+                if (!ground[j] || MathF.Abs(heights[j] - heights[i]) > climb) return true;
             }
         }
-
-        Array.Copy(keep, walkable, walkable.Length);
+        return false;
     }
 
     void LabelRegions()
@@ -206,39 +280,34 @@ public sealed partial class NavGrid
         return d >= 0 && (links[i] & (1 << d)) != 0;
     }
 
-    /// <summary>Moves allowed out of each cell, worked out once so searches and line walks only test bits.</summary>
-    void LinkCells()
+    /// <summary>Moves allowed out of a cell, worked out once so searches and line walks only test bits.</summary>
+    void LinkCell(int i)
     {
-        for (int z = 0; z < Depth; z++)
+        links[i] = 0;
+        if (!walkable[i]) return;
+        int x = i % Width, z = i / Width;
+        int mask = 0;
+        for (int d = 0; d < 8; d++)
         {
-            for (int x = 0; x < Width; x++)
+            int dx = DirX[d], dz = DirZ[d];
+            int nx = x + dx, nz = z + dz;
+            if ((uint)nx >= (uint)Width || (uint)nz >= (uint)Depth) continue;
+            int j = nz * Width + nx;
+            bool ok;
+            if (d < 4)
             {
-                int i = z * Width + x;
-                if (!walkable[i]) continue;
-                int mask = 0;
-                for (int d = 0; d < 8; d++)
-                {
-                    int dx = DirX[d], dz = DirZ[d];
-                    int nx = x + dx, nz = z + dz;
-                    if ((uint)nx >= (uint)Width || (uint)nz >= (uint)Depth) continue;
-                    int j = nz * Width + nx;
-                    bool ok;
-                    if (d < 4)
-                    {
-                        ok = Linked(i, j, false);
-                    }
-                    else
-                    {
-                        int sideX = i + dx, sideZ = i + dz * Width;
-                        ok = Linked(i, j, true)
-                            && Linked(i, sideX, false) && Linked(sideX, j, false)
-                            && Linked(i, sideZ, false) && Linked(sideZ, j, false);
-                    }
-                    if (ok) mask |= 1 << d;
-                }
-                links[i] = (byte)mask;
+                ok = Linked(i, j, false);
             }
+            else
+            {
+                int sideX = i + dx, sideZ = i + dz * Width;
+                ok = Linked(i, j, true)
+                    && Linked(i, sideX, false) && Linked(sideX, j, false)
+                    && Linked(i, sideZ, false) && Linked(sideZ, j, false);
+            }
+            if (ok) mask |= 1 << d;
         }
+        links[i] = (byte)mask;
     }
 
     /// <summary>The cell holding the point, or -1 outside the grid.</summary>

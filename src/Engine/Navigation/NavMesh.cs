@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 
 namespace Engine;
@@ -35,6 +36,18 @@ public static class NavMesh
     /// <summary>Builds the walkable area from <paramref name="source"/> and keeps using it.</summary>
     public static void Build(INavGeometrySource source, NavBuildSettings? settings = null) =>
         NavSystem.Current.Build(source, settings);
+
+    /// <summary>
+    /// Steps that cut the walkable area of <paramref name="scene"/> while it is being built, for the build to yield
+    /// last; the scene takes the grid at its swap if nothing it was cut from changed (see <see cref="NavSystem.Prepare"/>).
+    /// </summary>
+    public static IEnumerable Prepare(Scene scene) => NavSystem.Current.Prepare(scene);
+
+    /// <summary>
+    /// The static colliders under <paramref name="root"/> have just become active: cuts only the cells they change, to
+    /// the grid a full <see cref="Build()"/> gives (see <see cref="NavSystem.AddStatic"/>).
+    /// </summary>
+    public static void AddStatic(SceneObject root) => NavSystem.Current.AddStatic(root);
 
     /// <summary>The walkable grid, or null when there is nothing to build from.</summary>
     public static NavGrid? Grid => NavSystem.Current.Grid;

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 
 namespace Engine;
@@ -60,12 +61,120 @@ public sealed class NavSystem : IEngineSystem
     /// <summary>Rebuilds the grid from <see cref="Source"/> or the physics scene.</summary>
     public void Build()
     {
-        dirty = false;
         var source = Source ?? DefaultSource(Settings.LayerMask);
-        grid = source is null ? null : NavGrid.Build(source, Settings);
+        Use(source is null ? null : NavGrid.Build(source, Settings), null, null);
+    }
+
+    void Use(NavGrid? g, StaticColliderSnapshot? colliders, LayeredNavGeometry? geometry)
+    {
+        dirty = false;
+        grid = g;
+        cutFrom = colliders;
+        cutGeometry = geometry;
         BuildVersion++;
         foreach (var a in agents) a.OnGridChanged(grid, Pathfinder);
     }
+
+    // A grid cut from a scene while it was being built, for the load that makes the scene active.
+    sealed record Prepared(Scene Scene, NavBuildSettings Settings, StaticColliderSnapshot Colliders, LayeredNavGeometry? Geometry, NavGrid? Grid);
+    Prepared? prepared;
+
+    // What the grid was cut from, collider by collider, when that is known: geometry added later is then cut in alone.
+    StaticColliderSnapshot? cutFrom;
+    LayeredNavGeometry? cutGeometry;
+
+    /// <summary>Whether the grid's geometry is known collider by collider (it was prepared), so cover can be cut in alone.</summary>
+    internal bool KnowsItsColliders => cutFrom is not null;
+
+    // Triangles read between two yields of a prepared cut.
+    const int TrianglesPerSlice = 4096;
+
+    /// <summary>
+    /// Steps that cut the walkable grid of <paramref name="scene"/> while it is being built, for its build to yield last
+    /// (once everything standing in it is placed), so the grid is ready when the scene becomes active instead of
+    /// being cut in the frame of the swap. The scene takes that grid only if the physics world then holds just the
+    /// static colliders that were read, unmoved and unchanged (and the settings are the same, with no
+    /// <see cref="Source"/> set); otherwise it is cut at the swap as it always was. The steps are the same for the
+    /// same scene, whatever the clock, so a run repeats exactly.
+    /// </summary>
+    public IEnumerable Prepare(Scene scene)
+    {
+        prepared = null;
+        if (Source is not null) yield break;
+        var settings = Settings.Clone();
+        var colliders = StaticColliderSnapshot.Take(Roots(scene), settings.LayerMask);
+        yield return null;
+        var triangles = new List<Vector3>();
+        for (int done = 0; done < colliders.Count;)
+        {
+            int slice = triangles.Count + 3 * TrianglesPerSlice;
+            while (done < colliders.Count && triangles.Count < slice) colliders.AppendTriangles(done, ++done, triangles);
+            yield return null;
+        }
+        if (triangles.Count == 0)
+        {
+            prepared = new Prepared(scene, settings, colliders, null, null);
+            yield break;
+        }
+        var geometry = PhysicsNavGeometry.Unfiled(triangles);
+        foreach (var step in geometry.File()) yield return step;
+        var g = NavGrid.Create(geometry, settings);
+        foreach (var step in g.Cut(geometry)) yield return step;
+        prepared = new Prepared(scene, settings, colliders, new LayeredNavGeometry(geometry), g);
+    }
+
+    /// <summary>
+    /// The static colliders under <paramref name="root"/> have just become active: cuts again only the cells they can
+    /// change, giving the grid a full <see cref="Build()"/> would. Falls back to that full build when the grid's
+    /// geometry is not known collider by collider (it was not prepared, or a <see cref="Source"/> is set), when the
+    /// world holds anything else than that geometry and the new colliders, or when they reach beyond the grid.
+    /// </summary>
+    public void AddStatic(SceneObject root)
+    {
+        if (dirty || Source is not null || cutFrom is null || grid is { } g0 && !SameCut(g0.Settings, Settings))
+        {
+            Build();
+            return;
+        }
+        var more = StaticColliderSnapshot.Take([root], Settings.LayerMask);
+        var all = cutFrom.With(more);
+        if (!all.Holds(Roots(SceneManager.ActiveScene), Settings.LayerMask))
+        {
+            Build();
+            return;
+        }
+        var triangles = new List<Vector3>();
+        var boxes = new List<Bounds>();
+        for (int i = 0; i < more.Count; i++)
+        {
+            int first = triangles.Count;
+            more.AppendTriangles(i, i + 1, triangles);
+            if (triangles.Count == first) continue;
+            var box = Bounds.FromMinMax(triangles[first], triangles[first]);
+            for (int v = first + 1; v < triangles.Count; v++) box.Encapsulate(triangles[v]);
+            boxes.Add(box);
+        }
+        var g = grid;
+        var geometry = cutGeometry;
+        if (triangles.Count > 0)
+        {
+            if (g is null || geometry?.Bottom.Layer(triangles) is not { } layer)
+            {
+                Build();
+                return;
+            }
+            geometry = new LayeredNavGeometry(geometry, layer);
+            g = g.Recut(geometry, boxes);
+        }
+        Use(g, all, geometry);
+    }
+
+    static bool SameCut(NavBuildSettings a, NavBuildSettings b) =>
+        a.CellSize == b.CellSize && a.AgentRadius == b.AgentRadius && a.AgentHeight == b.AgentHeight
+        && a.StepHeight == b.StepHeight && a.MaxSlope == b.MaxSlope && a.LayerMask == b.LayerMask;
+
+    // The objects whose colliders the physics world holds once the scene is active: the survivors', then the scene's.
+    static IEnumerable<SceneObject> Roots(Scene scene) => SceneManager.PersistentScene.RootObjects.Concat(scene.RootObjects);
 
     /// <summary>Uses <paramref name="source"/> from now on and builds from it at once.</summary>
     public void Build(INavGeometrySource source, NavBuildSettings? settings = null)
@@ -160,10 +269,25 @@ public sealed class NavSystem : IEngineSystem
     void IEngineSystem.OnSceneUnloading(Scene scene)
     {
         grid = null;
+        cutFrom = null;
+        cutGeometry = null;
         dirty = true;
     }
 
-    void IEngineSystem.OnSceneLoaded(Scene scene) => Build();
+    void IEngineSystem.OnSceneLoaded(Scene scene)
+    {
+        var p = prepared;
+        prepared = null;
+        if (p is not null && p.Scene == scene && Source is null && SameCut(p.Settings, Settings)
+            && p.Colliders.Holds(Roots(scene), Settings.LayerMask))
+        {
+            Use(p.Grid, p.Colliders, p.Geometry);
+        }
+        else
+        {
+            Build();
+        }
+    }
 
     /// <summary>Plans a path with the shared search buffers.</summary>
     internal bool CalculatePath(Vector3 source, Vector3 target, NavPath path)

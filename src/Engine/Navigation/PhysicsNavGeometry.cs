@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 
 namespace Engine;
@@ -16,31 +17,59 @@ public sealed class PhysicsNavGeometry : INavGeometrySource
     readonly Vector3[] a, b, c;       // corners of each triangle
     readonly Vector3[] lo, hi;        // its box
     readonly Vector3[] normal;        // unit normal turned upward (zero for vertical triangles)
-    readonly int[] columnStart;       // triangles of column k: ids[columnStart[k] .. columnStart[k + 1])
-    readonly int[] ids;
+    int[] columnStart = [];           // triangles of column k: ids[columnStart[k] .. columnStart[k + 1])
+    int[] ids = [];
     readonly int[] seen;
     int query;
-    readonly int columnsX, columnsZ;
-    readonly Vector2 origin;
-    readonly Bounds bounds;
+    int columnsX, columnsZ;
+    Vector2 origin;
+    Vector3 lowest, highest;          // corners of the box around every triangle
+    Bounds bounds;
+    IReadOnlyList<Vector3>? soup;
+    readonly PhysicsNavGeometry? layout;
 
     /// <summary>Collects the static solid colliders on <paramref name="layerMask"/> from the running physics world.</summary>
     public PhysicsNavGeometry(int layerMask = Physics.AllLayers) : this(Collect(layerMask)) { }
 
     /// <summary>Uses a triangle soup (three vertices per triangle) instead of the physics world.</summary>
-    public PhysicsNavGeometry(IReadOnlyList<Vector3> triangleVertices)
+    public PhysicsNavGeometry(IReadOnlyList<Vector3> triangleVertices) : this(triangleVertices, null)
     {
+        foreach (var _ in File()) { }
+    }
+
+    // Not filed yet: <see cref="File"/> does it, in the columns of <paramref name="layout"/> when one is given (its
+    // triangles then all lie within its bounds).
+    PhysicsNavGeometry(IReadOnlyList<Vector3> triangleVertices, PhysicsNavGeometry? layout)
+    {
+        soup = triangleVertices;
+        this.layout = layout;
         int count = triangleVertices.Count / 3;
         TriangleCount = count;
         a = new Vector3[count]; b = new Vector3[count]; c = new Vector3[count];
         lo = new Vector3[count]; hi = new Vector3[count];
         normal = new Vector3[count];
         seen = new int[count];
+    }
+
+    /// <summary>
+    /// A geometry of <paramref name="triangleVertices"/> whose filing <see cref="File"/> yields between slices of the
+    /// triangles, for a scene built over frames.
+    /// </summary>
+    internal static PhysicsNavGeometry Unfiled(IReadOnlyList<Vector3> triangleVertices) => new(triangleVertices, null);
+
+    // Triangles read or filed between two yields of a filing.
+    const int TrianglesPerSlice = 4096;
+
+    /// <summary>Reads the triangles and files them in columns, yielding between slices of them.</summary>
+    internal IEnumerable File()
+    {
+        int count = TriangleCount;
+        var soup = this.soup!;
         var min = new Vector3(float.PositiveInfinity);
         var max = new Vector3(float.NegativeInfinity);
         for (int t = 0; t < count; t++)
         {
-            var p = triangleVertices[3 * t]; var q = triangleVertices[3 * t + 1]; var r = triangleVertices[3 * t + 2];
+            var p = soup[3 * t]; var q = soup[3 * t + 1]; var r = soup[3 * t + 2];
             a[t] = p; b[t] = q; c[t] = r;
             lo[t] = Vector3.Min(p, Vector3.Min(q, r));
             hi[t] = Vector3.Max(p, Vector3.Max(q, r));
@@ -51,25 +80,62 @@ public sealed class PhysicsNavGeometry : INavGeometrySource
             normal[t] = n.Y > 1e-4f ? n : Vector3.Zero;
             min = Vector3.Min(min, lo[t]);
             max = Vector3.Max(max, hi[t]);
+            if ((t + 1) % TrianglesPerSlice == 0) yield return null;
         }
         if (count == 0) { min = max = Vector3.Zero; }
-        bounds = Bounds.FromMinMax(min, max);
-        origin = new Vector2(min.X, min.Z);
-        columnsX = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / ColumnSize));
-        columnsZ = Math.Max(1, (int)MathF.Ceiling((max.Z - min.Z) / ColumnSize));
+        lowest = min;
+        highest = max;
+        if (layout is null)
+        {
+            bounds = Bounds.FromMinMax(min, max);
+            origin = new Vector2(min.X, min.Z);
+            columnsX = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / ColumnSize));
+            columnsZ = Math.Max(1, (int)MathF.Ceiling((max.Z - min.Z) / ColumnSize));
+        }
+        else
+        {
+            bounds = layout.bounds;
+            origin = layout.origin;
+            columnsX = layout.columnsX;
+            columnsZ = layout.columnsZ;
+        }
 
         // Two passes: count the triangles per column, then file them.
-        columnStart = new int[columnsX * columnsZ + 1];
-        for (int t = 0; t < count; t++)
-            ForColumns(lo[t], hi[t], k => columnStart[k + 1]++);
-        for (int k = 0; k < columnsX * columnsZ; k++) columnStart[k + 1] += columnStart[k];
-        ids = new int[columnStart[^1]];
-        var fill = (int[])columnStart.Clone();
+        var starts = new int[columnsX * columnsZ + 1];
         for (int t = 0; t < count; t++)
         {
-            int id = t;
-            ForColumns(lo[t], hi[t], k => ids[fill[k]++] = id);
+            ColumnRange(lo[t].X, hi[t].X, lo[t].Z, hi[t].Z, out int x0, out int x1, out int z0, out int z1);
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++) starts[z * columnsX + x + 1]++;
+            if ((t + 1) % TrianglesPerSlice == 0) yield return null;
         }
+        for (int k = 0; k < columnsX * columnsZ; k++) starts[k + 1] += starts[k];
+        var filed = new int[starts[^1]];
+        var fill = (int[])starts.Clone();
+        for (int t = 0; t < count; t++)
+        {
+            ColumnRange(lo[t].X, hi[t].X, lo[t].Z, hi[t].Z, out int x0, out int x1, out int z0, out int z1);
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++) filed[fill[z * columnsX + x]++] = t;
+            if ((t + 1) % TrianglesPerSlice == 0) yield return null;
+        }
+        columnStart = starts;
+        ids = filed;
+        this.soup = null;
+    }
+
+    /// <summary>
+    /// <paramref name="more"/> triangles filed in this geometry's columns, to be asked after it (see
+    /// <see cref="LayeredNavGeometry"/>); null when any of them lies outside its bounds, since a geometry of both
+    /// would then have other bounds and columns.
+    /// </summary>
+    internal PhysicsNavGeometry? Layer(IReadOnlyList<Vector3> more)
+    {
+        foreach (var v in more)
+            if (v.X < lowest.X || v.Y < lowest.Y || v.Z < lowest.Z || v.X > highest.X || v.Y > highest.Y || v.Z > highest.Z) return null;
+        var layer = new PhysicsNavGeometry(more, this);
+        foreach (var _ in layer.File()) { }
+        return layer;
     }
 
     /// <summary>Triangles the level was read as.</summary>
@@ -86,13 +152,6 @@ public sealed class PhysicsNavGeometry : INavGeometrySource
         var soup = new List<Vector3>(indices.Count);
         foreach (int i in indices) soup.Add(vertices[i]);
         return soup;
-    }
-
-    void ForColumns(Vector3 min, Vector3 max, Action<int> visit)
-    {
-        ColumnRange(min.X, max.X, min.Z, max.Z, out int x0, out int x1, out int z0, out int z1);
-        for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++) visit(z * columnsX + x);
     }
 
     void ColumnRange(float minX, float maxX, float minZ, float maxZ, out int x0, out int x1, out int z0, out int z1)

@@ -145,7 +145,14 @@ public abstract class Collider : Component
     }
 
     /// <summary>Call after changing a property that changes the shape.</summary>
-    internal void Invalidate() => world?.MarkDirty(this);
+    internal void Invalidate()
+    {
+        shapeVersion++;
+        world?.MarkDirty(this);
+    }
+
+    /// <summary>Counts the changes to the shape, in or out of a world, so a copy of its geometry can tell it is stale.</summary>
+    internal int shapeVersion;
 
     /// <summary>The object's layer (0 when detached).</summary>
     internal int Layer => owner?.Layer ?? 0;
