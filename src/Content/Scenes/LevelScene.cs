@@ -99,6 +99,10 @@ public static class LevelScene
         o.AddComponent<LevelFailOnDeath>().controller = level;
         o.SetActive(true);
         scene.AfterLoad(() => CheckLevels(scene, levels));
+
+        // Last, once everything that stands is in place: the walkable area is cut here a slice at a time rather than
+        // all in the frame the scene comes in.
+        foreach (var step in NavMesh.Prepare(scene)) yield return step;
     }
 
     // Where things stand can only be judged on the walkable area, which is cut from the loaded scene: a level that

@@ -111,10 +111,12 @@ public class GamePlayController : Base
         selectedLevel = ChooseLevel(StoredKeys.SelectedLevel.Get());
         if (selectedLevel < 0) return;
 
-        LevelsList[selectedLevel]?.SetActive(true);
-        // The level's own cover stands only now, after the walkable grid was cut for the scene: cut it again with
-        // the cover in, or enemies and paths would run straight through it.
-        NavMesh.Build();
+        var chosen = LevelsList[selectedLevel];
+        chosen?.SetActive(true);
+        // The level's own cover stands only now, after the walkable grid was cut for the scene: cut it in, or enemies
+        // and paths would run straight through it. Only the cells under it change.
+        if (chosen is null) NavMesh.Build();
+        else NavMesh.AddStatic(chosen);
         EnvironmentController();
         if (Player != null && PlayerPositions[selectedLevel] is { } start)
         {
