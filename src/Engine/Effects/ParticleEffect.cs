@@ -345,6 +345,8 @@ public sealed class ParticleEffect : Component
 
     void EnsureCapacity()
     {
+        // The bursts' tally too: the first emission of a copy made ahead (a pooled impact) must make nothing either.
+        if (burstsDone.Length != bursts.Length) burstsDone = new int[bursts.Length];
         if (particles.Length == maxParticles) return;
         var grown = new Particle[maxParticles];
         count = Math.Min(count, maxParticles);
