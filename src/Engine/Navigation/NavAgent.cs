@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// Walks its object over the walkable grid: plans a path to <see cref="Destination"/>, steers along its
 /// corners with limited acceleration, turns the transform towards travel, keeps to walkable cells and
-/// is pushed gently away from other agents. Moved by the navigation system once per frame (step 7).
+/// never walks into another agent or a character that is no agent (it goes round, steps aside or waits); an overlap
+/// from elsewhere is pushed apart gently. Moved by the navigation system once per frame (step 7).
 /// </summary>
 /// <remarks>
 /// Paths are planned at once when a destination is set (<see cref="PathPending"/> is always false). A
@@ -25,6 +26,8 @@ public sealed class NavAgent : Component
     Vector3 written;
     bool wroteOnce;
     bool isStopped;
+    // Placed and current for the pass under way (see BeginPass).
+    bool ready;
 
     /// <summary>Top speed in metres per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -209,6 +212,15 @@ public sealed class NavAgent : Component
         WriteTransform();
     }
 
+    /// <summary>
+    /// The part of <paramref name="offset"/> the agent may move by other means than its own steering (a character
+    /// mover stepping it sideways) without walking into another agent or a character that is no agent: what would
+    /// close on one is cut as the agent's own moves are. Ask just before making the move; later asks this frame meet
+    /// the agent where it took it.
+    /// </summary>
+    /// <remarks>The others stand where the last navigation step left them. Without a grid, or off it, the offset comes back whole.</remarks>
+    public Vector3 ClearOfOthers(Vector3 offset) => NavSystem.Current.ClearOfOthers(this, offset);
+
     /// <summary>Joins the navigation step; the agent is placed on the grid from its transform at the next one.</summary>
     protected override void OnEnable()
     {
@@ -286,12 +298,19 @@ public sealed class NavAgent : Component
     }
 
     /// <summary>
-    /// One pass of steering and moving; the transform is written later in <see cref="Commit"/>. Only a frame's first
-    /// pass follows the transform: for the later ones it still holds where it stood before the first.
+    /// Makes the agent's position current for a pass of moves. Only a frame's first pass follows the transform: for
+    /// the later ones it still holds where it stood before the first.
     /// </summary>
-    internal void Step(NavGrid g, float dt, bool firstPass = true)
+    internal void BeginPass(NavGrid g, bool firstPass) => ready = Sync(g, followTransform: firstPass);
+
+    /// <summary>
+    /// One pass of steering and moving, after <see cref="BeginPass"/>; the move is cut short where it would walk into
+    /// another agent or a character (<paramref name="crowd"/>), and the transform is written later in <see cref="Commit"/>.
+    /// </summary>
+    internal void Step(NavGrid g, float dt, AgentSeparation crowd, PhysicsWorld physics)
     {
-        if (!Sync(g, followTransform: firstPass)) return;
+        if (!ready) return;
+        ready = false;
 
         if (!HasPath || isStopped || arrived)
         {
@@ -323,8 +342,10 @@ public sealed class NavAgent : Component
         // Never run past the end of the path.
         if (corner == last && delta.LengthSquared() > toLength * toLength) delta = to;
 
+        delta = crowd.Clip(systemIndex, position, delta, SceneObject.Layer, physics);
         var before = position;
         Slide(g, delta);
+        crowd.Moved(systemIndex, position);
         velocity = (position - before) / dt;
 
         if (RemainingDistance <= MathF.Max(StoppingDistance, 1e-3f)) Arrive();

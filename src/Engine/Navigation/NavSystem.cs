@@ -18,6 +18,8 @@ public sealed class NavSystem : IEngineSystem
     readonly AgentSeparation separation = new();
     readonly List<CharacterController> characters = new();
     bool dirty = true;
+    // Counts joins and leaves, so the separation can tell its agent indices went out of date.
+    int membership;
 
     internal NavPathfinder Pathfinder { get; } = new();
 
@@ -49,7 +51,8 @@ public sealed class NavSystem : IEngineSystem
     /// <summary>Cell size and the agent the grid is cut for; takes effect at the next build.</summary>
     public NavBuildSettings Settings { get; set; } = new();
 
-    /// <summary>Share of the overlap between two agents undone per second (they push apart gently, not at once).</summary>
+    /// <summary>Share of the overlap between two agents undone per second (they push apart gently, not at once); their
+    /// own moves never make one, so this undoes only what came from elsewhere (a spawn, a warp, a push).</summary>
     public float SeparationRate { get; set; } = 6f;
 
     /// <summary>Active agents, in the order they are moved.</summary>
@@ -202,6 +205,7 @@ public sealed class NavSystem : IEngineSystem
         if (agent.systemIndex >= 0) return;
         agent.systemIndex = agents.Count;
         agents.Add(agent);
+        membership++;
     }
 
     internal void Unregister(NavAgent agent)
@@ -213,6 +217,7 @@ public sealed class NavSystem : IEngineSystem
         agents[i].systemIndex = i;
         agents.RemoveAt(last);
         agent.systemIndex = -1;
+        membership++;
     }
 
     void IEngineSystem.OnNavigation()
@@ -225,24 +230,58 @@ public sealed class NavSystem : IEngineSystem
         // walked in passes no longer than 1/60 s, so an agent covers the same ground at 3 fps as at 60.
         int passes = MotionSteps.Passes(dt);
         float step = dt / passes;
+        var physics = PhysicsWorld.Current;
+        CollectCharacters(physics);
         for (int pass = 0; pass < passes; pass++)
         {
-            for (int i = 0; i < agents.Count; i++) agents[i].Step(grid, step, firstPass: pass == 0);
+            // Where everyone stands first, so each move of the pass is cut against the others as they then stand.
+            for (int i = 0; i < agents.Count; i++) agents[i].BeginPass(grid, firstPass: pass == 0);
+            separation.Gather(agents, characters, membership);
+            for (int i = 0; i < agents.Count; i++) agents[i].Step(grid, step, separation, physics);
             separation.Apply(agents, grid, SeparationRate, step);
-            KeepClearOfCharacters(grid);
+            KeepClearOfCharacters(grid, physics);
         }
+        // Not kept past the frame: a scene unloaded meanwhile must not stay reachable from here.
+        characters.Clear();
         for (int i = 0; i < agents.Count; i++) agents[i].Commit(dt);
     }
 
-    /// <summary>
-    /// Characters that are not agents (the player) stand like pillars: an agent overlapping one this frame is put back
-    /// at the edge, so a crowd pressing in cannot walk through the character it surrounds.
-    /// </summary>
-    void KeepClearOfCharacters(NavGrid g)
+    void CollectCharacters(PhysicsWorld physics)
     {
-        var physics = PhysicsWorld.Current;
         characters.Clear();
         physics.CollectCharactersWithout<NavAgent>(characters);
+    }
+
+    /// <summary>
+    /// The part of <paramref name="offset"/> that <paramref name="agent"/> may move by other means than its steering
+    /// and stay as clear of the others as its own moves keep it; the agent is taken to have moved by it. The others
+    /// stand where the last navigation step left them (and where such moves since took them).
+    /// </summary>
+    internal Vector3 ClearOfOthers(NavAgent agent, Vector3 offset)
+    {
+        var g = grid;
+        if (g is null || agent.systemIndex < 0 || !agent.placed) return offset;
+        var physics = PhysicsWorld.Current;
+        // Joins and leaves since renumbered the agents: hash them afresh, as they stand now.
+        if (separation.HashedMembership != membership)
+        {
+            CollectCharacters(physics);
+            separation.Gather(agents, characters, membership);
+            characters.Clear();
+        }
+        var foot = agent.Transform.Position - new Vector3(0f, agent.BaseOffset, 0f);
+        var clear = separation.Clip(agent.systemIndex, foot, offset, agent.SceneObject.Layer, physics);
+        separation.Moved(agent.systemIndex, foot + clear);
+        return clear;
+    }
+
+    /// <summary>
+    /// Characters that are not agents (the player) stand like pillars: an agent's own moves stop at their edge, and one
+    /// overlapping one after the pass (pushed there by the crowd) is put back at the edge, so a crowd pressing in cannot
+    /// walk through the character it surrounds.
+    /// </summary>
+    void KeepClearOfCharacters(NavGrid g, PhysicsWorld physics)
+    {
         if (characters.Count == 0) return;
         for (int i = 0; i < agents.Count; i++)
         {
@@ -261,9 +300,9 @@ public sealed class NavSystem : IEngineSystem
                 if (distSq >= reach * reach) continue;
                 float dist = MathF.Sqrt(distSq);
                 a.Nudge(g, AgentSeparation.Apart(d, dist, i) * (reach - dist));
+                separation.Moved(i, a.position);
             }
         }
-        characters.Clear();
     }
 
     void IEngineSystem.OnSceneUnloading(Scene scene)

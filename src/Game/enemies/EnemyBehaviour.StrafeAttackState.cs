@@ -49,7 +49,8 @@ public partial class EnemyBehaviour
             Step(Time.DeltaTime);
         }
 
-        void Step(float dt) => host.mover.Move(host.Transform.Right * (StrafeSeconds(dt) * strafeSpeed));
+        // Stepping into another enemy's way is cut short, as their own walking is: a line of strafing soldiers keeps apart.
+        void Step(float dt) => host.mover.Move(host.navigationAgent.ClearOfOthers(host.Transform.Right * (StrafeSeconds(dt) * strafeSpeed)));
 
         /// <summary>
         /// The frame's sideways travel in seconds of stepping right (negative: left). The loop flips the direction

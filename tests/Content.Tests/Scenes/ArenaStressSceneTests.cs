@@ -71,6 +71,41 @@ public sealed class ArenaStressSceneTests : IDisposable
         Assert.All(soldiers, s => Assert.True(s.IsAlive()));
     }
 
+    [Theory]
+    [InlineData(120, 0)]
+    [InlineData(90, 30)]
+    public void A_packed_crowd_pressing_on_the_held_player_never_walks_into_itself(int zombies, int soldiers)
+    {
+        Load(zombies, soldiers);
+        var agents = NavMesh.Agents;
+        int worst = 0;
+        var deepest = "";
+        // Second by second once the front has reached the player and the rest press on it from behind.
+        host.RunFor(3f);
+        for (int second = 0; second < 6; second++)
+        {
+            host.RunFor(1f);
+            int pairs = 0;
+            for (int i = 0; i < agents.Count; i++)
+            {
+                for (int j = i + 1; j < agents.Count; j++)
+                {
+                    var d = agents[i].Transform.Position - agents[j].Transform.Position;
+                    float overlap = agents[i].Radius + agents[j].Radius - MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+                    if (overlap <= 0.05f) continue;
+                    pairs++;
+                    deepest = $"{agents[i].Name} at {agents[i].Transform.Position} and {agents[j].Name} at {agents[j].Transform.Position} by {overlap:F2} m";
+                }
+            }
+
+            worst = Math.Max(worst, pairs);
+        }
+        Assert.True(worst == 0, $"{worst} pairs overlap, such as {deepest}");
+        // Pressed, not scattered: the front closed round the player.
+        var post = PlayerBehaviour.GetInstance()!.Transform.Position;
+        Assert.True(SceneObject.FindObjectsOfType<ZombieBehaviour>().Count(z => Vector3.Distance(z.Transform.Position, post) < 1.5f) >= 5);
+    }
+
     [Fact]
     public void Given_a_pace_the_player_walks_its_circle_with_the_whole_crowd_after_it()
     {
