@@ -18,13 +18,16 @@ public partial class EnemyBehaviour
     // change of state, and a tween each time was garbage in the middle of the fight.
     ParameterBlend forwardBlend, strafeBlend;
 
-    /// <summary>After the state's update: steps the parameter blends, as a tween started by then would be in this frame.</summary>
+    /// <summary>After the state's update: steps the parameter blends, as a tween started by then would be in this frame;
+    /// then the strafe's flip loop, so the blend a flip starts takes its first step in the next frame, as a tween started
+    /// by the loop's tween would.</summary>
     protected override void OnUpdate()
     {
         base.OnUpdate();
         float dt = Time.DeltaTime;
         forwardBlend.Advance(animator, AnimatorParameters.ForwardHash, dt);
         strafeBlend.Advance(animator, AnimatorParameters.StrafeHash, dt);
+        (attackState as StrafeAttackState)?.Tick(dt);
     }
 
     /// <summary>A linear move of one float parameter to a target: from its value when the move first steps, over

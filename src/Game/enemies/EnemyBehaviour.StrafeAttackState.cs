@@ -1,5 +1,4 @@
 using Engine;
-using Tweening;
 
 namespace Vexmoor;
 
@@ -13,12 +12,17 @@ public partial class EnemyBehaviour
 
         internal float strafeSpeed = 3f;
         internal float strafeTime = 0.8f;
-        internal string attackMotionSequence = "at";
 
         // This visit's flips so far and the game time its loop has been played for: the next flip falls at
         // flips × strafeTime, so a frame that runs past it can step the rest of the frame the new way.
         int flips;
         float played;
+
+        // The flip loop's own clock, kept as a looping tween's would be (position within a few rounds, the round, whether
+        // this round's flip has come), so the flips fall on the same frames without a tween and its closure on every visit.
+        bool looping, loopBegun, flippedThisRound;
+        double loopPosition;
+        int loopRound;
 
         public StrafeAttackState(EnemyBehaviour host) : base(host) { }
 
@@ -28,18 +32,75 @@ public partial class EnemyBehaviour
             host.updateSpineIK = false;
             flips = 0;
             played = 0f;
-            // The flip comes first, so the first step goes the other way from the last one kept. The flip is a step of
-            // the loop itself: a nested callback sequence plays only in the first round of a looping sequence.
-            host.Sequence().AppendCallback(Flip).AppendInterval(strafeTime).SetLoops(-1).SetId(attackMotionSequence);
-            // This frame's tweens play the loop through the whole frame, as the agent walks a chase entered now through
-            // all of it: so the stepping starts with this frame too, or a long first frame would be a long stand.
+            // The flip comes first, so the first step goes the other way from the last one kept; the loop plays this
+            // frame, after the soldier's update (see Tick).
+            looping = true;
+            loopBegun = false;
+            // The loop plays through the whole frame, as the agent walks a chase entered now through all of it: so the
+            // stepping starts with this frame too, or a long first frame would be a long stand.
             Step(Time.DeltaTime);
         }
 
         public override void OnExit()
         {
             base.OnExit();
-            host.KillSequence(attackMotionSequence, false);
+            StopLoop();
+        }
+
+        /// <summary>Ends the flip loop where it stands (the state is left, or the soldier switched off).</summary>
+        internal void StopLoop() => looping = false;
+
+        /// <summary>
+        /// Plays the flip loop on by <paramref name="dt"/> seconds: a flip at the start of each round of
+        /// <see cref="strafeTime"/>. Runs once a frame at the end of the soldier's update, after the step and the pace
+        /// blends, so a flip's new pace blend starts with the next frame.
+        /// </summary>
+        internal void Tick(float dt)
+        {
+            if (!looping) return;
+            double target = loopPosition + dt;
+            if (!loopBegun)
+            {
+                loopBegun = true;
+                loopPosition = 0;
+                loopRound = 0;
+                flippedThisRound = false;
+                target = dt;
+            }
+            else if (target <= loopPosition)
+            {
+                return;
+            }
+            double round = strafeTime;
+            loopPosition = target;
+            if (round <= 0)
+            {
+                // No round to spread over: the loop plays its flip once and is done.
+                looping = false;
+                Flip();
+                return;
+            }
+            while (true)
+            {
+                double roundStart = loopRound * round;
+                double reached = Math.Clamp(target - roundStart, 0.0, round);
+                if (!flippedThisRound)
+                {
+                    flippedThisRound = true;
+                    Flip();
+                    if (!looping || host.currentState != this) return;
+                }
+                if (reached < round) break;
+                loopRound++;
+                flippedThisRound = false;
+            }
+            // Keep the clock small while looping: drop an even number of rounds.
+            if (loopRound >= 2)
+            {
+                int dropped = loopRound & ~1;
+                loopRound -= dropped;
+                loopPosition -= dropped * round;
+            }
         }
 
         public override void OnUpdate()

@@ -96,12 +96,13 @@ public partial class EnemyBehaviour : EnemyBrain<EnemyBehaviour.EnemyBehaviourSt
         forwardBlend = strafeBlend = default;
     }
 
-    /// <summary>Stops the parameter blends where they stand, as the sequences are.</summary>
+    /// <summary>Stops the parameter blends where they stand and the strafe's flip loop, as the sequences are.</summary>
     protected override void OnDisable()
     {
         base.OnDisable();
         forwardBlend.Stop();
         strafeBlend.Stop();
+        (attackState as StrafeAttackState)?.StopLoop();
     }
 
 
