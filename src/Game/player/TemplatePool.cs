@@ -5,7 +5,8 @@ namespace Vexmoor;
 
 /// <summary>
 /// Reuses the copies of short-lived templates (bullets, impact decals), so continuous fire creates no garbage:
-/// a released copy is deactivated and handed out again by the next <see cref="Spawn"/> of its template.
+/// a released copy is deactivated and handed out again by the next <see cref="Spawn"/> of its template. A pool that
+/// runs dry grows by half the copies it has made, the extra ones made switched off.
 /// </summary>
 /// <remarks>
 /// Copies live in the active scene and die with it; a destroyed copy is simply never handed out again.
@@ -20,6 +21,8 @@ public static class TemplatePool
         internal readonly List<(PooledCopy Copy, int Generation, float At)> timed = new(64);
         internal readonly Dictionary<SceneObject, int> made = new(ReferenceEqualityComparer.Instance);
         internal PoolClock? clock;
+        // Where spares are copied, switched off: under it they make no start, enable or sound before they are handed out.
+        internal SceneObject? nursery;
 
         // A copy or template of a scene gone, held on here, would keep that whole scene alive.
         public State() => SceneManager.SceneLoaded += _ => ForgetDestroyed();
@@ -27,6 +30,7 @@ public static class TemplatePool
         void ForgetDestroyed()
         {
             if (clock is { IsDestroyed: true }) clock = null;
+            if (nursery is { IsDestroyed: true }) nursery = null;
             timed.RemoveAll(static t => t.Copy.IsDestroyed);
             List<SceneObject>? dead = null;
             foreach (var (template, stack) in free)
@@ -77,9 +81,29 @@ public static class TemplatePool
             obj.SetActive(true);
             return obj;
         }
+        // Run dry: grown by half again, so a fight's peak is reached in a few steps rather than one deep copy (and its
+        // garbage) at a time, as often as the shots in flight or the marks on the walls reach a new high.
+        int made = Pool.made.GetValueOrDefault(template);
+        // Room for every copy back at once: the stack grows with the pool, not on a later release.
+        stack.EnsureCapacity(made + 1 + made / 2);
+        for (int i = 0; i < made / 2; i++) stack.Push(Spare(template));
         var fresh = MakeCopy(template, position, rotation);
         fresh.SceneObject.SetActive(true);
         return fresh.SceneObject;
+    }
+
+    /// <summary>A copy of <paramref name="template"/> made straight into the pool, switched off and with no parent.</summary>
+    static PooledCopy Spare(SceneObject template)
+    {
+        var nursery = Pool.nursery;
+        if (nursery is null || nursery.IsDestroyed) Pool.nursery = nursery = new SceneObject("pool.nursery", active: false);
+        Pool.made[template] = Pool.made.GetValueOrDefault(template) + 1;
+        var spare = SceneObject.Instantiate(template, nursery.Transform);
+        spare.SetActive(false);
+        spare.Transform.SetParent(null, true);
+        var marker = new PooledCopy { Template = template, InPool = true };
+        spare.AddComponent(marker);
+        return marker;
     }
 
     /// <summary>

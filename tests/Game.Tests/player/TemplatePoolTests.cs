@@ -43,4 +43,47 @@ public sealed class TemplatePoolTests : IDisposable
         GC.Collect();
         Assert.False(scene.IsAlive);
     }
+
+    /// <summary>Counts its object's enables.</summary>
+    sealed class Probe : Component
+    {
+        public int Enables;
+
+        protected override void OnEnable() => Enables++;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(20)]
+    [InlineData(300)]
+    public void A_pool_that_runs_dry_grows_by_half_ahead_of_need_its_spares_switched_off_until_handed_out(int peak)
+    {
+        // As the kits keep them: the template switched on under a holder that is off.
+        var holder = new SceneObject("templates", active: false);
+        var template = new SceneObject("shot", holder.Transform);
+        template.AddComponent<Probe>();
+
+        var inPlay = new List<SceneObject>();
+        int dryRuns = 0;
+        for (int i = 0; i < peak; i++)
+        {
+            if (TemplatePool.FreeCount(template) == 0) dryRuns++;
+            inPlay.Add(TemplatePool.Spawn(template, new Vector3(i, 0f, 0f), Quaternion.Identity));
+        }
+        var copies = SceneObject.FindObjectsOfType<Probe>(includeInactive: true).Where(p => p.SceneObject != template).ToList();
+        int made = copies.Count;
+
+        // A new high in play costs a dry run only now and then, and never more than half again as many copies.
+        Assert.InRange(dryRuns, 1, 2 + (int)MathF.Ceiling(MathF.Log(peak) / MathF.Log(1.5f)));
+        Assert.InRange(made, peak, peak + peak / 2 + 1);
+        Assert.Equal(made - peak, TemplatePool.FreeCount(template));
+        // The spares waiting made no enable: only the copies handed out did, once each.
+        Assert.Equal(peak, copies.Sum(p => p.Enables));
+        Assert.All(inPlay, c => Assert.True(c.ActiveInHierarchy && c.Transform.Parent is null));
+
+        // Back in the pool, the same copies serve the next high of the same size.
+        foreach (var c in inPlay) TemplatePool.Release(c);
+        for (int i = 0; i < peak; i++) TemplatePool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(made, SceneObject.FindObjectsOfType<Probe>(includeInactive: true).Length - 1);
+    }
 }
