@@ -176,14 +176,24 @@ public static class TemplatePool
     internal static void ReleaseDue()
     {
         float now = Time.TimeSinceStart + 1e-5f;
-        for (int i = timed.Count - 1; i >= 0; i--)
+        var list = timed;
+        bool due = false;
+        for (int i = list.Count - 1; i >= 0; i--)
         {
-            var (copy, generation, at) = timed[i];
+            var (copy, generation, at) = list[i];
             if (at > now) continue;
-            timed.RemoveAt(i);
+            // Cleared here and dropped below in one sweep: removing each where it stands shifted the whole list, once for
+            // every decal of a crowd's fire that came due.
+            list[i] = default;
+            due = true;
             // A copy already released and handed out again is not this entry's any more.
             if (!copy.IsDestroyed && copy.Generation == generation) Release(copy.SceneObject);
         }
+        if (!due) return;
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Copy is not null) list[kept++] = list[i];
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     // Templates of an unloaded scene keep nothing alive.
