@@ -45,6 +45,8 @@ sealed class AgentSeparation
     int[] next = [];
     Body[] bodies = [];
     Vector3[] push = [];
+    // The agents near enough to cut the move being clipped.
+    int[] near = new int[32];
     Character[] characters = [];
     int characterCount;
     float bucket = 1f;
@@ -117,26 +119,37 @@ sealed class AgentSeparation
         float mx = delta.X, mz = delta.Z;
         if (mx * mx + mz * mz < 1e-12f) return delta;
         int bx = (int)MathF.Floor(at.X / bucket), bz = (int)MathF.Floor(at.Z / bucket);
-        float lengthSq = mx * mx + mz * mz;
+        float lengthSq = mx * mx + mz * mz, length = MathF.Sqrt(lengthSq);
+        // Cuts never lengthen a move, so only the agents it could reach at its full length can cut it: found once,
+        // then each round goes over those few instead of the buckets again.
+        int nearCount = 0;
+        for (int oz = -1; oz <= 1; oz++)
+        {
+            for (int ox = -1; ox <= 1; ox++)
+            {
+                int cx = bx + ox, cz = bz + oz;
+                for (int j = heads[Hash(cx, cz) & mask]; j >= 0; j = next[j])
+                {
+                    if (j == i) continue;
+                    ref readonly var b = ref bodies[j];
+                    if (b.BucketX != cx || b.BucketZ != cz) continue;
+                    if (MathF.Abs(b.Y - at.Y) > MathF.Max(self.Height, b.Height)) continue;
+                    float dx = b.X - at.X, dz = b.Z - at.Z, within = self.Radius + b.Radius + length;
+                    if (dx * dx + dz * dz >= within * within) continue;
+                    if (nearCount == near.Length) Array.Resize(ref near, near.Length * 2);
+                    near[nearCount++] = j;
+                }
+            }
+        }
+
         for (int round = 0; round < 4; round++)
         {
             bool cut = false;
-            for (int oz = -1; oz <= 1; oz++)
+            for (int k = 0; k < nearCount; k++)
             {
-                for (int ox = -1; ox <= 1; ox++)
-                {
-                    int cx = bx + ox, cz = bz + oz;
-                    for (int j = heads[Hash(cx, cz) & mask]; j >= 0; j = next[j])
-                    {
-                        if (j == i) continue;
-                        ref readonly var b = ref bodies[j];
-                        if (b.BucketX != cx || b.BucketZ != cz) continue;
-                        if (MathF.Abs(b.Y - at.Y) > MathF.Max(self.Height, b.Height)) continue;
-                        cut |= Block(ref mx, ref mz, b.X - at.X, b.Z - at.Z, self.Radius + b.Radius, i);
-                    }
-                }
+                ref readonly var b = ref bodies[near[k]];
+                cut |= Block(ref mx, ref mz, b.X - at.X, b.Z - at.Z, self.Radius + b.Radius, i);
             }
-
             for (int k = 0; k < characterCount; k++)
             {
                 ref readonly var c = ref characters[k];
