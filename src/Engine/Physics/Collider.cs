@@ -166,8 +166,14 @@ public abstract class Collider : Component
     /// <summary>World pose of the collider's centre frame.</summary>
     internal void GetCenterPose(out Vector3 position, out Quaternion rotation, out Vector3 scale)
     {
+        scale = Transform.LossyScale;
+        GetCenterPose(scale, out position, out rotation);
+    }
+
+    /// <summary>World pose of the collider's centre frame, the transform's lossy scale already known.</summary>
+    internal void GetCenterPose(Vector3 scale, out Vector3 position, out Quaternion rotation)
+    {
         var t = Transform;
-        scale = t.LossyScale;
         rotation = t.Rotation;
         position = t.Position + Vector3.Transform(LocalCenter * scale, rotation);
     }

@@ -118,12 +118,14 @@ sealed class StaticColliders : IDisposable
             int v = t.Version;
             if (v == c.syncedVersion) continue;
             bool touchesNothing = layers.TouchesNothing(c);
-            if (t.LossyScale != c.builtScale || c is MeshCollider { GeometryChanged: true } || touchesNothing != (c.ownBody!.World == touchNothingWorld))
+            // Walked up the parents once, for the check and the pose: a crowd's hit zones sit deep under their bones.
+            var scale = t.LossyScale;
+            if (scale != c.builtScale || c is MeshCollider { GeometryChanged: true } || touchesNothing != (c.ownBody!.World == touchNothingWorld))
             {
                 Build(c);
                 continue;
             }
-            c.GetCenterPose(out var p, out var q, out _);
+            c.GetCenterPose(scale, out var p, out var q);
             if (touchesNothing) Follow(c, p.ToJitter(), q.ToJitter());
             else c.ownBody!.SetPose(p.ToJitter(), q.ToJitter());
             c.syncedVersion = v;
