@@ -18,7 +18,7 @@ public static class TemplatePool
     sealed class State
     {
         internal readonly Dictionary<SceneObject, Stack<PooledCopy>> free = new(ReferenceEqualityComparer.Instance);
-        internal readonly List<(PooledCopy Copy, int Generation, float At)> timed = new(64);
+        internal readonly List<(PooledCopy Copy, int Generation, float At, Decal? Mark)> timed = new(64);
         internal readonly Dictionary<SceneObject, int> made = new(ReferenceEqualityComparer.Instance);
         internal PoolClock? clock;
         // Where spares are copied, switched off: under it they make no start, enable or sound before they are handed out.
@@ -60,7 +60,7 @@ public static class TemplatePool
 
     // The pool's fields under their old names, so the code below reads as it did.
     static Dictionary<SceneObject, Stack<PooledCopy>> free => Pool.free;
-    static List<(PooledCopy Copy, int Generation, float At)> timed => Pool.timed;
+    static List<(PooledCopy Copy, int Generation, float At, Decal? Mark)> timed => Pool.timed;
     static PoolClock? clock { get => Pool.clock; set => Pool.clock = value; }
 
     /// <summary>An active copy of <paramref name="template"/> at the given world pose, with no parent.</summary>
@@ -152,7 +152,8 @@ public static class TemplatePool
         stack.Push(marker);
     }
 
-    /// <summary>Releases <paramref name="copy"/> after <paramref name="seconds"/> of game time.</summary>
+    /// <summary>Releases <paramref name="copy"/> after <paramref name="seconds"/> of game time, or as soon as its decal, if it
+    /// is one, is no longer drawn.</summary>
     public static void ReleaseAfter(SceneObject copy, float seconds)
     {
         if (!copy.TryGetComponent(out PooledCopy marker))
@@ -161,7 +162,7 @@ public static class TemplatePool
             return;
         }
         if (clock is null || clock.IsDestroyed) StartClock();
-        timed.Add((marker, marker.Generation, Time.TimeSinceStart + seconds));
+        timed.Add((marker, marker.Generation, Time.TimeSinceStart + seconds, copy.GetComponent<Decal>()));
     }
 
     static void StartClock()
@@ -180,8 +181,10 @@ public static class TemplatePool
         bool due = false;
         for (int i = list.Count - 1; i >= 0; i--)
         {
-            var (copy, generation, at) = list[i];
-            if (at > now) continue;
+            var (copy, generation, at, mark) = list[i];
+            // A mark the effects system no longer draws (newer ones took its place under the cap) goes back early: it
+            // shows nothing, and a crowd's fire would otherwise keep thousands of them waiting out their time.
+            if (at > now && !(mark is { IsDrawn: false } && copy.Generation == generation && !copy.IsDestroyed)) continue;
             // Cleared here and dropped below in one sweep: removing each where it stands shifted the whole list, once for
             // every decal of a crowd's fire that came due.
             list[i] = default;

@@ -86,4 +86,31 @@ public sealed class TemplatePoolTests : IDisposable
         for (int i = 0; i < peak; i++) TemplatePool.Spawn(template, Vector3.Zero, Quaternion.Identity);
         Assert.Equal(made, SceneObject.FindObjectsOfType<Probe>(includeInactive: true).Length - 1);
     }
+
+    [Fact]
+    public void A_decal_waiting_out_its_time_goes_back_as_soon_as_newer_ones_push_it_past_the_drawn_cap()
+    {
+        var holder = new SceneObject("templates", active: false);
+        var template = new SceneObject("mark", holder.Transform);
+        template.AddComponent<Decal>();
+        EffectsSystem.Current.DecalCap = 2;
+        var marks = new List<SceneObject>();
+        for (int i = 0; i < 3; i++)
+        {
+            var mark = TemplatePool.Spawn(template, new Vector3(i, 0f, 0f), Quaternion.Identity);
+            TemplatePool.ReleaseAfter(mark, 10f);
+            marks.Add(mark);
+        }
+        int spares = TemplatePool.FreeCount(template);
+        host.Step();
+
+        // The oldest is no longer drawn: it waits no more; the two drawn stay out for their ten seconds.
+        Assert.False(marks[0].ActiveSelf);
+        Assert.Equal(spares + 1, TemplatePool.FreeCount(template));
+        Assert.All(marks.Skip(1), m => Assert.True(m.ActiveSelf && m.GetComponent<Decal>()!.IsDrawn));
+        host.RunFor(9f);
+        Assert.All(marks.Skip(1), m => Assert.True(m.ActiveSelf));
+        host.RunFor(1.1f);
+        Assert.Equal(spares + 3, TemplatePool.FreeCount(template));
+    }
 }
