@@ -370,14 +370,15 @@ public sealed class ParticleEffect : Component
         EffectsSystem.Existing?.Remove(this);
     }
 
-    /// <summary>The copy starts stopped, with no particles and a burst list of its own.</summary>
+    /// <summary>The copy starts stopped, with no particles and a burst list of its own; its particles' room is made with it.</summary>
     protected override void OnCloned(CloneMap map)
     {
-        // The copy gets its own particles and burst list; gradients and curves are immutable and shared.
-        particles = Array.Empty<Particle>();
-        count = 0;
-        burstsDone = Array.Empty<int>();
+        // The copy gets its own particles and burst list; gradients and curves are immutable and shared. The room is
+        // made now, while the copy is made: one made ahead, switched off (a pool's spare), makes nothing when first used.
         bursts = (ParticleBurst[])bursts.Clone();
+        particles = new Particle[maxParticles];
+        count = 0;
+        burstsDone = new int[bursts.Length];
         playing = emitting = false;
         hasLastPosition = false;
         random = 0;

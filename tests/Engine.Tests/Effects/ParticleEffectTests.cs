@@ -255,4 +255,32 @@ public sealed class ParticleEffectTests : IDisposable
         host.RunFor(0.2f);
         Assert.Equal(2, e.ParticleCount);
     }
+
+    [Fact]
+    public void A_copy_made_switched_off_makes_nothing_when_first_switched_on_and_played()
+    {
+        // As a pool keeps its spares: made under a holder that is off, handed out later in the middle of a fight.
+        var holder = new SceneObject("spares", active: false);
+        var e = NewEffect(e =>
+        {
+            e.MaxParticles = 64;
+            e.Bursts = new[] { new ParticleBurst(0f, 20), new ParticleBurst(0.2f, 10) };
+        });
+        var spares = Enumerable.Range(0, 2).Select(_ => SceneObject.Instantiate(e.SceneObject, holder.Transform)).ToList();
+        foreach (var s in spares)
+        {
+            s.SetActive(false);
+            s.Transform.SetParent(null);
+        }
+        // The first of them takes the cost of everything's first run; the second must make nothing at all.
+        spares[0].SetActive(true);
+        host.RunFor(0.3f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        spares[1].SetActive(true);
+        host.RunFor(0.3f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(30, spares[1].GetComponent<ParticleEffect>()!.ParticleCount);
+        Assert.Equal(0L, allocated);
+    }
 }
