@@ -15,6 +15,7 @@ public class Transform : Component
     bool dirty = true;
     Matrix4x4 localToWorld = Matrix4x4.Identity;
     Quaternion worldRotation = Quaternion.Identity;
+    Vector3 lossyScale = Vector3.One;
     int version;
 
     /// <summary>Changes each time the world pose of this transform is recomputed after a change to it or an ancestor.</summary>
@@ -147,7 +148,16 @@ public class Transform : Component
     }
 
     /// <summary>World scale, ignoring skew from rotated non-uniform parents.</summary>
-    public Vector3 LossyScale => parent == null ? localScale : parent.LossyScale * localScale;
+    /// <remarks>Kept with the world pose, so reading it costs no walk up the parents (a crowd's colliders read it deep under
+    /// their bones every frame).</remarks>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (dirty) Recompute();
+            return lossyScale;
+        }
+    }
 
     /// <summary>Row-vector matrix: world = Vector3.Transform(local, LocalToWorld).</summary>
     public Matrix4x4 LocalToWorld
@@ -367,11 +377,13 @@ public class Transform : Component
         {
             localToWorld = local;
             worldRotation = localRotation;
+            lossyScale = localScale;
         }
         else
         {
             localToWorld = local * parent.LocalToWorld;
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            lossyScale = parent.LossyScale * localScale;
         }
         dirty = false;
         version++;

@@ -118,7 +118,7 @@ sealed class StaticColliders : IDisposable
             int v = t.Version;
             if (v == c.syncedVersion) continue;
             bool touchesNothing = layers.TouchesNothing(c);
-            // Walked up the parents once, for the check and the pose: a crowd's hit zones sit deep under their bones.
+            // Read once, for the check and the pose.
             var scale = t.LossyScale;
             if (scale != c.builtScale || c is MeshCollider { GeometryChanged: true } || touchesNothing != (c.ownBody!.World == touchNothingWorld))
             {
