@@ -77,6 +77,10 @@ public abstract class AbstractBullet : Component
         var materialName = hit.Collider?.SharedMaterial?.Name;
         if (string.IsNullOrEmpty(materialName)) return;
         var rotation = Rotation.FromToRotation(Vector3.UnitY, hit.Normal);
+        // A mark follows what it sticks to, unless that is geometry that never moves: there it stays at the root, where
+        // it looks the same and costs the surface no child to take on and let go (walls gather marks by the hundred).
+        var surface = hit.Transform;
+        var stuckTo = surface.SceneObject.TryGetComponent(out MeshRenderer renderer) && renderer.IsStatic ? null : surface;
         var entries = decals.decalProperties;
         for (int i = 0; i < entries.Length; i++)
         {
@@ -87,7 +91,7 @@ public abstract class AbstractBullet : Component
                 if (template is null) continue;
                 var copy = TemplatePool.Spawn(template, hit.Point, rotation);
                 // Keeps its world size on a scaled object and moves with what it sticks to.
-                copy.Transform.SetParent(hit.Transform, true);
+                if (stuckTo is not null) copy.Transform.SetParent(stuckTo, true);
                 TemplatePool.ReleaseAfter(copy, decals.LifetimeOf(copy));
             }
         }

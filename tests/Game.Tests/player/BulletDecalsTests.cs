@@ -72,18 +72,28 @@ public sealed class BulletDecalsTests : IDisposable
         Assert.Equal(1, TemplatePool.FreeCount(template));
     }
 
-    [Fact]
-    public void A_decal_sticks_to_the_struck_object_and_keeps_its_size_on_a_scaled_one()
+    [Theory]
+    [InlineData(false)] // a crate that can be moved: the mark rides on it
+    [InlineData(true)] // geometry drawn as never moving: the mark stays at the root, where it looks the same
+    public void A_decal_sticks_to_the_struck_object_and_keeps_its_size_on_a_scaled_one(bool staticGeometry)
     {
         range.AddEntry("Wood", range.DecalTemplate("hole"));
         var crate = BulletRange.Wall(10f, material: "Wood", name: "crate");
         crate.Transform.LocalScale = new Vector3(1f, 3f, 2f);
+        crate.SceneObject.AddComponent<MeshRenderer>().IsStatic = staticGeometry;
         BulletRange.Fire<PlayerBullet>(range.PlayerBulletTemplate, Vector3.Zero, Vector3.UnitZ);
         host.Step(2);
 
         var decal = SceneObject.FindObjectsOfType<DecalProbe>().Single().Transform;
-        Assert.Same(crate.Transform, decal.Parent);
         Assert.True(Vector3.Distance(Vector3.One, decal.LossyScale) < 1e-4f);
+        // On the struck face: the wall is half a metre thick, made twice as thick by its scale, round z = 10.25.
+        Assert.True(MathF.Abs(decal.Position.Z - 9.75f) < 1e-3f, $"laid at {decal.Position}");
+        if (staticGeometry)
+        {
+            Assert.Null(decal.Parent);
+            return;
+        }
+        Assert.Same(crate.Transform, decal.Parent);
         var before = decal.Position;
         crate.Transform.Position += new Vector3(2f, 0f, 0f);
         Assert.True(Vector3.Distance(before + new Vector3(2f, 0f, 0f), decal.Position) < 1e-4f);
