@@ -10,7 +10,7 @@ namespace Bench;
 /// Whole headless frames of the ArenaStress crowd at 50, 100, 200 and 400 enemies (three zombies to each soldier),
 /// with the player held on one spot and walking its circle: the mean frame time, on the wall clock and in CPU time of
 /// the frame's thread, what each doubling of the crowd costs, and the bytes allocated per frame once the crowd is in
-/// the fight; and, after the measure, how many pairs of the crowd overlap, which a firm separation keeps at none
+/// the fight, on the frame's thread and in the whole process; and, after the measure, how many pairs of the crowd overlap, which a firm separation keeps at none
 /// however hard it presses.
 /// </summary>
 /// <remarks>
@@ -19,7 +19,8 @@ namespace Bench;
 /// crowd close in, warms up, then measures <see cref="Measured"/> frames of 1/60 s: 5 of every 6 hold a physics
 /// step, so the mean over whole blocks of six is the cost a player's frame pays. On a loaded machine the wall clock
 /// also counts time the thread waited for a core; the CPU time leaves that out (cache misses stay in both). The
-/// allocation counts every thread of the process.
+/// process's allocation also counts the runtime's own threads (compiling hot code again, the thread pool), which the
+/// frame's thread leaves out.
 /// Run with <c>dotnet run -c Release -- crowd [runs]</c>.
 /// </remarks>
 public static class CrowdScaling
@@ -55,7 +56,7 @@ public static class CrowdScaling
                     list.Add(result);
                     Console.WriteLine($"run {r + 1}, {name}, {n} enemies: {result.FrameMs:F3} ms a frame, {result.CpuMs:F3} ms of the thread's CPU " +
                                       $"(physics {result.FixedMs:F3}, updates {result.UpdateMs:F3}, navigation {result.NavigationMs:F3}, animation {result.AnimationMs:F3}), " +
-                                      $"{result.BytesPerFrame:F1} B a frame, {result.Overlapping} pairs overlapping by over {Tolerance * 100:F0} cm (deepest {result.WorstOverlap * 100:F1} cm)");
+                                      $"{result.ThreadBytesPerFrame:F1} B a frame on its thread ({result.BytesPerFrame:F1} in the process), {result.Overlapping} pairs overlapping by over {Tolerance * 100:F0} cm (deepest {result.WorstOverlap * 100:F1} cm)");
                 }
             }
         }
@@ -63,7 +64,7 @@ public static class CrowdScaling
         foreach (var (name, pace) in Cases)
         {
             Console.WriteLine($"{name} (median of {runs} runs, fastest..slowest):");
-            Console.WriteLine("  enemies   frame ms (spread)        x per doubling   CPU ms (spread)          x per doubling   B/frame (max)   overlapping pairs (max)");
+            Console.WriteLine("  enemies   frame ms (spread)        x per doubling   CPU ms (spread)          x per doubling   B/frame thread (max)   process (max)   overlapping pairs (max)");
             double previousFrame = 0, previousCpu = 0;
             foreach (int n in Counts)
             {
@@ -73,6 +74,7 @@ public static class CrowdScaling
                 double frame = Median(frames), cpu = Median(cpus);
                 Console.WriteLine($"  {n,7}   {frame,7:F3} ({frames[0]:F3}..{frames[^1]:F3})   {Ratio(frame, previousFrame),14}   " +
                                   $"{cpu,7:F3} ({cpus[0]:F3}..{cpus[^1]:F3})   {Ratio(cpu, previousCpu),14}   " +
+                                  $"{Median(list.Select(x => x.ThreadBytesPerFrame).Order().ToList()),14:F1} ({list.Max(x => x.ThreadBytesPerFrame):F1})   " +
                                   $"{Median(list.Select(x => x.BytesPerFrame).Order().ToList()),7:F1} ({list.Max(x => x.BytesPerFrame):F1})   " +
                                   $"{Median(list.Select(x => x.Overlapping).Order().ToList()),9:F0} ({list.Max(x => x.Overlapping):F0})");
                 previousFrame = frame;
@@ -87,7 +89,7 @@ public static class CrowdScaling
         sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
 
     readonly record struct Result(double FrameMs, double CpuMs, double FixedMs, double UpdateMs, double NavigationMs, double AnimationMs,
-        double BytesPerFrame, double Overlapping, double WorstOverlap);
+        double BytesPerFrame, double ThreadBytesPerFrame, double Overlapping, double WorstOverlap);
 
     static Result Child(int enemies, float pace)
     {
@@ -102,7 +104,7 @@ public static class CrowdScaling
         p.WaitForExit();
         if (p.ExitCode != 0) throw new InvalidOperationException($"The {enemies}-enemy run failed (exit code {p.ExitCode}).");
         var v = output.Split('\n')[^1].Split(' ').Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-        return new Result(v[0], v[1], v[2], v[3], v[4], v[5], v[6], v[7], v[8]);
+        return new Result(v[0], v[1], v[2], v[3], v[4], v[5], v[6], v[7], v[8], v[9]);
     }
 
     static void Measure(int enemies, float pace, int measured)
@@ -148,7 +150,7 @@ public static class CrowdScaling
     {
         var timings = Runtime.Timings;
         double fixedMs = 0, update = 0, navigation = 0, animation = 0;
-        long bytes = GC.GetTotalAllocatedBytes(precise: true);
+        long bytes = GC.GetTotalAllocatedBytes(precise: true), threadBytes = GC.GetAllocatedBytesForCurrentThread();
         double cpu0 = ThreadClock.Milliseconds();
         long t0 = Stopwatch.GetTimestamp();
         for (int f = 0; f < frames; f++)
@@ -161,7 +163,9 @@ public static class CrowdScaling
         }
         double total = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         double cpu = ThreadClock.Milliseconds() - cpu0;
+        long threadAllocated = GC.GetAllocatedBytesForCurrentThread() - threadBytes;
         long allocated = GC.GetTotalAllocatedBytes(precise: true) - bytes;
-        return [total / frames, cpu / frames, fixedMs / frames, update / frames, navigation / frames, animation / frames, (double)allocated / frames];
+        return [total / frames, cpu / frames, fixedMs / frames, update / frames, navigation / frames, animation / frames, (double)allocated / frames,
+            (double)threadAllocated / frames];
     }
 }
