@@ -38,9 +38,6 @@ sealed class AgentSeparation
     /// gets a step aside of <see cref="SideStep"/> of what was cut, to the right.</summary>
     const float HeadOn = 0.25f, SideStep = 0.5f;
 
-    /// <summary>A move cut below this share of its length is dropped: the agent waits.</summary>
-    const float Crawl = 0.05f;
-
     int[] heads = [];
     int[] next = [];
     Body[] bodies = [];
@@ -109,7 +106,7 @@ sealed class AgentSeparation
     /// The part of <paramref name="delta"/> that agent <paramref name="i"/>, standing at <paramref name="at"/> on
     /// <paramref name="layer"/>, may walk without coming nearer to another agent or a character than their radii
     /// allow: the share that closes on one is taken out (the rest slides round it), a move met head on also steps to
-    /// the right, and a move still blocked after a few such cuts, or cut down to a crawl, is dropped (the agent waits).
+    /// the right, and a move still blocked after a few such cuts is dropped (the agent waits).
     /// </summary>
     public Vector3 Clip(int i, Vector3 at, Vector3 delta, int layer, PhysicsWorld physics)
     {
@@ -119,7 +116,7 @@ sealed class AgentSeparation
         float mx = delta.X, mz = delta.Z;
         if (mx * mx + mz * mz < 1e-12f) return delta;
         int bx = (int)MathF.Floor(at.X / bucket), bz = (int)MathF.Floor(at.Z / bucket);
-        float lengthSq = mx * mx + mz * mz, length = MathF.Sqrt(lengthSq);
+        float length = MathF.Sqrt(mx * mx + mz * mz);
         // Cuts never lengthen a move, so only the agents it could reach at its full length can cut it: found once,
         // then each round goes over those few instead of the buckets again.
         int nearCount = 0;
@@ -158,8 +155,6 @@ sealed class AgentSeparation
                 cut |= Block(ref mx, ref mz, c.X - at.X, c.Z - at.Z, self.Radius + c.Radius, i);
             }
             if (!cut) return new Vector3(mx, delta.Y, mz);
-            // Cut down to a crawl: it waits, without more rounds to find that out.
-            if (mx * mx + mz * mz < Crawl * Crawl * lengthSq) break;
         }
         return new Vector3(0f, delta.Y, 0f);
     }
