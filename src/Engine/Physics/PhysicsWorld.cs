@@ -1,5 +1,7 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Engine;
 
@@ -53,6 +55,7 @@ sealed class PhysicsWorld : IEngineSystem, IDisposable
         // runs with one seed and one input parted after a few frames of crates settling; replays need the same order.
         world.SolveMode = SolveMode.Deterministic;
         world.BroadPhaseFilter = new PairFilter(layers);
+        world.DynamicTree.Filter = NotBothStatic;
         pending = new PendingBuilds(this);
         contacts = new ContactReports(world, owners, layers);
         crowd = new Crowd(layers);
@@ -65,6 +68,17 @@ sealed class PhysicsWorld : IEngineSystem, IDisposable
         vehicles = new Vehicles(world, layers);
         fastBodies = new FastBodies(world, layers);
         queries = new SceneQueries(world, statics.TouchNothingTree, crowd, layers, Flush);
+    }
+
+    /// <summary>
+    /// The tree's own test of a pair, before any step looks at it: two shapes of one body never meet, nor two static
+    /// bodies (static colliders and character movers, which stay static for life), which the solver would skip anyway.
+    /// Left out here, a level's terrain and the props standing on it keep no pairs that every step would wade through.
+    /// </summary>
+    static bool NotBothStatic(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape { RigidBody: { } ba } || b is not RigidBodyShape { RigidBody: { } bb }) return true;
+        return ba != bb && (ba.MotionType != MotionType.Static || bb.MotionType != MotionType.Static);
     }
 
     /// <summary>The world of the running engine, created and registered as a system on first use.</summary>

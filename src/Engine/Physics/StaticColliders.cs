@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -23,6 +24,7 @@ sealed class StaticColliders : IDisposable
     readonly ContactReports contacts;
     readonly PendingBuilds pending;
     readonly List<Collider> colliders = new();
+    readonly List<IDynamicTreeProxy> wakeScratch = new();
 
     public StaticColliders(World world, LayerMatrix layers, ShapeOwners owners, ContactReports contacts, PendingBuilds pending)
     {
@@ -63,6 +65,7 @@ sealed class StaticColliders : IDisposable
         foreach (var shape in c.shapes)
             if (shape is IColliderShape owned) owned.Margin = margin;
         var b = c.ownBody;
+        bool fresh = b == null;
         if (b == null)
         {
             b = home.CreateRigidBody();
@@ -78,11 +81,29 @@ sealed class StaticColliders : IDisposable
         }
         b.Position = p.ToJitter();
         b.Orientation = q.ToJitter();
+        // A new body starts awake, and placing it keeps it so: it would stay awake for a second, every one of its
+        // shapes an active proxy the broadphase refits each step (a terrain's thousands of triangles). Asleep
+        // before its shapes go in, they enter the tree at rest; it still meets whatever moves into it.
+        if (fresh) home.ForceSleepIsland(b.Island);
         if (c.shapes.Count > 0) b.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+        // Asleep, it would not wake a resting body it was put down into, as an awake one does by touching it.
+        if (fresh && !touchesNothing) WakeBodiesIn(c.shapes);
         owners.Register(c);
         PhysicsMaterial.Apply(c.SharedMaterial, b);
         c.collides = !c.IsTrigger;
         c.syncedVersion = c.Transform.Version;
+    }
+
+    /// <summary>Wakes the sleeping bodies whose shapes' boxes meet the box round <paramref name="shapes"/>.</summary>
+    void WakeBodiesIn(List<RigidBodyShape> shapes)
+    {
+        if (shapes.Count == 0) return;
+        var box = shapes[0].WorldBoundingBox;
+        for (int i = 1; i < shapes.Count; i++) box = JBoundingBox.CreateMerged(box, shapes[i].WorldBoundingBox);
+        world.DynamicTree.Query(wakeScratch, box);
+        foreach (var proxy in wakeScratch)
+            if (proxy is RigidBodyShape { RigidBody: { IsActive: false, MotionType: not MotionType.Static } sleeper }) sleeper.SetActivationState(true);
+        wakeScratch.Clear();
     }
 
     /// <summary>Removes a collider's static body, if it has one (it left the world or now moves with a rigid body).</summary>

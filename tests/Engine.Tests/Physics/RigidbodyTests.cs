@@ -303,4 +303,34 @@ public sealed class RigidbodyTests : IDisposable
         Assert.True(P.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
         Assert.Same(box, hit.Collider);
     }
+
+    [Fact]
+    public void A_static_collider_put_down_into_a_sleeping_body_wakes_it_and_pushes_it_out()
+    {
+        Box(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f), name: "ground");
+        var rb = Body(new Vector3(0f, 0.5f, 0f));
+        host.RunFor(3f);
+        Assert.True(rb.IsSleeping);
+
+        // A wall appears a quarter of the crate deep into its side.
+        Box(new Vector3(0.25f + 0.5f, 1f, 0f), new Vector3(1f, 2f, 4f), name: "wall");
+        host.RunFor(0.5f);
+        Assert.True(rb.Transform.Position.X < -0.2f, $"crate at {rb.Transform.Position}");
+    }
+
+    [Fact]
+    public void Static_geometry_rests_from_the_start_and_keeps_no_pairs_among_itself()
+    {
+        Floor(cells: 20);
+        for (int i = 0; i < 10; i++) Box(new Vector3(-20f + 4f * i, 0.5f, 0f), new Vector3(3f, 1f, 3f), name: $"block {i}");
+        var rb = Body(new Vector3(0f, 3f, 5f));
+        host.Step(2);
+
+        var world = PhysicsWorld.Current.Jitter;
+        // Only the falling crate is stepped; the floor's triangles and the blocks standing in them form no pairs.
+        Assert.Equal(1, world.RawData.ActiveRigidBodies.Length);
+        Assert.Equal(0, world.DynamicTree.HashSetInfo.Count);
+        host.RunFor(2f);
+        Assert.Equal(0.5f, rb.Transform.Position.Y, 0.05f);
+    }
 }
