@@ -8,7 +8,8 @@ namespace Content;
 /// <summary>
 /// Makes on worker threads, while the window opens and the splash shows, what the first screens would otherwise make
 /// on the game's thread as they load: the synthesised sounds, the menu's painted pictures and the UI's images, and one
-/// read of the level files (their parser compiled and the files cached). Each piece is kept for the process, made
+/// read of the level files (their parser compiled and the files cached), and a throwaway physics world stepped for a
+/// second (the solver compiled before the first fight). Each piece is kept for the process, made
 /// once whoever asks first: a screen that needs one still being made waits for it rather than making it again.
 /// </summary>
 /// <remarks>Touches no engine context: everything made here is plain data shared by every context.</remarks>
@@ -22,6 +23,7 @@ public static class ContentWarmUp
             Task.Run(SoundLibrary.Load),
             Task.Run(() => UiSprites.BuildAll()),
             Task.Run(ReadLevels),
+            Task.Run(Engine.Physics.WarmUp),
         };
         foreach (var picture in MenuArt.All()) pieces.Add(Task.Run(picture));
         return Task.WhenAll(pieces);

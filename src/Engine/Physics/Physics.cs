@@ -44,6 +44,13 @@ public static class Physics
 
     static PhysicsWorld World => PhysicsWorld.Current;
 
+    /// <summary>
+    /// Steps a small throwaway world for a second of game time and casts through it, so the solver's and the queries'
+    /// code is compiled before the first fight steps the real one. Touches no engine context: call it on a worker
+    /// thread while the first screens show. Blocks for a few tens of milliseconds.
+    /// </summary>
+    public static void WarmUp() => PhysicsWarmUp.Run();
+
     /// <summary>Acceleration of gravity, (0, -9.81, 0) by default.</summary>
     public static Vector3 Gravity
     {

@@ -333,4 +333,22 @@ public sealed class RigidbodyTests : IDisposable
         host.RunFor(2f);
         Assert.Equal(0.5f, rb.Transform.Position.Y, 0.05f);
     }
+
+    [Fact]
+    public void The_warm_up_runs_beside_the_game_without_touching_an_engine_context()
+    {
+        EngineContext? seen = null;
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try { P.WarmUp(); }
+            catch (Exception e) { failure = e; }
+            seen = EngineContext.Existing;
+        });
+        // A thread of its own, without the test's context, as a worker of the game's start has none of the game's.
+        using (ExecutionContext.SuppressFlow()) thread.Start();
+        thread.Join();
+        Assert.Null(failure);
+        Assert.Null(seen);
+    }
 }
