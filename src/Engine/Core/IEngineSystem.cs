@@ -39,4 +39,13 @@ public interface IEngineSystem
 
     /// <summary>After a scene's objects were created, before the scene-loaded event.</summary>
     void OnSceneLoaded(Scene scene) { }
+
+    /// <summary>
+    /// Work a system may do ahead for a scene built behind the running one with a budget (see
+    /// <see cref="SceneManager.BuildSliceSeconds"/>), after the scene's own build steps and before its objects are
+    /// enabled at the swap: an iterator that yields between its steps, run in the build's slices; null for none.
+    /// What it makes must stay right if the objects change before the swap, or be made again then.
+    /// </summary>
+    /// <param name="scene">The scene being built; its objects are made but not enabled yet.</param>
+    System.Collections.IEnumerable? PrepareScene(Scene scene) => null;
 }

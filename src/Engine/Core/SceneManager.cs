@@ -216,8 +216,10 @@ public static class SceneManager
         Lifecycle.SuspendDepth++;
         try
         {
-            op.steps ??= entry.Steps(scene)?.GetEnumerator();
             double? budget = S.buildSliceSeconds;
+            // Only a build held to a budget has frames to spare for the systems' work ahead; without one the scene's
+            // objects meet the systems at the swap, as in an immediate load.
+            op.steps ??= (budget is null ? entry.Steps(scene) : WithPreparation(entry.Steps(scene), scene))?.GetEnumerator();
             while (true)
             {
                 if (op.steps is null || !op.steps.MoveNext())
@@ -242,6 +244,19 @@ public static class SceneManager
                 (op.steps as IDisposable)?.Dispose();
                 op.steps = null;
             }
+        }
+    }
+
+    // The scene's own steps, then each system's work ahead for it (IEngineSystem.PrepareScene), step by step.
+    static IEnumerable WithPreparation(IEnumerable? steps, Scene scene)
+    {
+        if (steps != null)
+            foreach (var step in steps) yield return step;
+        var systems = Runtime.Systems;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            if (systems[i].PrepareScene(scene) is not { } work) continue;
+            foreach (var step in work) yield return step;
         }
     }
 

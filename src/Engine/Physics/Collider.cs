@@ -31,6 +31,9 @@ public abstract class Collider : Component
     internal int syncedVersion = int.MinValue;
     internal Vector3 builtScale;
     internal bool dirty;
+    List<RigidBodyShape>? prepared;
+    Vector3 preparedScale;
+    int preparedStamp;
     internal bool collides;
     internal int queryStamp;
 
@@ -148,11 +151,45 @@ public abstract class Collider : Component
     internal void Invalidate()
     {
         shapeVersion++;
+        prepared = null;
         world?.MarkDirty(this);
     }
 
     /// <summary>Counts the changes to the shape, in or out of a world, so a copy of its geometry can tell it is stale.</summary>
     internal int shapeVersion;
+
+    /// <summary>Changes whenever the geometry behind the shapes changes without a call to <see cref="Invalidate"/>.</summary>
+    internal virtual int GeometryStamp => 0;
+
+    /// <summary>
+    /// Makes the shapes of this collider as static geometry at its present scale ahead of its joining the world
+    /// (see <see cref="IEngineSystem.PrepareScene"/>), kept until it is built or its shape changes.
+    /// </summary>
+    internal void PrepareShapes()
+    {
+        var scale = Transform.LossyScale;
+        var made = new List<RigidBodyShape>();
+        BuildShapes(Vector3.Zero, Quaternion.Identity, scale, made);
+        prepared = made;
+        preparedScale = scale;
+        preparedStamp = GeometryStamp;
+    }
+
+    /// <summary>Whether shapes made ahead wait for this collider's build.</summary>
+    internal bool HasPreparedShapes => prepared != null;
+
+    /// <summary>
+    /// Moves the shapes made ahead into <paramref name="into"/> if they were made at <paramref name="scale"/> from the
+    /// present geometry; false (and they are dropped) otherwise. Once only.
+    /// </summary>
+    internal bool TakePreparedShapes(Vector3 scale, List<RigidBodyShape> into)
+    {
+        var made = prepared;
+        prepared = null;
+        if (made is null || scale != preparedScale || preparedStamp != GeometryStamp) return false;
+        into.AddRange(made);
+        return true;
+    }
 
     /// <summary>The object's layer (0 when detached).</summary>
     internal int Layer => owner?.Layer ?? 0;

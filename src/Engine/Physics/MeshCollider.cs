@@ -45,6 +45,8 @@ public sealed class MeshCollider : Collider
 
     internal bool GeometryChanged => sharedMesh != null && sharedMesh.Version != builtMeshVersion;
 
+    internal override int GeometryStamp => sharedMesh?.Version ?? 0;
+
     internal override void BuildShapes(Vector3 position, Quaternion rotation, Vector3 scale, List<RigidBodyShape> into)
     {
         builtMeshVersion = sharedMesh?.Version ?? -1;

@@ -258,7 +258,8 @@ sealed class PhysicsWorld : IEngineSystem, IDisposable
             rb?.colliders.Add(c);
         }
         if (rb != null) MarkDirty(rb);
-        else statics.Build(c);
+        // A new static body starts asleep: it would not wake a resting body it was put down into, as an awake one would.
+        else if (statics.Build(c)) bodies.WakeSleepingIn(c.shapes);
     }
 
     /// <summary>The nearest rigid body of this world at or above the collider.</summary>
@@ -273,6 +274,29 @@ sealed class PhysicsWorld : IEngineSystem, IDisposable
     }
 
     internal void ApplyMass(Rigidbody rb) => RigidBodies.ApplyMass(rb);
+
+    /// <summary>
+    /// Makes ahead, a collider a step, the triangles of the scene's mesh and terrain colliders that will be static
+    /// geometry, while the scene is built behind the running one: the frame it is swapped in then only puts them in
+    /// the tree. Those under a rigid body, or changed before they join, are built as usual and the triangles dropped.
+    /// </summary>
+    System.Collections.IEnumerable? IEngineSystem.PrepareScene(Scene scene) => disposed ? null : PrepareTriangles(scene);
+
+    static System.Collections.IEnumerable PrepareTriangles(Scene scene)
+    {
+        var found = new List<Collider>();
+        foreach (var obj in scene.AllObjects())
+        {
+            if (!obj.ActiveInHierarchy) continue;
+            foreach (var c in obj.GetComponents<Collider>())
+                if (c is MeshCollider or TerrainCollider && c.Enabled && c.GetComponentInParent<Rigidbody>() is null) found.Add(c);
+        }
+        foreach (var c in found)
+        {
+            c.PrepareShapes();
+            yield return null;
+        }
+    }
 
     // ---- transform sync ----
 

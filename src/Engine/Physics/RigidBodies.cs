@@ -46,6 +46,30 @@ sealed class RigidBodies(World world, ShapeOwners owners, ContactReports contact
         pending.Mark(rb);
     }
 
+    /// <summary>Wakes the sleeping rigid bodies with a shape whose box meets the box round <paramref name="shapes"/>.</summary>
+    public void WakeSleepingIn(List<RigidBodyShape> shapes)
+    {
+        if (shapes.Count == 0) return;
+        JBoundingBox box = default;
+        bool boxed = false;
+        foreach (var rb in bodies)
+        {
+            if (rb.body is not { IsActive: false } b) continue;
+            if (!boxed)
+            {
+                box = shapes[0].WorldBoundingBox;
+                for (int i = 1; i < shapes.Count; i++) box = JBoundingBox.CreateMerged(box, shapes[i].WorldBoundingBox);
+                boxed = true;
+            }
+            foreach (var shape in b.Shapes)
+            {
+                if (JBoundingBox.Disjoint(box, shape.WorldBoundingBox)) continue;
+                b.SetActivationState(true);
+                break;
+            }
+        }
+    }
+
     /// <summary>Removes a rigid body's body; its colliders and wheels are looked at again (static, or another body's).</summary>
     public void Remove(Rigidbody rb)
     {

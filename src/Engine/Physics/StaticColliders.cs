@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -24,7 +23,6 @@ sealed class StaticColliders : IDisposable
     readonly ContactReports contacts;
     readonly PendingBuilds pending;
     readonly List<Collider> colliders = new();
-    readonly List<IDynamicTreeProxy> wakeScratch = new();
 
     public StaticColliders(World world, LayerMatrix layers, ShapeOwners owners, ContactReports contacts, PendingBuilds pending)
     {
@@ -43,8 +41,11 @@ sealed class StaticColliders : IDisposable
     /// <summary>Every static collider with a body, in no particular order.</summary>
     public List<Collider> All => colliders;
 
-    /// <summary>Builds (or rebuilds) a static collider's body, in the stepped world or, if it touches nothing, in its own tree.</summary>
-    public void Build(Collider c)
+    /// <summary>
+    /// Builds (or rebuilds) a static collider's body, in the stepped world or, if it touches nothing, in its own tree.
+    /// True when it made a new body in the stepped world.
+    /// </summary>
+    public bool Build(Collider c)
     {
         bool touchesNothing = layers.TouchesNothing(c);
         var home = touchesNothing ? touchNothingWorld : world;
@@ -58,7 +59,7 @@ sealed class StaticColliders : IDisposable
             c.ownBody = null;
         }
         c.GetCenterPose(out var p, out var q, out var s);
-        c.BuildShapes(Vector3.Zero, Quaternion.Identity, s, c.shapes);
+        if (!c.TakePreparedShapes(s, c.shapes)) c.BuildShapes(Vector3.Zero, Quaternion.Identity, s, c.shapes);
         c.builtScale = s;
         // Before the shapes enter the tree, which reads their bounds.
         float margin = touchesNothing ? FollowMargin : 0f;
@@ -86,24 +87,11 @@ sealed class StaticColliders : IDisposable
         // before its shapes go in, they enter the tree at rest; it still meets whatever moves into it.
         if (fresh) home.ForceSleepIsland(b.Island);
         if (c.shapes.Count > 0) b.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
-        // Asleep, it would not wake a resting body it was put down into, as an awake one does by touching it.
-        if (fresh && !touchesNothing) WakeBodiesIn(c.shapes);
         owners.Register(c);
         PhysicsMaterial.Apply(c.SharedMaterial, b);
         c.collides = !c.IsTrigger;
         c.syncedVersion = c.Transform.Version;
-    }
-
-    /// <summary>Wakes the sleeping bodies whose shapes' boxes meet the box round <paramref name="shapes"/>.</summary>
-    void WakeBodiesIn(List<RigidBodyShape> shapes)
-    {
-        if (shapes.Count == 0) return;
-        var box = shapes[0].WorldBoundingBox;
-        for (int i = 1; i < shapes.Count; i++) box = JBoundingBox.CreateMerged(box, shapes[i].WorldBoundingBox);
-        world.DynamicTree.Query(wakeScratch, box);
-        foreach (var proxy in wakeScratch)
-            if (proxy is RigidBodyShape { RigidBody: { IsActive: false, MotionType: not MotionType.Static } sleeper }) sleeper.SetActivationState(true);
-        wakeScratch.Clear();
+        return fresh && !touchesNothing;
     }
 
     /// <summary>Removes a collider's static body, if it has one (it left the world or now moves with a rigid body).</summary>
@@ -143,7 +131,7 @@ sealed class StaticColliders : IDisposable
             var scale = t.LossyScale;
             if (scale != c.builtScale || c is MeshCollider { GeometryChanged: true } || touchesNothing != (c.ownBody!.World == touchNothingWorld))
             {
-                Build(c);
+                _ = Build(c);
                 continue;
             }
             c.GetCenterPose(scale, out var p, out var q);
