@@ -25,8 +25,15 @@ public partial class EnemyGenerator : Component
 
     bool subscribed;
 
+    // The soldiers of the later waves, by wave and spawn point, made switched off as the level starts under a holder
+    // that is off too: a deep copy of a whole soldier in the middle of the fight, each time a wave came, was the
+    // fight's largest garbage. A copy is taken out to the scene's root as its wave comes, so the scene's order of
+    // objects is the one a copy made then would have had.
+    SceneObject?[]?[] reserve = [];
+
     protected override void OnStart()
     {
+        MakeReserve();
         SpawnEnemies();
         Events.EnemyKilled += OnEnemyKilled;
         subscribed = true;
@@ -63,14 +70,48 @@ public partial class EnemyGenerator : Component
         if (generationWaves is null || _currentWaveIndex >= generationWaves.Length) return;
         var wave = generationWaves[_currentWaveIndex];
         if (wave?.enemyTemplate is not { } template) return;
-        foreach (var point in wave.spawnPoints ?? [])
+        var points = wave.spawnPoints ?? [];
+        for (int i = 0; i < points.Length; i++)
         {
+            var point = points[i];
             if (point is null) continue;
-            var soldier = SceneObject.Instantiate(template, point.Position, point.Rotation);
+            var soldier = TakeReserved(_currentWaveIndex, i, point) ?? SceneObject.Instantiate(template, point.Position, point.Rotation);
             // Templates are kept switched off; the copy is what enters the level.
             soldier.SetActive(true);
             _aliveEnemies++;
         }
+    }
+
+    // The first wave is placed at once; the later ones, as far as they can come (see SoldiersToPlace), wait here.
+    void MakeReserve()
+    {
+        if (generationWaves is not { Length: > 1 } waves) return;
+        reserve = new SceneObject?[]?[waves.Length];
+        SceneObject? holder = null;
+        for (int w = 0; w < waves.Length; w++)
+        {
+            var wave = waves[w];
+            if (Placed(wave) == 0) break;
+            if (w == 0) continue;
+            holder ??= new SceneObject("Wave reserve", Transform, active: false);
+            var points = wave.spawnPoints;
+            var copies = reserve[w] = new SceneObject?[points.Length];
+            for (int i = 0; i < points.Length; i++)
+                if (points[i] is not null) copies[i] = SceneObject.Instantiate(wave.enemyTemplate!, holder.Transform);
+        }
+    }
+
+    // The copy made ahead for this wave's point, out at the root in the point's pose as a fresh copy would be; null when
+    // none is waiting.
+    SceneObject? TakeReserved(int wave, int index, Transform point)
+    {
+        if (wave >= reserve.Length || reserve[wave] is not { } copies || index >= copies.Length) return null;
+        var copy = copies[index];
+        copies[index] = null;
+        if (copy is null || copy.IsDestroyed) return null;
+        copy.Transform.SetParent(null, worldPositionStays: false);
+        copy.Transform.SetPositionAndRotation(point.Position, point.Rotation);
+        return copy;
     }
 
     /// <summary>A soldier died somewhere in the scene (which one is not looked at).</summary>
