@@ -4,14 +4,30 @@ namespace Engine;
 /// <remarks>Unlike images, texts are not pointer targets by default, so labels never swallow clicks.</remarks>
 public sealed class Text : Graphic
 {
-    string value = "";
+    // The text shown; null while it is only in chars (see SetValue) and nobody has read it yet.
+    string? value = "";
+    char[] chars = [];
+    int charCount;
     int fontSize = 14;
 
     /// <summary>The text shown.</summary>
     public string Value
     {
-        get => value;
+        get => value ??= new string(chars, 0, charCount);
         set => this.value = value ?? "";
+    }
+
+    /// <summary>
+    /// Shows <paramref name="text"/>, kept as characters until <see cref="Value"/> is read: a counter rewritten as the
+    /// game goes (formatted into a span on the stack) makes no string in a frame that does not draw it.
+    /// </summary>
+    public void SetValue(ReadOnlySpan<char> text)
+    {
+        if (value is not null ? text.SequenceEqual(value) : text.SequenceEqual(chars.AsSpan(0, charCount))) return;
+        if (text.Length > chars.Length) chars = new char[Math.Max(text.Length, 2 * chars.Length)];
+        text.CopyTo(chars);
+        charCount = text.Length;
+        value = null;
     }
 
     /// <summary>Size in canvas units (the drawer scales it with the canvas).</summary>
@@ -51,5 +67,5 @@ public sealed class Text : Graphic
     protected override void OnCloned(CloneMap map) => layout = null;
 
     /// <summary>The object, component and the text shown.</summary>
-    public override string ToString() => $"{base.ToString()} \"{value}\"";
+    public override string ToString() => $"{base.ToString()} \"{Value}\"";
 }

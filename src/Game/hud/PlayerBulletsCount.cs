@@ -68,6 +68,9 @@ public class PlayerBulletsCount : CanvasElement
     public void UpdateWeaponCountText()
     {
         if (bulletsCountText is null || PlayerBehaviour.GetInstance()?.weaponSettings.CurrentWeapon is not { } weapon) return;
-        bulletsCountText.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", weapon.BulletsAmount, weapon.BulletsInMag);
+        // Rewritten at every shot: formatted on the stack, so firing makes no string.
+        Span<char> chars = stackalloc char[24];
+        chars.TryWrite(CultureInfo.InvariantCulture, $"{weapon.BulletsAmount}/{weapon.BulletsInMag}", out int written);
+        bulletsCountText.SetValue(chars[..written]);
     }
 }

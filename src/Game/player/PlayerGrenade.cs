@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 
 namespace Vexmoor;
@@ -29,7 +30,13 @@ public class PlayerGrenade : AbstractGrenade
 
     protected override void OnUpdate()
     {
-        if (infoText is not null) infoText.Value = string.Format("{0:00}s", MathF.Ceiling(MathF.Max(currentDelay, 0f)));
+        if (infoText is not null)
+        {
+            // Rewritten every frame of the countdown: formatted on the stack, so it makes no string.
+            Span<char> chars = stackalloc char[16];
+            chars.TryWrite(CultureInfo.InvariantCulture, $"{MathF.Ceiling(MathF.Max(currentDelay, 0f)):00}s", out int written);
+            infoText.SetValue(chars[..written]);
+        }
         if (fillImage is not null) fillImage.FillAmount = MathF.Max(currentDelay, 0f) / delay;
     }
 }

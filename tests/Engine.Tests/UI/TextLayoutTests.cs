@@ -47,6 +47,37 @@ public sealed class TextLayoutTests : IDisposable
     }
 
     [Fact]
+    public void A_text_set_from_characters_makes_no_string_until_read_and_lays_out_as_a_string_would()
+    {
+        text.SetValue("120/30");
+        Assert.Equal("120/30", text.Value);
+        Assert.Equal(["120/30"], TextLayout.For(text, measurer).Lines.Select(l => l.Content));
+
+        // The same characters again: the string read and the layout stay as they were.
+        string read = text.Value;
+        int calls = measurer.Calls;
+        text.SetValue("120/30");
+        Assert.Same(read, text.Value);
+        TextLayout.For(text, measurer);
+        Assert.Equal(calls, measurer.Calls);
+
+        // A counter going down rewrites its characters in place; only the read makes a string.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        text.SetValue("119/29");
+        text.SetValue("9/0");
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("9/0", text.Value);
+        Assert.Equal(["9/0"], TextLayout.For(text, measurer).Lines.Select(l => l.Content));
+
+        // Longer than any before, and back to a plain string.
+        text.SetValue("one two three four");
+        Assert.Equal(["one two", "three four"], TextLayout.For(text, measurer).Lines.Select(l => l.Content));
+        text.Value = "done";
+        text.SetValue("done");
+        Assert.Equal("done", text.Value);
+    }
+
+    [Fact]
     public void A_word_longer_than_the_line_stays_whole()
     {
         text.Value = "unbreakable ok";
