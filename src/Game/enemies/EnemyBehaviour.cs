@@ -93,6 +93,7 @@ public partial class EnemyBehaviour : EnemyBrain<EnemyBehaviour.EnemyBehaviourSt
     {
         base.OnCloned(map);
         subscribed = false;
+        bodies = null;
         forwardBlend = strafeBlend = default;
     }
 
@@ -109,8 +110,11 @@ public partial class EnemyBehaviour : EnemyBrain<EnemyBehaviour.EnemyBehaviourSt
     /// <summary>True when the soldier searches and chases (its search setting is on).</summary>
     internal bool IsSearching => AI_Behaviour.SearchSettings == SearchSettings.Search;
 
+    // The ragdoll's bodies and the items', found as the soldier starts and kept for its death.
+    Rigidbody[]? bodies;
+
     void SetBodiesKinematic(bool kinematic)
     {
-        foreach (var body in GetComponentsInChildren<Rigidbody>(true)) body.IsKinematic = kinematic;
+        foreach (var body in bodies ??= GetComponentsInChildren<Rigidbody>(true)) body.IsKinematic = kinematic;
     }
 }

@@ -65,6 +65,8 @@ public sealed class EnemyGeneratorTests : IDisposable
         }
         Assert.False(template.ActiveSelf);
 
+        // The later wave's soldiers were made as the level started: its coming copies nothing.
+        int objects = SceneManager.ActiveScene.AllObjects().Count();
         Kill(first[0]);
         Kill(first[1]);
         Assert.Single(Spawned());
@@ -72,6 +74,7 @@ public sealed class EnemyGeneratorTests : IDisposable
         rig.Host.Step(3);
         var second = Spawned();
         Assert.Equal(3, second.Length);
+        Assert.Equal(objects, SceneManager.ActiveScene.AllObjects().Count());
         Assert.All(second, s => Assert.Equal(10f, s.Transform.Position.Z, 1));
         Assert.Equal((1, 3), (g._currentWaveIndex, g._aliveEnemies));
 
