@@ -31,7 +31,12 @@ public class FootstepSounds : Component
     public void PlayFootstepSound()
     {
         if (!canPlaySound) return;
-        StartRoutine(ElapseTime());
+        canPlaySound = false;
+        debounceLeft = DebounceTime;
+        debouncing = true;
+        // One routine counts every debounce down, started at the first footfall: a routine per step was garbage at
+        // every footfall of a walk.
+        if (debounce is not { IsDone: false }) debounce = StartRoutine(Debounce());
         var up = Transform.Up;
         if (!Physics.Raycast(Transform.Position + up * RayStart, -up, out var hit, RayLength, footstepLayers, QueryTriggerInteraction.Ignore))
             return;
@@ -39,17 +44,30 @@ public class FootstepSounds : Component
         else PlayMeshSound(hit.Collider);
     }
 
-    /// <summary>The debounce: blocks footfalls until a countdown of <see cref="DebounceTime"/> has gone below 0.</summary>
-    public IEnumerator ElapseTime()
+    Routine? debounce;
+    bool debouncing;
+    float debounceLeft;
+
+    // The template's routine is not the copy's.
+    protected override void OnCloned(CloneMap map)
     {
-        canPlaySound = false;
-        float left = DebounceTime;
-        while (left >= 0f)
+        debounce = null;
+        debouncing = false;
+    }
+
+    // The debounce: from the frame after a footfall, blocks footfalls until a countdown of DebounceTime has gone
+    // below 0; idle in between.
+    IEnumerator Debounce()
+    {
+        while (true)
         {
             yield return null;
-            left -= Time.DeltaTime;
+            if (!debouncing) continue;
+            debounceLeft -= Time.DeltaTime;
+            if (debounceLeft >= 0f) continue;
+            debouncing = false;
+            canPlaySound = true;
         }
-        canPlaySound = true;
     }
 
     /// <summary>A footstep on a floor, prop or wall top.</summary>

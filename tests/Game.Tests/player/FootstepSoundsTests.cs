@@ -172,6 +172,11 @@ public sealed class FootstepSoundsTests : IDisposable
         Assert.Null(Step());
         host.RunFor(0.1f);
         Assert.NotNull(Step());
+        // And again: each footfall heard starts the debounce anew.
+        host.RunFor(0.1f);
+        Assert.Null(Step());
+        host.RunFor(0.1f);
+        Assert.NotNull(Step());
     }
 
     [Fact]
