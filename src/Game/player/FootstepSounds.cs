@@ -84,7 +84,8 @@ public class FootstepSounds : Component
             PlaySurfaceSound(terrain.SharedMaterial?.Name, 0.9f, 1.1f);
             return;
         }
-        int layer = Strongest(painted.GetTextureMix(hitPoint));
+        // Asked of the terrain itself: a mix of the weights would be an array made at every footfall.
+        int layer = painted.GetDominantLayer(hitPoint);
         PlaySurfaceSound(data.Layers[layer].Surface?.Name, 0.9f, 1.1f);
     }
 
