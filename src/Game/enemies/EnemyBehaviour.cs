@@ -58,6 +58,9 @@ public partial class EnemyBehaviour : EnemyBrain<EnemyBehaviour.EnemyBehaviourSt
 
     bool subscribed;
 
+    // The handler subscribed, kept to unsubscribe with: making another for it made garbage at every body's removal.
+    Action? playerDied;
+
     private protected override ParticleEffect? Blood => BloodEffect;
 
     private protected override void CreateStates()
@@ -76,7 +79,7 @@ public partial class EnemyBehaviour : EnemyBrain<EnemyBehaviour.EnemyBehaviourSt
         // The ragdoll stays passive while the soldier lives.
         SetBodiesKinematic(true);
         Events.EnemyCreated.Call(this);
-        Events.PlayerDied += OnPlayerDied;
+        Events.PlayerDied += playerDied = OnPlayerDied;
         subscribed = true;
     }
 
@@ -85,7 +88,7 @@ public partial class EnemyBehaviour : EnemyBrain<EnemyBehaviour.EnemyBehaviourSt
     // A soldier removed before its first frame never subscribed.
     protected override void OnDestroy()
     {
-        if (subscribed) Events.PlayerDied -= OnPlayerDied;
+        if (subscribed) Events.PlayerDied -= playerDied!;
     }
 
     /// <summary>A copy subscribes when it first runs.</summary>

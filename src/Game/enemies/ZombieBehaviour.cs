@@ -76,7 +76,11 @@ public partial class ZombieBehaviour : EnemyBrain<ZombieBehaviour.ZombieBehaviou
 
     private protected override ParticleEffect? Blood => bloodEffect;
 
-    protected override void OnCreate() => Events.PlayerDied += OnPlayerDied;
+    // The handler subscribed, kept to unsubscribe with: making another for it made garbage at every body's removal.
+    // Only a zombie that was created is destroyed with its hook, so it is always set there.
+    Action? playerDied;
+
+    protected override void OnCreate() => Events.PlayerDied += playerDied = OnPlayerDied;
 
     private protected override void CreateStates()
     {
@@ -91,7 +95,7 @@ public partial class ZombieBehaviour : EnemyBrain<ZombieBehaviour.ZombieBehaviou
 
     private protected override void OnStarted() => Events.ZombieCreated.Call(this);
 
-    protected override void OnDestroy() => Events.PlayerDied -= OnPlayerDied;
+    protected override void OnDestroy() => Events.PlayerDied -= playerDied!;
 
     /// <summary>A copy also gets its own route, its stops resolved to the copy's own objects.</summary>
     protected override void OnCloned(CloneMap map)

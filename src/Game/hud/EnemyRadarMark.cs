@@ -13,17 +13,21 @@ public abstract class EnemyRadarMark<TOwner> : RadarableObject where TOwner : Co
     /// <summary>The event that announces a kill of the owner's kind.</summary>
     private protected abstract Event<TOwner> Killed { get; }
 
+    // The handler subscribed, kept to unsubscribe with: making another for it made garbage at every mark's removal.
+    // Only a mark that was created is destroyed with its hook, so it is always set there.
+    Action<TOwner>? onKilled;
+
     protected override void OnCreate()
     {
         owner = GetComponent<TOwner>();
         var killed = Killed;
-        killed += OnEnemyKilled;
+        killed += onKilled = OnEnemyKilled;
     }
 
     protected override void OnDestroy()
     {
         var killed = Killed;
-        killed -= OnEnemyKilled;
+        killed -= onKilled!;
         base.OnDestroy();
     }
 
