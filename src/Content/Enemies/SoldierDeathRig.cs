@@ -31,15 +31,18 @@ public sealed class SoldierDeathRig : Component
     /// <summary>Seconds over which the rifle pose lets go when the death clip plays.</summary>
     public float AimRelease = 0.2f;
 
-    protected override void OnStart() => Enemy.onDied.Add(OnDied);
+    // The dropped items' colliders, found as the soldier starts, switched on at its death.
+    Collider[] itemColliders = [];
+
+    protected override void OnStart()
+    {
+        itemColliders = [.. Enemy.DeathSettings.Items.SelectMany(static item => item.SceneObject.GetComponentsInChildren<Collider>(true))];
+        Enemy.onDied.Add(OnDied);
+    }
 
     void OnDied()
     {
-        foreach (var item in Enemy.DeathSettings.Items)
-        {
-            foreach (var c in item.SceneObject.GetComponentsInChildren<Collider>(true))
-                c.Enabled = true;
-        }
+        foreach (var c in itemColliders) c.Enabled = true;
 
         if (Enemy.DeathSettings.IsRagdolled) Topple();
         else StartRoutine(ReleaseAim(Enemy.GetComponent<Animator>()!));

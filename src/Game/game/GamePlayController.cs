@@ -304,8 +304,12 @@ public class GamePlayController : Base
         SetText(RemainEnemiesTxt, RemainEnemy);
     }
 
+    // The remaining count is rewritten at every death: formatted on the stack, so a kill makes no string.
     static void SetText(Text? text, int value)
     {
-        if (text != null) text.Value = value.ToString(CultureInfo.InvariantCulture);
+        if (text is null) return;
+        Span<char> chars = stackalloc char[11];
+        value.TryFormat(chars, out int written, provider: CultureInfo.InvariantCulture);
+        text.SetValue(chars[..written]);
     }
 }

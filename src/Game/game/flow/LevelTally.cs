@@ -40,6 +40,8 @@ public static class LevelTally
     public static void Begin(int standing)
     {
         counted.Clear();
+        // Room for every death to come, so counting one off in the fight never grows the set.
+        counted.EnsureCapacity(standing);
         Total = Remaining = standing;
     }
 
@@ -48,6 +50,7 @@ public static class LevelTally
     {
         Total += coming;
         Remaining += coming;
+        counted.EnsureCapacity(Total);
     }
 
     /// <summary>
