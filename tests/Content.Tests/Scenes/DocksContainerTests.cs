@@ -9,13 +9,12 @@ namespace Content.Tests.Scenes;
 /// <summary>The docks' containers leave out the sides that lie flush against a neighbour, and only those.</summary>
 public sealed class DocksContainerTests : IDisposable
 {
-    readonly HeadlessHost host = new();
-    readonly LogCapture log;
+    readonly QuietHost quiet = new();
+    HeadlessHost host => quiet.Host;
+    LogCapture log => quiet.Log;
 
     public DocksContainerTests()
     {
-        Log.ConsoleEnabled = false;
-        log = Log.Capture();
         AutoLoader.Initialize();
         SceneManager.Register("Home", _ => { });
         DocksScene.Register();
@@ -25,8 +24,7 @@ public sealed class DocksContainerTests : IDisposable
 
     public void Dispose()
     {
-        host.Dispose();
-        log.Dispose();
+        quiet.Dispose();
     }
 
     const float L = DocksLayout.ContainerLength, H = DocksLayout.ContainerHeight, W = DocksLayout.ContainerWidth;

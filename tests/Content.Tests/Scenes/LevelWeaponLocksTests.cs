@@ -13,14 +13,13 @@ namespace Content.Tests.Scenes;
 public sealed class LevelWeaponLocksTests : IDisposable
 {
     readonly (int W, int H) screenWas = (Engine.Screen.Width, Engine.Screen.Height);
-    readonly HeadlessHost host = new();
-    readonly LogCapture log;
+    readonly QuietHost quiet = new();
+    HeadlessHost host => quiet.Host;
+    LogCapture log => quiet.Log;
 
     public LevelWeaponLocksTests()
     {
         (Engine.Screen.Width, Engine.Screen.Height) = (1280, 720);
-        Log.ConsoleEnabled = false;
-        log = Log.Capture();
         AutoLoader.Initialize();
         SceneManager.Register("Home", _ => { });
         CityScene.Register();
@@ -30,8 +29,7 @@ public sealed class LevelWeaponLocksTests : IDisposable
     public void Dispose()
     {
         MobileInputBuilder.Enabled = false;
-        host.Dispose();
-        log.Dispose();
+        quiet.Dispose();
         (Engine.Screen.Width, Engine.Screen.Height) = screenWas;
     }
 

@@ -8,14 +8,13 @@ namespace Content.Tests.Scenes;
 public sealed class SceneStepsTests : IDisposable
 {
     readonly (int W, int H) screenWas = (Engine.Screen.Width, Engine.Screen.Height);
-    readonly HeadlessHost host = new();
-    readonly LogCapture log;
+    readonly QuietHost quiet = new();
+    HeadlessHost host => quiet.Host;
+    LogCapture log => quiet.Log;
 
     public SceneStepsTests()
     {
         (Engine.Screen.Width, Engine.Screen.Height) = (1280, 720);
-        Log.ConsoleEnabled = false;
-        log = Log.Capture();
         AutoLoader.Initialize();
         SceneManager.Register("Home", _ => { });
         CityScene.Register();
@@ -26,9 +25,7 @@ public sealed class SceneStepsTests : IDisposable
 
     public void Dispose()
     {
-        host.Dispose();
-        log.Dispose();
-        Log.ConsoleEnabled = true;
+        quiet.Dispose();
         (Engine.Screen.Width, Engine.Screen.Height) = screenWas;
     }
 

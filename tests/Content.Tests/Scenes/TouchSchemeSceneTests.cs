@@ -10,13 +10,12 @@ namespace Content.Tests.Scenes;
 /// <summary>The level scenes with the touch scheme switched on, as <c>--touch</c> does, against the default desktop scheme.</summary>
 public sealed class TouchSchemeSceneTests : IDisposable
 {
-    readonly HeadlessHost host = new();
-    readonly LogCapture log;
+    readonly QuietHost quiet = new();
+    HeadlessHost host => quiet.Host;
+    LogCapture log => quiet.Log;
 
     public TouchSchemeSceneTests()
     {
-        Log.ConsoleEnabled = false;
-        log = Log.Capture();
         AutoLoader.Initialize();
         SceneManager.Register("Home", _ => { });
         ArenaScene.Register();
@@ -27,8 +26,7 @@ public sealed class TouchSchemeSceneTests : IDisposable
     public void Dispose()
     {
         MobileInputBuilder.Enabled = false;
-        host.Dispose();
-        log.Dispose();
+        quiet.Dispose();
     }
 
     [Theory]
