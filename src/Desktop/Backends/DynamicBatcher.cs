@@ -17,6 +17,24 @@ sealed class DynamicBatcher : IDisposable
     readonly List<DynamicBatchMesh> gpu = new();
     int gpuUsed;
 
+    /// <summary>
+    /// Makes ahead, one a step, the batches and GPU buffers <paramref name="groups"/> groups of meshes will need, so the
+    /// first frame that draws them does not (each is megabytes to clear and upload). Needs the window's GL context.
+    /// </summary>
+    public System.Collections.IEnumerable Reserve(int groups)
+    {
+        while (spareBatches.Count + this.groups.Count < groups)
+        {
+            spareBatches.Push(new DynamicBatch());
+            yield return null;
+        }
+        while (gpu.Count < groups)
+        {
+            gpu.Add(new DynamicBatchMesh());
+            yield return null;
+        }
+    }
+
     /// <summary>Starts a frame: every GPU buffer is free again.</summary>
     public void BeginFrame() => gpuUsed = 0;
 

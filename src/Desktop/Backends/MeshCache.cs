@@ -15,6 +15,9 @@ sealed class MeshCache : IDisposable
 
     public int Count => entries.Count;
 
+    /// <summary>Meshes uploaded so far.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>The uploaded form of <paramref name="mesh"/>, uploading it if it is new or changed; null for an empty or broken mesh.</summary>
     public GpuMesh? Get(EMesh mesh)
     {
@@ -30,6 +33,7 @@ sealed class MeshCache : IDisposable
             mesh.Validate();
             builder.Append(mesh, Matrix4x4.Identity, Engine.Color.White);
             gpu = builder.IsEmpty ? null : builder.Build();
+            if (gpu != null) Uploads++;
         }
         catch (InvalidOperationException ex)
         {

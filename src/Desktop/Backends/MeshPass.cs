@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
@@ -50,6 +51,36 @@ sealed class MeshPass : IRenderPass, IDisposable
         }
         batcher.FlushAll(context);
         batcher.EndFrame();
+    }
+
+    /// <summary>Vertices packed or uploaded ahead between two yields of <see cref="Prepare"/>.</summary>
+    const int PrepareVerticesPerStep = 16384;
+
+    /// <summary>
+    /// Makes ahead, a slice a step, what drawing <paramref name="renderers"/> will need: the packed form of the meshes
+    /// that go into batches and a batch for each of their groups, the uploaded form of the rest (and of those drawn
+    /// blended). Both are kept per mesh version,
+    /// so a mesh changed before it is drawn is packed or uploaded again then. Needs the window's GL context.
+    /// </summary>
+    public IEnumerable Prepare(IReadOnlyList<MeshRenderer> renderers, MeshCache meshes)
+    {
+        var seen = new HashSet<(Engine.Mesh, bool)>();
+        var batched = new HashSet<(Engine.Texture?, bool)>();
+        int done = 0;
+        foreach (var r in renderers)
+        {
+            var mesh = r.Mesh;
+            if (mesh is null || mesh.VertexCount == 0) continue;
+            bool single = r.FinalColor.A < 0.999f || !DynamicBatch.Accepts(mesh) || Packed(mesh) is null;
+            if (!single) batched.Add((r.Material.Texture, r.Material.Unlit));
+            if (!seen.Add((mesh, single))) continue;
+            if (single) meshes.Get(mesh);
+            done += mesh.VertexCount;
+            if (done < PrepareVerticesPerStep) continue;
+            done = 0;
+            yield return null;
+        }
+        foreach (var step in batcher.Reserve(batched.Count)) yield return step;
     }
 
     // A broken mesh (null here) goes the single-draw way, where the mesh cache reports it once and skips it.

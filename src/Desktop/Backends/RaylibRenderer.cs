@@ -73,6 +73,11 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
     public int LastMeshDrawCalls { get; private set; }
     public int LastTriangles { get; private set; }
 
+    /// <summary>Meshes, chunks and 3D textures the last <see cref="Render"/> had to upload (none for a scene made ready ahead).</summary>
+    public int LastUploads { get; private set; }
+
+    int Uploads => meshes.Uploads + textures.Uploads + chunks.Uploads;
+
     /// <summary>Set after a requested screenshot was written (true) or failed (false).</summary>
     public bool? ScreenshotWritten { get; private set; }
 
@@ -105,6 +110,55 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
         return recording;
     }
 
+    /// <summary>
+    /// Makes ahead, before the swap, what <paramref name="scene"/> (built behind the running one) will draw first: the
+    /// textures of its renderers uploaded, its static chunks merged and uploaded, its moving meshes packed for batching
+    /// or uploaded, in steps of about a millisecond. Its first frame then finds them ready, each checked against what it
+    /// was made from. Only what is switched on at the end of the build is looked at.
+    /// </summary>
+    public System.Collections.IEnumerable? PrepareScene(Engine.Scene scene) => PrepareSteps(scene);
+
+    System.Collections.IEnumerable PrepareSteps(Engine.Scene scene)
+    {
+        var statics = new List<Engine.MeshRenderer>();
+        var moving = new List<Engine.MeshRenderer>();
+        var found = new List<Engine.MeshRenderer>();
+        int visited = 0;
+        foreach (var obj in scene.AllObjects())
+        {
+            if (!obj.ActiveInHierarchy) continue;
+            obj.GetComponents(found);
+            foreach (var r in found)
+                if (r.Enabled) (r.IsStatic ? statics : moving).Add(r);
+            if (++visited % PrepareObjectsPerStep == 0) yield return null;
+        }
+        // What survives the swap stays in the chunks it shares with the new scene's renderers.
+        var persistent = Engine.SceneManager.PersistentScene;
+        foreach (var r in Engine.RenderWorld.StaticRenderers)
+            if (r.SceneObject.Scene == persistent) statics.Add(r);
+        yield return null;
+
+        var uploaded = new HashSet<Engine.Texture>(ReferenceEqualityComparer.Instance);
+        int texels = 0;
+        foreach (var list in (List<Engine.MeshRenderer>[])[statics, moving])
+        {
+            foreach (var r in list)
+            {
+                if (r.Material.Texture is not { } texture || !uploaded.Add(texture)) continue;
+                textures.Get(texture);
+                texels += texture.Width * texture.Height;
+                if (texels < PrepareTexelsPerStep) continue;
+                texels = 0;
+                yield return null;
+            }
+        }
+        foreach (var step in chunks.Prepare(scene, statics)) yield return step;
+        foreach (var step in meshPass.Prepare(moving, meshes)) yield return step;
+    }
+
+    const int PrepareObjectsPerStep = 1024;
+    const int PrepareTexelsPerStep = 512 * 512;
+
     /// <summary>Shows the last drawn frame now instead of when the next one starts.</summary>
     internal void Present() => PresentPending();
 
@@ -118,6 +172,7 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
     public void Render()
     {
         long start = Stopwatch.GetTimestamp();
+        int uploadsBefore = Uploads;
         int sw = Math.Max(1, GetScreenWidth()), sh = Math.Max(1, GetScreenHeight());
         Screen.Width = sw;
         Screen.Height = sh;
@@ -196,6 +251,7 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
             LastDrawCalls = context.DrawCalls;
             LastMeshDrawCalls = context.MeshDrawCalls;
             LastTriangles = context.Triangles;
+            LastUploads = Uploads - uploadsBefore;
             LastRenderSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
         }
     }

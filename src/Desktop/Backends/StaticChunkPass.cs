@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
@@ -8,7 +9,9 @@ namespace Desktop.Backends;
 /// <summary>
 /// Static renderers merged on the CPU into one mesh per (cell of the ground grid, texture, unlit,
 /// transparent): a few draw calls for thousands of objects. A cell is rebuilt only when the
-/// renderers in it change (<see cref="RenderWorld.StaticVersion"/> tells when to look).
+/// renderers in it change (<see cref="RenderWorld.StaticVersion"/> tells when to look). The chunks of a scene built
+/// behind the running one may be made ahead (<see cref="Prepare"/>): its first frame then takes those whose renderers
+/// are still the same.
 /// </summary>
 sealed class StaticChunkPass : IRenderPass, IDisposable
 {
@@ -19,7 +22,12 @@ sealed class StaticChunkPass : IRenderPass, IDisposable
     readonly Dictionary<ChunkKey, List<MeshRenderer>> groups = new();
     readonly List<ChunkKey> gone = new();
     readonly GpuMeshBuilder builder = new();
+    readonly Dictionary<ChunkKey, Chunk> prepared = new();
+    Scene? preparedFor;
     int builtVersion = -1;
+
+    /// <summary>Vertices merged ahead between two yields of <see cref="Prepare"/>: about a millisecond's work.</summary>
+    const int PrepareVerticesPerStep = 8192;
 
     public RenderStage Stage => RenderStage.Opaque;
     public int Order => 0;
@@ -28,6 +36,9 @@ sealed class StaticChunkPass : IRenderPass, IDisposable
     public IRenderPass TransparentPart => new TransparentChunks(this);
 
     public int ChunkCount => chunks.Count;
+
+    /// <summary>Chunks merged and uploaded so far, ahead or when drawn.</summary>
+    public int Uploads { get; private set; }
 
     public void Draw(RenderContext context)
     {
@@ -64,6 +75,8 @@ sealed class StaticChunkPass : IRenderPass, IDisposable
     void Rebuild()
     {
         builtVersion = RenderWorld.StaticVersion;
+        // Chunks made ahead are for the scene being built: until it is in, they would only be thrown away.
+        bool takePrepared = preparedFor != null && preparedFor == SceneManager.ActiveScene;
         foreach (var list in groups.Values) list.Clear();
         var all = RenderWorld.StaticRenderers;
         for (int i = 0; i < all.Count; i++)
@@ -84,20 +97,21 @@ sealed class StaticChunkPass : IRenderPass, IDisposable
             long signature = Signature(list);
             if (chunks.TryGetValue(key, out var chunk) && chunk.Signature == signature) continue;
             chunk?.Gpu?.Unload();
-            foreach (var r in list)
+            if (takePrepared && prepared.Remove(key, out var ready))
             {
-                try
+                if (ready.Signature == signature)
                 {
-                    r.Mesh!.Validate();
-                    builder.Append(r.Mesh, r.Transform.LocalToWorld, r.FinalColor);
+                    chunks[key] = ready;
+                    continue;
                 }
-                catch (InvalidOperationException e)
-                {
-                    Log.Error($"Renderer: static {r} skipped: {e.Message}");
-                }
+                ready.Gpu?.Unload();
             }
+            foreach (var r in list) Append(builder, r);
             chunks[key] = new Chunk(builder.IsEmpty ? null : builder.Build(), signature);
+            Uploads++;
         }
+        // What the scene's first look did not take was changed since it was made.
+        if (takePrepared) DropPrepared();
         foreach (var key in chunks.Keys)
             if (!groups.TryGetValue(key, out var list) || list.Count == 0) gone.Add(key);
         foreach (var key in gone)
@@ -106,6 +120,71 @@ sealed class StaticChunkPass : IRenderPass, IDisposable
             chunks.Remove(key);
         }
         gone.Clear();
+    }
+
+    static void Append(GpuMeshBuilder into, MeshRenderer r)
+    {
+        try
+        {
+            r.Mesh!.Validate();
+            into.Append(r.Mesh, r.Transform.LocalToWorld, r.FinalColor);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error($"Renderer: static {r} skipped: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Makes ahead, a slice a step, the chunks that <paramref name="renderers"/> (the static renderers there will be once
+    /// <paramref name="scene"/> is in) will make: when the scene is first drawn, each chunk whose renderers are still
+    /// the same, unmoved, with the same meshes and looks, is taken as it is, and the rest are built then as usual.
+    /// Chunks made for an earlier scene that never came in are dropped. Needs the window's GL context.
+    /// </summary>
+    public IEnumerable Prepare(Scene scene, IReadOnlyList<MeshRenderer> renderers)
+    {
+        DropPrepared();
+        preparedFor = scene;
+        var future = new Dictionary<ChunkKey, List<MeshRenderer>>();
+        foreach (var r in renderers)
+        {
+            if (!r.Visible || r.Mesh is null || r.Mesh.VertexCount == 0) continue;
+            var key = KeyOf(r);
+            if (!future.TryGetValue(key, out var list)) future[key] = list = new List<MeshRenderer>();
+            list.Add(r);
+        }
+        yield return null;
+        var ahead = new GpuMeshBuilder();
+        foreach (var (key, list) in future)
+        {
+            // Taken before the merge: a renderer changed while the chunk is made then makes it stale, never wrongly fresh.
+            long signature = Signature(list);
+            if (chunks.TryGetValue(key, out var live) && live.Signature == signature) continue;
+            int merged = 0;
+            foreach (var r in list)
+            {
+                Append(ahead, r);
+                merged += r.Mesh!.VertexCount;
+                if (merged < PrepareVerticesPerStep) continue;
+                merged = 0;
+                yield return null;
+            }
+            if (preparedFor != scene) yield break;
+            if (prepared.Remove(key, out var old)) old.Gpu?.Unload();
+            prepared[key] = new Chunk(ahead.IsEmpty ? null : ahead.Build(), signature);
+            Uploads++;
+            yield return null;
+        }
+    }
+
+    /// <summary>Chunks made ahead that wait for their scene.</summary>
+    public int PreparedCount => prepared.Count;
+
+    void DropPrepared()
+    {
+        foreach (var c in prepared.Values) c.Gpu?.Unload();
+        prepared.Clear();
+        preparedFor = null;
     }
 
     static ChunkKey KeyOf(MeshRenderer r)
@@ -130,6 +209,7 @@ sealed class StaticChunkPass : IRenderPass, IDisposable
     {
         foreach (var c in chunks.Values) c.Gpu?.Unload();
         chunks.Clear();
+        DropPrepared();
         builtVersion = -1;
     }
 

@@ -15,6 +15,9 @@ class TextureCache : IDisposable
 
     public int Count => entries.Count;
 
+    /// <summary>Textures uploaded so far.</summary>
+    public int Uploads { get; private set; }
+
     public Texture2D Get(ETexture texture) => Entry(texture).Gpu;
 
     /// <summary>Whether every pixel of <paramref name="texture"/> has full alpha (uploading it if it is new or changed).</summary>
@@ -28,6 +31,7 @@ class TextureCache : IDisposable
             UnloadTexture(e.Gpu);
         }
         e = (Upload(texture), texture.Version, GpuMeshBuilder.AllOpaque(texture.Pixels));
+        Uploads++;
         entries[texture] = e;
         return e;
     }

@@ -11,4 +11,6 @@ public sealed class RenderSystem(IRenderBackend backend) : IEngineSystem
     public static IRenderBackend? Current => Runtime.GetSystem<RenderSystem>()?.Backend;
 
     void IEngineSystem.OnRender() => Backend.Render();
+
+    System.Collections.IEnumerable? IEngineSystem.PrepareScene(Scene scene) => Backend.PrepareScene(scene);
 }
