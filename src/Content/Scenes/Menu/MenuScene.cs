@@ -59,17 +59,16 @@ public static class MenuScene
             menu.ModesPanel_On();
         });
         yield return null;
-        var pays = LevelRewards();
-        yield return null;
+        int?[] pays = [];
+        foreach (var step in LevelRewards(r => pays = r)) yield return step;
         LevelScreen.Build(root, menu, levels, pays);
         yield return null;
-        SettingsScreen.Build(root);
-        yield return null;
+        foreach (var step in SettingsScreen.Steps(root)) yield return step;
         LocationScreen.Build(root, LocationList.Infos(), [.. LocationList.All.Select(l => l.Picture)]);
         yield return null;
         // The main menu's weapon-screen cash text is the shop's own, so a rewarded video refreshes it too.
-        menu.totalCashTxtWeapon = WeaponShopScreen.Build(root, pays, backdrop.SceneObject).TotalCashTxt;
-        yield return null;
+        foreach (var step in WeaponShopScreen.Steps(root, pays, [backdrop.SceneObject], shop => menu.totalCashTxtWeapon = shop.TotalCashTxt))
+            yield return step;
         LoadingScreen.Build(root);
         ExitPanel(root, menu);
 
@@ -79,7 +78,8 @@ public static class MenuScene
 
     // One card per level slot of the locations' level sets, with the slot's pay (a slot pays the same at every
     // location); a set that does not load still gets its cards, without pay (the scene reports the fault when it is played).
-    static int?[] LevelRewards()
+    // A set read a step: each is files to read and parse.
+    static IEnumerable LevelRewards(Action<int?[]> done)
     {
         var rewards = new List<int?>();
         foreach (int mode in GameMode.All)
@@ -99,10 +99,11 @@ public static class MenuScene
                 int count = Math.Max(levels.Count, LocationList.LevelCount(l, mode));
                 while (rewards.Count < count) rewards.Add(null);
                 for (int i = 0; i < levels.Count; i++) rewards[i] ??= levels[i].Reward;
+                yield return null;
             }
         }
 
-        return rewards.Count > 0 ? [.. rewards] : [null];
+        done(rewards.Count > 0 ? [.. rewards] : [null]);
     }
 
     static void ExitPanel(Transform root, MainMenuController menu)

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Content.Scenes.City;
@@ -34,6 +35,15 @@ public static class SettingsScreen
     /// over it.</summary>
     public static Settings Build(Transform root)
     {
+        Settings? made = null;
+        foreach (var _ in Steps(root, s => made = s)) { }
+        return made!;
+    }
+
+    /// <summary>The build in steps (the key bindings, each page, the tabs): each yield is a place where a load may let a
+    /// frame go by. <paramref name="built"/> gets the screen at the end.</summary>
+    public static IEnumerable Steps(Transform root, Action<Settings>? built = null)
+    {
         var card = MenuUi.Card("Settings Screen", root, CardSize, "SETTINGS", out var panel, active: true);
         // Opaque: in a level it lies over the pause screen.
         card.SceneObject.GetComponent<Image>()!.Color = MenuUi.Ink;
@@ -41,6 +51,7 @@ public static class SettingsScreen
         // After the settings, so it lies over them; Back returns to them.
         var bindings = KeyBindingsScreen.Build(root);
         Action openBindings = bindings.Show;
+        yield return null;
         var refresh = new List<Action>();
 
         var pages = UiBuild.Rect("Pages", card, new Vector2(0.5f), new Vector2(0, -55), PageSize);
@@ -48,8 +59,11 @@ public static class SettingsScreen
         var display = UiBuild.Stretch("Display Page", pages);
         var sound = UiBuild.Stretch("Sound Page", pages);
         Controls(controls, element, refresh, openBindings);
+        yield return null;
         Display(display, refresh);
+        yield return null;
         Sound(sound, refresh);
+        yield return null;
 
         var tabRow = UiBuild.Rect("Tabs", card, new Vector2(0.5f, 1), new Vector2(0, -124), new Vector2(1000, 80), new Vector2(0.5f, 1));
         var tabs = panel.AddComponent<SettingsTabs>();
@@ -72,7 +86,7 @@ public static class SettingsScreen
             foreach (var read in refresh) read();
         });
         LevelUi.Focus(panel, LevelUi.Pressing(back), tabs.tabs[0]!.SceneObject);
-        return element;
+        built?.Invoke(element);
     }
 
     static void Controls(UiRect page, Settings element, List<Action> refresh, Action openBindings)

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Content.Scenes.City;
@@ -33,6 +34,15 @@ public static class WeaponShopScreen
     /// <summary>Builds the shop with the pay of each level slot, so it shows what the next win (the chosen level) pays.</summary>
     public static WeaponChoose Build(Transform canvas, IReadOnlyList<int?> slotPays, params SceneObject?[] covers)
     {
+        WeaponChoose? made = null;
+        foreach (var _ in Steps(canvas, slotPays, covers, s => made = s)) { }
+        return made!;
+    }
+
+    /// <summary>The build in steps (the bars and badges, the weapons' stage, the messages): each yield is a place where
+    /// a load may let a frame go by. <paramref name="built"/> gets the shop at the end.</summary>
+    public static IEnumerable Steps(Transform canvas, IReadOnlyList<int?> slotPays, SceneObject?[] covers, Action<WeaponChoose>? built = null)
+    {
         var screen = LevelUi.Stretch("Weapon Shop", canvas);
         var shop = screen.SceneObject.AddComponent<WeaponChoose>();
 
@@ -45,6 +55,7 @@ public static class WeaponShopScreen
         owned.badge = Badge(screen, "Owned", "OWNED", LevelUi.Sage, UiSprites.Check);
         Arrows(shop, screen);
         BottomBar(shop, screen);
+        yield return null;
 
         var stage = WeaponShopStage.Build(out var models);
         shop.weapons = models;
@@ -56,6 +67,7 @@ public static class WeaponShopScreen
         var pages = screen.SceneObject.AddComponent<PageKeys>();
         pages.previous.AddListener(shop.OnPrevious);
         pages.next.AddListener(shop.OnNext);
+        yield return null;
 
         shop.NoCashPanel = Message(screen, "NOT ENOUGH CASH", "Win levels to earn the cash for this weapon.", shop.NoCashPanel_Off);
         shop.PurchasedPanel = Message(screen, "PURCHASED", "The weapon is yours. Press Play to take it into battle.", shop.PurchasePanel_Off);
@@ -64,7 +76,7 @@ public static class WeaponShopScreen
         shop.PlayButton!.SetActive(true);
         shop.LockButton.SetActive(false);
         shop.PurchaseButton!.SetActive(false);
-        return shop;
+        built?.Invoke(shop);
     }
 
     /// <summary>Registers a scene holding the shop alone, shown at once: to look at it and test it by itself.</summary>
