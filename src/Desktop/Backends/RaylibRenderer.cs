@@ -116,7 +116,27 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
     /// or uploaded, in steps of about a millisecond. Its first frame then finds them ready, each checked against what it
     /// was made from. Only what is switched on at the end of the build is looked at.
     /// </summary>
-    public System.Collections.IEnumerable? PrepareScene(Engine.Scene scene) => PrepareSteps(scene);
+    public System.Collections.IEnumerable? PrepareScene(Engine.Scene scene) => Guarded(PrepareSteps(scene));
+
+    // A fault here is the renderer's, not the scene's: it is logged and the rest is left for the first frame to make,
+    // instead of failing the scene's build.
+    static System.Collections.IEnumerable Guarded(System.Collections.IEnumerable steps)
+    {
+        var e = steps.GetEnumerator();
+        while (true)
+        {
+            bool more;
+            try { more = e.MoveNext(); }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                Log.Error("Renderer: making a scene ready ahead failed", ex);
+                more = false;
+            }
+            if (!more) break;
+            yield return null;
+        }
+        (e as IDisposable)?.Dispose();
+    }
 
     System.Collections.IEnumerable PrepareSteps(Engine.Scene scene)
     {

@@ -107,8 +107,7 @@ sealed class StaticChunkPass : IRenderPass, IDisposable
                 ready.Gpu?.Unload();
             }
             foreach (var r in list) Append(builder, r);
-            chunks[key] = new Chunk(builder.IsEmpty ? null : builder.Build(), signature);
-            Uploads++;
+            chunks[key] = new Chunk(Upload(builder), signature);
         }
         // What the scene's first look did not take was changed since it was made.
         if (takePrepared) DropPrepared();
@@ -122,12 +121,20 @@ sealed class StaticChunkPass : IRenderPass, IDisposable
         gone.Clear();
     }
 
+    GpuMesh? Upload(GpuMeshBuilder from)
+    {
+        if (from.IsEmpty) return null;
+        Uploads++;
+        return from.Build();
+    }
+
     static void Append(GpuMeshBuilder into, MeshRenderer r)
     {
+        if (r.Mesh is not { } mesh) return;
         try
         {
-            r.Mesh!.Validate();
-            into.Append(r.Mesh, r.Transform.LocalToWorld, r.FinalColor);
+            mesh.Validate();
+            into.Append(mesh, r.Transform.LocalToWorld, r.FinalColor);
         }
         catch (InvalidOperationException e)
         {
@@ -164,21 +171,17 @@ sealed class StaticChunkPass : IRenderPass, IDisposable
             foreach (var r in list)
             {
                 Append(ahead, r);
-                merged += r.Mesh!.VertexCount;
+                merged += r.Mesh?.VertexCount ?? 0;
                 if (merged < PrepareVerticesPerStep) continue;
                 merged = 0;
                 yield return null;
             }
             if (preparedFor != scene) yield break;
             if (prepared.Remove(key, out var old)) old.Gpu?.Unload();
-            prepared[key] = new Chunk(ahead.IsEmpty ? null : ahead.Build(), signature);
-            Uploads++;
+            prepared[key] = new Chunk(Upload(ahead), signature);
             yield return null;
         }
     }
-
-    /// <summary>Chunks made ahead that wait for their scene.</summary>
-    public int PreparedCount => prepared.Count;
 
     void DropPrepared()
     {
