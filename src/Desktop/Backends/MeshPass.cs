@@ -53,34 +53,40 @@ sealed class MeshPass : IRenderPass, IDisposable
         batcher.EndFrame();
     }
 
+    const int MaxBatchesAhead = 4;
+
     /// <summary>Vertices packed or uploaded ahead between two yields of <see cref="Prepare"/>.</summary>
     const int PrepareVerticesPerStep = 16384;
 
     /// <summary>
     /// Makes ahead, a slice a step, what drawing <paramref name="renderers"/> will need: the packed form of the meshes
     /// that go into batches and a batch for each of their groups, the uploaded form of the rest (and of those drawn
-    /// blended). Both are kept per mesh version,
+    /// blended); of <paramref name="switchedOff"/>, which may be switched on later, only the packed forms and batches. Both are kept per mesh version,
     /// so a mesh changed before it is drawn is packed or uploaded again then. Needs the window's GL context.
     /// </summary>
-    public IEnumerable Prepare(IReadOnlyList<MeshRenderer> renderers, MeshCache meshes)
+    public IEnumerable Prepare(IReadOnlyList<MeshRenderer> renderers, IReadOnlyList<MeshRenderer> switchedOff, MeshCache meshes)
     {
         var seen = new HashSet<(Engine.Mesh, bool)>();
         var batched = new HashSet<(Engine.Texture?, bool)>();
         int done = 0;
-        foreach (var r in renderers)
+        int on = renderers.Count;
+        for (int i = 0; i < on + switchedOff.Count; i++)
         {
+            var r = i < on ? renderers[i] : switchedOff[i - on];
             var mesh = r.Mesh;
             if (mesh is null || mesh.VertexCount == 0) continue;
             bool single = r.FinalColor.A < 0.999f || !DynamicBatch.Accepts(mesh) || Packed(mesh) is null;
             if (!single) batched.Add((r.Material.Texture, r.Material.Unlit));
             if (!seen.Add((mesh, single))) continue;
-            if (single) meshes.Get(mesh);
+            // An upload kept unused would only wait to be freed.
+            if (single && i < on) meshes.Get(mesh);
             done += mesh.VertexCount;
             if (done < PrepareVerticesPerStep) continue;
             done = 0;
             yield return null;
         }
-        foreach (var step in batcher.Reserve(batched.Count)) yield return step;
+        // Each batch is megabytes, and a frame seldom draws more groups than this.
+        foreach (var step in batcher.Reserve(Math.Min(batched.Count, MaxBatchesAhead))) yield return step;
     }
 
     // A broken mesh (null here) goes the single-draw way, where the mesh cache reports it once and skips it.

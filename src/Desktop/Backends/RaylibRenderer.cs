@@ -114,7 +114,7 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
     /// Makes ahead, before the swap, what <paramref name="scene"/> (built behind the running one) will draw first: the
     /// textures of its renderers uploaded, its static chunks merged and uploaded, its moving meshes packed for batching
     /// or uploaded, in steps of about a millisecond. Its first frame then finds them ready, each checked against what it
-    /// was made from. Only what is switched on at the end of the build is looked at.
+    /// was made from. What is switched off at the end of the build has only its moving meshes packed.
     /// </summary>
     public System.Collections.IEnumerable? PrepareScene(Engine.Scene scene) => Guarded(PrepareSteps(scene));
 
@@ -142,14 +142,24 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
     {
         var statics = new List<Engine.MeshRenderer>();
         var moving = new List<Engine.MeshRenderer>();
+        var asleep = new List<Engine.MeshRenderer>();
         var found = new List<Engine.MeshRenderer>();
         int visited = 0;
         foreach (var obj in scene.AllObjects())
         {
-            if (!obj.ActiveInHierarchy) continue;
             obj.GetComponents(found);
             foreach (var r in found)
-                if (r.Enabled) (r.IsStatic ? statics : moving).Add(r);
+            {
+                if (!obj.ActiveInHierarchy || !r.Enabled)
+                {
+                    // Switched on later (a weapon on show, a pooled enemy): packed for batching too, cheaply, but not uploaded.
+                    if (!r.IsStatic) asleep.Add(r);
+                }
+                else
+                {
+                    (r.IsStatic ? statics : moving).Add(r);
+                }
+            }
             if (++visited % PrepareObjectsPerStep == 0) yield return null;
         }
         // What survives the swap stays in the chunks it shares with the new scene's renderers.
@@ -173,7 +183,7 @@ public sealed class RaylibRenderer : Engine.IRenderBackend, IDisposable
             }
         }
         foreach (var step in chunks.Prepare(scene, statics)) yield return step;
-        foreach (var step in meshPass.Prepare(moving, meshes)) yield return step;
+        foreach (var step in meshPass.Prepare(moving, asleep, meshes)) yield return step;
     }
 
     const int PrepareObjectsPerStep = 1024;
