@@ -23,6 +23,10 @@ public sealed class ScenePreparationTests : IDisposable
     [WindowFact]
     public void A_scene_made_ready_ahead_draws_its_first_frame_as_one_built_when_drawn_and_uploads_only_what_changed()
     {
+        // The window opens in this process: on a machine with no display, the tests' own Xvfb, named to the native
+        // side, which reads DISPLAY itself when the window opens.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Assert.Equal(0, setenv("DISPLAY", Smoke.TestDisplay.Name, 1));
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.HiddenWindow);
         InitWindow(160, 120, "prepare");
@@ -46,6 +50,9 @@ public sealed class ScenePreparationTests : IDisposable
         }
         finally { CloseWindow(); }
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    static extern int setenv(string name, string value, int overwrite);
 
     (Color[] Pixels, int Uploads) FirstFrame(bool ahead, bool edit)
     {
@@ -115,12 +122,11 @@ public sealed class ScenePreparationTests : IDisposable
     }
 }
 
-/// <summary>A fact that opens a window in the test's own process: it needs DISPLAY set (run the tests under xvfb-run).</summary>
+/// <summary>A fact that opens a window in the test's own process, on the display the window smoke tests use.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (!OperatingSystem.IsLinux()) Skip = "window tests run on Linux only";
-        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Skip = "needs DISPLAY in the test process (run under xvfb-run)";
+        if (Smoke.TestDisplay.SkipReason is { } reason) Skip = reason;
     }
 }
