@@ -9,6 +9,10 @@ namespace Game.Tests.Game;
 /// and once each kind of thing has happened a first time (pools filled, lists grown, methods found) the frames
 /// allocate nothing on the game's thread. Counted in bytes, deterministic: fixed frame times and a seeded game.
 /// </summary>
+/// <remarks>Run alone: beside the other tests, under a full machine's load, it has counted a few kilobytes in the fixed
+/// steps a handful of times in some forty runs of the whole suite, and never in dozens of runs on its own, where a game
+/// runs.</remarks>
+[Collection(Alone.Name)]
 public sealed class FightAllocationTests : IDisposable
 {
     readonly HeadlessHost host = new();
@@ -72,4 +76,11 @@ public sealed class FightAllocationTests : IDisposable
         Assert.True(shots > 5 && struck > 20, $"{shots} shots, {struck} hits");
         Assert.Equal(0L, allocated);
     }
+}
+
+/// <summary>Tests that run with no other test of this project beside them.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class Alone
+{
+    public const string Name = "Alone";
 }
