@@ -52,14 +52,28 @@ sealed class NavPathfinder
         return status;
     }
 
+    /// <summary>
+    /// Searches run on <paramref name="g"/> from now on: the search buffer is sized for it at once (kept when the size
+    /// is the same), so a level's first path allocates nothing, and a grid let go is not held here. Null lets go of the
+    /// grid and keeps the buffer for the next one of its size; see <see cref="Clear"/>.
+    /// </summary>
+    public void Use(NavGrid? g)
+    {
+        grid = g;
+        // Marks of earlier searches stay below the next search's, so a kept buffer needs no clearing.
+        if (g is not null && nodes.Length != g.CellCount) nodes = new Node[g.CellCount];
+    }
+
+    /// <summary>Lets go of the grid and the search buffer (a scene without a walkable area).</summary>
+    public void Clear()
+    {
+        grid = null;
+        nodes = [];
+    }
+
     void Prepare(NavGrid g)
     {
-        if (!ReferenceEquals(grid, g) || nodes.Length != g.CellCount)
-        {
-            grid = g;
-            nodes = new Node[g.CellCount];
-            open = 0;
-        }
+        if (!ReferenceEquals(grid, g) || nodes.Length != g.CellCount) Use(g);
         open += 2;
         if (open >= int.MaxValue - 2)
         {

@@ -74,6 +74,8 @@ public sealed class NavSystem : IEngineSystem
         grid = g;
         cutFrom = colliders;
         cutGeometry = geometry;
+        if (g is null) Pathfinder.Clear();
+        else Pathfinder.Use(g);
         BuildVersion++;
         foreach (var a in agents) a.OnGridChanged(grid, Pathfinder);
     }
@@ -307,6 +309,8 @@ public sealed class NavSystem : IEngineSystem
 
     void IEngineSystem.OnSceneUnloading(Scene scene)
     {
+        // The search must not hold the old grid into the next scene (its buffer is kept for a grid of the same size).
+        Pathfinder.Use(null);
         grid = null;
         cutFrom = null;
         cutGeometry = null;
