@@ -273,10 +273,13 @@ public sealed class UiPass : IRenderPass, IDisposable
         uint color = 0;
         bool colorSet = false;
         var vertices = batch.Vertices;
+        var runs = batch.Runs;
         try
         {
-            foreach (var run in batch.Runs)
+            // By index: a foreach over the read-only list would box its enumerator every frame.
+            for (int r = 0; r < runs.Count; r++)
             {
+                var run = runs[r];
                 if (run.Clip != scissor)
                 {
                     if (run.Clip is { } c) BeginScissorMode(c.X, c.Y, c.Width, c.Height);
