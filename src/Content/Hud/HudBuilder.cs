@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Content.Sprites;
 using Engine;
@@ -31,6 +32,15 @@ public static class HudBuilder
     /// <summary>Makes the HUD canvas in the active scene; call while building the level scene.</summary>
     public static CombatHud Build()
     {
+        CombatHud? hud = null;
+        foreach (var _ in Steps(h => hud = h)) { }
+        return hud!;
+    }
+
+    /// <summary>The HUD in steps, a few panels a step, so a load behind a loading screen can spread them over frames;
+    /// <paramref name="built"/> is given the HUD at the end.</summary>
+    public static IEnumerable Steps(Action<CombatHud> built)
+    {
         // Built switched off so the canvas manager finds every element when it starts.
         var root = SceneObject.Create("Combat HUD", new UiRect(), null, active: false);
         root.Layer = UiLayer;
@@ -39,20 +49,29 @@ public static class HudBuilder
 
         // First, so the look pads lie under every other control of the screen.
         var touch = MobileInputBuilder.Enabled ? MobileInputBuilder.Build((UiRect)root.Transform) : null;
+        yield return null;
         var crosshair = Crosshair(root.Transform);
         var hitMarker = HitMarkers(root.Transform);
+        yield return null;
         var health = Health(root.Transform);
+        yield return null;
         var ammo = Ammo(root.Transform);
+        yield return null;
         var headshot = Headshot(root.Transform);
+        yield return null;
         var vehicle = VehicleButtons(root.Transform);
+        yield return null;
         var radar = RadarDisc(root.Transform);
+        yield return null;
         var fuse = GrenadeFuse.Build(root.Transform, Track, Calm, Alarm);
+        yield return null;
         var chooser = MobileInputBuilder.Enabled ? null : WeaponChooserBuilder.BuildDesktop(root.Transform);
         var touchChooser = MobileInputBuilder.Enabled ? WeaponChooserBuilder.BuildTouch(root.Transform) : null;
+        yield return null;
 
         var manager = root.AddComponent<CanvasManager>();
         root.SetActive(true);
-        return new CombatHud
+        built(new CombatHud
         {
             Root = root,
             Canvas = canvas,
@@ -68,7 +87,7 @@ public static class HudBuilder
             Fuse = fuse,
             Touch = touch,
             TouchChooser = touchChooser,
-        };
+        });
     }
 
     static PlayerCrosshair Crosshair(Transform parent)

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Content.Scenes.Arena;
 using Content.Vehicles;
@@ -31,13 +32,25 @@ public sealed class LevelBuilder
     /// <summary>Builds the level under <paramref name="root"/>; keep the root inactive until the level is chosen.</summary>
     public void Build(LevelData level, Transform root)
     {
-        foreach (var enemy in level.Enemies) Enemy(enemy, root, level.Grace);
+        foreach (var _ in Steps(level, root)) { }
+    }
+
+    /// <summary>The level in steps, an enemy a step and the rest in a few, so a load behind a loading screen can
+    /// spread them over frames.</summary>
+    public IEnumerable Steps(LevelData level, Transform root)
+    {
+        foreach (var enemy in level.Enemies)
+        {
+            Enemy(enemy, root, level.Grace);
+            yield return null;
+        }
         foreach (var prop in level.Props) Prop(prop, root);
         foreach (var pickup in level.Pickups)
         {
             var weapon = kit.OnGround(pickup.Weapon, mount, pickup.Position + new Vector3(0f, 0.5f, 0f), pickup.Yaw);
             weapon.Transform.SetParent(root);
         }
+        yield return null;
         if (level.Waves.Count > 0) Waves(level.Waves, root);
         if (level.Helicopter is { } helicopter)
             HelicopterBuilder.Build(helicopter.Points.Select(p => (p.Position, p.MoveTime)).ToArray(), root);

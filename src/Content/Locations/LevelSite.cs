@@ -1,3 +1,4 @@
+using System.Collections;
 using Content.Levels;
 using Content.Scenes.Arena;
 
@@ -28,6 +29,12 @@ public sealed record LevelSite(
     /// metres above the ground and lifts every point onto it. Null takes the files' heights as they are.
     /// </summary>
     public Func<LevelData, LevelData>? Settle { get; init; }
+
+    /// <summary>
+    /// The layout in steps, yielding between its parts, for a load that spreads the build over frames; it must build
+    /// what <see cref="Layout"/> builds. Null runs <see cref="Layout"/> in one step.
+    /// </summary>
+    public Func<ArenaBlocks, ArenaProps, IEnumerable>? LayoutSteps { get; init; }
 
     /// <summary>Reads this location's levels of <paramref name="mode"/>, put into the world.</summary>
     /// <exception cref="LevelDataException">A file is missing, malformed or out of range.</exception>

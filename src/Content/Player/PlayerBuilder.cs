@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 using Vexmoor;
@@ -45,12 +46,27 @@ public static class PlayerBuilder
     /// <param name="weapons">Makes the starting weapons for the hand (given the mount); the first is taken in hand.</param>
     public static PlayerRig Build(Vector3 position, float yaw, Func<WeaponMount, IReadOnlyList<PlayerWeapon>>? weapons = null)
     {
+        PlayerRig? rig = null;
+        foreach (var _ in Steps(position, yaw, weapons, r => rig = r)) { }
+        return rig!;
+    }
+
+    /// <summary>The build in steps (the body, its parts, the camera, the weapons, the grenades), so a load behind a
+    /// loading screen can spread them over frames; <paramref name="built"/> is given the player at the end.</summary>
+    public static IEnumerable Steps(Vector3 position, float yaw, Func<WeaponMount, IReadOnlyList<PlayerWeapon>>? weapons, Action<PlayerRig> built)
+    {
+        // The shared clips and controller are made on the first build of the process, each a step of its own.
+        _ = Clips;
+        yield return null;
+        _ = Controller;
+        yield return null;
         var root = new SceneObject("Player", active: false) { Layer = Layers.NameToLayer("Player"), Tag = PlayerTag };
         root.Transform.SetPositionAndRotation(position, Rotation.Euler(0f, yaw, 0f));
 
         var body = HumanoidBuilder.BuildOnto(root, HumanoidStyle.Player);
         body.Animator.Controller = Controller;
         body.Animator.ApplyRootMotion = false;
+        yield return null;
 
         var mover = root.AddComponent<CharacterController>();
         mover.Height = Height;
@@ -86,12 +102,14 @@ public static class PlayerBuilder
         steps.footsetpData = PlayerFootsteps.Build();
         // The whole body hangs from the hips: hiding them hides the driver inside a car.
         root.AddComponent<PlayerVehicleAbility>().skin = body[HumanBodyBones.Hips].SceneObject;
+        yield return null;
 
         var camera = CameraRigBuilder.Build(root.Transform);
         var lookAt = new SceneObject("Look At", camera.cameraTransform).Transform;
         lookAt.LocalPosition = new Vector3(0f, 0f, LookDistance);
         player.IkSettings.LookAt = lookAt;
         camera.cameraTransform!.SceneObject.AddComponent<HeadBob>();
+        yield return null;
 
         var mount = new WeaponMount(body[HumanBodyBones.RightHand], camera.cameraTransform!, GripPosition, CarryEuler(body));
         if (weapons != null)
@@ -100,12 +118,13 @@ public static class PlayerBuilder
             for (int i = 0; i < inHand.Count && i < player.weaponSettings.AllWeapons.Length; i++)
                 player.weaponSettings.AllWeapons[i] = inHand[i];
             player.weaponSettings.CurrentWeapon = inHand.Count > 0 ? inHand[0] : null;
+            yield return null;
         }
         AddGrenades(player, body);
         // The crouch clamp measures against the mover set up above.
         player.Validate();
         root.SetActive(true);
-        return new PlayerRig(player, body, camera, lookAt, mount);
+        built(new PlayerRig(player, body, camera, lookAt, mount));
     }
 
     /// <summary>

@@ -49,7 +49,14 @@ public static class LevelScene
 
         var blocks = new ArenaBlocks();
         var props = new ArenaProps();
-        site.Layout(blocks, props);
+        if (site.LayoutSteps is { } layout)
+        {
+            foreach (var step in layout(blocks, props)) yield return step;
+        }
+        else
+        {
+            site.Layout(blocks, props);
+        }
         yield return null;
 
         var kit = new WeaponKit();
@@ -57,10 +64,13 @@ public static class LevelScene
         // heading it was made with, and the player turns to face the camera's way.
         int saved = StoredKeys.SelectedLevel.Get();
         var first = levels[saved >= 0 && saved < levels.Count ? saved : 0];
-        var player = PlayerBuilder.Build(first.StartPosition, first.StartYaw,
-            mount => PlayerBuilder.WithShopChoice(site.StartWeapons).Select(i => kit.InHand(i, mount)).ToArray());
+        PlayerRig? rig = null;
+        var playerSteps = PlayerBuilder.Steps(first.StartPosition, first.StartYaw,
+            mount => PlayerBuilder.WithShopChoice(site.StartWeapons).Select(i => kit.InHand(i, mount)).ToArray(), r => rig = r);
+        foreach (var step in playerSteps) yield return step;
+        var player = rig!;
         yield return null;
-        HudBuilder.Build();
+        foreach (var step in HudBuilder.Steps(_ => { })) yield return step;
         yield return null;
 
         var control = new SceneObject("Game Control");
@@ -71,6 +81,7 @@ public static class LevelScene
         }
         // The pause screen has its own buttons; a stray click must not resume.
         control.AddComponent<GameManager>().ResumeOnEscapeOrClick = false;
+        yield return null;
         CitySound.Build();
         yield return null;
 
@@ -83,7 +94,7 @@ public static class LevelScene
         for (int i = 0; i < levels.Count; i++)
         {
             var root = new SceneObject($"Level {i}", active: false);
-            builder.Build(levels[i], root.Transform);
+            foreach (var step in builder.Steps(levels[i], root.Transform)) yield return step;
             level.LevelsList[i] = root;
             var start = new SceneObject($"Start {i}");
             start.Transform.SetPositionAndRotation(levels[i].StartPosition, Rotation.Euler(0f, levels[i].StartYaw, 0f));

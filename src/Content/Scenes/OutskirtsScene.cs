@@ -1,3 +1,4 @@
+using System.Collections;
 using Content.Levels;
 using Content.Locations;
 using Content.Scenes.Arena;
@@ -27,6 +28,7 @@ public static class OutskirtsScene
         () => new LevelEnvironments(OutskirtsEnvironments.Afternoon(), OutskirtsEnvironments.Night()), [2, 0])
     {
         Settle = level => LevelGround.Settle(level, OutskirtsGround.HeightAt),
+        LayoutSteps = LayoutSteps,
     };
 
     /// <summary>Adds the scene to the build list.</summary>
@@ -35,18 +37,34 @@ public static class OutskirtsScene
     public static void Build(Scene scene) => LevelScene.Build(scene, Site);
 
     /// <summary>The ground and everything the levels share on it.</summary>
-    public static void Layout(ArenaBlocks blocks, ArenaProps props) =>
-        OutskirtsLayout.Build(blocks, new OutskirtsProps(), BuildGround(blocks.Root));
+    public static void Layout(ArenaBlocks blocks, ArenaProps props)
+    {
+        foreach (var _ in LayoutSteps(blocks, props)) { }
+    }
+
+    /// <summary>The layout in steps: the terrain, the props' meshes, then each area.</summary>
+    public static IEnumerable LayoutSteps(ArenaBlocks blocks, ArenaProps props)
+    {
+        TerrainData? heights = null;
+        foreach (var step in OutskirtsGround.Steps(d => heights = d)) yield return step;
+        yield return null;
+        var ground = BuildGround(blocks.Root, heights);
+        yield return null;
+        var own = new OutskirtsProps();
+        yield return null;
+        foreach (var step in OutskirtsLayout.Steps(blocks, own, ground)) yield return step;
+    }
 
     /// <summary>The painted terrain of the valley, on the ground layer.</summary>
-    public static Terrain BuildGround(Transform? parent = null)
+    /// <param name="data">The ground's heights and paint, made here when not given.</param>
+    public static Terrain BuildGround(Transform? parent = null, TerrainData? data = null)
     {
         var o = new SceneObject("Outskirts Ground", parent) { Layer = Layers.NameToLayer("Ground") };
         o.Transform.Position = OutskirtsGround.Corner;
         // Bullets strike it as earth; footsteps read its paint.
         o.AddComponent<TerrainCollider>().SharedMaterial = SurfaceMaterials.Ground;
         var terrain = o.AddComponent<Terrain>();
-        terrain.Data = OutskirtsGround.Build();
+        terrain.Data = data ?? OutskirtsGround.Build();
         return terrain;
     }
 }

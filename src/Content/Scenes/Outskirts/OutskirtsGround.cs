@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 using static Content.Scenes.Outskirts.OutskirtsPlan;
@@ -32,17 +33,29 @@ public static class OutskirtsGround
     /// <summary>The ground's heights and paint.</summary>
     public static TerrainData Build()
     {
+        TerrainData? data = null;
+        foreach (var _ in Steps(d => data = d)) { }
+        return data!;
+    }
+
+    /// <summary>The ground in steps (the heights a band of rows a step, then the paint), so a load behind a loading
+    /// screen can spread them over frames; <paramref name="built"/> is given the ground at the end.</summary>
+    public static IEnumerable Steps(Action<TerrainData> built)
+    {
         int samples = (int)(2f * TerrainHalf / Cell) + 1;
         var field = new HeightField(samples, samples, Cell);
         for (int z = 0; z < samples; z++)
         {
             for (int x = 0; x < samples; x++)
                 field[x, z] = Shape(new Vector2(x * Cell - TerrainHalf, z * Cell - TerrainHalf));
+            if (z % 32 == 31) yield return null;
         }
+        yield return null;
 
         var data = new TerrainData(field, Layers(), AlphamapSize, AlphamapSize);
+        yield return null;
         Paint(data);
-        return data;
+        built(data);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Content.Scenes.Arena;
 using Engine;
@@ -39,14 +40,27 @@ public sealed class OutskirtsLayout
     /// <summary>Lays out the location on <paramref name="ground"/>.</summary>
     public static void Build(ArenaBlocks blocks, OutskirtsProps props, Terrain ground)
     {
+        foreach (var _ in Steps(blocks, props, ground)) { }
+    }
+
+    /// <summary>The layout in steps, an area a step, so a load behind a loading screen can spread them over frames.</summary>
+    public static IEnumerable Steps(ArenaBlocks blocks, OutskirtsProps props, Terrain ground)
+    {
         var layout = new OutskirtsLayout(blocks, props, ground);
-        layout.Hedgerow();
+        foreach (var step in layout.Hedgerow()) yield return step;
+        yield return null;
         layout.Farm();
+        yield return null;
         layout.FieldWalls();
+        yield return null;
         layout.Chapel();
+        yield return null;
         layout.Woods();
+        yield return null;
         layout.Orchard();
+        yield return null;
         layout.Roadside();
+        yield return null;
         layout.Vehicles();
     }
 
@@ -91,12 +105,14 @@ public sealed class OutskirtsLayout
 
     // ---- the edge ----
 
-    void Hedgerow()
+    // A step every 32 m of the four sides: the whole hedge is well over a hundred blocks.
+    IEnumerable Hedgerow()
     {
         const float step = 4f;
-        int n = 0;
+        int n = 0, rows = 0;
         for (float t = -HedgeHalf; t < HedgeHalf; t += step)
         {
+            if (++rows % 8 == 0) yield return null;
             float mid = t + step / 2f;
             foreach (var (along, side) in new[] { (true, -1f), (true, 1f), (false, -1f), (false, 1f) })
             {
