@@ -291,6 +291,8 @@ sealed class PhysicsWorld : IEngineSystem, IDisposable
             foreach (var c in obj.GetComponents<Collider>())
                 if (c is MeshCollider or TerrainCollider && c.Enabled && c.GetComponentInParent<Rigidbody>() is null) found.Add(c);
         }
+        // The search of a level's thousands of objects is a step of its own, apart from the first collider's.
+        yield return null;
         foreach (var c in found)
         {
             c.PrepareShapes();
