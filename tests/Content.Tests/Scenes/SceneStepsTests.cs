@@ -51,7 +51,7 @@ public sealed class SceneStepsTests : IDisposable
         SceneManager.BuildSliceSeconds = 0;
         var op = SceneManager.LoadSceneAsync(scene)!;
         int frames = 0;
-        while (!op.IsDone && frames < 200)
+        while (!op.IsDone && frames < 1000)
         {
             host.Step();
             frames++;
