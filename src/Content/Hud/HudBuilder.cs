@@ -33,7 +33,7 @@ public static class HudBuilder
     public static CombatHud Build()
     {
         CombatHud? hud = null;
-        foreach (var _ in Steps(h => hud = h)) { }
+        BuildSteps.RunAll(Steps(h => hud = h));
         return hud!;
     }
 

@@ -32,7 +32,7 @@ public sealed class LevelBuilder
     /// <summary>Builds the level under <paramref name="root"/>; keep the root inactive until the level is chosen.</summary>
     public void Build(LevelData level, Transform root)
     {
-        foreach (var _ in Steps(level, root)) { }
+        BuildSteps.RunAll(Steps(level, root));
     }
 
     /// <summary>The level in steps, an enemy a step and the rest in a few, so a load behind a loading screen can

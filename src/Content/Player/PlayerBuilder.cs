@@ -47,7 +47,7 @@ public static class PlayerBuilder
     public static PlayerRig Build(Vector3 position, float yaw, Func<WeaponMount, IReadOnlyList<PlayerWeapon>>? weapons = null)
     {
         PlayerRig? rig = null;
-        foreach (var _ in Steps(position, yaw, weapons, r => rig = r)) { }
+        BuildSteps.RunAll(Steps(position, yaw, weapons, r => rig = r));
         return rig!;
     }
 

@@ -23,7 +23,7 @@ public static class LevelScene
 {
     public static void Build(Scene scene, LevelSite site)
     {
-        foreach (var _ in Steps(scene, site)) { }
+        BuildSteps.RunAll(Steps(scene, site));
     }
 
     /// <summary>The build in steps: each yield is a place where a load may let a frame go by.</summary>

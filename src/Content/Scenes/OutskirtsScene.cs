@@ -39,7 +39,7 @@ public static class OutskirtsScene
     /// <summary>The ground and everything the levels share on it.</summary>
     public static void Layout(ArenaBlocks blocks, ArenaProps props)
     {
-        foreach (var _ in LayoutSteps(blocks, props)) { }
+        BuildSteps.RunAll(LayoutSteps(blocks, props));
     }
 
     /// <summary>The layout in steps: the terrain, the props' meshes, then each area.</summary>

@@ -279,7 +279,7 @@ public static class SceneManager
         {
             loading = scene;
             Lifecycle.SuspendDepth++;
-            try { RunSteps(entry.Steps(scene)); }
+            try { BuildSteps.RunAll(entry.Steps(scene)); }
             catch (Exception e) { BuildFailed(scene, e); }
             finally
             {
@@ -299,17 +299,6 @@ public static class SceneManager
         scene.afterLoad.Clear();
         HookGuard.Raise(S.sceneLoaded, scene, nameof(SceneLoaded));
         Time.MarkSceneLoaded();
-    }
-
-    static void RunSteps(IEnumerable? steps)
-    {
-        if (steps is null) return;
-        var e = steps.GetEnumerator();
-        try
-        {
-            while (e.MoveNext()) { }
-        }
-        finally { (e as IDisposable)?.Dispose(); }
     }
 
     static void BuildFailed(Scene scene, Exception e)

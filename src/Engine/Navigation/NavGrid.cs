@@ -77,7 +77,7 @@ public sealed partial class NavGrid
     public static NavGrid Build(INavGeometrySource source, NavBuildSettings? settings = null)
     {
         var grid = Create(source, settings);
-        foreach (var _ in grid.Cut(source)) { }
+        BuildSteps.RunAll(grid.Cut(source));
         return grid;
     }
 

@@ -34,7 +34,7 @@ public sealed class PhysicsNavGeometry : INavGeometrySource
     /// <summary>Uses a triangle soup (three vertices per triangle) instead of the physics world.</summary>
     public PhysicsNavGeometry(IReadOnlyList<Vector3> triangleVertices) : this(triangleVertices, null)
     {
-        foreach (var _ in File()) { }
+        BuildSteps.RunAll(File());
     }
 
     // Not filed yet: <see cref="File"/> does it, in the columns of <paramref name="layout"/> when one is given (its
@@ -134,7 +134,7 @@ public sealed class PhysicsNavGeometry : INavGeometrySource
         foreach (var v in more)
             if (v.X < lowest.X || v.Y < lowest.Y || v.Z < lowest.Z || v.X > highest.X || v.Y > highest.Y || v.Z > highest.Z) return null;
         var layer = new PhysicsNavGeometry(more, this);
-        foreach (var _ in layer.File()) { }
+        BuildSteps.RunAll(layer.File());
         return layer;
     }
 

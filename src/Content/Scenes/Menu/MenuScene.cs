@@ -24,7 +24,7 @@ public static class MenuScene
 
     public static void Build(Scene scene)
     {
-        foreach (var _ in Steps(scene)) { }
+        BuildSteps.RunAll(Steps(scene));
     }
 
     /// <summary>The build in steps: each yield is a place where a load may let a frame go by.</summary>

@@ -36,7 +36,7 @@ public static class SettingsScreen
     public static Settings Build(Transform root)
     {
         Settings? made = null;
-        foreach (var _ in Steps(root, s => made = s)) { }
+        BuildSteps.RunAll(Steps(root, s => made = s));
         return made!;
     }
 

@@ -35,7 +35,7 @@ public static class WeaponShopScreen
     public static WeaponChoose Build(Transform canvas, IReadOnlyList<int?> slotPays, params SceneObject?[] covers)
     {
         WeaponChoose? made = null;
-        foreach (var _ in Steps(canvas, slotPays, covers, s => made = s)) { }
+        BuildSteps.RunAll(Steps(canvas, slotPays, covers, s => made = s));
         return made!;
     }
 

@@ -34,7 +34,7 @@ public static class OutskirtsGround
     public static TerrainData Build()
     {
         TerrainData? data = null;
-        foreach (var _ in Steps(d => data = d)) { }
+        BuildSteps.RunAll(Steps(d => data = d));
         return data!;
     }
 

@@ -40,7 +40,7 @@ public sealed class OutskirtsLayout
     /// <summary>Lays out the location on <paramref name="ground"/>.</summary>
     public static void Build(ArenaBlocks blocks, OutskirtsProps props, Terrain ground)
     {
-        foreach (var _ in Steps(blocks, props, ground)) { }
+        BuildSteps.RunAll(Steps(blocks, props, ground));
     }
 
     /// <summary>The layout in steps, an area a step, so a load behind a loading screen can spread them over frames.</summary>
